@@ -1,0 +1,168 @@
+using System.Numerics;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Services;
+using StbImageSharp;
+
+namespace Pelliwick.Platform.Assets;
+
+/// <summary>
+/// Assets by exact, case-sensitive string key. Sprite atlases are <c>atlases/&lt;key&gt;.png</c> and
+/// <c>atlases/&lt;key&gt;.json</c> under the content folder. Files are decoded off the main thread;
+/// the texture is created on the main thread once per load and freed when the handle is released.
+/// </summary>
+public sealed class AssetCatalogue
+{
+    private readonly string atlasFolder;
+    private readonly IRenderBackend backend;
+    private readonly IDebugLog log;
+    private readonly List<AssetHandle> loading = new();
+
+    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log)
+    {
+        atlasFolder = Path.Combine(contentFolder, "atlases");
+        this.backend = backend;
+        this.log = log;
+    }
+
+    /// <summary>Loads started so far (every call, not every key).</summary>
+    public int LoadsStarted { get; private set; }
+
+    /// <summary>Handles released so far.</summary>
+    public int Releases { get; private set; }
+
+    /// <summary>Handles loaded and not yet released.</summary>
+    public int LiveHandles { get; private set; }
+
+    public bool Exists(string key) => IsSafeKey(key) && File.Exists(Path.Combine(atlasFolder, key + ".json"));
+
+    /// <summary>Starts loading and returns the handle at once.</summary>
+    public AssetHandle<T> LoadAssetAsync<T>(string key) where T : class => LoadAssetAsync(key, typeof(T)).Convert<T>();
+
+    public AssetHandle LoadAssetAsync(string key, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        LoadsStarted++;
+        LiveHandles++;
+        var handle = new AssetHandle(this, key, type);
+        if (type != typeof(SpriteAtlas))
+        {
+            handle.Fail($"assets of type {type.Name} are not stored in the catalogue");
+            log.Error($"Cannot load '{key}': {handle.Error}");
+            return handle;
+        }
+        if (!IsSafeKey(key))
+        {
+            handle.Fail("not a valid asset key");
+            log.Warning($"No asset under the key '{key}'");
+            return handle;
+        }
+        var json = Path.Combine(atlasFolder, key + ".json");
+        var png = Path.Combine(atlasFolder, key + ".png");
+        if (!File.Exists(json) || !File.Exists(png))
+        {
+            handle.Fail("no asset under this key");
+            log.Warning($"No asset under the key '{key}'");
+            return handle;
+        }
+        handle.Decode = System.Threading.Tasks.Task.Run(() => DecodeAtlas(json, png));
+        loading.Add(handle);
+        return handle;
+    }
+
+    /// <summary>Gives the asset back; its texture is freed.</summary>
+    public void Release(AssetHandle handle)
+    {
+        if (handle.Status == AssetStatus.Released) return;
+        if (handle.Status == AssetStatus.Loading) Complete(handle, block: true);
+        Releases++;
+        LiveHandles--;
+        if (handle.Result is SpriteAtlas atlas) atlas.Texture.Dispose();
+        handle.MarkReleased();
+    }
+
+    public void Release<T>(AssetHandle<T> handle) where T : class => Release(handle.Untyped);
+
+    /// <summary>Completes the loads whose decoding finished; called once a frame.</summary>
+    internal void Pump()
+    {
+        for (int i = loading.Count - 1; i >= 0; i--)
+        {
+            var h = loading[i];
+            if (h.Decode is { IsCompleted: true }) Complete(h, block: false);
+        }
+    }
+
+    internal void Complete(AssetHandle handle, bool block)
+    {
+        if (handle.IsDone) return;
+        var decode = handle.Decode!;
+        if (!decode.IsCompleted && !block) return;
+        loading.Remove(handle);
+        try
+        {
+            // The one blocking wait of the engine: callers asked for it by name.
+            var pending = decode.GetAwaiter().GetResult();
+            var texture = backend.CreateTexture(pending.Width, pending.Height, pending.PremultipliedRgba, handle.Key);
+            var sprites = new List<Sprite>(pending.File.sprites.Count);
+            foreach (var s in pending.File.sprites)
+            {
+                var border = s.border is { Length: 4 } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
+                sprites.Add(new Sprite(s.name, texture, new RectF(s.x, s.y, s.w, s.h), new Vector2(s.pivotX, s.pivotY), pending.File.pixelsPerUnit, border));
+            }
+            handle.Succeed(new SpriteAtlas(handle.Key, texture, sprites));
+        }
+        catch (Exception e)
+        {
+            var reason = e is AtlasFormatException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            log.Error($"Cannot load the atlas '{handle.Key}': {reason}");
+            handle.Fail(reason);
+        }
+    }
+
+    private static bool IsSafeKey(string key) =>
+        key.Length > 0 && key.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && key != "." && key != ".." && !key.Contains('/') && !key.Contains('\\');
+
+    private static PendingAtlas DecodeAtlas(string jsonPath, string pngPath)
+    {
+        AtlasFile? file;
+        try
+        {
+            file = Json.Deserialize<AtlasFile>(File.ReadAllText(jsonPath));
+        }
+        catch (Exception e)
+        {
+            throw new AtlasFormatException($"{jsonPath} is not a valid atlas description ({e.Message})");
+        }
+        if (file == null) throw new AtlasFormatException($"{jsonPath} is empty");
+        ImageResult image;
+        try
+        {
+            using var stream = File.OpenRead(pngPath);
+            image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e)
+        {
+            throw new AtlasFormatException($"{pngPath} is not a readable PNG ({e.Message})");
+        }
+        foreach (var s in file.sprites)
+        {
+            if (s.x < 0 || s.y < 0 || s.w <= 0 || s.h <= 0 || s.x + s.w > image.Width || s.y + s.h > image.Height)
+                throw new AtlasFormatException($"{jsonPath}: sprite '{s.name}' lies outside the {image.Width}x{image.Height} texture");
+        }
+        Premultiply(image.Data);
+        return new PendingAtlas(file, image.Width, image.Height, image.Data);
+    }
+
+    internal static void Premultiply(byte[] rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255) continue;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
+    }
+}

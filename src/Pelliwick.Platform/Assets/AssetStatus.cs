@@ -1,0 +1,9 @@
+namespace Pelliwick.Platform.Assets;
+
+public enum AssetStatus
+{
+    Loading,
+    Succeeded,
+    Failed,
+    Released,
+}

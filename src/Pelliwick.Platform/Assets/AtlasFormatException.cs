@@ -1,0 +1,3 @@
+namespace Pelliwick.Platform.Assets;
+
+internal sealed class AtlasFormatException(string message) : Exception(message);

@@ -1,0 +1,142 @@
+using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Tweens;
+
+namespace Pelliwick.Platform;
+
+/// <summary>
+/// One running app: scenes, the frame loop and the services. A host (the desktop window or the
+/// headless test host) calls <see cref="RunFrame"/> once per frame. Frame order: input, awaitables
+/// waiting for the next frame, first-frame callbacks, updates in creation order, tweens,
+/// end-of-update, drawing (only every Nth frame of the render interval, never while minimised),
+/// awaitables waiting for the end of the frame, destruction of what was destroyed, scene switches.
+/// The host presents after <see cref="RunFrame"/> returns true.
+/// </summary>
+public sealed class Engine
+{
+    private readonly IEngineClock clock;
+    private readonly FrameSynchronizationContext syncContext;
+
+    public Engine(IRenderBackend renderBackend, IEngineClock clock, SceneRegistry scenes, EngineServices services)
+    {
+        this.clock = clock;
+        Services = services;
+        Backend = renderBackend;
+        syncContext = new FrameSynchronizationContext(this);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new FrameScheduler(this);
+        Scenes = new SceneManager(this, scenes);
+        Tweens = new TweenEngine();
+        Rendering = new RenderSystem(this);
+        Input = new InputState();
+        Assets = new AssetCatalogue(services.ContentFolder, renderBackend, services.Log);
+        Time.Now = clock.NowSeconds;
+    }
+
+    public EngineServices Services { get; }
+    public IDebugLog Log => Services.Log;
+    public IRenderBackend Backend { get; }
+    public FrameSettings Settings { get; } = new();
+    public EngineTime Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public TweenEngine Tweens { get; }
+    public RenderSystem Rendering { get; }
+    public InputState Input { get; }
+    public AssetCatalogue Assets { get; }
+    public SynchronizationContext SynchronizationContext => syncContext;
+
+    internal Lifecycle Lifecycle { get; }
+    internal FrameScheduler Scheduler { get; }
+
+    public bool InFrame { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    /// <summary>While minimised nothing is drawn; updates go on.</summary>
+    public bool IsMinimised { get; set; }
+
+    /// <summary>Whether the last frame was drawn.</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>Number of await continuations and frame awaitables still pending.</summary>
+    public int PendingAwaitables => Scheduler.PendingCount + syncContext.Pending;
+
+    /// <summary>Loads the first scene outside any frame.</summary>
+    public void Start(int buildIndex)
+    {
+        RunInContext(() => Scenes.LoadScene(buildIndex));
+    }
+
+    /// <summary>Runs code on the frame loop's context (tests, host callbacks).</summary>
+    public void RunInContext(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(syncContext);
+        try
+        {
+            action();
+            syncContext.Drain();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Tells components that the app lost (true) or regained (false) the focus.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        RunInContext(() => Lifecycle.NotifyPause(paused));
+    }
+
+    /// <summary>Runs one frame; returns whether it was drawn (and so must be presented).</summary>
+    public bool RunFrame()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(syncContext);
+        InFrame = true;
+        try
+        {
+            var now = clock.NowSeconds;
+            Time.DeltaTime = (float)Math.Max(0, now - Time.Now);
+            Time.Now = now;
+            Time.FrameCount++;
+
+            Input.BeginFrame();
+            Assets.Pump();
+            syncContext.Drain();
+            Scheduler.CompleteNextFrame();
+            syncContext.Drain();
+            Lifecycle.RunFirstFrames();
+            syncContext.Drain();
+            Lifecycle.RunUpdates();
+            syncContext.Drain();
+            Tweens.Step(Time.DeltaTime);
+            syncContext.Drain();
+            Lifecycle.RunEndOfUpdates();
+            syncContext.Drain();
+
+            bool draw = !IsMinimised && Time.FrameCount % Settings.RenderInterval == 0;
+            if (draw) Rendering.Draw();
+            LastFrameDrawn = draw;
+            Scheduler.CompleteEndOfFrame();
+            syncContext.Drain();
+
+            Lifecycle.ProcessDestroys();
+            InFrame = false;
+            if (Scenes.HasPending) Scenes.ApplyPending();
+            syncContext.Drain();
+            return draw;
+        }
+        finally
+        {
+            InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Platform.Hosting;
+
+/// <summary>
+/// The engine without a window: a manual clock, synthetic input and a renderer that records what
+/// would be drawn. Positions are pixels with the origin at the bottom-left, as the engine sees them.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const double FrameMs = 1000.0 / 60.0;
+
+    public HeadlessHost(SceneRegistry scenes, string? contentFolder = null, int width = 1080, int height = 1920, EngineServices? services = null)
+    {
+        Renderer = new RecordingRenderer { ScreenWidth = width, ScreenHeight = height };
+        Log = services?.Log as DebugLog ?? new DebugLog(null, toStandardError: false);
+        Services = services ?? new EngineServices(Log, contentFolder ?? Path.Combine(Path.GetTempPath(), "pelliwick-no-content"));
+        Engine = new Engine(Renderer, Clock, scenes, Services);
+    }
+
+    public Engine Engine { get; }
+    public ManualClock Clock { get; } = new();
+    public RecordingRenderer Renderer { get; }
+    public DebugLog Log { get; }
+    public EngineServices Services { get; }
+    public InputState Input => Engine.Input;
+
+    public HeadlessHost Start(int buildIndex)
+    {
+        Engine.Start(buildIndex);
+        return this;
+    }
+
+    /// <summary>Runs frames, each advancing the clock by one 60 Hz frame first.</summary>
+    public HeadlessHost Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.AdvanceMilliseconds(FrameMs);
+            Engine.RunFrame();
+        }
+        return this;
+    }
+
+    /// <summary>Runs 60 Hz frames until at least the given time has passed.</summary>
+    public HeadlessHost Advance(double milliseconds)
+    {
+        var end = Clock.NowSeconds + milliseconds / 1000.0 - 1e-9;
+        while (Clock.NowSeconds < end) Step();
+        return this;
+    }
+
+    /// <summary>Steps until the condition holds; fails after maxFrames.</summary>
+    public HeadlessHost StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return this;
+            Step();
+        }
+        if (!condition()) throw new TimeoutException($"Condition not reached within {maxFrames} frames.");
+        return this;
+    }
+
+    public void Run(Action action) => Engine.RunInContext(action);
+
+    public void Resize(int width, int height)
+    {
+        Renderer.ScreenWidth = width;
+        Renderer.ScreenHeight = height;
+        Engine.Rendering.MarkDirty();
+    }
+
+    public void PointerDown(float x, float y, int finger = 0) => Input.Enqueue(new InputEvent(InputEventKind.PointerDown, finger, new Vector2(x, y)));
+
+    public void PointerMove(float x, float y, int finger = 0) => Input.Enqueue(new InputEvent(finger == 0 ? InputEventKind.MouseMove : InputEventKind.PointerMove, finger, new Vector2(x, y)));
+
+    public void PointerUp(float x, float y, int finger = 0) => Input.Enqueue(new InputEvent(InputEventKind.PointerUp, finger, new Vector2(x, y)));
+
+    /// <summary>Press and release at a point, then run the frames that deliver both.</summary>
+    public HeadlessHost Tap(float x, float y, int finger = 0)
+    {
+        PointerDown(x, y, finger);
+        PointerUp(x, y, finger);
+        return Step(2);
+    }
+
+    /// <summary>Drag from one point to another over the given time, one move per frame.</summary>
+    public HeadlessHost Drag(Vector2 from, Vector2 to, double milliseconds, int finger = 0)
+    {
+        PointerDown(from.X, from.Y, finger);
+        Step();
+        int frames = Math.Max(1, (int)Math.Round(milliseconds / FrameMs));
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)frames);
+            PointerMove(p.X, p.Y, finger);
+            Step();
+        }
+        PointerUp(to.X, to.Y, finger);
+        return Step();
+    }
+
+    public HeadlessHost Wheel(float amount)
+    {
+        Input.Enqueue(new InputEvent(InputEventKind.Wheel, Wheel: amount));
+        return Step();
+    }
+
+    public HeadlessHost Key(Key key)
+    {
+        Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+        Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        return Step();
+    }
+
+    public HeadlessHost Type(string text)
+    {
+        Input.Enqueue(new InputEvent(InputEventKind.Text, Text: text));
+        return Step();
+    }
+}

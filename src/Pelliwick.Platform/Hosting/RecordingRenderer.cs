@@ -1,0 +1,52 @@
+using Pelliwick.Platform.Rendering;
+
+namespace Pelliwick.Platform.Hosting;
+
+/// <summary>The headless backend: draws nothing, records every drawn frame's sorted items.</summary>
+public sealed class RecordingRenderer : IRenderBackend
+{
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+    public ITextMeasurer Text { get; } = new HeadlessTextMeasurer();
+
+    /// <summary>Passes of the last drawn frame, copied.</summary>
+    public List<RecordedPass> LastFrame { get; } = new();
+
+    public int FramesDrawn { get; private set; }
+    public int TexturesCreated { get; private set; }
+    public List<HeadlessTexture> Textures { get; } = new();
+
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> premultipliedRgba, string name)
+    {
+        TexturesCreated++;
+        var t = new HeadlessTexture(width, height, premultipliedRgba.ToArray(), name);
+        Textures.Add(t);
+        return t;
+    }
+
+    public IRenderTarget CreateRenderTarget(int width, int height, string name)
+    {
+        var t = new HeadlessTexture(width, height, new byte[width * height * 4], name);
+        Textures.Add(t);
+        return t;
+    }
+
+    public void Render(RenderFrame frame)
+    {
+        FramesDrawn++;
+        LastFrame.Clear();
+        foreach (var p in frame.Passes) LastFrame.Add(new RecordedPass(p.Kind, p.Camera, p.Viewport, p.Items.ToArray()));
+    }
+
+    public void ReadScreenPixels(Span<byte> rgba, out int width, out int height)
+    {
+        width = ScreenWidth;
+        height = ScreenHeight;
+        rgba.Clear();
+    }
+
+    /// <summary>Every world item of the last frame, in draw order.</summary>
+    public IEnumerable<DrawItem> WorldItems => LastFrame.Where(p => p.Kind == PassKind.World).SelectMany(p => p.Items);
+
+    public IEnumerable<DrawItem> ScreenItems => LastFrame.Where(p => p.Kind == PassKind.Screen).SelectMany(p => p.Items);
+}

@@ -1,0 +1,168 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Pelliwick.Platform.Input;
+
+/// <summary>
+/// Per-frame input. Hosts queue raw events from any thread; each frame takes them in order, but a
+/// finger that began or ended this frame keeps its further events for the next frame, so a press
+/// and release inside one frame are seen as two frames and no tap is lost or doubled.
+/// </summary>
+public sealed class InputState
+{
+    private readonly ConcurrentQueue<InputEvent> incoming = new();
+    private readonly List<InputEvent> deferred = new();
+    private readonly List<InputEvent> batch = new();
+    private readonly Dictionary<int, Vector2> fingers = new();
+    private readonly Dictionary<int, Vector2> lastPositions = new();
+    private readonly List<Touch> touches = new();
+    private readonly HashSet<int> changedThisFrame = new();
+    private readonly HashSet<int> blocked = new();
+    private readonly HashSet<Key> held = new();
+    private readonly List<Key> pressed = new();
+    private readonly System.Text.StringBuilder typed = new();
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+
+    /// <summary>Pointer position in pixels, origin bottom-left (the mouse even without a button).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PrimaryButtonHeld => fingers.ContainsKey(0);
+
+    /// <summary>Wheel movement this frame; positive scrolls up.</summary>
+    public float WheelDelta { get; private set; }
+
+    public IReadOnlyList<Key> KeysPressed => pressed;
+    public string TypedText { get; private set; } = "";
+
+    public bool IsKeyHeld(Key key) => held.Contains(key);
+
+    public bool WasKeyPressed(Key key) => pressed.Contains(key);
+
+    public bool ShiftHeld => held.Contains(Key.LeftShift) || held.Contains(Key.RightShift);
+    public bool ControlHeld => held.Contains(Key.LeftControl) || held.Contains(Key.RightControl);
+
+    /// <summary>Queue an event; safe from any thread.</summary>
+    public void Enqueue(InputEvent e) => incoming.Enqueue(e);
+
+    public bool HasPendingEvents => !incoming.IsEmpty || deferred.Count > 0;
+
+    internal void BeginFrame()
+    {
+        // Fingers that ended last frame are gone; the others become stationary until they move.
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) fingers.Remove(t.FingerId);
+        }
+        touches.Clear();
+        changedThisFrame.Clear();
+        pressed.Clear();
+        typed.Clear();
+        WheelDelta = 0f;
+
+        batch.Clear();
+        batch.AddRange(deferred);
+        deferred.Clear();
+        while (incoming.TryDequeue(out var e)) batch.Add(e);
+
+        var blocked = this.blocked;
+        blocked.Clear();
+        foreach (var e in batch)
+        {
+            bool isFinger = e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp or InputEventKind.PointerCancel;
+            if (isFinger && blocked.Contains(e.FingerId))
+            {
+                deferred.Add(e);
+                continue;
+            }
+            Apply(e, blocked);
+        }
+
+        foreach (var (id, pos) in fingers)
+        {
+            if (changedThisFrame.Contains(id)) continue;
+            touches.Add(new Touch(id, TouchPhase.Stationary, pos, Vector2.Zero));
+        }
+        touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        TypedText = typed.ToString();
+    }
+
+    private void Apply(InputEvent e, HashSet<int> blocked)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown:
+                if (fingers.ContainsKey(e.FingerId)) { Move(e); break; }
+                fingers[e.FingerId] = e.Position;
+                lastPositions[e.FingerId] = e.Position;
+                SetTouch(new Touch(e.FingerId, TouchPhase.Began, e.Position, Vector2.Zero));
+                blocked.Add(e.FingerId);
+                if (e.FingerId == 0) PointerPosition = e.Position;
+                break;
+            case InputEventKind.PointerMove:
+                Move(e);
+                break;
+            case InputEventKind.PointerUp:
+            case InputEventKind.PointerCancel:
+                if (!fingers.ContainsKey(e.FingerId)) break;
+                var last = fingers[e.FingerId];
+                fingers[e.FingerId] = e.Position;
+                SetTouch(new Touch(e.FingerId, e.Kind == InputEventKind.PointerUp ? TouchPhase.Ended : TouchPhase.Canceled, e.Position, e.Position - last));
+                blocked.Add(e.FingerId);
+                if (e.FingerId == 0) PointerPosition = e.Position;
+                break;
+            case InputEventKind.MouseMove:
+                PointerPosition = e.Position;
+                if (fingers.ContainsKey(0)) Move(e with { FingerId = 0 });
+                break;
+            case InputEventKind.Wheel:
+                WheelDelta += e.Wheel;
+                break;
+            case InputEventKind.KeyDown:
+                held.Add(e.Key);
+                pressed.Add(e.Key); // key repeats count as presses
+                break;
+            case InputEventKind.KeyUp:
+                held.Remove(e.Key);
+                break;
+            case InputEventKind.Text:
+                typed.Append(e.Text);
+                break;
+        }
+    }
+
+    private void Move(InputEvent e)
+    {
+        if (!fingers.TryGetValue(e.FingerId, out var last)) return;
+        fingers[e.FingerId] = e.Position;
+        if (e.FingerId == 0) PointerPosition = e.Position;
+        var start = lastPositions.TryGetValue(e.FingerId, out var s) ? s : last;
+        lastPositions[e.FingerId] = e.Position;
+        // Several moves in one frame fold into one with the summed delta.
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId != e.FingerId) continue;
+            var t = touches[i];
+            var phase = t.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
+            touches[i] = new Touch(e.FingerId, phase, e.Position, t.DeltaPosition + (e.Position - start));
+            return;
+        }
+        SetTouch(new Touch(e.FingerId, TouchPhase.Moved, e.Position, e.Position - start));
+    }
+
+    private void SetTouch(Touch t)
+    {
+        changedThisFrame.Add(t.FingerId);
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == t.FingerId)
+            {
+                touches[i] = t;
+                return;
+            }
+        }
+        touches.Add(t);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Pelliwick.Platform.Rendering;
+
+/// <summary>What the engine needs from a graphics device.</summary>
+public interface IRenderBackend
+{
+    /// <summary>Pixel size of the drawable screen (the window's back buffer).</summary>
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>Creates a texture from premultiplied RGBA bytes, rows from the top down.</summary>
+    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> premultipliedRgba, string name);
+
+    IRenderTarget CreateRenderTarget(int width, int height, string name);
+
+    ITextMeasurer Text { get; }
+
+    /// <summary>Draws one frame's passes in order into the back buffer (or a pass's target).</summary>
+    void Render(RenderFrame frame);
+
+    /// <summary>Reads the drawn back buffer as straight RGBA bytes, rows from the bottom up.</summary>
+    void ReadScreenPixels(Span<byte> rgba, out int width, out int height);
+}

@@ -1,0 +1,8 @@
+namespace Pelliwick.Platform.Rendering;
+
+public enum MaskInteraction
+{
+    None,
+    VisibleInsideMask,
+    VisibleOutsideMask,
+}

@@ -1,0 +1,168 @@
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.Platform.Rendering;
+
+/// <summary>
+/// Collects what the cameras and canvases draw and hands one frame to the backend. World items
+/// sort by (group or own order, group or own creation), then inside a group by (own order,
+/// creation); the sorted list is rebuilt only when something marked it dirty.
+/// </summary>
+public sealed class RenderSystem
+{
+    private readonly Engine engine;
+    private readonly List<WorldRenderer> renderers = new();
+    private readonly List<WorldRenderer> sorted = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<IScreenRenderSource> screenSources = new();
+    private readonly RenderFrame frame = new();
+    private bool dirty = true;
+
+    internal RenderSystem(Engine engine) => this.engine = engine;
+
+    public RenderFrame LastFrame => frame;
+
+    /// <summary>Camera tagged MainCamera, else the first enabled one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.SceneObject.CompareTag("MainCamera")) return c;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Renderers in draw order (masks included), as of the last sort.</summary>
+    public IReadOnlyList<WorldRenderer> SortedRenderers
+    {
+        get
+        {
+            EnsureSorted();
+            return sorted;
+        }
+    }
+
+    public void MarkDirty() => dirty = true;
+
+    internal void Register(WorldRenderer r)
+    {
+        renderers.Add(r);
+        dirty = true;
+    }
+
+    internal void Unregister(WorldRenderer r)
+    {
+        renderers.Remove(r);
+        dirty = true;
+    }
+
+    internal void Register(Camera c)
+    {
+        cameras.Add(c);
+        cameras.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence));
+    }
+
+    internal void Unregister(Camera c) => cameras.Remove(c);
+
+    public void AddScreenSource(IScreenRenderSource source)
+    {
+        if (!screenSources.Contains(source)) screenSources.Add(source);
+    }
+
+    public void RemoveScreenSource(IScreenRenderSource source) => screenSources.Remove(source);
+
+    private void EnsureSorted()
+    {
+        if (!dirty) return;
+        dirty = false;
+        foreach (var r in renderers) r.Group = r.SceneObject.GetComponentInParent<SortingGroup>() is { IsActiveAndEnabled: true } g ? g : null;
+        sorted.Clear();
+        sorted.AddRange(renderers);
+        sorted.Sort(RendererComparer.Instance);
+    }
+
+    /// <summary>Builds the frame and hands it to the backend.</summary>
+    internal void Draw()
+    {
+        Build();
+        engine.Backend.Render(frame);
+    }
+
+    /// <summary>Builds the passes of a frame without drawing (tests and capture).</summary>
+    public RenderFrame Build()
+    {
+        EnsureSorted();
+        frame.Reset();
+        frame.ScreenWidth = engine.Backend.ScreenWidth;
+        frame.ScreenHeight = engine.Backend.ScreenHeight;
+        if (screenSources.Count > 1) screenSources.Sort(ScreenComparer.Instance);
+        foreach (var s in screenSources)
+            if (s.SortOrder < 0) AddScreenPass(s);
+        foreach (var cam in cameras) AddCameraPass(cam);
+        foreach (var s in screenSources)
+            if (s.SortOrder >= 0) AddScreenPass(s);
+        return frame;
+    }
+
+    /// <summary>Draws one camera alone into its target (video and eye-dropper captures).</summary>
+    public void RenderCamera(Camera camera)
+    {
+        EnsureSorted();
+        frame.Reset();
+        frame.ScreenWidth = engine.Backend.ScreenWidth;
+        frame.ScreenHeight = engine.Backend.ScreenHeight;
+        AddCameraPass(camera);
+        engine.Backend.Render(frame);
+    }
+
+    private void AddCameraPass(Camera cam)
+    {
+        var pass = frame.NewPass(PassKind.World);
+        pass.Camera = cam;
+        pass.Target = cam.TargetTexture;
+        pass.Viewport = cam.PixelRect;
+        pass.Transform = cam.WorldToPixels;
+        pass.Clear = cam.BackgroundColor;
+        pass.Order = cam.Depth;
+        foreach (var r in sorted)
+            if (r is SpriteMask m) m.Emit(pass.Items);
+        foreach (var r in sorted)
+            if (r is not SpriteMask) r.Emit(pass.Items);
+    }
+
+    private void AddScreenPass(IScreenRenderSource s)
+    {
+        var pass = frame.NewPass(PassKind.Screen);
+        pass.Viewport = new Mathematics.RectF(0, 0, frame.ScreenWidth, frame.ScreenHeight);
+        pass.Order = s.SortOrder;
+        s.CollectScreenItems(pass.Items, frame.ScreenWidth, frame.ScreenHeight);
+    }
+
+    private sealed class RendererComparer : IComparer<WorldRenderer>
+    {
+        public static readonly RendererComparer Instance = new();
+
+        public int Compare(WorldRenderer? a, WorldRenderer? b)
+        {
+            if (ReferenceEquals(a, b)) return 0;
+            int aOuter = a!.Group?.SortingOrder ?? a.SortingOrder;
+            int bOuter = b!.Group?.SortingOrder ?? b.SortingOrder;
+            if (aOuter != bOuter) return aOuter.CompareTo(bOuter);
+            long aSeq = a.Group?.Sequence ?? a.Sequence;
+            long bSeq = b.Group?.Sequence ?? b.Sequence;
+            if (aSeq != bSeq) return aSeq.CompareTo(bSeq);
+            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+            return a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+
+    private sealed class ScreenComparer : IComparer<IScreenRenderSource>
+    {
+        public static readonly ScreenComparer Instance = new();
+
+        public int Compare(IScreenRenderSource? a, IScreenRenderSource? b) =>
+            a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
+    }
+}

@@ -1,0 +1,62 @@
+namespace Pelliwick.Platform.Scene;
+
+/// <summary>
+/// Behaviour attached to a scene object. Callbacks, in order: Created (once, when its object is
+/// first active in a loaded scene), Enabled (each time it becomes active and enabled),
+/// FirstFrame (once, before its first update), then per frame Update and EndOfUpdate for
+/// components implementing <see cref="IUpdatable"/> and <see cref="IEndOfUpdate"/>,
+/// Disabled (each time it stops being active and enabled) and Destroyed (once).
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Node Node => SceneObject.Node;
+    public Engine Engine => SceneObject.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a loaded scene.");
+
+    internal bool WasCreated;
+    internal bool WasStarted;
+    internal bool IsEnabledCalled;
+    internal bool IsDestroyed;
+    internal long CreationSequence;
+
+    /// <summary>The component's own switch; an inactive object keeps its components off regardless.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            SceneObject?.Engine?.Lifecycle.Refresh(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && SceneObject != null && SceneObject.ActiveInHierarchy && !IsDestroyed;
+
+    public bool IsDestroyedComponent => IsDestroyed;
+
+    protected internal virtual void Created()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void FirstFrame()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void Destroyed()
+    {
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+}

@@ -1,0 +1,56 @@
+namespace Pelliwick.Platform.Services;
+
+/// <summary>Writes to standard error and, when a folder is given, appends to log.txt there.</summary>
+public sealed class DebugLog : IDebugLog
+{
+    private const int KeepInMemory = 500;
+    private readonly string? filePath;
+    private readonly bool toStandardError;
+    private readonly Queue<(LogLevel Level, string Message)> recent = new();
+    private readonly object gate = new();
+    private bool fileFailed;
+
+    public DebugLog(string? folder, bool toStandardError = true)
+    {
+        this.toStandardError = toStandardError;
+        if (folder != null) filePath = Path.Combine(folder, "log.txt");
+    }
+
+    public string? FilePath => filePath;
+
+    /// <summary>The latest entries, oldest first.</summary>
+    public IReadOnlyList<(LogLevel Level, string Message)> Recent
+    {
+        get { lock (gate) return recent.ToArray(); }
+    }
+
+    public bool Contains(LogLevel level, string text)
+    {
+        lock (gate)
+            foreach (var e in recent)
+                if (e.Level == level && e.Message.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {message}";
+        lock (gate)
+        {
+            recent.Enqueue((level, message));
+            while (recent.Count > KeepInMemory) recent.Dequeue();
+            if (toStandardError) Console.Error.WriteLine(line);
+            if (filePath == null || fileFailed) return;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+                File.AppendAllText(filePath, line + Environment.NewLine);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                fileFailed = true;
+                Console.Error.WriteLine($"[warning] cannot write the log file {filePath}: {e.Message}");
+            }
+        }
+    }
+}

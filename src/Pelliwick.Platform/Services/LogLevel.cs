@@ -1,0 +1,8 @@
+namespace Pelliwick.Platform.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -34,6 +34,9 @@ public sealed class AssetHandle
 
     public AssetHandle<T> Convert<T>() where T : class => new(this);
 
+    /// <summary>Gives the asset back to the catalogue that loaded it.</summary>
+    public void Release() => catalogue.Release(this);
+
     internal void Succeed(object asset)
     {
         Result = asset;

@@ -1,0 +1,92 @@
+using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Frames;
+
+namespace Pelliwick.Assets;
+
+/// <summary>
+/// The single gate to the asset catalogue: one catalogue load per key, however many users share
+/// it, counted so the handle goes back only when the last user lets go. Lives for the process.
+/// </summary>
+public static class AssetLibrary
+{
+    private static readonly Dictionary<string, AssetOperation> assetOperationDict = new(StringComparer.Ordinal);
+
+    /// <summary>The catalogue used for new loads; the running engine's when not set.</summary>
+    public static AssetCatalogue? Catalogue { get; set; }
+
+    /// <summary>Keys currently held (tests and diagnostics).</summary>
+    public static IReadOnlyCollection<string> HeldKeys => assetOperationDict.Keys;
+
+    public static int CountOf(string key) => assetOperationDict.TryGetValue(key, out var op) ? op.Count : 0;
+
+    /// <summary>The asset under the key as T, or none; returns only after the load has completed.</summary>
+    public static T? LoadAsset<T>(string assetReference) where T : class
+    {
+        if (assetOperationDict.TryGetValue(assetReference, out var existing))
+        {
+            var handleTask = existing.GetHandle(true);
+            // The entry's load has always completed (loads block below), so this never waits.
+            var handle = handleTask.IsCompleted ? handleTask.GetAwaiter().GetResult() : existing.handle;
+            return handle.Convert<T>().Result;
+        }
+        var catalogue = Catalogue ?? Frame.Current.Assets;
+        var typed = catalogue.LoadAssetAsync<T>(assetReference);
+        var operation = new AssetOperation(typed.Untyped);
+        assetOperationDict.Add(assetReference, operation);
+        typed.WaitForCompletion();
+        return typed.Result;
+    }
+
+    public static bool Release(string assetRef)
+    {
+        if (!assetOperationDict.TryGetValue(assetRef, out var operation))
+        {
+            Log.Warning(assetRef + " not stored in operation dictionary");
+            return false;
+        }
+        if (!operation.Release()) return true;
+        operation.handle.Release();
+        assetOperationDict.Remove(assetRef);
+        return true;
+    }
+
+    public static void ReleaseAll()
+    {
+        var keys = new List<string>(assetOperationDict.Keys);
+        foreach (var key in keys)
+        {
+            assetOperationDict[key].handle.Release();
+            assetOperationDict.Remove(key);
+        }
+    }
+
+    /// <summary>One key's catalogue handle and its number of users.</summary>
+    public sealed class AssetOperation
+    {
+        private int count;
+
+        public AssetOperation(AssetHandle handle)
+        {
+            this.handle = handle;
+            count = 1;
+        }
+
+        public readonly AssetHandle handle;
+
+        internal int Count => count;
+
+        public async Task<AssetHandle> GetHandle(bool addCount)
+        {
+            if (addCount) count++;
+            await handle.Task;
+            return handle;
+        }
+
+        /// <summary>Drops one user; true when none is left.</summary>
+        public bool Release()
+        {
+            count--;
+            return count <= 0;
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using Pelliwick.Assets;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.Character;
+
+/// <summary>
+/// Owns the character: its categories, the current body type and its notification, the body base,
+/// and the global rendering order of every instanced part.
+/// </summary>
+public sealed class CharacterManager : Component
+{
+    public static CharacterManager? instance;
+    public static List<CharacterPart> instancedPartsByOrder = new();
+
+    public Material spriteMat = Material.Default;
+    public ExisitngPart? bodyBase;
+    public CharacterPart? newBodyBase;
+    public BodyType currentBodyType = BodyType.Standard;
+    public BodyTypeChange NotifyBodyTypeChange = new();
+
+    public ExisitngPart? BodyBase => bodyBase;
+
+    public BodyType CurrentBodyType
+    {
+        get => currentBodyType;
+        set
+        {
+            var changed = currentBodyType != value;
+            currentBodyType = value;
+            if (changed && NotifyBodyTypeChange.Count > 0) NotifyBodyTypeChange.Invoke(value);
+        }
+    }
+
+    protected override void Created()
+    {
+        instance = this;
+        instancedPartsByOrder = new List<CharacterPart>();
+    }
+
+    protected override void Destroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public Task<SpriteAtlas?> LoadAtlas(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return Task.FromResult<SpriteAtlas?>(null);
+        try
+        {
+            return Task.FromResult(AssetLibrary.LoadAsset<SpriteAtlas>(path));
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<SpriteAtlas?>(e);
+        }
+    }
+
+    public bool UnloadBundle(string path) => AssetLibrary.Release(path);
+
+    public void ManageBaseOnBodyTypeChange(BodyType type)
+    {
+        if (bodyBase == null) return;
+        if (IsAlternativeBody(type))
+        {
+            instancedPartsByOrder.Remove(bodyBase);
+            return;
+        }
+        if (instancedPartsByOrder.Contains(bodyBase)) return;
+        int at = instancedPartsByOrder.FindIndex(p => p.RuntimeLayerOrder > bodyBase.RuntimeLayerOrder);
+        if (at < 0) instancedPartsByOrder.Add(bodyBase);
+        else instancedPartsByOrder.Insert(at, bodyBase);
+    }
+
+    /// <summary>Male, Fur or Large, as a single value.</summary>
+    public static bool IsAlternativeBody(BodyType type) => type is BodyType.Male or BodyType.Fur or BodyType.Large;
+
+    public static void AddPartToOrder(CharacterPart data, int runtimeOrder)
+    {
+        if (data is ExisitngPart || !data.CanLayer || instancedPartsByOrder.Contains(data)) return;
+        data.RuntimeLayerOrder = runtimeOrder;
+        int at = instancedPartsByOrder.FindIndex(p => p.RuntimeLayerOrder > runtimeOrder);
+        if (at < 0) instancedPartsByOrder.Add(data);
+        else instancedPartsByOrder.Insert(at, data);
+    }
+
+    public static void RemovePartFromOrder(CharacterPart part)
+    {
+        if (part is ExisitngPart || !part.CanLayer) return;
+        instancedPartsByOrder.Remove(part);
+    }
+
+    public static void RecalcuteRenderingOrder()
+    {
+        // OrderBy is stable: equal keys keep their relative order.
+        instancedPartsByOrder = instancedPartsByOrder.OrderBy(p => p.RuntimeLayerOrder).ToList();
+    }
+
+    public static void ApplyRenderingOrder()
+    {
+        var newBase = instance?.newBodyBase;
+        for (int i = 0; i < instancedPartsByOrder.Count; i++)
+        {
+            var part = instancedPartsByOrder[i];
+            part.SetRenderingOrder(i);
+            if (newBase != null && part == newBase) instance!.bodyBase?.SetRenderingOrder(i);
+        }
+    }
+
+    public static void ChangeRenderingOrder(CharacterPart data, int changeBy)
+    {
+        int i = instancedPartsByOrder.IndexOf(data);
+        if (i < 0) return;
+        int t = i + changeBy;
+        if (t < 0 || t >= instancedPartsByOrder.Count) return;
+        var other = instancedPartsByOrder[t];
+        (data.RuntimeLayerOrder, other.RuntimeLayerOrder) = (other.RuntimeLayerOrder, data.RuntimeLayerOrder);
+        instancedPartsByOrder.RemoveAt(i);
+        instancedPartsByOrder.Insert(t, data);
+        ApplyRenderingOrder();
+    }
+
+    public static (bool down, bool up) CanChangeLayer(CharacterPart data)
+    {
+        int i = instancedPartsByOrder.IndexOf(data);
+        int n = instancedPartsByOrder.Count;
+        bool down = i < 1 ? false : i == 1 ? instancedPartsByOrder[0].CanLayer : true;
+        return (down, i != n - 1);
+    }
+
+    public static void SetRenderingOrder(CharacterPart data, int orderInRenderingList)
+    {
+        int i = instancedPartsByOrder.IndexOf(data);
+        if (i < 0 || orderInRenderingList < 0 || orderInRenderingList >= instancedPartsByOrder.Count) return;
+        instancedPartsByOrder.RemoveAt(i);
+        instancedPartsByOrder.Insert(orderInRenderingList, data);
+    }
+
+    public static int GetSimpleRenderOrder(CharacterPart data) => instancedPartsByOrder.IndexOf(data);
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.Character;
+
+/// <summary>
+/// Base of everything that can be put on the character: its pieces and their colours, a
+/// transparency shared by the part, flip, height, its rendering keys, masking and the randomise lock.
+/// </summary>
+public class CharacterPart : Component
+{
+    public PartInfo[] partInfoList = Array.Empty<PartInfo>();
+    public int order;
+    public int startingLayer;
+    public int layerOffset;
+    public bool flipPickerPosition;
+    public bool reverseCanOpenPicker;
+    public bool allowRandomise;
+    public bool canBeFlipped;
+    public float xFlipOffset;
+    public bool canBeRepositioned;
+    public float currentHeightSet;
+    public Vector2 heightBounds;
+    public bool canLayer;
+    public SortingGroup? sortingGroup;
+    public BodyType supportedBodyType;
+    public bool isSelected;
+    public bool isGenererated;
+    private bool isFlippedValue;
+    private int runtimeLayerOrder;
+    private int defaultLayerOrder;
+
+    public CharacterPart()
+    {
+        allowRandomise = true;
+        canLayer = true;
+        supportedBodyType = BodyType.All;
+    }
+
+    public bool isFlipped
+    {
+        get => isFlippedValue;
+        protected set => isFlippedValue = value;
+    }
+
+    public float CurrentHeightSet
+    {
+        get => currentHeightSet;
+        protected set => currentHeightSet = Clamp(value);
+    }
+
+    public Vector2 HeightBounds => heightBounds;
+    public bool AllowRandomise => allowRandomise;
+    public bool RandomiseLocked { get; set; }
+    public bool MaskingEnabled { get; set; }
+
+    public virtual bool CanLayer => canLayer;
+
+    public virtual int RuntimeLayerOrder
+    {
+        get => runtimeLayerOrder;
+        set => runtimeLayerOrder = value;
+    }
+
+    public virtual int DefaultLayerOrder
+    {
+        get => defaultLayerOrder;
+        set => defaultLayerOrder = value;
+    }
+
+    public virtual bool CanMask => false;
+    public virtual bool CanEditAlpha => true;
+    public virtual bool CanEditColor => true;
+    public virtual int numberOfParts => partInfoList.Length;
+
+    /// <summary>Sorting order of piece i: piece 0 on top.</summary>
+    protected int PieceSortingOrder(int sortOrder, int i) => sortOrder + startingLayer + layerOffset + numberOfParts - 1 - i;
+
+    public List<Color> GetPartColors()
+    {
+        var list = new List<Color>(partInfoList.Length);
+        foreach (var p in partInfoList) list.Add(p.partColour);
+        return list;
+    }
+
+    public void SetPartColors(List<Color> partColors)
+    {
+        for (int i = 0; i < partInfoList.Length; i++)
+        {
+            if (i < partColors.Count) partInfoList[i].partColour = partColors[i];
+            else partInfoList[i].partColour = i == 0 ? Color.White : partInfoList[i - 1].partColour;
+        }
+    }
+
+    public void SetPartColor(int index, Color colour)
+    {
+        if (index < 0 || index >= partInfoList.Length) return;
+        partInfoList[index].ChangeColor(colour);
+        foreach (var p in partInfoList) p.SetAlpha(colour.a);
+    }
+
+    public void FlipSprites() => FlipSprites(!isFlipped);
+
+    protected void ApplyHeightOffset() => ApplyHeightOffset(CurrentHeightSet);
+
+    public void SetMaskingState(bool enabled)
+    {
+        MaskingEnabled = enabled;
+        foreach (var p in partInfoList) p.SetMasking(MaskingEnabled);
+    }
+
+    public virtual void FlipSprites(bool isFlipped)
+    {
+        if (!canBeFlipped) return;
+        this.isFlipped = isFlipped;
+        foreach (var p in partInfoList)
+        {
+            if (p.createdRenderer == null) continue;
+            p.createdRenderer.FlipX = isFlipped;
+            if (p.createdObj != null) p.createdObj.Node.LocalPosition = isFlipped ? new Vector3(xFlipOffset, 0, 0) : Vector3.Zero;
+        }
+    }
+
+    public virtual void ApplyHeightOffset(float value) => currentHeightSet = Clamp(value);
+
+    private float Clamp(float value)
+    {
+        if (value > heightBounds.Y) return heightBounds.Y;
+        if (value < heightBounds.X) return heightBounds.X;
+        return value;
+    }
+
+    public virtual void SetRenderingOrder(int i)
+    {
+        if (sortingGroup != null) sortingGroup.SortingOrder = i;
+    }
+
+    public virtual Task GeneratePart(SceneObject parent, int sortOrder)
+    {
+        try
+        {
+            GenerateBasePieces(parent, sortOrder);
+            return Task.CompletedTask;
+        }
+        catch (Exception e)
+        {
+            return Task.FromException(e);
+        }
+    }
+
+    private void GenerateBasePieces(SceneObject parent, int sortOrder)
+    {
+        for (int i = 0; i < partInfoList.Length; i++)
+        {
+            var piece = partInfoList[i];
+            var obj = new SceneObject($"{SceneObject.Name} piece {i}");
+            obj.SetParent(parent, true);
+            obj.Node.LocalPosition = Vector3.Zero;
+            piece.createdObj = obj;
+            var renderer = obj.AddComponent(new SpriteRenderer
+            {
+                Material = CharacterManager.instance?.spriteMat ?? Material.Default,
+                Sprite = piece.sprite,
+                Color = piece.partColour,
+                SortingOrder = PieceSortingOrder(sortOrder, i),
+            });
+            piece.createdRenderer = renderer;
+        }
+        isGenererated = true;
+        SetMaskingState(MaskingEnabled);
+    }
+
+    public virtual void Destroy()
+    {
+        foreach (var p in partInfoList)
+        {
+            if (p.createdObj == null) break;
+            SceneObject.Destroy(p.createdObj);
+            p.createdObj = null;
+            p.createdRenderer = null;
+        }
+    }
+
+    /// <summary>Rebuilds the part after a body-type change.</summary>
+    public void RegenIfRequired(SceneObject parent, int sortOrder)
+    {
+        if (supportedBodyType == BodyType.Standard) return;
+        if (isGenererated)
+        {
+            Destroy();
+            CharacterManager.RemovePartFromOrder(this);
+        }
+        if (isSelected)
+        {
+            GeneratePart(parent, sortOrder).Forget($"regenerating {SceneObject.Name}");
+            CharacterManager.AddPartToOrder(this, RuntimeLayerOrder);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pelliwick.Character;
+
+/// <summary>Something the randomise command can give a random state.</summary>
+public interface IRandom
+{
+    void Randomise();
+}

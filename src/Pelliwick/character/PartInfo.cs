@@ -1,0 +1,37 @@
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.Character;
+
+/// <summary>One sprite piece of a part and its colour.</summary>
+public class PartInfo
+{
+    public Color partColour = Color.White;
+    public Sprite? sprite;
+    public SceneObject? createdObj;
+    public SpriteRenderer? createdRenderer;
+
+    public virtual void ChangeColor(Color colour)
+    {
+        if (createdRenderer == null) return;
+        partColour = colour;
+        createdRenderer.Color = colour;
+    }
+
+    public virtual void SetAlpha(float alpha)
+    {
+        if (createdRenderer == null) return;
+        partColour.a = alpha;
+        createdRenderer.Color = new Color(partColour.r, partColour.g, partColour.b, alpha);
+        createdRenderer.SceneObject.SetActive((double)alpha > 0.01);
+    }
+
+    public virtual void SetMasking(bool enabled)
+    {
+        if (createdRenderer == null) return;
+        createdRenderer.MaskInteraction = enabled ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
+    }
+
+    public virtual bool IsValid() => true;
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Pelliwick.Character;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.Assets;
+
+/// <summary>A part whose pieces play frame sequences from one atlas, the same on every body.</summary>
+public class BundlePartAnimated : CharacterPart
+{
+    public string bundletype = "";
+    public string id = "";
+    public float timeBetweenFrames;
+    public int[] framePlaybackList = Array.Empty<int>();
+    private SpriteAtlas? atlas;
+    private string atlasName = "";
+    public BundlePartAnimatedInfo[] bundleParts = Array.Empty<BundlePartAnimatedInfo>();
+    private SceneObject? partParent;
+
+    public string UniqueID => (bundletype + id).ToUpperInvariant();
+
+    public override int numberOfParts => bundleParts.Length;
+
+    /// <summary>The stepper while the part is generated.</summary>
+    public SpriteAnimationController? Controller => partParent?.GetComponent<SpriteAnimationController>();
+
+    protected override void Created()
+    {
+        var prefix = bundletype + id;
+        atlasName = "Atlas-" + prefix;
+        foreach (var p in bundleParts) p.PrependName(prefix);
+        partInfoList = bundleParts.Cast<PartInfo>().ToArray();
+    }
+
+    private string Key => atlasName.ToLowerInvariant();
+
+    public override async Task GeneratePart(SceneObject parent, int sortOrder)
+    {
+        var loaded = CharacterManager.instance == null ? null : await CharacterManager.instance.LoadAtlas(Key);
+        GeneratePart(parent, sortOrder, loaded);
+    }
+
+    private void GeneratePart(SceneObject parent, int sortOrder, SpriteAtlas? loadedatlas)
+    {
+        atlas = loadedatlas;
+        if (loadedatlas == null)
+        {
+            Log.Error("Failed to load Sprite Atlas!");
+            isGenererated = false;
+            return;
+        }
+        isGenererated = true;
+        partParent = new SceneObject(bundletype + id);
+        partParent.SetParent(parent, false);
+        sortingGroup = partParent.AddComponent(new SortingGroup());
+        for (int i = 0; i < partInfoList.Length; i++)
+        {
+            var piece = bundleParts[i];
+            var obj = new SceneObject("");
+            obj.SetParent(partParent, false);
+            piece.createdObj = obj;
+            var renderer = obj.AddComponent(new SpriteRenderer { Material = CharacterManager.instance?.spriteMat ?? Material.Default });
+            piece.GetSprite(loadedatlas);
+            renderer.Color = piece.partColour;
+            renderer.SortingOrder = sortOrder + startingLayer + numberOfParts - 1 - i + layerOffset;
+            piece.createdRenderer = renderer;
+        }
+        SetSprites(0);
+        FlipSprites(isFlipped);
+        ApplyHeightOffset(currentHeightSet);
+        SetMaskingState(MaskingEnabled);
+        partParent.AddComponent(new SpriteAnimationController()).Init(this, timeBetweenFrames, framePlaybackList.Length);
+    }
+
+    public void SetSprites(int frame)
+    {
+        if (frame < 0 || frame >= framePlaybackList.Length) return;
+        foreach (var p in bundleParts) p.SetSprite(framePlaybackList[frame]);
+    }
+
+    public override void FlipSprites(bool isFlipped)
+    {
+        if (!canBeFlipped) return;
+        this.isFlipped = isFlipped;
+        foreach (var p in partInfoList)
+            if (p.createdRenderer != null) p.createdRenderer.FlipX = isFlipped;
+        if (partParent != null)
+        {
+            var pos = partParent.Node.LocalPosition;
+            partParent.Node.LocalPosition = new Vector3(isFlipped ? xFlipOffset : 0f, pos.Y, pos.Z);
+        }
+    }
+
+    public override void ApplyHeightOffset(float value)
+    {
+        base.ApplyHeightOffset(value);
+        if (partParent != null && canBeRepositioned)
+        {
+            var pos = partParent.Node.LocalPosition;
+            partParent.Node.LocalPosition = new Vector3(pos.X, currentHeightSet, pos.Z);
+        }
+    }
+
+    public override void Destroy()
+    {
+        foreach (var p in bundleParts)
+        {
+            if (p.createdObj == null) return;
+            SceneObject.Destroy(p.createdObj);
+            p.createdObj = null;
+            p.createdRenderer = null;
+            p.UnloadSprite();
+        }
+        SceneObject.Destroy(partParent);
+        partParent = null;
+        atlas = null;
+        CharacterManager.instance?.UnloadBundle(Key);
+    }
+}

@@ -1,0 +1,32 @@
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.Assets;
+
+/// <summary>Steps an animated part's playback loop, at most one step a frame.</summary>
+public sealed class SpriteAnimationController : Component, IUpdatable
+{
+    private BundlePartAnimated? part;
+    private float secondsBetweenFrames;
+    private float currentTimeCycle;
+    private int numberOfFrames;
+    private int currentFrame;
+
+    public int CurrentFrame => currentFrame;
+
+    public void Init(BundlePartAnimated partToAnimate, float secondsBetweenFrames, int numberOfFrames)
+    {
+        part = partToAnimate;
+        this.secondsBetweenFrames = secondsBetweenFrames;
+        this.numberOfFrames = numberOfFrames;
+    }
+
+    public void Update()
+    {
+        if (part == null) return;
+        currentTimeCycle += Engine.Time.DeltaTime;
+        if (currentTimeCycle < secondsBetweenFrames) return;
+        currentTimeCycle = 0f;
+        currentFrame = currentFrame + 1 < numberOfFrames ? currentFrame + 1 : 0;
+        part.SetSprites(currentFrame);
+    }
+}

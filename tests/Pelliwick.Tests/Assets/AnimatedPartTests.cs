@@ -1,0 +1,110 @@
+using Pelliwick.Assets;
+using Pelliwick.Character;
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Tests.Assets;
+
+[Collection(StaticStateCollection.Name)]
+public class AnimatedPartTests : IDisposable
+{
+    private readonly TestAtlas content = new TestAtlas().Write("atlas-tail3", "TAIL3_A", "TAIL3_B", "TAIL3_C", "TAIL3_X_A", "TAIL3_X_B", "TAIL3_X_C");
+    private readonly HeadlessHost host;
+    private CharacterManager manager = null!;
+    private SceneObject category = null!;
+
+    public AnimatedPartTests()
+    {
+        AssetLibrary.ReleaseAll();
+        AssetLibrary.Catalogue = null;
+        host = new HeadlessHost(new SceneRegistry().Register(0, "t", s =>
+        {
+            manager = s.CreateObject("character").AddComponent(new CharacterManager());
+            category = s.CreateObject("decor");
+        }), content.ContentFolder).Start(0);
+    }
+
+    public void Dispose()
+    {
+        host.Run(AssetLibrary.ReleaseAll);
+        content.Dispose();
+    }
+
+    private BundlePartAnimated Tail(int pieces = 1, string family = "Tail")
+    {
+        BundlePartAnimated part = null!;
+        host.Run(() =>
+        {
+            part = host.Engine.Scenes.Active!.CreateObject("entry").AddComponent(new BundlePartAnimated
+            {
+                bundletype = family,
+                id = "3",
+                timeBetweenFrames = 0.25f,
+                framePlaybackList = new[] { 0, 1, 2, 1 },
+                startingLayer = 2,
+                bundleParts = Enumerable.Range(0, pieces)
+                    .Select(i => new BundlePartAnimatedInfo { partName = i == 0 ? new[] { "_a", "_b", "_c" } : new[] { "_x_a", "_x_b", "_x_c" } })
+                    .ToArray(),
+            });
+        });
+        return part;
+    }
+
+    [Fact]
+    public void PlaysTheLoopOneStepPerIntervalInLockstep()
+    {
+        var part = Tail(pieces: 2);
+        host.Run(() => part.GeneratePart(category, 50).Forget());
+        Assert.True(part.isGenererated);
+        var shown = new List<string>();
+        for (int frame = 0; frame < 60 * 2 + 5; frame++)
+        {
+            var name = part.bundleParts[0].createdRenderer!.Sprite!.Name;
+            if (shown.Count == 0 || shown[^1] != name) shown.Add(name);
+            Assert.EndsWith(name[^1..], part.bundleParts[1].createdRenderer!.Sprite!.Name);
+            host.Step();
+        }
+        Assert.Equal(new[] { "TAIL3_A", "TAIL3_B", "TAIL3_C", "TAIL3_B", "TAIL3_A", "TAIL3_B", "TAIL3_C", "TAIL3_B", "TAIL3_A" }, shown);
+    }
+
+    [Fact]
+    public void ALongFrameAdvancesOneStepOnly()
+    {
+        var part = Tail();
+        host.Run(() => part.GeneratePart(category, 50).Forget());
+        host.Step();
+        host.Clock.Advance(1.0);
+        host.Engine.RunFrame();
+        Assert.Equal(1, part.Controller!.CurrentFrame);
+    }
+
+    [Fact]
+    public void PiecesAreOrderedAndTheKeyIgnoresTheBody()
+    {
+        var part = Tail(pieces: 3);
+        host.Run(() =>
+        {
+            manager.CurrentBodyType = BodyType.Fur;
+            part.GeneratePart(category, 50).Forget();
+        });
+        Assert.Equal(new[] { 54, 53, 52 }, part.bundleParts.Select(p => p.createdRenderer!.SortingOrder));
+        Assert.Equal(1, AssetLibrary.CountOf("atlas-tail3"));
+        host.Run(part.Destroy);
+        host.Step();
+        Assert.Empty(AssetLibrary.HeldKeys);
+        Assert.Null(part.Controller);
+    }
+
+    [Fact]
+    public void AMissingAtlasIsLoggedWithoutAToast()
+    {
+        var part = Tail(family: "Nothing");
+        host.Run(() => part.GeneratePart(category, 0).Forget());
+        Assert.False(part.isGenererated);
+        Assert.True(host.Log.Contains(LogLevel.Error, "Failed to load Sprite Atlas!"));
+        host.Run(part.Destroy);
+        Assert.Equal(1, AssetLibrary.CountOf("atlas-nothing3"));
+    }
+}

@@ -20,7 +20,11 @@ public sealed class Gallery : IGallery
         if (Directory.Exists(folder)) return CanWrite(folder) ? GalleryPermission.Granted : GalleryPermission.Denied;
         // The album would be created inside the nearest folder that exists; if that one is read-only, it cannot be.
         var parent = Path.GetDirectoryName(folder);
-        while (parent != null && !Directory.Exists(parent)) parent = Path.GetDirectoryName(parent);
+        while (parent != null && !Directory.Exists(parent))
+        {
+            if (File.Exists(parent)) return GalleryPermission.Denied;
+            parent = Path.GetDirectoryName(parent);
+        }
         return parent != null && CanWrite(parent) ? GalleryPermission.NotAsked : GalleryPermission.Denied;
     }
 

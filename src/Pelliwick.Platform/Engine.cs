@@ -34,6 +34,7 @@ public sealed class Engine
         Rendering = new RenderSystem(this);
         Input = new InputState();
         Assets = new AssetCatalogue(services.ContentFolder, renderBackend, services.Log);
+        Capture = new ScreenCapture(renderBackend, Rendering);
         Time.Now = clock.NowSeconds;
     }
 
@@ -47,6 +48,9 @@ public sealed class Engine
     public RenderSystem Rendering { get; }
     public InputState Input { get; }
     public AssetCatalogue Assets { get; }
+
+    /// <summary>Reads the drawn screen or a camera's view into memory (it needs this engine's renderer).</summary>
+    public IScreenCapture Capture { get; }
     public SynchronizationContext SynchronizationContext => syncContext;
 
     internal Lifecycle Lifecycle { get; }

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -7,12 +8,15 @@ namespace Pelliwick.Platform;
 /// JSON for plain records: public fields in declaration order, compact output; reading ignores
 /// whitespace, member order and unknown members and leaves missing members at their defaults.
 /// Floats are written in their shortest round-trip form, so they read back as the same value.
+/// Strings keep their characters and escape only what JSON requires (a quote as ", not "):
+/// these are files, never embedded in a web page.
 /// </summary>
 public static class Json
 {
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         WriteIndented = false,
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Skip,

@@ -17,8 +17,10 @@ public sealed class HeadlessHost
     public HeadlessHost(SceneRegistry scenes, string? contentFolder = null, int width = 1080, int height = 1920, EngineServices? services = null)
     {
         Renderer = new RecordingRenderer { ScreenWidth = width, ScreenHeight = height };
-        Log = services?.Log as DebugLog ?? new DebugLog(null, toStandardError: false);
-        Services = services ?? new EngineServices(Log, contentFolder ?? Path.Combine(Path.GetTempPath(), "pelliwick-no-content"));
+        // Folders are created only when written, so a host that writes nothing leaves nothing behind.
+        Services = services ?? EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-headless", Guid.NewGuid().ToString("N")),
+            contentFolder ?? Path.Combine(Path.GetTempPath(), "pelliwick-no-content"));
+        Log = Services.Log as DebugLog ?? new DebugLog(null, toStandardError: false);
         Engine = new Engine(Renderer, Clock, scenes, Services);
     }
 

@@ -1,16 +1,77 @@
+using System.Globalization;
+using Pelliwick.Platform.Hosting;
+
 namespace Pelliwick.Platform.Services;
 
-/// <summary>The platform services handed to an engine.</summary>
+/// <summary>
+/// The platform services handed to an engine. <see cref="ForDesktop"/> builds the real set from the
+/// XDG folders; <see cref="ForTests"/> roots every folder in one given folder and keeps the log in memory.
+/// </summary>
 public sealed class EngineServices
 {
-    public EngineServices(IDebugLog log, string contentFolder)
-    {
-        Log = log;
-        ContentFolder = contentFolder;
-    }
-
-    public IDebugLog Log { get; }
+    public required IDebugLog Log { get; init; }
 
     /// <summary>Folder holding the baked content (atlases/ and catalogue/).</summary>
-    public string ContentFolder { get; }
+    public required string ContentFolder { get; init; }
+
+    public required IPreferences Preferences { get; init; }
+
+    /// <summary>The persistent data folder (save slots, autosaves, the log file).</summary>
+    public required IDataFolder DataFolder { get; init; }
+
+    public required ILocalClock LocalClock { get; init; }
+
+    public required ITextCulture Culture { get; init; }
+
+    public required IRandomSource Random { get; init; }
+
+    public required IGallery Gallery { get; init; }
+
+    public required IAppInfo App { get; init; }
+
+    public required ILinkOpener Links { get; init; }
+
+    /// <summary>The desktop set: folders from the XDG environment, the log to standard error and log.txt in the data folder.</summary>
+    public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null)
+    {
+        folders ??= XdgFolders.FromEnvironment();
+        var log = new DebugLog(folders.AppDataFolder);
+        return new EngineServices
+        {
+            Log = log,
+            ContentFolder = contentFolder,
+            Preferences = new PreferenceStore(folders.AppConfigFolder, log),
+            DataFolder = new DataFolder(folders.AppDataFolder, log),
+            LocalClock = new SystemLocalClock(),
+            Culture = new TextCulture(),
+            Random = new RandomSource(),
+            Gallery = new Gallery(folders.PicturesDir, log),
+            App = AppInfo.FromAssembly(),
+            Links = new LinkOpener(log),
+        };
+    }
+
+    /// <summary>
+    /// Services for tests: config/, data/ and pictures/ under the root, the log only in memory, a
+    /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
+    /// and a link opener that records links instead of starting anything.
+    /// </summary>
+    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1)
+    {
+        var log = new DebugLog(null, toStandardError: false);
+        var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
+        return new EngineServices
+        {
+            Log = log,
+            ContentFolder = contentFolder ?? Path.Combine(root, "content"),
+            Preferences = new PreferenceStore(folders.AppConfigFolder, log),
+            DataFolder = new DataFolder(folders.AppDataFolder, log),
+            LocalClock = new ManualLocalClock(new DateTime(2024, 3, 15, 14, 30, 5, DateTimeKind.Local)),
+            Culture = new TextCulture(CultureInfo.InvariantCulture),
+            Random = new RandomSource(randomSeed),
+            Gallery = new Gallery(folders.PicturesDir, log),
+            App = new AppInfo("1.0.0"),
+            Links = new LinkOpener(log, static _ => true),
+        };
+    }
 }

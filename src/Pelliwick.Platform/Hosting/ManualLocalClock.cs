@@ -1,0 +1,13 @@
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Platform.Hosting;
+
+/// <summary>A local clock that shows what tests set.</summary>
+public sealed class ManualLocalClock : ILocalClock
+{
+    public ManualLocalClock(DateTime now) => Now = now;
+
+    public DateTime Now { get; set; }
+
+    public void Advance(TimeSpan by) => Now += by;
+}

@@ -1,0 +1,6 @@
+namespace Pelliwick.Platform.Services;
+
+public sealed class SystemLocalClock : ILocalClock
+{
+    public DateTime Now => DateTime.Now;
+}

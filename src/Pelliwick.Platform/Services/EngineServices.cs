@@ -11,6 +11,8 @@ public sealed class EngineServices
 
     public IDebugLog Log { get; }
 
+    public IClipboard Clipboard { get; init; } = new InMemoryClipboard();
+
     /// <summary>Folder holding the baked content (atlases/ and catalogue/).</summary>
     public string ContentFolder { get; }
 }

@@ -1,10 +1,9 @@
+using Pelliwick.Desktop.App;
+using Pelliwick.Scenes;
+
 namespace Pelliwick.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("Pelliwick: the desktop window is not built yet.");
-        return 1;
-    }
+    public static int Main(string[] args) => DesktopApp.Run(args, PelliwickScenes.Create());
 }

@@ -11,6 +11,8 @@ public sealed class EngineServices
 {
     public required IDebugLog Log { get; init; }
 
+    public IClipboard Clipboard { get; init; } = new InMemoryClipboard();
+
     /// <summary>Folder holding the baked content (atlases/ and catalogue/).</summary>
     public required string ContentFolder { get; init; }
 

@@ -1,0 +1,115 @@
+using System.Reflection;
+using Pelliwick.Desktop.Hosting;
+using Pelliwick.Desktop.Rendering;
+using Pelliwick.Desktop.Scripting;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Desktop.App;
+
+/// <summary>Reads the command line, checks what the window needs, then runs it. Exit codes: 0 fine, 1 failure, 2 bad arguments or script, 3 no font.</summary>
+internal static class DesktopApp
+{
+    public const int Ok = 0;
+    public const int Failure = 1;
+    public const int BadInput = 2;
+    public const int NoFont = 3;
+
+    public static string Version =>
+        typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    public static int Run(string[] args, SceneRegistry scenes)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Pelliwick: {e.Message}\n{CommandLine.Usage}");
+            return BadInput;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return Ok;
+        }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Pelliwick {Version}");
+            return Ok;
+        }
+
+        IReadOnlyList<ScriptStep>? script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                script = ScriptParser.Parse(File.ReadAllText(options.ScriptPath));
+            }
+            catch (ScriptFormatException e)
+            {
+                Console.Error.WriteLine($"Pelliwick: {options.ScriptPath}: {e.Message}");
+                return BadInput;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Pelliwick: cannot read the script {options.ScriptPath}: {e.Message}");
+                return BadInput;
+            }
+        }
+
+        int start = 0;
+        if (options.SceneName != null && !scenes.TryFind(options.SceneName, out start))
+        {
+            Console.Error.WriteLine($"Pelliwick: no scene named '{options.SceneName}'; scenes: {string.Join(", ", scenes.Names)}");
+            return BadInput;
+        }
+
+        var fontPath = FontLocator.Find();
+        if (fontPath == null)
+        {
+            Console.Error.WriteLine($"Pelliwick cannot start: no font found (fontconfig has no sans-serif font and {FontLocator.FallbackPath} is missing). Install fontconfig and fonts-dejavu-core.");
+            return NoFont;
+        }
+        byte[] fontData;
+        try
+        {
+            fontData = File.ReadAllBytes(fontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pelliwick cannot start: the font {fontPath} cannot be read: {e.Message}");
+            return NoFont;
+        }
+
+        IDebugLog log = new DebugLog(AppFolders.Data());
+        var content = ContentLocator.Find(AppContext.BaseDirectory);
+        if (content == null)
+        {
+            content = Path.Combine(AppContext.BaseDirectory, "content");
+            log.Warning($"No baked content found (set {ContentLocator.OverrideVariable} or build the content); atlases will not load.");
+        }
+
+        var setup = new GameSetup(scenes, start, fontData, content, log)
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Script = script,
+            ExitAfterFirstFrame = options.ExitAfterFirstFrame,
+        };
+        try
+        {
+            using var game = new PelliwickGame(setup);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"Pelliwick stopped: {e.Message}");
+            log.Exception(e, "the window loop");
+            return Failure;
+        }
+    }
+}

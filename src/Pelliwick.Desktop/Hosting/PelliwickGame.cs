@@ -1,0 +1,133 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pelliwick.Desktop.Input;
+using Pelliwick.Desktop.Rendering;
+using Pelliwick.Desktop.Scripting;
+using Pelliwick.Platform;
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Desktop.Hosting;
+
+/// <summary>
+/// The window and its loop: each update runs one engine frame; a drawn frame is presented, an
+/// undrawn one is not. Rendering, input, pacing and scripts live in their own classes.
+/// </summary>
+internal sealed class PelliwickGame : Game
+{
+    private readonly GameSetup setup;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly FramePacer pacer;
+    private GlRenderer? renderer;
+    private SdlEventWatch? input;
+    private WindowStateTracker? windowState;
+    private ScriptRunner? script;
+    private bool presentPending;
+    private bool firstFramePresented;
+
+    public PelliwickGame(GameSetup setup)
+    {
+        this.setup = setup;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            PreferredBackBufferFormat = SurfaceFormat.Color,
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (w, h) = WindowSizing.Initial(display.Width, display.Height);
+        graphics.PreferredBackBufferWidth = setup.Width ?? w;
+        graphics.PreferredBackBufferHeight = setup.Height ?? h;
+        pacer = new FramePacer(this, graphics);
+        IsMouseVisible = true;
+        InactiveSleepTime = TimeSpan.Zero;
+        Window.Title = "Pelliwick";
+        Window.AllowUserResizing = true;
+    }
+
+    public Engine? Engine { get; private set; }
+    public GlRenderer? Renderer => renderer;
+
+    /// <summary>Exit code of the run: 0 unless a script step failed.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Raised on the loop thread once the engine exists and its first scene was loaded.</summary>
+    public event Action<PelliwickGame>? Started;
+
+    /// <summary>Raised on the loop thread after each engine frame, before it is presented.</summary>
+    public event Action<PelliwickGame, bool>? FrameRan;
+
+    protected override void LoadContent()
+    {
+        // One present first: until the first swap the window's drawable can still have its creation size.
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
+        renderer = new GlRenderer(GraphicsDevice, setup.FontData);
+        var services = new EngineServices(setup.Log, setup.ContentFolder) { Clipboard = new SdlClipboard() };
+        var engine = new Engine(renderer, new RealClock(), setup.Scenes, services);
+        Engine = engine;
+        input = new SdlEventWatch(engine.Input, Window.Handle);
+        windowState = new WindowStateTracker(this, engine);
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        if (setup.Script != null) script = new ScriptRunner(setup.Script, Window.Handle, renderer, Exit, Fail);
+        engine.Start(setup.StartScene);
+        pacer.Apply(engine.Settings);
+        Started?.Invoke(this);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var engine = Engine!;
+        windowState!.Poll();
+        pacer.Apply(engine.Settings);
+        script?.BeforeFrame(engine.Time.Now);
+        bool drawn = engine.RunFrame();
+        script?.AfterFrame(drawn);
+        FrameRan?.Invoke(this, drawn);
+        // A frame drawn earlier in this tick still needs its present.
+        if (drawn) presentPending = true;
+        else if (!presentPending) SuppressDraw();
+    }
+
+    protected override void Draw(GameTime gameTime) => presentPending = false;
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (firstFramePresented) return;
+        firstFramePresented = true;
+        if (!setup.ExitAfterFirstFrame) return;
+        Console.Out.WriteLine("first-frame");
+        Console.Out.Flush();
+        Exit();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight &&
+            bounds.Width == GraphicsDevice.PresentationParameters.BackBufferWidth && bounds.Height == GraphicsDevice.PresentationParameters.BackBufferHeight) return;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        Engine?.Rendering.MarkDirty();
+    }
+
+    private void Fail(string message)
+    {
+        Console.Error.WriteLine($"Pelliwick: script {message}");
+        ExitCode = 1;
+        Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        Window.ClientSizeChanged -= OnClientSizeChanged;
+        input?.Dispose();
+        windowState?.Dispose();
+        renderer?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,40 @@
+using Microsoft.Xna.Framework;
+using Pelliwick.Desktop.Input;
+using Pelliwick.Platform;
+
+namespace Pelliwick.Desktop.Hosting;
+
+/// <summary>Tells the engine when the window is minimised (nothing drawn) and when the app loses or regains the focus.</summary>
+internal sealed class WindowStateTracker : IDisposable
+{
+    private readonly Game game;
+    private readonly Engine engine;
+    private bool focusLost;
+
+    public WindowStateTracker(Game game, Engine engine)
+    {
+        this.game = game;
+        this.engine = engine;
+        // Only real focus changes count: a window that never had the focus (no window manager) is not paused.
+        game.Activated += OnActivated;
+        game.Deactivated += OnDeactivated;
+    }
+
+    /// <summary>Called once a frame before the engine runs.</summary>
+    public void Poll()
+    {
+        bool minimised = (SdlNative.GetWindowFlags(game.Window.Handle) & SdlNative.WindowMinimized) != 0;
+        engine.IsMinimised = minimised;
+        engine.SetPaused(minimised || focusLost);
+    }
+
+    private void OnActivated(object? sender, EventArgs e) => focusLost = false;
+
+    private void OnDeactivated(object? sender, EventArgs e) => focusLost = true;
+
+    public void Dispose()
+    {
+        game.Activated -= OnActivated;
+        game.Deactivated -= OnDeactivated;
+    }
+}

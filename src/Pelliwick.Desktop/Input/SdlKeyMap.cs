@@ -1,0 +1,42 @@
+using Pelliwick.Platform.Input;
+
+namespace Pelliwick.Desktop.Input;
+
+/// <summary>SDL key codes to the engine's keys, and key names (as scripts write them) to SDL codes.</summary>
+internal static class SdlKeyMap
+{
+    private static readonly (int Code, Key Key)[] Pairs =
+    {
+        (27, Key.Escape), (13, Key.Enter), (0x40000058, Key.Enter), (9, Key.Tab), (8, Key.Backspace), (127, Key.Delete),
+        (0x40000050, Key.Left), (0x4000004F, Key.Right), (0x40000052, Key.Up), (0x40000051, Key.Down),
+        (0x4000004A, Key.Home), (0x4000004D, Key.End), (0x4000004B, Key.PageUp), (0x4000004E, Key.PageDown),
+        (32, Key.Space), ('a', Key.A), ('c', Key.C), ('v', Key.V), ('x', Key.X), ('z', Key.Z), ('y', Key.Y),
+        (0x4000003A, Key.F1), (0x40000045, Key.F12),
+        (0x400000E1, Key.LeftShift), (0x400000E5, Key.RightShift), (0x400000E0, Key.LeftControl), (0x400000E4, Key.RightControl),
+    };
+
+    private static readonly Dictionary<int, Key> ByCode = BuildByCode();
+
+    public static Key ToKey(int sdlKeyCode) => ByCode.TryGetValue(sdlKeyCode, out var k) ? k : Key.None;
+
+    /// <summary>The SDL code of a key named as in <see cref="Key"/> (case-insensitive), e.g. "Enter", "escape".</summary>
+    public static bool TryParse(string name, out Key key, out int sdlKeyCode)
+    {
+        sdlKeyCode = 0;
+        if (!Enum.TryParse(name, true, out key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(name, out _)) return false;
+        foreach (var (code, k) in Pairs)
+        {
+            if (k != key) continue;
+            sdlKeyCode = code;
+            return true;
+        }
+        return false;
+    }
+
+    private static Dictionary<int, Key> BuildByCode()
+    {
+        var d = new Dictionary<int, Key>();
+        foreach (var (code, key) in Pairs) d[code] = key;
+        return d;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+
+namespace Pelliwick.Desktop.Input;
+
+/// <summary>The few calls into the SDL2 library that ships with MonoGame.</summary>
+internal static unsafe partial class SdlNative
+{
+    private const string Library = "libSDL2-2.0.so.0";
+
+    public const uint MouseMotion = 0x400;
+    public const uint MouseButtonDown = 0x401;
+    public const uint MouseButtonUp = 0x402;
+    public const uint MouseWheel = 0x403;
+    public const uint KeyDown = 0x300;
+    public const uint KeyUp = 0x301;
+    public const uint TextInput = 0x303;
+    public const uint FingerDown = 0x700;
+    public const uint FingerUp = 0x701;
+    public const uint FingerMotion = 0x702;
+    public const uint Quit = 0x100;
+
+    /// <summary>Mouse events SDL makes up from touches carry this device id.</summary>
+    public const uint TouchMouseId = 0xFFFFFFFF;
+
+    public const byte LeftButton = 1;
+    public const uint WindowMinimized = 0x40;
+
+    /// <summary>Size of SDL_Event.</summary>
+    public const int EventSize = 56;
+
+    [LibraryImport(Library, EntryPoint = "SDL_AddEventWatch")]
+    public static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    [LibraryImport(Library, EntryPoint = "SDL_DelEventWatch")]
+    public static partial void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    [LibraryImport(Library, EntryPoint = "SDL_PushEvent")]
+    public static partial int PushEvent(byte* sdlEvent);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowSize")]
+    public static partial void GetWindowSize(IntPtr window, out int width, out int height);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowFlags")]
+    public static partial uint GetWindowFlags(IntPtr window);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowID")]
+    public static partial uint GetWindowID(IntPtr window);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowTitle")]
+    public static partial IntPtr GetWindowTitle(IntPtr window);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetClipboardText")]
+    public static partial IntPtr GetClipboardText();
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetClipboardText", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int SetClipboardText(string text);
+
+    [LibraryImport(Library, EntryPoint = "SDL_free")]
+    public static partial void Free(IntPtr memory);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetError")]
+    public static partial IntPtr GetError();
+
+    public static string LastError() => Marshal.PtrToStringUTF8(GetError()) ?? "";
+}

@@ -1,0 +1,11 @@
+namespace Pelliwick.Desktop.Rendering;
+
+/// <summary>How a batch uses the stencil buffer.</summary>
+internal enum StencilMode
+{
+    Ignore,
+    WriteMask,
+    InsideMask,
+    OutsideMask,
+    Reset,
+}

@@ -1,0 +1,127 @@
+using Pelliwick.Desktop.Imaging;
+using Pelliwick.Desktop.Input;
+using Pelliwick.Platform.Rendering;
+
+namespace Pelliwick.Desktop.Scripting;
+
+/// <summary>
+/// Replays a script as synthetic SDL events into the running window, one frame at a time: the
+/// events take the same path as the user's. Screenshots capture the next drawn frame.
+/// </summary>
+internal sealed class ScriptRunner
+{
+    private readonly IReadOnlyList<ScriptStep> steps;
+    private readonly IntPtr window;
+    private readonly IRenderBackend backend;
+    private readonly Action quit;
+    private readonly Action<string> fail;
+    private int index;
+    private bool stepStarted;
+    private double stepStart;
+    private int stepFrames;
+    private bool screenshotPending;
+    private byte[] pixels = Array.Empty<byte>();
+
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, IntPtr window, IRenderBackend backend, Action quit, Action<string> fail)
+    {
+        this.steps = steps;
+        this.window = window;
+        this.backend = backend;
+        this.quit = quit;
+        this.fail = fail;
+    }
+
+    public bool Finished => index >= steps.Count;
+
+    /// <summary>Runs the steps due before this frame, stopping at the first that needs more frames.</summary>
+    public void BeforeFrame(double now)
+    {
+        while (!Finished && !screenshotPending)
+        {
+            var step = steps[index];
+            if (!stepStarted)
+            {
+                stepStarted = true;
+                stepStart = now;
+                stepFrames = 0;
+            }
+            if (!Run(step, now - stepStart)) return;
+            index++;
+            stepStarted = false;
+        }
+    }
+
+    /// <summary>Called after each frame with whether it was drawn (the back buffer still holds it).</summary>
+    public void AfterFrame(bool drawn)
+    {
+        stepFrames++;
+        if (!screenshotPending || !drawn) return;
+        screenshotPending = false;
+        var step = steps[index];
+        try
+        {
+            int bytes = backend.ScreenWidth * backend.ScreenHeight * 4;
+            if (pixels.Length != bytes) pixels = new byte[bytes];
+            backend.ReadScreenPixels(pixels, out int w, out int h);
+            PngWriter.WriteBottomUp(step.Text, pixels, w, h);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            fail($"line {step.Line}: cannot write the screenshot {step.Text}: {e.Message}");
+        }
+        index++;
+        stepStarted = false;
+    }
+
+    /// <summary>Performs (part of) a step; true when it is done.</summary>
+    private bool Run(ScriptStep step, double elapsedSeconds)
+    {
+        switch (step.Kind)
+        {
+            case ScriptStepKind.Tap:
+                SdlEventWriter.MouseMotion(window, step.X1, step.Y1, false);
+                SdlEventWriter.MouseButton(window, true, step.X1, step.Y1);
+                SdlEventWriter.MouseButton(window, false, step.X1, step.Y1);
+                return true;
+            case ScriptStepKind.Drag:
+                return Drag(step, elapsedSeconds);
+            case ScriptStepKind.Key:
+                SdlEventWriter.Key(window, true, step.KeyCode);
+                SdlEventWriter.Key(window, false, step.KeyCode);
+                return true;
+            case ScriptStepKind.Type:
+                SdlEventWriter.Text(window, step.Text);
+                return true;
+            case ScriptStepKind.Wait:
+                return elapsedSeconds * 1000.0 >= step.Amount;
+            case ScriptStepKind.Frames:
+                return stepFrames >= step.Amount;
+            case ScriptStepKind.Screenshot:
+                screenshotPending = true;
+                return false;
+            case ScriptStepKind.Quit:
+                quit();
+                index = steps.Count;
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    private bool Drag(ScriptStep step, double elapsedSeconds)
+    {
+        if (stepFrames == 0)
+        {
+            SdlEventWriter.MouseMotion(window, step.X1, step.Y1, false);
+            SdlEventWriter.MouseButton(window, true, step.X1, step.Y1);
+            if (step.Amount > 0) return false;
+        }
+        double t = step.Amount <= 0 ? 1.0 : Math.Min(1.0, elapsedSeconds * 1000.0 / step.Amount);
+        int x = (int)Math.Round(step.X1 + (step.X2 - step.X1) * t);
+        int y = (int)Math.Round(step.Y1 + (step.Y2 - step.Y1) * t);
+        SdlEventWriter.MouseMotion(window, x, y, true);
+        if (t < 1.0) return false;
+        SdlEventWriter.MouseButton(window, false, step.X2, step.Y2);
+        return true;
+    }
+}

@@ -1,0 +1,14 @@
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.Scenes;
+
+/// <summary>The app's scenes by build index.</summary>
+public static class PelliwickScenes
+{
+    public const int Splash = 0;
+    public const int Main = 1;
+
+    public static SceneRegistry Create() => new SceneRegistry()
+        .Register(Splash, "splash", SplashPlaceholderScene.Build)
+        .Register(Main, "main", DemoScene.Build);
+}

@@ -1,3 +1,4 @@
+using Pelliwick.Desktop.Input;
 using System.Reflection;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Desktop.Rendering;
@@ -84,15 +85,12 @@ internal static class DesktopApp
             return NoFont;
         }
 
-        IDebugLog log = new DebugLog(AppFolders.Data());
         var content = ContentLocator.Find(AppContext.BaseDirectory);
+        var services = EngineServices.ForDesktop(content ?? Path.Combine(AppContext.BaseDirectory, "content"), clipboard: new SdlClipboard());
         if (content == null)
-        {
-            content = Path.Combine(AppContext.BaseDirectory, "content");
-            log.Warning($"No baked content found (set {ContentLocator.OverrideVariable} or build the content); atlases will not load.");
-        }
+            services.Log.Warning($"No baked content found (set {ContentLocator.OverrideVariable} or build the content); atlases will not load.");
 
-        var setup = new GameSetup(scenes, start, fontData, content, log)
+        var setup = new GameSetup(scenes, start, fontData, services)
         {
             Width = options.Width,
             Height = options.Height,
@@ -108,7 +106,7 @@ internal static class DesktopApp
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Console.Error.WriteLine($"Pelliwick stopped: {e.Message}");
-            log.Exception(e, "the window loop");
+            services.Log.Exception(e, "the window loop");
             return Failure;
         }
     }

@@ -64,7 +64,7 @@ internal sealed class PelliwickGame : Game
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
         renderer = new GlRenderer(GraphicsDevice, setup.FontData);
-        var services = new EngineServices(setup.Log, setup.ContentFolder) { Clipboard = new SdlClipboard() };
+        var services = setup.Services;
         var engine = new Engine(renderer, new RealClock(), setup.Scenes, services);
         Engine = engine;
         input = new SdlEventWatch(engine.Input, Window.Handle);

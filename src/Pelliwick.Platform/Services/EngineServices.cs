@@ -34,7 +34,7 @@ public sealed class EngineServices
     public required ILinkOpener Links { get; init; }
 
     /// <summary>The desktop set: folders from the XDG environment, the log to standard error and log.txt in the data folder.</summary>
-    public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null)
+    public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null, IClipboard? clipboard = null)
     {
         folders ??= XdgFolders.FromEnvironment();
         var log = new DebugLog(folders.AppDataFolder);
@@ -50,6 +50,7 @@ public sealed class EngineServices
             Gallery = new Gallery(folders.PicturesDir, log),
             App = AppInfo.FromAssembly(),
             Links = new LinkOpener(log),
+            Clipboard = clipboard ?? new InMemoryClipboard(),
         };
     }
 

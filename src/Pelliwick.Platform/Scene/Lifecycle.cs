@@ -186,6 +186,7 @@ internal sealed class Lifecycle
         {
             foreach (var c in x.Components.ToArray()) Finish(c);
             x.IsDestroyed = true;
+            engine.Tweens.StopOwnedBy(x);
         }
         o.Node.SetParentInternal(null, false);
         o.Scene?.RemoveRootInternal(o);
@@ -213,7 +214,8 @@ internal sealed class Lifecycle
         var created = c.WasCreated;
         c.IsDestroyed = true;
         if (created) Invoke(c, static y => y.Destroyed());
-        engine.Tweens.StopOwnedBy(c.SceneObject);
+        // Only the component's own tweens: the object and its other components live on.
+        engine.Tweens.Stop(c);
         if (Remove(updatables, c) | Remove(endOfUpdates, c) | Remove(pauseHandlers, c)) needsCompaction = true;
         pendingStart.Remove(c);
     }

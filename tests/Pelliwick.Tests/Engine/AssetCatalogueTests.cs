@@ -1,0 +1,180 @@
+using Pelliwick.Platform;
+using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Tests.Engine;
+
+public class AssetCatalogueTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly HeadlessHost host;
+
+    public AssetCatalogueTests()
+    {
+        Directory.CreateDirectory(Atlases);
+        WriteAtlas(Atlases, "atlas-hair12");
+        host = new HeadlessHost(new SceneRegistry().Register(0, "s", _ => { }), temp.Combine("content")).Start(0);
+    }
+
+    public void Dispose() => temp.Dispose();
+
+    private string Atlases => temp.Combine("content", "atlases");
+
+    private AssetCatalogue Catalogue => host.Engine.Assets;
+
+    /// <summary>A 4×2 atlas: the left half opaque red, the right half half-transparent white.</summary>
+    private static void WriteAtlas(string folder, string key)
+    {
+        var rgba = new byte[4 * 2 * 4];
+        for (int y = 0; y < 2; y++)
+            for (int x = 0; x < 4; x++)
+            {
+                var i = (y * 4 + x) * 4;
+                if (x < 2) { rgba[i] = 255; rgba[i + 3] = 255; }
+                else { rgba[i] = rgba[i + 1] = rgba[i + 2] = 255; rgba[i + 3] = 128; }
+            }
+        File.WriteAllBytes(Path.Combine(folder, key + ".png"), PngEncoder.Encode(rgba, 4, 2, withAlpha: true, bottomUp: false));
+        var file = new AtlasFile
+        {
+            texture = key + ".png",
+            width = 4,
+            height = 2,
+            sprites =
+            {
+                new AtlasSprite { name = "HAIR12_FRONT", x = 0, y = 0, w = 2, h = 2, pivotX = 1, pivotY = 1 },
+                new AtlasSprite { name = "HAIR12_BACK", x = 2, y = 0, w = 2, h = 2, border = new[] { 1f, 0, 1, 0 } },
+            },
+        };
+        File.WriteAllText(Path.Combine(folder, key + ".json"), Json.Serialize(file));
+    }
+
+    [Fact]
+    public void LoadsWaitsReadsAndReleases()
+    {
+        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+        Assert.Equal(AssetStatus.Loading, handle.Status);
+        Assert.Null(handle.Result);
+        handle.WaitForCompletion();
+
+        Assert.Equal(AssetStatus.Succeeded, handle.Status);
+        var atlas = handle.Result!;
+        Assert.Equal(2, atlas.SpriteCount);
+        var front = atlas.GetSprite("HAIR12_FRONT")!;
+        Assert.Equal(new System.Numerics.Vector2(1, 1), front.Pivot);
+        Assert.True(atlas.GetSprite("HAIR12_BACK")!.HasBorder);
+        Assert.Null(atlas.GetSprite("hair12_front"));
+
+        // Uploaded once, premultiplied: half-transparent white becomes half grey.
+        var texture = Assert.IsType<HeadlessTexture>(atlas.Texture);
+        Assert.Equal(1, host.Renderer.TexturesCreated);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, texture.Pixels[..4]);
+        Assert.Equal(new byte[] { 128, 128, 128, 128 }, texture.Pixels[8..12]);
+        Assert.Equal(1, Catalogue.LiveHandles);
+
+        Catalogue.Release(handle);
+        Catalogue.Release(handle);
+        Assert.Equal(AssetStatus.Released, handle.Status);
+        Assert.Null(handle.Result);
+        Assert.True(texture.IsDisposed);
+        Assert.Equal(0, Catalogue.LiveHandles);
+        Assert.Equal(1, Catalogue.Releases);
+    }
+
+    [Fact]
+    public void TheAwaitableCompletionResumesOnTheFrameLoop()
+    {
+        var handle = Catalogue.LoadAssetAsync("atlas-hair12", typeof(SpriteAtlas));
+        var typed = handle.Convert<SpriteAtlas>();
+        SpriteAtlas? awaited = null;
+        bool onLoop = false;
+        host.Run(() => Await().Forget());
+        typed.WaitForCompletion();
+        host.Step();
+        Assert.Same(handle.Result, awaited);
+        Assert.Same(typed.Result, handle.Result);
+        Assert.True(onLoop);
+
+        // A completed load yields at once.
+        Assert.True(typed.Completion().IsCompletedSuccessfully);
+
+        async Task Await()
+        {
+            awaited = await typed.Completion();
+            onLoop = SynchronizationContext.Current is FrameSynchronizationContext;
+        }
+    }
+
+    [Fact]
+    public async Task AMissingKeyFailsWithNoneInsteadOfThrowing()
+    {
+        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-nothing");
+        Assert.True(handle.IsDone);
+        Assert.Equal(AssetStatus.Failed, handle.Status);
+        Assert.Null(handle.Result);
+        var completion = handle.Completion();
+        Assert.True(completion.IsCompletedSuccessfully);
+        Assert.Null(await completion);
+        Assert.True(host.Log.Contains(LogLevel.Warning, "atlas-nothing"));
+        Assert.False(Catalogue.Exists("atlas-nothing"));
+        Assert.True(Catalogue.Exists("atlas-hair12"));
+    }
+
+    [Theory]
+    [InlineData("png")]
+    [InlineData("json")]
+    public void ACorruptFileFailsAndTheErrorNamesIt(string which)
+    {
+        WriteAtlas(Atlases, "atlas-broken");
+        var broken = Path.Combine(Atlases, "atlas-broken." + which);
+        File.WriteAllText(broken, which == "png" ? "not a png" : "{\"sprites\":[{\"name\":");
+        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-broken");
+        handle.WaitForCompletion();
+        Assert.Equal(AssetStatus.Failed, handle.Status);
+        Assert.Null(handle.Result);
+        Assert.True(host.Log.Contains(LogLevel.Error, broken));
+        Assert.Equal(0, host.Renderer.TexturesCreated);
+    }
+
+    [Fact]
+    public void ASpriteOutsideItsTextureFailsTheLoad()
+    {
+        WriteAtlas(Atlases, "atlas-wrong");
+        var json = Path.Combine(Atlases, "atlas-wrong.json");
+        File.WriteAllText(json, File.ReadAllText(json).Replace("\"x\":2", "\"x\":3"));
+        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-wrong");
+        handle.WaitForCompletion();
+        Assert.Equal(AssetStatus.Failed, handle.Status);
+        Assert.True(host.Log.Contains(LogLevel.Error, "HAIR12_BACK"));
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("sub/atlas-hair12")]
+    [InlineData("..")]
+    [InlineData("a\\b")]
+    [InlineData("")]
+    public void KeysThatNameOtherFoldersAreRefused(string key)
+    {
+        // A valid atlas really sits where "../escape" would lead.
+        WriteAtlas(temp.Combine("content"), "escape");
+        Directory.CreateDirectory(Path.Combine(Atlases, "sub"));
+        WriteAtlas(Path.Combine(Atlases, "sub"), "atlas-hair12");
+        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>(key);
+        Assert.Equal(AssetStatus.Failed, handle.Status);
+        Assert.Null(handle.Result);
+        Assert.False(Catalogue.Exists(key));
+        Assert.Equal(0, host.Renderer.TexturesCreated);
+    }
+
+    [Fact]
+    public void OnlyAtlasesAreStored()
+    {
+        var handle = Catalogue.LoadAssetAsync<Sprite>("atlas-hair12");
+        Assert.Equal(AssetStatus.Failed, handle.Status);
+        Assert.True(host.Log.Contains(LogLevel.Error, "Sprite"));
+    }
+}

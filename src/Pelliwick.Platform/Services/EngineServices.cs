@@ -13,4 +13,7 @@ public sealed class EngineServices
 
     /// <summary>Folder holding the baked content (atlases/ and catalogue/).</summary>
     public string ContentFolder { get; }
+
+    /// <summary>Text copy and paste; the desktop head puts the system clipboard here.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 }

@@ -19,14 +19,14 @@ public class Node
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set { if (localPosition != value) { localPosition = value; Changed(); } }
+        get { EnsureUpToDate(); return localPosition; }
+        set { EnsureUpToDate(); if (localPosition != value) { localPosition = value; Changed(); } }
     }
 
     public Vector3 LocalScale
     {
-        get => localScale;
-        set { if (localScale != value) { localScale = value; Changed(); } }
+        get { EnsureUpToDate(); return localScale; }
+        set { EnsureUpToDate(); if (localScale != value) { localScale = value; Changed(); } }
     }
 
     /// <summary>Rotation about the view axis, in degrees, counter-clockwise.</summary>
@@ -37,10 +37,15 @@ public class Node
     }
 
     /// <summary>Local to world transform of the x/y plane.</summary>
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale.X, localScale.Y) *
+    public Matrix3x2 LocalMatrix => BuildLocalMatrix();
+
+    private Matrix3x2 BuildLocalMatrix()
+    {
+        EnsureUpToDate();
+        return Matrix3x2.CreateScale(localScale.X, localScale.Y) *
         Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) *
         Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+    }
 
     public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
@@ -48,6 +53,7 @@ public class Node
     {
         get
         {
+            EnsureUpToDate();
             var p = Parent == null ? new Vector2(localPosition.X, localPosition.Y) : Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), Parent.WorldMatrix);
             return new Vector3(p, WorldZ);
         }
@@ -63,7 +69,7 @@ public class Node
     private float WorldZ => Parent == null ? localPosition.Z : localPosition.Z + Parent.WorldZ;
 
     /// <summary>Product of the local scales up the tree (rotation ignored).</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
 
     public float WorldRotation => Parent == null ? localRotation : localRotation + Parent.WorldRotation;
 
@@ -118,6 +124,11 @@ public class Node
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    /// <summary>Called before local values are read or written: derived nodes bring them up to date.</summary>
+    protected virtual void EnsureUpToDate()
+    {
+    }
 
     /// <summary>Called when this node or an ancestor changed.</summary>
     protected virtual void OnChanged()

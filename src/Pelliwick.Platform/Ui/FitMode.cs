@@ -1,0 +1,8 @@
+namespace Pelliwick.Platform.Ui;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

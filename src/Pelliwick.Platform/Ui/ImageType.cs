@@ -1,0 +1,10 @@
+namespace Pelliwick.Platform.Ui;
+
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine-slice: corners keep their size, edges and centre stretch.</summary>
+    Sliced,
+}

@@ -1,6 +1,7 @@
 using Pelliwick.Assets;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Character;
 
@@ -18,6 +19,35 @@ public sealed class CharacterManager : Component
     public CharacterPart? newBodyBase;
     public BodyType currentBodyType = BodyType.Standard;
     public BodyTypeChange NotifyBodyTypeChange = new();
+    public UIConfirmationWindow? confirmationWindow;
+    public CharacterSetup skinDetSetup = new(), skinAccSetup = new(), eyeSetup = new(), eyebrowSetup = new(), mouthSetup = new(),
+        hairFrontSetup = new(), backHairSetup = new(), hairAccSetup = new(), clothesSetup = new(), backgroundSetup = new(),
+        baseDetSetup = new(), decorSetup = new();
+
+    protected override void FirstFrame()
+    {
+        var ordered = new List<CharacterSetup> { baseDetSetup, skinDetSetup, skinAccSetup, eyeSetup, eyebrowSetup, mouthSetup, hairFrontSetup, backHairSetup, hairAccSetup, clothesSetup, decorSetup };
+        var sorted = ordered.OrderBy(s => s.sortOrder).ToList(); // stable
+        int next = 0;
+        foreach (var s in sorted)
+        {
+            s.sortOrder = next;
+            next += s.NumberOfParts;
+        }
+        foreach (var s in new[] { baseDetSetup, skinDetSetup, skinAccSetup, eyeSetup, eyebrowSetup, mouthSetup, hairFrontSetup, backHairSetup, hairAccSetup, clothesSetup, backgroundSetup, decorSetup })
+            s.Init();
+        if (bodyBase != null) bodyBase.RuntimeLayerOrder = baseDetSetup.sortOrder + bodyBase.order;
+        NotifyBodyTypeChange.Add(ManageBaseOnBodyTypeChange);
+        NotifyBodyTypeChange.Invoke(currentBodyType);
+    }
+
+    public void ResetScene() => confirmationWindow?.Open(InternalReset, "Reset?");
+
+    private void InternalReset()
+    {
+        AssetLibrary.ReleaseAll();
+        Engine.Scenes.LoadScene(SceneObject.Scene!.BuildIndex);
+    }
 
     public ExisitngPart? BodyBase => bodyBase;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Pelliwick.Customiser;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Character;
 
@@ -181,6 +183,81 @@ public class CharacterPart : Component
             SceneObject.Destroy(p.createdObj);
             p.createdObj = null;
             p.createdRenderer = null;
+        }
+    }
+
+    /// <summary>Opens the customiser panel on this part's colours and settings.</summary>
+    public void OpenColorPickers(Action? closeAction, Action? cancelAction, bool fromTop)
+    {
+        var colours = new List<Color>();
+        var callbacks = new List<Action<Color>>();
+        for (int i = 0; i < partInfoList.Length; i++)
+        {
+            if (!partInfoList[i].IsValid()) continue;
+            int index = i;
+            colours.Add(partInfoList[i].partColour);
+            callbacks.Add(c => SetPartColor(index, c));
+        }
+        bool side = flipPickerPosition ? !fromTop : fromTop;
+        var panel = PartCustomiserRegistry.GetColorPickerInstance(side ? 1 : 0);
+        if (panel == null)
+        {
+            UIToast.Instance?.Display("Error: 1001", 3);
+            (cancelAction ?? closeAction)?.Invoke();
+            return;
+        }
+        Action? flip = canBeFlipped ? FlipSprites : null;
+        if (canBeRepositioned)
+            panel.Open(colours, callbacks, closeAction, cancelAction, flip, v => ApplyHeightOffset(v), CurrentHeightSet, heightBounds);
+        else
+            panel.Open(colours, callbacks, closeAction, cancelAction, flip);
+        SetLayeringFunctions(panel, this);
+        SetRandomiseFunctions(panel, this);
+        SetMaskingFunction(panel, this);
+        panel.ShowAlphaSlider(CanEditAlpha);
+        panel.ShowColorOptions(CanEditColor);
+    }
+
+    public virtual void SetLayeringFunctions(IPartCustomiser panel, CharacterPart part)
+    {
+        panel.ShowLayerButtons(CanLayer);
+        if (CanLayer)
+        {
+            panel.CanLayer = () => CharacterManager.CanChangeLayer(part);
+            panel.MoveLayerDown = () => CharacterManager.ChangeRenderingOrder(part, -1);
+            panel.MoveLayerUp = () => CharacterManager.ChangeRenderingOrder(part, +1);
+            panel.SimpleLayer = () => CharacterManager.GetSimpleRenderOrder(part);
+            panel.RefreshLayer();
+        }
+        else
+        {
+            panel.CanLayer = null;
+            panel.MoveLayerDown = null;
+            panel.MoveLayerUp = null;
+            panel.SimpleLayer = null;
+        }
+    }
+
+    public virtual void SetRandomiseFunctions(IPartCustomiser panel, CharacterPart part)
+    {
+        panel.IsRandomiseLocked = () => part.RandomiseLocked;
+        panel.ToggleRandomiseLocked = () => part.RandomiseLocked = !part.RandomiseLocked;
+        panel.UpdateRandomiseLockStatus();
+    }
+
+    public virtual void SetMaskingFunction(IPartCustomiser panel, CharacterPart part)
+    {
+        panel.ShowMasking(CanMask);
+        if (CanMask)
+        {
+            panel.ToggleMaskingEnabled = () => part.SetMaskingState(!part.MaskingEnabled);
+            panel.IsMaskingEnabled = () => part.MaskingEnabled;
+            panel.UpdateMaskingStatus();
+        }
+        else
+        {
+            panel.ToggleMaskingEnabled = null;
+            panel.IsMaskingEnabled = null;
         }
     }
 

@@ -1,3 +1,4 @@
+using Pelliwick.Customiser;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 
@@ -12,6 +13,13 @@ public class ExisitngPart : CharacterPart
             if (p.createdRenderer != null) p.createdRenderer.Color = p.partColour;
         SetMaskingState(MaskingEnabled);
         return Task.CompletedTask;
+    }
+
+    public override void SetLayeringFunctions(IPartCustomiser panel, CharacterPart part)
+    {
+        var manager = CharacterManager.instance;
+        if (manager?.newBodyBase != null && this == manager.bodyBase) base.SetLayeringFunctions(panel, manager.newBodyBase);
+        else base.SetLayeringFunctions(panel, this);
     }
 
     public override void Destroy()

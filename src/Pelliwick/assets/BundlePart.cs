@@ -1,0 +1,153 @@
+using System.Numerics;
+using Pelliwick.Character;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Assets;
+
+/// <summary>A part whose pieces are sprites of an atlas loaded by key, chosen per body type.</summary>
+public class BundlePart : CharacterPart
+{
+    public string bundletype = "";
+    public string id = "";
+    public bool isBodyType;
+    protected SpriteAtlas? atlas;
+    protected string atlasName = "";
+    public BundlePartInfo[] bundleParts = Array.Empty<BundlePartInfo>();
+    protected SceneObject? partParent;
+    private string? loadedKey;
+
+    public void SetID(int value) => id = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public string UniqueID => (bundletype + id).ToUpperInvariant();
+
+    public override int numberOfParts => PieceArray.Length;
+
+    /// <summary>The pieces this kind of part works on; mask parts use their own array.</summary>
+    protected virtual BundlePartInfo[] PieceArray => bundleParts;
+
+    protected override void Created() => CreationStep();
+
+    /// <summary>Prefixes piece names with family and number and shares the records with the base.</summary>
+    protected virtual void CreationStep()
+    {
+        var prefix = bundletype + id;
+        atlasName = "Atlas-" + prefix;
+        foreach (var p in PieceArray) p.PrependName(prefix);
+        partInfoList = PieceArray.Cast<PartInfo>().ToArray();
+    }
+
+    private BodyType CurrentBody => CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard;
+
+    private string GetBodyTypeAtlasName()
+    {
+        var b = CurrentBody;
+        var s = supportedBodyType;
+        if (isBodyType) return atlasName;
+        if (s is BodyType.OnlyStandard or BodyType.Standard) return atlasName;
+        if (!s.HasFlag(BodyType.Standard)) return atlasName;
+        if (b == BodyType.Standard) return atlasName;
+        return atlasName + "-" + b;
+    }
+
+    private string GetBundlePath() => GetBodyTypeAtlasName().ToLowerInvariant();
+
+    /// <summary>The key the next generation would load (tests and diagnostics).</summary>
+    public string CurrentAtlasKey => GetBundlePath();
+
+    private bool IsDropped()
+    {
+        var b = CurrentBody;
+        var s = supportedBodyType;
+        if (b == BodyType.Standard && s is BodyType.Male or BodyType.Fur or BodyType.Large) return true;
+        return s == BodyType.OnlyStandard && !isBodyType && CharacterManager.IsAlternativeBody(b);
+    }
+
+    public override async Task GeneratePart(SceneObject parent, int sortOrder)
+    {
+        if (IsDropped())
+        {
+            isGenererated = false;
+            return;
+        }
+        var key = GetBundlePath();
+        var loaded = CharacterManager.instance == null ? null : await CharacterManager.instance.LoadAtlas(key);
+        loadedKey = key;
+        GeneratePart(parent, sortOrder, loaded);
+    }
+
+    protected virtual void GeneratePart(SceneObject parent, int sortOrder, SpriteAtlas? loadedAtlas)
+    {
+        atlas = loadedAtlas;
+        if (loadedAtlas == null)
+        {
+            Log.Error("Failed to load SpriteAtlas!");
+            UIToast.Instance?.Display("Error: 1005", 3);
+            isGenererated = false;
+            return;
+        }
+        isGenererated = true;
+        partParent = new SceneObject(bundletype + id);
+        partParent.SetParent(parent, false);
+        partParent.Node.LocalPosition = Vector3.Zero;
+        sortingGroup = partParent.AddComponent(new SortingGroup());
+        for (int i = 0; i < partInfoList.Length; i++) SetPartData(i, sortOrder);
+        FlipSprites(isFlipped);
+        ApplyHeightOffset(currentHeightSet);
+        SetMaskingState(MaskingEnabled);
+    }
+
+    protected virtual void SetPartData(int index, int sortOrder)
+    {
+        var piece = bundleParts[index];
+        var obj = new SceneObject("");
+        obj.SetParent(partParent, false);
+        piece.createdObj = obj;
+        piece.GetSprite(atlas!);
+        piece.createdRenderer = obj.AddComponent(new SpriteRenderer
+        {
+            Material = CharacterManager.instance?.spriteMat ?? Material.Default,
+            Sprite = piece.loadedSprite,
+            Color = piece.partColour,
+            SortingOrder = sortOrder + startingLayer + numberOfParts - 1 - index + layerOffset,
+        });
+    }
+
+    public override void FlipSprites(bool isFlipped)
+    {
+        if (!canBeFlipped) return;
+        this.isFlipped = isFlipped;
+        foreach (var p in partInfoList)
+            if (p.createdRenderer != null) p.createdRenderer.FlipX = isFlipped;
+        if (partParent != null)
+        {
+            var pos = partParent.Node.LocalPosition;
+            partParent.Node.LocalPosition = new Vector3(isFlipped ? xFlipOffset : 0f, pos.Y, pos.Z);
+        }
+    }
+
+    public override void ApplyHeightOffset(float value)
+    {
+        base.ApplyHeightOffset(value);
+        if (partParent != null && canBeRepositioned)
+        {
+            var pos = partParent.Node.LocalPosition;
+            partParent.Node.LocalPosition = new Vector3(pos.X, currentHeightSet, pos.Z);
+        }
+    }
+
+    public override void Destroy()
+    {
+        foreach (var p in PieceArray)
+        {
+            if (p.createdObj == null) return;
+            p.Clear();
+        }
+        SceneObject.Destroy(partParent);
+        partParent = null;
+        atlas = null;
+        if (loadedKey != null) CharacterManager.instance?.UnloadBundle(loadedKey);
+        loadedKey = null;
+    }
+}

@@ -1,0 +1,27 @@
+using Pelliwick.Platform.Scene;
+using Pelliwick.Selection;
+
+namespace Pelliwick.Character;
+
+/// <summary>One category of parts: where its parts are created, its flags and its catalogue.</summary>
+public sealed class CharacterSetup
+{
+    public SceneObject parent = null!;
+    public bool allowMultiSelect;
+    public bool allowColorChange;
+    public bool openColorFromTop;
+    public int sortOrder;
+    public UISelectionManager selectionManager = null!;
+    public CharacterPartManager? CharacterPartManager;
+
+    public int NumberOfParts => selectionManager.NumberOfParts;
+
+    public void Init()
+    {
+        CharacterPartManager = new CharacterPartManager(sortOrder, parent, CharacterManager.instance!);
+        selectionManager.Register(CharacterPartManager.AddPart, CharacterPartManager.RemovePart, sortOrder);
+        selectionManager.allowMultiSelect = allowMultiSelect;
+        selectionManager.allowColorChange = allowColorChange;
+        selectionManager.openFromTop = openColorFromTop;
+    }
+}

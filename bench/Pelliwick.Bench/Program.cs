@@ -4,7 +4,24 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Pelliwick.Bench NAME");
-        return 2;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "frame":
+                FrameBench.Run();
+                return 0;
+            case "startup":
+                StartupBench.Run();
+                return 0;
+            case "idle":
+                IdleBench.Run();
+                return 0;
+            case FrameBench.RawChildMode:
+                return FrameBench.RawChild();
+            case StartupBench.ChildMode:
+                return StartupBench.Child(args.Length > 1 ? args[1] : "");
+            default:
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle");
+                return 2;
+        }
     }
 }

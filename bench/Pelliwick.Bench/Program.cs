@@ -1,57 +1,29 @@
-using System.Diagnostics;
-using Pelliwick.Platform.Services;
-
 namespace Pelliwick.Bench;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        switch (args.FirstOrDefault())
+        switch (args.Length > 0 ? args[0] : "")
         {
+            case "frame":
+                FrameBench.Run();
+                return 0;
+            case "startup":
+                StartupBench.Run();
+                return 0;
+            case "idle":
+                IdleBench.Run();
+                return 0;
             case "png":
-                return Png();
+                return PngBench.Run();
+            case FrameBench.RawChildMode:
+                return FrameBench.RawChild();
+            case StartupBench.ChildMode:
+                return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench NAME   (names: png)");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|png");
                 return 2;
         }
-    }
-
-    /// <summary>Encoding a full portrait frame as the screenshot does; the target is well under 100 ms.</summary>
-    private static int Png()
-    {
-        using var art = new PixelImage(1080, 1920, hasAlpha: false);
-        using var noise = new PixelImage(1080, 1920, hasAlpha: false);
-        var random = new Random(1);
-        random.NextBytes(noise.Pixels);
-        var pixels = art.Pixels;
-        for (int i = 0; i < pixels.Length; i += 4)
-        {
-            int p = i / 4, x = p % 1080, y = p / 1080;
-            // A flat background with a soft gradient and a figure of flat colours, like a drawn character.
-            bool figure = Math.Pow((x - 540) / 300.0, 2) + Math.Pow((y - 900) / 700.0, 2) < 1;
-            bool head = Math.Pow((x - 540) / 180.0, 2) + Math.Pow((y - 1450) / 200.0, 2) < 1;
-            pixels[i] = (byte)(head ? 240 : figure ? 90 : 200);
-            pixels[i + 1] = (byte)(head ? 200 : figure ? 60 + (x & 1) * 2 : 180 + y / 60);
-            pixels[i + 2] = (byte)(head ? 180 : figure ? 150 : 230);
-        }
-        Measure("flat art", art);
-        Measure("noise, the worst case", noise);
-        return 0;
-    }
-
-    private static void Measure(string what, PixelImage image)
-    {
-        PngEncoder.Encode(image);
-        var times = new List<double>();
-        int size = 0;
-        for (int run = 0; run < 11; run++)
-        {
-            var watch = Stopwatch.StartNew();
-            size = PngEncoder.Encode(image).Length;
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
-        times.Sort();
-        Console.WriteLine($"png 1080x1920 RGB, {what}: median {times[5]:0.0} ms, best {times[0]:0.0} ms, {size / 1024} KiB");
     }
 }

@@ -95,8 +95,11 @@ public sealed class Engine
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        RunInContext(() => Lifecycle.NotifyPause(paused));
+        NotifyPause(paused);
     }
+
+    // Kept apart so the closure is only allocated when the state changes; hosts call SetPaused every frame.
+    private void NotifyPause(bool paused) => RunInContext(() => Lifecycle.NotifyPause(paused));
 
     /// <summary>Runs one frame; returns whether it was drawn (and so must be presented).</summary>
     public bool RunFrame()

@@ -72,15 +72,14 @@ internal sealed class PelliwickGame : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         if (setup.Script != null) script = new ScriptRunner(setup.Script, Window.Handle, renderer, Exit, Fail);
         engine.Start(setup.StartScene);
-        pacer.Apply(engine.Settings);
         Started?.Invoke(this);
     }
 
     protected override void Update(GameTime gameTime)
     {
         var engine = Engine!;
+        pacer.BeginFrame(engine.Settings);
         windowState!.Poll();
-        pacer.Apply(engine.Settings);
         script?.BeforeFrame(engine.Time.Now);
         bool drawn = engine.RunFrame();
         script?.AfterFrame(drawn);

@@ -9,12 +9,14 @@ internal sealed class WindowStateTracker : IDisposable
 {
     private readonly Game game;
     private readonly Engine engine;
+    private readonly IntPtr window;
     private bool focusLost;
 
     public WindowStateTracker(Game game, Engine engine)
     {
         this.game = game;
         this.engine = engine;
+        window = game.Window.Handle;
         // Only real focus changes count: a window that never had the focus (no window manager) is not paused.
         game.Activated += OnActivated;
         game.Deactivated += OnDeactivated;
@@ -23,7 +25,7 @@ internal sealed class WindowStateTracker : IDisposable
     /// <summary>Called once a frame before the engine runs.</summary>
     public void Poll()
     {
-        bool minimised = (SdlNative.GetWindowFlags(game.Window.Handle) & SdlNative.WindowMinimized) != 0;
+        bool minimised = (SdlNative.GetWindowFlags(window) & SdlNative.WindowMinimized) != 0;
         engine.IsMinimised = minimised;
         engine.SetPaused(minimised || focusLost);
     }

@@ -108,9 +108,10 @@ internal sealed class QuadBatch : IDisposable
             effect.Texture = texture;
             active = effect;
         }
-        foreach (var pass in active.CurrentTechnique.Passes)
+        var passes = active.CurrentTechnique.Passes;
+        for (int p = 0; p < passes.Count; p++)
         {
-            pass.Apply();
+            passes[p].Apply();
             device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);
         }
         DrawCalls++;

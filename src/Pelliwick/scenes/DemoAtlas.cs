@@ -19,7 +19,10 @@ public static class DemoAtlas
         var texture = backend.CreateTexture(Size, Size, pixels, "atlas-demo");
         var sprites = new List<Sprite>();
         for (int i = 0; i < SpriteNames.Length; i++)
-            sprites.Add(new Sprite(SpriteNames[i], texture, new RectF((i % 4) * Cell, (i / 4) * Cell, Cell, Cell), new Vector2(Cell / 2f, Cell / 2f), pixelsPerUnit));
+        {
+            // Inset by a texel so filtering never picks up the neighbouring cell.
+            sprites.Add(new Sprite(SpriteNames[i], texture, new RectF((i % 4) * Cell + 1, (i / 4) * Cell + 1, Cell - 2, Cell - 2), new Vector2(Cell / 2f - 1, Cell / 2f - 1), pixelsPerUnit));
+        }
         return new SpriteAtlas("atlas-demo", texture, sprites);
     }
 

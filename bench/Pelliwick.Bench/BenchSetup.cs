@@ -1,0 +1,21 @@
+using Pelliwick.Desktop.Hosting;
+using Pelliwick.Desktop.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Bench;
+
+internal static class BenchSetup
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    public static byte[] Font() => File.ReadAllBytes(FontLocator.Find() ?? throw new InvalidOperationException("No font installed (fonts-dejavu-core)."));
+
+    public static GameSetup Game() =>
+        new(new SceneRegistry().Register(0, "bench", BenchScene.Build), 0, Font(), EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"))))
+        {
+            Width = Width,
+            Height = Height,
+        };
+}

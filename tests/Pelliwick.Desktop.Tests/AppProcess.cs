@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Pelliwick.Desktop.Tests;
+
+/// <summary>The real app as a child process.</summary>
+internal sealed class AppProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly Task<string> stdout;
+    private readonly Task<string> stderr;
+
+    public AppProcess(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pelliwick.Desktop.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "data");
+        process = Process.Start(info) ?? throw new InvalidOperationException("The app did not start.");
+        stdout = process.StandardOutput.ReadToEndAsync();
+        stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+
+    /// <summary>Waits for the exit; a hung app is killed and fails the test.</summary>
+    public (int Code, string Out, string Err) WaitForExit(int timeoutMs = 60_000)
+    {
+        if (!process.WaitForExit(timeoutMs))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The app did not exit within {timeoutMs} ms. stderr: {stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        using var app = new AppProcess(args);
+        return app.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+}

@@ -1,0 +1,33 @@
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.Desktop.Tests;
+
+/// <summary>After a few frames, reads the drawn screen and the capture target at the end of a frame, then stops the app.</summary>
+internal sealed class CompositingCapture : Component
+{
+    public IRenderTarget? Target { get; set; }
+    public byte[] Screen { get; private set; } = Array.Empty<byte>();
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public byte[] Captured { get; private set; } = Array.Empty<byte>();
+    public Action? Done { get; set; }
+
+    protected internal override void FirstFrame() => Run().Forget("compositing capture");
+
+    private async Task Run()
+    {
+        for (int i = 0; i < 5; i++) await Frame.NextFrame();
+        Engine.Settings.RenderInterval = 1;
+        await Frame.EndOfFrame();
+        var backend = Engine.Backend;
+        Screen = new byte[backend.ScreenWidth * backend.ScreenHeight * 4];
+        backend.ReadScreenPixels(Screen, out int w, out int h);
+        ScreenWidth = w;
+        ScreenHeight = h;
+        Captured = new byte[Target!.Width * Target.Height * 4];
+        Target.ReadPixels(Captured);
+        Done?.Invoke();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.Desktop.Tests;
+
+/// <summary>
+/// A 300 x 300 view, 100 pixels a unit, origin in the middle, drawn to the screen and, by a second
+/// camera, into a render target. Top row: a tinted square, a flipped red|blue square, a half
+/// transparent blue square. Below: a square mask crossed by bars that ask to be hidden by it,
+/// ignore it, or show only inside it.
+/// </summary>
+internal static class CompositingScene
+{
+    public const int Size = 300;
+
+    public static readonly Color Tint = new(1f, 0.5f, 0f);
+
+    public static void Build(Scene scene, CompositingCapture capture)
+    {
+        var backend = scene.Engine.Backend;
+        var white = backend.CreateTexture(4, 4, Fill(4, 4, (_, _) => (255, 255, 255, 255)), "white");
+        var redBlue = backend.CreateTexture(8, 4, Fill(8, 4, (x, _) => x < 4 ? (255, 0, 0, 255) : (0, 0, 255, 255)), "red-blue");
+        var whiteSprite = new Sprite("WHITE", white, new RectF(0, 0, 4, 4), new Vector2(2, 2), 4f);
+        var redBlueSprite = new Sprite("RED_BLUE", redBlue, new RectF(0, 0, 8, 4), new Vector2(4, 2), 8f);
+
+        var target = backend.CreateRenderTarget(Size, Size, "capture");
+        capture.Target = target;
+        Camera(scene, "Main Camera", null, 0);
+        Camera(scene, "Capture Camera", target, -1);
+
+        Quad(scene, whiteSprite, new Vector2(-1f, 1f), new Vector2(0.5f, 0.5f), Tint);
+        Quad(scene, redBlueSprite, new Vector2(0f, 1f), new Vector2(0.6f, 0.6f), Color.White).FlipX = true;
+        Quad(scene, whiteSprite, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Color(0f, 0f, 1f, 0.5f));
+
+        var mask = scene.CreateObject("Mask");
+        mask.Node.LocalPosition = new Vector3(0f, -0.6f, 0f);
+        mask.AddComponent(new SpriteMask { Sprite = whiteSprite, AlphaCutoff = 0.5f });
+        Quad(scene, whiteSprite, new Vector2(0f, -0.75f), new Vector2(2.8f, 0.2f), new Color(0f, 1f, 0f)).MaskInteraction = MaskInteraction.VisibleOutsideMask;
+        Quad(scene, whiteSprite, new Vector2(0f, -0.45f), new Vector2(2.8f, 0.2f), new Color(1f, 1f, 0f));
+        Quad(scene, whiteSprite, new Vector2(0f, -1.0f), new Vector2(2.8f, 0.15f), new Color(1f, 0f, 1f)).MaskInteraction = MaskInteraction.VisibleInsideMask;
+
+        scene.CreateObject("Capture").AddComponent(capture);
+    }
+
+    private static void Camera(Scene scene, string name, IRenderTarget? target, int depth)
+    {
+        var o = scene.CreateObject(name);
+        if (target == null) o.Tag = "MainCamera";
+        o.AddComponent(new Camera { OrthographicSize = 1.5f, BackgroundColor = Color.Black, TargetTexture = target, Depth = depth });
+    }
+
+    private static SpriteRenderer Quad(Scene scene, Sprite sprite, Vector2 at, Vector2 size, Color color)
+    {
+        var o = scene.CreateObject(sprite.Name);
+        o.Node.LocalPosition = new Vector3(at, 0f);
+        o.Node.LocalScale = new Vector3(size, 1f);
+        return o.AddComponent(new SpriteRenderer { Sprite = sprite, Color = color });
+    }
+
+    private static byte[] Fill(int w, int h, Func<int, int, (int R, int G, int B, int A)> pixel)
+    {
+        var data = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            var (r, g, b, a) = pixel(x, y);
+            int o = (y * w + x) * 4;
+            data[o] = (byte)r;
+            data[o + 1] = (byte)g;
+            data[o + 2] = (byte)b;
+            data[o + 3] = (byte)a;
+        }
+        return data;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Pelliwick.Desktop.Tests;
+
+/// <summary>Pixels drawn by the GPU, read back from the screen and from a camera's render target.</summary>
+public class CompositingTests : IClassFixture<GameFixture>
+{
+    private const int Tolerance = 6;
+    private readonly GameFixture game;
+
+    public CompositingTests(GameFixture game) => this.game = game;
+
+    public static TheoryData<string, int, int, int, int, int> Pixels => new()
+    {
+        // what, x and y from the bottom-left, expected straight RGB
+        { "tinted square", 50, 250, 255, 128, 0 },
+        { "flipped: its right half is now on the left", 135, 250, 0, 0, 255 },
+        { "flipped: its left half is now on the right", 165, 250, 255, 0, 0 },
+        { "half transparent blue over black", 250, 250, 0, 0, 128 },
+        { "hidden-by-mask bar, outside the mask", 50, 75, 0, 255, 0 },
+        { "hidden-by-mask bar, under the mask", 150, 75, 0, 0, 0 },
+        { "mask-ignoring bar, under the mask", 150, 105, 255, 255, 0 },
+        { "mask-ignoring bar, outside the mask", 50, 105, 255, 255, 0 },
+        { "inside-mask bar, under the mask", 150, 50, 255, 0, 255 },
+        { "inside-mask bar, outside the mask", 50, 50, 0, 0, 0 },
+        { "background", 150, 150, 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pixels))]
+    public void TheScreenShowsTheExpectedPixel(string what, int x, int y, int r, int g, int b)
+    {
+        var c = game.Capture;
+        Assert.Equal((CompositingScene.Size, CompositingScene.Size), (c.ScreenWidth, c.ScreenHeight));
+        AssertPixel(what, c.Screen, CompositingScene.Size, x, y, r, g, b);
+    }
+
+    [Theory]
+    [MemberData(nameof(Pixels))]
+    public void TheCameraCaptureShowsTheSamePixel(string what, int x, int y, int r, int g, int b) =>
+        AssertPixel(what, game.Capture.Captured, CompositingScene.Size, x, y, r, g, b);
+
+    [Fact]
+    public void TheWindowIsTitledPelliwick() => Assert.Equal("Pelliwick", game.Title);
+
+    private static void AssertPixel(string what, byte[] rgba, int width, int x, int y, int r, int g, int b)
+    {
+        Assert.True(rgba.Length >= width * (y + 1) * 4, $"{what}: nothing was read back");
+        int o = (y * width + x) * 4;
+        var actual = (rgba[o], rgba[o + 1], rgba[o + 2]);
+        bool close = Math.Abs(actual.Item1 - r) <= Tolerance && Math.Abs(actual.Item2 - g) <= Tolerance && Math.Abs(actual.Item3 - b) <= Tolerance;
+        Assert.True(close, $"{what} at ({x}, {y}): expected ({r}, {g}, {b}), got {actual}");
+    }
+}

@@ -1,0 +1,45 @@
+using Pelliwick.Desktop.Hosting;
+using Pelliwick.Desktop.Input;
+using Pelliwick.Desktop.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Desktop.Tests;
+
+/// <summary>Runs the real window once, in this process on a thread of its own, with the compositing scene.</summary>
+public sealed class GameFixture
+{
+    public GameFixture()
+    {
+        Display.Require();
+        Capture = new CompositingCapture();
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                var scenes = new SceneRegistry().Register(0, "compositing", s => CompositingScene.Build(s, Capture));
+                var font = File.ReadAllBytes(FontLocator.Find() ?? throw new InvalidOperationException("No font installed (fonts-dejavu-core)."));
+                var setup = new GameSetup(scenes, 0, font, EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"))))
+                {
+                    Width = CompositingScene.Size,
+                    Height = CompositingScene.Size,
+                };
+                using var game = new PelliwickGame(setup);
+                game.Started += g => Title = System.Runtime.InteropServices.Marshal.PtrToStringUTF8(SdlNative.GetWindowTitle(g.Window.Handle));
+                Capture.Done = game.Exit;
+                game.Run();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }) { IsBackground = true, Name = "game loop" };
+        thread.Start();
+        if (!thread.Join(TimeSpan.FromSeconds(60))) throw new TimeoutException("The game loop did not finish.");
+        if (failure != null) throw new InvalidOperationException("The game loop failed.", failure);
+    }
+
+    internal CompositingCapture Capture { get; }
+    public string? Title { get; private set; }
+}

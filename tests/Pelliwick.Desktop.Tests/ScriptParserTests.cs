@@ -1,0 +1,34 @@
+using Pelliwick.Desktop.Scripting;
+
+namespace Pelliwick.Desktop.Tests;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void ReadsEveryStepAndSkipsCommentsAndBlankLines()
+    {
+        var steps = ScriptParser.Parse("# demo\n\ntap 10 20\ndrag 1 2 3 4 250\nkey Enter\ntype hello world\nwait 100\nframes 3\nscreenshot out/a b.png\nquit\n");
+        Assert.Equal(new[] { ScriptStepKind.Tap, ScriptStepKind.Drag, ScriptStepKind.Key, ScriptStepKind.Type, ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.Screenshot, ScriptStepKind.Quit },
+            steps.Select(s => s.Kind));
+        Assert.Equal((3, 10, 20), (steps[0].Line, steps[0].X1, steps[0].Y1));
+        Assert.Equal((1, 2, 3, 4, 250), (steps[1].X1, steps[1].Y1, steps[1].X2, steps[1].Y2, steps[1].Amount));
+        Assert.Equal(13, steps[2].KeyCode);
+        Assert.Equal("hello world", steps[3].Text);
+        Assert.Equal("out/a b.png", steps[6].Text);
+    }
+
+    [Theory]
+    [InlineData("frames 1\ntap 10\n", 2)]
+    [InlineData("tap -1 5", 1)]
+    [InlineData("wait soon", 1)]
+    [InlineData("\n\nkey Hyper", 3)]
+    [InlineData("jump 1 2", 1)]
+    [InlineData("quit now", 1)]
+    [InlineData("screenshot", 1)]
+    public void AMalformedLineIsReportedWithItsNumber(string script, int line)
+    {
+        var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse(script));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"line {line}:", e.Message);
+    }
+}

@@ -1,0 +1,43 @@
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Scenes;
+
+namespace Pelliwick.Tests.Scenes;
+
+public class PelliwickScenesTests
+{
+    [Theory]
+    [InlineData("splash", 0)]
+    [InlineData("MAIN", 1)]
+    public void ScenesAreFoundByName(string name, int index)
+    {
+        Assert.True(PelliwickScenes.Create().TryFind(name, out int found));
+        Assert.Equal(index, found);
+        Assert.False(PelliwickScenes.Create().TryFind("nowhere", out _));
+    }
+
+    [Fact]
+    public void ATapOnTheSplashLoadsTheMainSceneOnce()
+    {
+        var host = new HeadlessHost(PelliwickScenes.Create()).Start(PelliwickScenes.Splash).Step(3);
+        Assert.Contains(host.Renderer.ScreenItems, i => i.Kind == DrawKind.Text && i.Text == "Pelliwick");
+        host.Tap(540, 960);
+        host.Tap(540, 960);
+        host.StepUntil(() => host.Engine.Scenes.Active?.BuildIndex == PelliwickScenes.Main, 10);
+        var loaded = host.Engine.Scenes.Active;
+        host.Step(5);
+        Assert.Same(loaded, host.Engine.Scenes.Active);
+    }
+
+    [Fact]
+    public void TheDemoDrawsMasksFirstThenSpritesThatAskForThem()
+    {
+        var host = new HeadlessHost(PelliwickScenes.Create()).Start(PelliwickScenes.Main).Step();
+        var items = host.Renderer.WorldItems.ToList();
+        Assert.Equal(2, items.TakeWhile(i => i.Kind == DrawKind.MaskWrite).Count());
+        Assert.Contains(items, i => i.Mask == MaskInteraction.VisibleOutsideMask);
+        Assert.Contains(items, i => i.Mask == MaskInteraction.VisibleInsideMask);
+        Assert.Contains(items, i => i.FlipX);
+        Assert.Contains(items, i => i.Origin is LineRenderer);
+    }
+}

@@ -6,7 +6,7 @@ namespace Pelliwick.ArtBake;
 public static class Program
 {
     private const string Usage = """
-        usage: Pelliwick.ArtBake bake [--content DIR] [--out DIR] [--force]
+        usage: Pelliwick.ArtBake bake [--content DIR] [--out DIR] [--force] [--verbose]
                Pelliwick.ArtBake contact-sheet [--content DIR] [--out DIR]
           bake           rasterise content/art into atlases and check and copy content/catalogue
                          (default --out build/content; only changed atlases are baked again)
@@ -38,7 +38,7 @@ public static class Program
         {
             return line.Command switch
             {
-                "bake" => RunBake(content, Path.GetFullPath(line.Out ?? Path.Combine(root, "build", "content")), line.Force),
+                "bake" => RunBake(content, Path.GetFullPath(line.Out ?? Path.Combine(root, "build", "content")), line.Force, line.Verbose),
                 _ => RunContactSheet(content, Path.GetFullPath(line.Out ?? Path.Combine(root, "build", "contact-sheet"))),
             };
         }
@@ -55,10 +55,10 @@ public static class Program
         }
     }
 
-    private static int RunBake(string content, string output, bool force)
+    private static int RunBake(string content, string output, bool force, bool verbose)
     {
         if (!Directory.Exists(content)) Console.WriteLine($"Pelliwick.ArtBake: no content folder at {content}; nothing to bake");
-        var result = Baker.Bake(new BakeOptions(content, output, force, Console.Out));
+        var result = Baker.Bake(new BakeOptions(content, output, force, verbose ? Console.Out : null));
         foreach (var warning in result.Warnings) Console.WriteLine($"  note: {warning}");
         Console.WriteLine($"Pelliwick.ArtBake: {result.Baked} atlas(es) baked, {result.UpToDate} up to date, " +
             $"{result.TotalBytes / 1024.0 / 1024.0:0.0} MiB in {output} ({result.Elapsed.TotalSeconds:0.00} s)");

@@ -138,7 +138,7 @@ public static partial class CatalogueValidator
             if (entry.kind == PartKind.Animated)
             {
                 if (piece.name is not null) fail(i, $"piece {p}: an animated piece lists \"frames\", not \"name\"");
-                if (piece.frames is null || piece.frames.Length == 0) fail(i, $"piece {p}: an animated piece needs at least one frame");
+                else if (piece.frames is null || piece.frames.Length == 0) fail(i, $"piece {p}: an animated piece needs at least one frame");
             }
             else
             {
@@ -150,7 +150,7 @@ public static partial class CatalogueValidator
                 if (!PiecePattern().IsMatch(name ?? "")) fail(i, $"piece {p}: '{name}' is not a piece name (letters, digits and _ only)");
             }
         }
-        if (entry.kind == PartKind.Animated) CheckFrames(entry, i, fail);
+        if (entry.kind == PartKind.Animated && entry.pieces.All(p => p?.frames is { Length: > 0 })) CheckFrames(entry, i, fail);
     }
 
     private static void CheckFrames(CatalogueEntry entry, int i, Action<int?, string> fail)
@@ -161,7 +161,7 @@ public static partial class CatalogueValidator
             fail(i, "framePlaybackList is empty");
             return;
         }
-        int frames = entry.pieces.Where(p => p?.frames is not null).Select(p => p.frames!.Length).DefaultIfEmpty(0).Min();
+        int frames = entry.pieces.Min(p => p.frames!.Length);
         foreach (var f in entry.framePlaybackList)
         {
             if (f < 0 || f >= frames) fail(i, $"framePlaybackList names frame {f}, but its pieces have {frames} frames");

@@ -16,6 +16,7 @@ public static class Baker
         var clock = Stopwatch.StartNew();
         var log = options.Log ?? TextWriter.Null;
         var content = ContentSet.Load(options.ContentFolder);
+        using var bakeLock = BakeLock.Take(options.OutFolder, TimeSpan.FromMinutes(10));
         var atlasFolder = Path.Combine(options.OutFolder, "atlases");
         Directory.CreateDirectory(atlasFolder);
         var previous = options.Force ? new BakeManifest() : BakeManifest.Read(options.OutFolder);

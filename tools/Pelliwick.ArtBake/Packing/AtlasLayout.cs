@@ -8,8 +8,10 @@ public sealed record AtlasLayout(int Width, int Height, PackRect[] Rects)
     /// <summary>Gap kept right of and below every sprite so filtering never bleeds between neighbours.</summary>
     public const int Padding = 2;
 
+    private const int Step = 64;
+
     /// <summary>
-    /// Tries power-of-two bins from the smallest area up and keeps the first that holds everything,
+    /// Tries bins from the smallest area up and keeps the first that holds everything,
     /// then trims the texture to the space used.
     /// </summary>
     public static AtlasLayout Plan(string atlas, IReadOnlyList<(int W, int H)> sizes, int maxSize = MaxSize)
@@ -34,12 +36,13 @@ public sealed record AtlasLayout(int Width, int Height, PackRect[] Rects)
             : $"{atlas}: {sizes.Count} sprites ({area / 1_000_000.0:0.0} megapixels with padding) do not fit in {maxSize}x{maxSize}; split the family or trim the art");
     }
 
+    /// <summary>Texture sizes in steps of 64, smallest area first, squarer first among equals.</summary>
     private static IEnumerable<(int W, int H)> Bins(int maxSize)
     {
         var bins = new List<(int, int)>();
-        for (int w = 16; w <= maxSize; w *= 2)
+        for (int w = Step; w <= maxSize; w += Step)
         {
-            for (int h = 16; h <= maxSize; h *= 2) bins.Add((w, h));
+            for (int h = Step; h <= maxSize; h += Step) bins.Add((w, h));
         }
         return bins.OrderBy(b => (long)b.Item1 * b.Item2).ThenBy(b => Math.Abs(b.Item1 - b.Item2)).ThenByDescending(b => b.Item1);
     }

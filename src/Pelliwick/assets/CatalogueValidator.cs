@@ -33,7 +33,6 @@ public static partial class CatalogueValidator
         if (string.IsNullOrEmpty(file.saveID)) Fail(null, "saveID is missing");
         else if (file.saveID != stem) Fail(null, $"saveID '{file.saveID}' does not match the file name (expected '{stem}')");
         if (file.tabIcon is "") Fail(null, "tabIcon is empty; leave it out or name an interface sprite");
-        if (file.entries.Length == 0) Fail(null, "has no entries");
 
         var icons = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < file.entries.Length; i++)
@@ -78,8 +77,10 @@ public static partial class CatalogueValidator
         var warnings = new List<string>();
         var missing = SaveIds.Where(id => !files.Any(f => f.saveID == id)).ToArray();
         if (missing.Length > 0) warnings.Add($"no catalogue for {string.Join(", ", missing)}");
+        var empty = files.Where(f => f.entries.Length == 0).Select(f => f.saveID).ToArray();
+        if (empty.Length > 0) warnings.Add($"no entries yet in {string.Join(", ", empty)}; their pages stay empty");
         var clothes = files.FirstOrDefault(f => f.saveID == "Clothes");
-        if (clothes is null) return warnings;
+        if (clothes is null || clothes.entries.Length == 0) return warnings;
         var bodies = AtlasKeys.ReachableBodies(files).Prepend(BodyType.Standard);
         foreach (var body in bodies)
         {

@@ -40,7 +40,6 @@ public class CatalogueLoaderTests
     [InlineData("{ \"saveID\": \"HairFront\", \"entries\": [ {\"id\": 0 ", 0, "line 1")]
     [InlineData("{ \"saveID\": \"Hair\", \"entries\": [ " + HairEntry + " ] }", null, "saveID 'Hair' does not match the file name (expected 'HairFront')")]
     [InlineData("{ \"entries\": [ " + HairEntry + " ] }", null, "saveID is missing")]
-    [InlineData("{ \"saveID\": \"HairFront\", \"entries\": [] }", null, "has no entries")]
     public void BadFilesNameTheirFile(string text, int? entry, string message) => AssertProblem(text, entry, message);
 
     [Theory]

@@ -16,7 +16,8 @@ public sealed record AtlasLayout(int Width, int Height, PackRect[] Rects)
     /// </summary>
     public static AtlasLayout Plan(string atlas, IReadOnlyList<(int W, int H)> sizes, int maxSize = MaxSize)
     {
-        if (sizes.Count == 0) throw new BakeException($"{atlas}: has no sprites");
+        // An empty category still gets its (empty) icon atlas, so opening its page finds one.
+        if (sizes.Count == 0) return new AtlasLayout(1, 1, []);
         var padded = sizes.Select(s => (s.W + Padding, s.H + Padding)).ToArray();
         long area = padded.Sum(s => (long)s.Item1 * s.Item2);
         int widest = padded.Max(s => s.Item1), tallest = padded.Max(s => s.Item2);

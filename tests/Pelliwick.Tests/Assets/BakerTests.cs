@@ -28,7 +28,7 @@ public class BakerTests
 
         var result = Bake(folder);
 
-        Assert.Equal((8, 0), (result.Baked, result.UpToDate));
+        Assert.Equal((10, 0), (result.Baked, result.UpToDate));
         var host = new HeadlessHost(new SceneRegistry(), folder.Combine("out"));
         var box = LoadAtlas(host, "atlas-decor1").GetSprite("DECOR1_BOX")!;
         Assert.Equal((100f, 50f), (box.Rect.Width, box.Rect.Height));
@@ -43,12 +43,14 @@ public class BakerTests
         Assert.Equal(["BODY0-icon", "BODY1-icon"], LoadAtlas(host, "atlas-basedet").Sprites.Select(s => s.Name).Order());
         var icon = LoadAtlas(host, "atlas-hairfront").GetSprite("HAIR1-icon")!;
         Assert.Equal((192f, 192f), (icon.Rect.Width, icon.Rect.Height));
+        Assert.Equal(["BG1_GROUND", "BG1_SKY"], LoadAtlas(host, "atlas-bg1").Sprites.Select(s => s.Name).Order());
+        Assert.NotNull(LoadAtlas(host, "atlas-background").GetSprite("BG1_SKYicon"));
         var button = LoadAtlas(host, "atlas-ui").GetSprite("BUTTON_ROUND")!;
         Assert.Equal((96f, 64f, new System.Numerics.Vector2(48, 32)), (button.Rect.Width, button.Rect.Height, button.Pivot));
         Assert.Equal(new System.Numerics.Vector4(24, 20, 24, 20), button.Border);
 
         var catalogues = CatalogueLoader.LoadFolder(folder.Combine("out", "catalogue"));
-        Assert.Equal(["BaseDet", "HairFront"], catalogues.Select(c => c.saveID));
+        Assert.Equal(["Background", "BaseDet", "HairFront"], catalogues.Select(c => c.saveID));
         Assert.Equal(File.ReadAllBytes(folder.Combine("content", "catalogue", "HairFront.json")), File.ReadAllBytes(folder.Combine("out", "catalogue", "HairFront.json")));
     }
 
@@ -78,7 +80,7 @@ public class BakerTests
         File.WriteAllText(box, Box);
         Bake(folder);
 
-        Assert.Equal((0, 8), (Bake(folder).Baked, Bake(folder).UpToDate));
+        Assert.Equal((0, 10), (Bake(folder).Baked, Bake(folder).UpToDate));
 
         var hair = folder.Combine("content", "art", "hair", "hair1_front.svg");
         File.SetLastWriteTimeUtc(hair, DateTime.UtcNow.AddMinutes(1));
@@ -91,7 +93,7 @@ public class BakerTests
         Assert.Equal(1, Bake(folder).Baked);
 
         File.Delete(box);
-        Assert.Equal((0, 7), (Bake(folder).Baked, Bake(folder).UpToDate));
+        Assert.Equal((0, 9), (Bake(folder).Baked, Bake(folder).UpToDate));
         Assert.False(File.Exists(folder.Combine("out", "atlases", "atlas-decor1.json")));
     }
 
@@ -116,6 +118,19 @@ public class BakerTests
         var failure = Assert.Throws<BakeFailure>(() => Bake(folder));
 
         Assert.Contains(failure.Problems, p => p.StartsWith(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACategoryWithoutEntriesStillGetsAnIconAtlas()
+    {
+        using var folder = Fixture.CopyContent();
+        File.WriteAllText(folder.Combine("content", "catalogue", "Decor.json"), "{ \"saveID\": \"Decor\", \"entries\": [] }");
+
+        var result = Bake(folder);
+
+        Assert.Contains(result.Warnings, w => w.Contains("no entries yet in Decor"));
+        var atlas = LoadAtlas(new HeadlessHost(new SceneRegistry(), folder.Combine("out")), "atlas-decor");
+        Assert.Equal(0, atlas.SpriteCount);
     }
 
     [Fact]

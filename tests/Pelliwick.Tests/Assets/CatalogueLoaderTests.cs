@@ -18,8 +18,10 @@ public class CatalogueLoaderTests
     {
         var files = CatalogueLoader.LoadFolder(Fixture.CatalogueFolder);
 
-        Assert.Equal(["BaseDet", "HairFront"], files.Select(f => f.saveID));
-        var baseDet = files[0];
+        Assert.Equal(["Background", "BaseDet", "HairFront"], files.Select(f => f.saveID));
+        var background = files[0].entries[0];
+        Assert.Equal((PartKind.Background, "atlas-bg1", "BG1_SKYicon"), (background.kind, AtlasKeys.ForEntry(background), AtlasKeys.IconSprite(background)));
+        var baseDet = files[1];
         Assert.Equal("BUTTON_ROUND", baseDet.tabIcon);
         Assert.True(baseDet.allowColorChange);
         var body = baseDet.entries[0];
@@ -28,7 +30,7 @@ public class CatalogueLoaderTests
         Assert.Equal(BodyType.All, body.SupportedBodyType);
         var fur = baseDet.entries[1];
         Assert.Equal((PartKind.Bundle, BodyType.Fur, BodyType.Fur, true), (fur.kind, fur.SupportedBodyType, fur.SetsBodyType, fur.isBodyType));
-        var hair = files[1].entries[0];
+        var hair = files[2].entries[0];
         Assert.Equal(("Hair", 1, "_front", "#6B3F2AFF"), (hair.family, hair.number, hair.pieces[0].name, hair.pieces[0].colour));
         Assert.True(hair.canLayer && hair.canBeFlipped && hair.allowRandomise);
         Assert.Equal([0f, 0f], hair.heightBounds);

@@ -1,6 +1,6 @@
 namespace Pelliwick.Character;
 
-/// <summary>Body types as flags; stored as a 32-bit int.</summary>
+/// <summary>Body types as flags; stored and saved as a 32-bit int.</summary>
 [Flags]
 public enum BodyType
 {

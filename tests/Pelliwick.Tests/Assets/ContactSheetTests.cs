@@ -1,0 +1,36 @@
+using Pelliwick.ArtBake.Baking;
+using Pelliwick.ArtBake.Sheets;
+
+namespace Pelliwick.Tests.Assets;
+
+public class ContactSheetTests
+{
+    [Fact]
+    public void EveryEntryAndEveryBodyVariantGetsALabelledCellOnTheRightBody()
+    {
+        var cells = ContactSheet.Cells(ContentSet.Load(Fixture.ContentFolder));
+
+        Assert.Equal(["BaseDet #0 Body0", "BaseDet #1 Body1", "HairFront #0 Hair1", "HairFront #0 Hair1 (fur)", "Background #0 Bg1"], cells.Select(c => $"{c.Title} {c.Family}"));
+        string Layers(int i) => string.Join(" ", cells[i].Layers.Select(l => l.Source.RelativePath));
+        Assert.Equal("art/body/body0_skin.svg", Layers(0));
+        // A body-type entry is its own body; others are worn on the default body or the body of their variant.
+        Assert.Equal("art/body/body1_skin.svg", Layers(1));
+        Assert.Equal("art/body/body0_skin.svg art/hair/hair1_front.svg", Layers(2));
+        Assert.Equal("art/body/body1_skin.svg art/hair/fur/hair1_front.svg", Layers(3));
+        // A background lies behind the body; its last piece at the bottom.
+        Assert.Equal("art/background/bg1_sky.svg art/background/bg1_ground.svg art/body/body0_skin.svg", Layers(4));
+    }
+
+    [Fact]
+    public void PagesAreWrittenAndOldExtraPagesRemoved()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.Combine("page-07.png"), [0]);
+
+        var pages = ContactSheet.Render(ContentSet.Load(Fixture.ContentFolder), folder.Path);
+
+        Assert.Equal([folder.Combine("page-01.png")], pages);
+        Assert.Equal(["page-01.png"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.True(new FileInfo(pages[0]).Length > 10_000);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Pelliwick.ArtBake.Art;
+using Pelliwick.Assets;
+
+namespace Pelliwick.ArtBake.Baking;
+
+/// <summary>
+/// Bakes a content folder into atlases and checked catalogues. Only atlases whose inputs changed since
+/// the last bake into the same folder are baked again; rasterising and encoding run on every core.
+/// </summary>
+public static class Baker
+{
+    public static BakeResult Bake(BakeOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var log = options.Log ?? TextWriter.Null;
+        var content = ContentSet.Load(options.ContentFolder);
+        using var bakeLock = BakeLock.Take(options.OutFolder, TimeSpan.FromMinutes(10));
+        var atlasFolder = Path.Combine(options.OutFolder, "atlases");
+        Directory.CreateDirectory(atlasFolder);
+        var previous = options.Force ? new BakeManifest() : BakeManifest.Read(options.OutFolder);
+        var manifest = new BakeManifest { baker = BakerIdentity() };
+        if (previous.baker != manifest.baker) previous = new BakeManifest();
+
+        var plans = Plan(content);
+        var dirty = new List<AtlasPlan>();
+        foreach (var plan in plans)
+        {
+            var digest = BakeManifest.Digest(plan.Inputs.Select(rel => rel + "=" + manifest.Hash(Path.Combine(content.Folder, rel), rel, previous)).Prepend(plan.Key));
+            plan.Digest = digest;
+            bool ready = previous.atlases.TryGetValue(plan.Key, out var old) && old == digest
+                && File.Exists(Path.Combine(atlasFolder, plan.Key + ".png")) && File.Exists(Path.Combine(atlasFolder, plan.Key + ".json"));
+            if (ready) manifest.atlases[plan.Key] = digest;
+            else dirty.Add(plan);
+        }
+
+        var problems = new ConcurrentBag<string>();
+        var warnings = new ConcurrentBag<string>(content.Warnings);
+        long written = 0;
+        var art = Rasterise(dirty.SelectMany(p => p.Sources).DistinctBy(s => s.RelativePath).ToArray(), problems);
+        try
+        {
+            Parallel.ForEach(dirty, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, plan =>
+            {
+                try
+                {
+                    var sprites = plan.Icons is null ? ArtSprites(plan, art, warnings) : IconSprites(plan.Icons, content, art, problems);
+                    if (sprites is null) return;
+                    long bytes = AtlasWriter.Write(atlasFolder, plan.Key, sprites);
+                    Interlocked.Add(ref written, bytes);
+                    lock (manifest) manifest.atlases[plan.Key] = plan.Digest;
+                    lock (log) log.WriteLine($"  {plan.Key}: {sprites.Count} sprites, {bytes / 1024.0:0} KiB");
+                }
+                catch (BakeException e)
+                {
+                    problems.Add(e.Message);
+                }
+            });
+        }
+        finally
+        {
+            foreach (var (a, _) in art.Values) a.Dispose();
+        }
+
+        RemoveStale(previous, plans, atlasFolder);
+        manifest.catalogues = CopyCatalogues(content, options.OutFolder, previous);
+        manifest.Write(options.OutFolder);
+        if (!problems.IsEmpty) throw new BakeFailure(problems.Order(StringComparer.Ordinal).ToArray());
+        long total = plans.Sum(p => Size(atlasFolder, p.Key));
+        return new BakeResult(dirty.Count, plans.Count - dirty.Count, written, total, warnings.Order(StringComparer.Ordinal).ToArray(), clock.Elapsed);
+    }
+
+    /// <summary>The atlases of a content set: one per art key, then one icon atlas per category.</summary>
+    public static List<AtlasPlan> Plan(ContentSet content)
+    {
+        var plans = new List<AtlasPlan>();
+        foreach (var key in content.Art.Keys)
+        {
+            var sources = content.Art.Sources(key).ToArray();
+            plans.Add(new AtlasPlan(key, sources, sources.Select(s => s.RelativePath).ToArray(), null));
+        }
+        foreach (var file in content.Catalogues)
+        {
+            var sources = file.entries.SelectMany(e => content.Pieces(e, AtlasKeys.ForEntry(e)).Select(p => p.Source))
+                .DistinctBy(s => s.RelativePath).ToArray();
+            var inputs = sources.Select(s => s.RelativePath).Order(StringComparer.Ordinal).Prepend("catalogue/" + file.saveID + ".json").ToArray();
+            plans.Add(new AtlasPlan(AtlasKeys.ForIcons(file.saveID), sources, inputs, file));
+        }
+        return plans;
+    }
+
+    private static Dictionary<string, (VectorArt Art, RasterSprite Raster)> Rasterise(ArtSource[] sources, ConcurrentBag<string> problems)
+    {
+        var result = new ConcurrentDictionary<string, (VectorArt, RasterSprite)>(StringComparer.Ordinal);
+        Parallel.ForEach(sources, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, source =>
+        {
+            try
+            {
+                var art = VectorArt.Load(source);
+                result[source.RelativePath] = (art, Rasteriser.Rasterise(art));
+            }
+            catch (BakeException e)
+            {
+                problems.Add(e.Message);
+            }
+        });
+        return new Dictionary<string, (VectorArt, RasterSprite)>(result, StringComparer.Ordinal);
+    }
+
+    private static List<RasterSprite>? ArtSprites(AtlasPlan plan, Dictionary<string, (VectorArt Art, RasterSprite Raster)> art, ConcurrentBag<string> warnings)
+    {
+        var sprites = new List<RasterSprite>();
+        foreach (var source in plan.Sources)
+        {
+            // A source that failed to load is already reported.
+            if (!art.TryGetValue(source.RelativePath, out var loaded)) return null;
+            if (loaded.Raster.IsEmpty) warnings.Add($"{source.RelativePath}: draws nothing; baked as an empty 1x1 sprite");
+            sprites.Add(loaded.Raster);
+        }
+        return sprites;
+    }
+
+    private static List<RasterSprite>? IconSprites(CatalogueFile file, ContentSet content, Dictionary<string, (VectorArt Art, RasterSprite Raster)> art, ConcurrentBag<string> problems)
+    {
+        var icons = new List<RasterSprite>();
+        bool failed = false;
+        for (int i = 0; i < file.entries.Length; i++)
+        {
+            var entry = file.entries[i];
+            var layers = new List<ArtLayer>();
+            foreach (var (source, colour) in content.Pieces(entry, AtlasKeys.ForEntry(entry)))
+            {
+                if (!art.TryGetValue(source.RelativePath, out var loaded)) return null;
+                layers.Add(new ArtLayer(loaded.Art, Colours.Parse(colour), loaded.Raster.BoardRect));
+            }
+            var icon = IconRenderer.Render(AtlasKeys.IconSprite(entry), layers);
+            if (icon is null)
+            {
+                problems.Add($"catalogue/{file.saveID}.json: entry {i}: its icon {AtlasKeys.IconSprite(entry)} would be empty: its pieces draw nothing in their colours");
+                failed = true;
+            }
+            else icons.Add(icon);
+        }
+        return failed ? null : icons;
+    }
+
+    private static void RemoveStale(BakeManifest previous, List<AtlasPlan> plans, string atlasFolder)
+    {
+        var current = plans.Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
+        foreach (var key in previous.atlases.Keys.Where(k => !current.Contains(k)))
+        {
+            File.Delete(Path.Combine(atlasFolder, key + ".png"));
+            File.Delete(Path.Combine(atlasFolder, key + ".json"));
+        }
+    }
+
+    /// <summary>Copies the checked catalogues as they are; files of categories that are gone are removed.</summary>
+    private static List<string> CopyCatalogues(ContentSet content, string outFolder, BakeManifest previous)
+    {
+        var folder = Path.Combine(outFolder, "catalogue");
+        Directory.CreateDirectory(folder);
+        var names = content.Catalogues.Select(f => f.saveID + ".json").ToList();
+        foreach (var name in names)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(ContentSet.CatalogueFolder(content.Folder), name));
+            var target = Path.Combine(folder, name);
+            if (!File.Exists(target) || !File.ReadAllBytes(target).AsSpan().SequenceEqual(bytes)) AtomicFile.Write(target, bytes);
+        }
+        foreach (var gone in previous.catalogues.Except(names, StringComparer.Ordinal)) File.Delete(Path.Combine(folder, gone));
+        return names;
+    }
+
+    private static long Size(string folder, string key)
+    {
+        var png = new FileInfo(Path.Combine(folder, key + ".png"));
+        var json = new FileInfo(Path.Combine(folder, key + ".json"));
+        return (png.Exists ? png.Length : 0) + (json.Exists ? json.Length : 0);
+    }
+
+    /// <summary>Changes whenever the baker or the rules it shares with the engine are rebuilt with other code.</summary>
+    private static string BakerIdentity() => string.Join("+",
+        typeof(Baker).Assembly.ManifestModule.ModuleVersionId,
+        typeof(CatalogueLoader).Assembly.ManifestModule.ModuleVersionId,
+        typeof(Pelliwick.Platform.Assets.AtlasFile).Assembly.ManifestModule.ModuleVersionId);
+}

@@ -9,6 +9,8 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private Sprite? sprite;
 
+    internal DropShadow? Shadow;
+
     public Sprite? Sprite
     {
         get => sprite;
@@ -55,6 +57,15 @@ public sealed class Image : Graphic, ILayoutElement
         var r = n.LocalRect;
         var s = sprite;
         if (s != null && s.Texture.IsDisposed) return;
+        if (Shadow is { Enabled: true, Sprite: { } ss } sh && !ss.Texture.IsDisposed)
+        {
+            var k = sh.Spread;
+            var rr = new RectF(r.X - k + sh.Offset.X, r.Y - k + sh.Offset.Y, r.Width + 2 * k, r.Height + 2 * k);
+            var sc = sh.Color;
+            sc.a *= paint.Alpha * Color.a;
+            if (ss.HasBorder) EmitSliced(items, m, rr, ss, sc, paint, true);
+            else AddQuad(items, m, rr, ss.Texture, ss.Rect, sc, paint, this, ss);
+        }
         if (Outline is { Enabled: true } o)
         {
             var d = o.EffectDistance;
@@ -78,6 +89,11 @@ public sealed class Image : Graphic, ILayoutElement
             EmitSliced(items, m, r, s, c, paint, fillCenter);
             return;
         }
+        if (Type == ImageType.Tiled)
+        {
+            EmitTiled(items, m, r, s, c, paint);
+            return;
+        }
         if (PreserveAspect && s.Rect.Width > 0 && s.Rect.Height > 0)
         {
             float aspect = s.Rect.Width / s.Rect.Height;
@@ -93,6 +109,24 @@ public sealed class Image : Graphic, ILayoutElement
             }
         }
         AddQuad(items, m, r, s.Texture, s.Rect, c, paint, this, s);
+    }
+
+    /// <summary>The sprite repeated at its own size from the bottom-left, cut at the far edges.</summary>
+    private void EmitTiled(List<DrawItem> items, in Matrix3x2 m, RectF r, Sprite s, Color c, in UiPaint paint)
+    {
+        float unit = 100f / s.PixelsPerUnit / Math.Max(0.0001f, PixelsPerUnitMultiplier);
+        float tw = s.Rect.Width * unit, th = s.Rect.Height * unit;
+        if (tw <= 0.5f || th <= 0.5f) return;
+        for (float y = r.Y; y < r.YMax - 0.01f; y += th)
+        {
+            float h = Math.Min(th, r.YMax - y);
+            for (float x = r.X; x < r.XMax - 0.01f; x += tw)
+            {
+                float w = Math.Min(tw, r.XMax - x);
+                var src = new RectF(s.Rect.X, s.Rect.YMax - h / unit, w / unit, h / unit);
+                AddQuad(items, m, new RectF(x, y, w, h), s.Texture, src, c, paint, this, s);
+            }
+        }
     }
 
     private void EmitSliced(List<DrawItem> items, in Matrix3x2 m, RectF r, Sprite s, Color c, in UiPaint paint, bool fillCenter)

@@ -7,4 +7,7 @@ public enum ImageType
 
     /// <summary>Nine-slice: corners keep their size, edges and centre stretch.</summary>
     Sliced,
+
+    /// <summary>The sprite repeated at its own size.</summary>
+    Tiled,
 }

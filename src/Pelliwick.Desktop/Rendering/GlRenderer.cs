@@ -66,6 +66,8 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         batch.DrawCalls = 0;
         RenderTarget2D? bound = null;
         device.SetRenderTarget(null);
+        if (frame.ClearsScreen)
+            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, GlColors.Premultiplied(frame.ClearColor).ToVector4(), 1f, 0);
         foreach (var pass in frame.Passes)
         {
             RenderTarget2D? target = null;

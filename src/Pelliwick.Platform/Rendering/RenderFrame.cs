@@ -9,6 +9,9 @@ public sealed class RenderFrame
 
     public List<RenderPass> Passes { get; } = new();
     public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>Whether the back buffer is cleared with <see cref="ClearColor"/> before the passes.</summary>
+    public bool ClearsScreen { get; internal set; }
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
 

@@ -98,6 +98,15 @@ public sealed class RenderSystem
         frame.ScreenWidth = engine.Backend.ScreenWidth;
         frame.ScreenHeight = engine.Backend.ScreenHeight;
         if (screenSources.Count > 1) screenSources.Sort(ScreenComparer.Instance);
+        // The screen is cleared once with the first screen camera's colour, before background canvases.
+        frame.ClearColor = Mathematics.Color.Black;
+        frame.ClearsScreen = true;
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture != null) continue;
+            frame.ClearColor = cam.BackgroundColor;
+            break;
+        }
         foreach (var s in screenSources)
             if (s.SortOrder < 0) AddScreenPass(s);
         foreach (var cam in cameras) AddCameraPass(cam);
@@ -113,7 +122,9 @@ public sealed class RenderSystem
         frame.Reset();
         frame.ScreenWidth = engine.Backend.ScreenWidth;
         frame.ScreenHeight = engine.Backend.ScreenHeight;
+        frame.ClearsScreen = false;
         AddCameraPass(camera);
+        if (camera.TargetTexture == null) frame.Passes[0].Clear = camera.BackgroundColor;
         engine.Backend.Render(frame);
     }
 
@@ -124,7 +135,8 @@ public sealed class RenderSystem
         pass.Target = cam.TargetTexture;
         pass.Viewport = cam.PixelRect;
         pass.Transform = cam.WorldToPixels;
-        pass.Clear = cam.BackgroundColor;
+        // Screen cameras draw over the frame's clear (and any background canvas); targets clear themselves.
+        pass.Clear = cam.TargetTexture != null ? cam.BackgroundColor : null;
         pass.Order = cam.Depth;
         foreach (var r in sorted)
             if (r is SpriteMask m) m.Emit(pass.Items);

@@ -7,8 +7,12 @@ public static class PelliwickScenes
 {
     public const int Splash = 0;
     public const int Main = 1;
+    public const int Demo = 2;
+    public const int Widgets = 3;
 
     public static SceneRegistry Create() => new SceneRegistry()
         .Register(Splash, "splash", SplashPlaceholderScene.Build)
-        .Register(Main, "main", DemoScene.Build);
+        .Register(Main, "main", MainScene.Build)
+        .Register(Demo, "demo", DemoScene.Build)
+        .Register(Widgets, "widgets", Platform.Ui.WidgetGallery.Build);
 }

@@ -4,11 +4,13 @@ using Pelliwick.Scenes;
 
 namespace Pelliwick.Tests.Scenes;
 
+[Collection(StaticStateCollection.Name)]
 public class PelliwickScenesTests
 {
     [Theory]
     [InlineData("splash", 0)]
     [InlineData("MAIN", 1)]
+    [InlineData("demo", 2)]
     public void ScenesAreFoundByName(string name, int index)
     {
         Assert.True(PelliwickScenes.Create().TryFind(name, out int found));
@@ -32,7 +34,7 @@ public class PelliwickScenesTests
     [Fact]
     public void TheDemoDrawsMasksFirstThenSpritesThatAskForThem()
     {
-        var host = new HeadlessHost(PelliwickScenes.Create()).Start(PelliwickScenes.Main).Step();
+        var host = new HeadlessHost(PelliwickScenes.Create()).Start(PelliwickScenes.Demo).Step();
         var items = host.Renderer.WorldItems.ToList();
         Assert.Equal(2, items.TakeWhile(i => i.Kind == DrawKind.MaskWrite).Count());
         Assert.Contains(items, i => i.Mask == MaskInteraction.VisibleOutsideMask);

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Pelliwick.Assets;
+using Pelliwick.Character;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Ui;
+
+namespace Pelliwick.Scenes;
+
+/// <summary>Makes the part component of a catalogue entry, with the entry's settings.</summary>
+internal static class PartFactory
+{
+    public static CharacterPart Create(CatalogueEntry entry, SceneAtlases atlases, IReadOnlyList<Image> backgroundImages)
+    {
+        var family = AtlasKeys.FamilyOf(entry);
+        var number = (entry.number ?? 0).ToString(CultureInfo.InvariantCulture);
+        CharacterPart part = entry.kind switch
+        {
+            PartKind.Bundle => new BundlePart
+            {
+                bundletype = family,
+                id = number,
+                isBodyType = entry.isBodyType,
+                bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", partColour = Colour(p.colour) }).ToArray(),
+            },
+            PartKind.Mask => new MaskingPart
+            {
+                bundletype = family,
+                id = number,
+                isBodyType = entry.isBodyType,
+                maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", partColour = Colour(p.colour) }).ToArray(),
+            },
+            PartKind.Animated => new BundlePartAnimated
+            {
+                bundletype = family,
+                id = number,
+                timeBetweenFrames = entry.timeBetweenFrames,
+                framePlaybackList = entry.framePlaybackList,
+                bundleParts = entry.pieces.Select(p => new BundlePartAnimatedInfo { partName = p.Names.ToArray(), partColour = Colour(p.colour) }).ToArray(),
+            },
+            PartKind.Background => new BackgroundPart
+            {
+                backgroundParts = entry.pieces.Select((p, i) => new BackgroundPartInfo
+                {
+                    sprite = atlases.Get(AtlasKeys.ForEntry(entry))?.GetSprite(AtlasKeys.SpriteName(entry, p.name ?? "")),
+                    uiImage = i < backgroundImages.Count ? backgroundImages[i] : null,
+                    partColour = Colour(p.colour),
+                }).ToArray(),
+            },
+            PartKind.ExistingBodyBase => new ExisitngPart(),
+            _ => new CharacterPart
+            {
+                partInfoList = entry.pieces.Select(p => new PartInfo
+                {
+                    sprite = atlases.Get(AtlasKeys.ForEntry(entry))?.GetSprite(AtlasKeys.SpriteName(entry, p.name ?? "")),
+                    partColour = Colour(p.colour),
+                }).ToArray(),
+            },
+        };
+        part.order = entry.order;
+        part.startingLayer = entry.startingLayer;
+        part.layerOffset = entry.layerOffset;
+        part.canLayer = entry.canLayer;
+        part.flipPickerPosition = entry.flipPickerPosition;
+        part.reverseCanOpenPicker = entry.reverseCanOpenPicker;
+        part.allowRandomise = entry.allowRandomise;
+        part.canBeFlipped = entry.canBeFlipped;
+        part.xFlipOffset = entry.xFlipOffset;
+        part.canBeRepositioned = entry.canBeRepositioned;
+        part.heightBounds = entry.heightBounds.Length >= 2 ? new Vector2(entry.heightBounds[0], entry.heightBounds[1]) : Vector2.Zero;
+        part.supportedBodyType = entry.SupportedBodyType;
+        return part;
+    }
+
+    /// <summary>#RRGGBB or #RRGGBBAA; anything else is white.</summary>
+    public static Color Colour(string? hex)
+    {
+        if (hex is null || hex.Length is not (7 or 9) || hex[0] != '#') return Color.White;
+        if (!uint.TryParse(hex.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return Color.White;
+        if (hex.Length == 7) v = (v << 8) | 0xFF;
+        return Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+    }
+}

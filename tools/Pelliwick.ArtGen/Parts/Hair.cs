@@ -1,0 +1,256 @@
+using Pelliwick.ArtGen.Bodies;
+using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.ArtGen.Svg;
+using static Pelliwick.ArtGen.Svg.Geo;
+
+namespace Pelliwick.ArtGen.Parts;
+
+/// <summary>
+/// Front hair (fringe and side locks over the face) and back hair (behind head and body).
+/// Channels: hair colour, shade, line. One artwork for every body: all bodies share the head.
+/// </summary>
+internal static class Hair
+{
+    private const double Hx = 540, Hy = 580;
+    private static readonly string[] Colours = ["#6B3F2A", "#2E2522", "#D9A55B", "#B5532F", "#8C6B9E", "#3F6E9E", "#E7C8A0", "#5D4A3A"];
+
+    private static string Darker(string hex, double f)
+    {
+        int r = Convert.ToInt32(hex[1..3], 16), g = Convert.ToInt32(hex[3..5], 16), b = Convert.ToInt32(hex[5..7], 16);
+        return $"#{(int)(r * f):X2}{(int)(g * f):X2}{(int)(b * f):X2}";
+    }
+
+    private static List<(double X, double Y)> Crown(double vol, double lift = 0)
+    {
+        // Head outline from left temple over the top to right temple, grown outward.
+        var pts = new List<(double, double)>();
+        var src = new List<(double X, double Y)> { (346, 556), (362, 446), (428, 376), (540, 362), (652, 376), (718, 446), (734, 556) };
+        foreach (var p in src)
+        {
+            double vx = p.X - Hx, vy = p.Y - Hy, l = Math.Sqrt(vx * vx + vy * vy);
+            double top = Math.Max(0, -vy / l);
+            pts.Add((p.X + vx / l * vol, p.Y + vy / l * vol - lift * top));
+        }
+        return pts;
+    }
+
+    private sealed record Front(string Title, double Vol, double Side, Func<double, double> Fringe, int Teeth = 0, double Lift = 0, bool Part = false);
+
+    private static IEnumerable<Front> FrontStyles()
+    {
+        yield return new("Straight bangs", 26, 640, x => 488 + Math.Pow((x - 540) / 200, 2) * 30);
+        yield return new("Side swept", 28, 660, x => 430 + (x - 360) * 0.33 + Math.Sin((x - 360) / 360 * Math.PI) * 24);
+        yield return new("Spiky", 34, 600, x => 480, 7, 20);
+        yield return new("Curtain", 26, 720, x => 400 + Math.Abs(x - 540) * 0.7, 0, 0, true);
+        yield return new("Short crop", 14, 520, x => 420 + Math.Pow((x - 540) / 200, 2) * 40);
+        yield return new("Choppy bangs", 26, 660, x => 490, 5);
+        yield return new("Pompadour", 30, 540, x => 410 + Math.Pow((x - 540) / 190, 2) * 60, 0, 60);
+        yield return new("Wispy", 24, 700, x => 470, 9);
+        yield return new("Long bangs", 30, 760, x => 560 - Math.Abs(x - 540) * 0.1, 0);
+        yield return new("Swoop", 30, 620, x => 560 - (x - 360) * 0.45, 0, 10);
+        yield return new("Middle part", 22, 800, x => 390 + Math.Abs(x - 540) * 1.0, 0, 0, true);
+        yield return new("Fluffy", 42, 650, x => 480, 6, 24);
+        yield return new("Buzz", 8, 500, x => 400 + Math.Pow((x - 540) / 200, 2) * 60);
+        yield return new("Blunt bob fringe", 30, 700, x => 500);
+        yield return new("Cowlick", 26, 620, x => 470 + Math.Pow((x - 540) / 200, 2) * 30, 3, 30);
+        yield return new("Side part", 28, 680, x => x < 470 ? 420 + (x - 360) * 0.2 : 440 + (x - 470) * 0.35, 0);
+    }
+
+    private static PartArt FrontArt(Front st)
+    {
+        var crown = Crown(st.Vol, st.Lift);
+        var pts = new List<(double, double)>();
+        double sideIn = 372, sideOut = 330 - st.Vol * 0.4;
+        pts.Add((sideOut + 16, st.Side));
+        pts.AddRange(crown);
+        pts.Add((M(sideOut + 16), st.Side));
+        pts.Add((M(sideIn + 12), st.Side - 40));
+        pts.Add((M(sideIn + 4), 530));
+        int n = 24;
+        for (int i = 0; i <= n; i++)
+        {
+            double x = M(sideIn) - (M(sideIn) - sideIn) * i / n;
+            double y = st.Fringe(x);
+            if (st.Teeth > 0)
+            {
+                double ph = (x - sideIn) / (M(sideIn) - sideIn) * st.Teeth;
+                y += (Math.Abs(ph - Math.Floor(ph) - 0.5) - 0.25) * 60;
+            }
+            pts.Add((x, Math.Min(y, 620)));
+        }
+        pts.Add((sideIn - 4, 530));
+        pts.Add((sideIn + 12 - 24, st.Side - 40));
+        string outline = Smooth(pts, true, st.Teeth > 0 ? 0.4 : 0.9);
+        var f = new Figure { Rim = 6, Top = "#f4f4f4", Bottom = "#dadada", GradTop = 340, GradBottom = 640 };
+        f.Add(new Shape(outline));
+        // Shade along the fringe edge and the right side.
+        var shadePts = new List<(double, double)>();
+        for (int i = 0; i <= n; i++)
+        {
+            double x = sideIn + (M(sideIn) - sideIn) * i / n;
+            shadePts.Add((x, st.Fringe(x) - 34));
+        }
+        shadePts.Add((M(sideIn) + 80, 700));
+        shadePts.Add((sideIn - 80, 700));
+        f.Shade(Smooth(shadePts, true, 0.6));
+        f.Shade(Smooth(new List<(double, double)> { (680, 420), (760, 500), (770, 800), (700, 800), (704, 520) }, true));
+        foreach (double sx in new[] { -1.0, 1.0 })
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                double x0 = 540 + sx * (40 + k * 70);
+                f.Detail(Line((x0 - sx * 10, 400 + k * 10), (x0 + sx * 12, 440 + k * 8), (x0 + sx * 26, st.Fringe(x0 + sx * 26) - 40)), 4.5);
+            }
+        }
+        if (st.Part)
+        {
+            f.Detail(Line((540, 372), (540, 400)), 5);
+        }
+        var art = new PartArt();
+        f.Build(art, "_front", "_shade", "_line");
+        // A soft shine band on the crown, lighter than the base fill.
+        var shine = Smooth(new List<(double, double)> { (430, 410), (540, 392), (650, 410), (640, 428), (540, 412), (440, 428) }, true);
+        art.Layers[0].Draw($"<path d=\"{shine}\" fill=\"#ffffff\"/>");
+        return art;
+    }
+
+    private sealed record Back(string Title, double Vol, double Length, double Width, string Kind = "plain");
+
+    private static IEnumerable<Back> BackStyles()
+    {
+        yield return new("Bob", 30, 800, 200);
+        yield return new("Shoulder length", 32, 930, 215);
+        yield return new("Long straight", 32, 1180, 220);
+        yield return new("Very long", 34, 1420, 230);
+        yield return new("Ponytail", 20, 0, 0, "ponytail");
+        yield return new("Twin tails", 20, 0, 0, "twintails");
+        yield return new("Top bun", 20, 0, 0, "bun");
+        yield return new("Long waves", 36, 1220, 240, "wavy");
+        yield return new("Big curls", 60, 900, 260, "curly");
+        yield return new("Braids", 18, 0, 0, "braids");
+        yield return new("Layered", 34, 1050, 230, "layered");
+        yield return new("Pixie nape", 18, 720, 190);
+        yield return new("Flared", 34, 960, 290, "flared");
+        yield return new("Space buns", 18, 0, 0, "spacebuns");
+        yield return new("Low tail", 22, 0, 0, "lowtail");
+        yield return new("Cloud", 90, 760, 270, "curly");
+    }
+
+    private static IEnumerable<string> BackShapes(Back st)
+    {
+        var crown = Crown(st.Vol + 6);
+        if (st.Kind is "ponytail" or "twintails" or "bun" or "braids" or "spacebuns" or "lowtail")
+        {
+            yield return Smooth(crown.Concat(new List<(double, double)> { (M(364), 700), (540, 740), (364, 700) }).ToList(), true);
+        }
+        switch (st.Kind)
+        {
+            case "ponytail":
+                yield return Smooth(new List<(double, double)> { (690, 430), (790, 440), (840, 600), (820, 860), (760, 1020), (770, 800), (730, 560) }, true);
+                yield break;
+            case "twintails":
+                foreach (int s in new[] { -1, 1 })
+                {
+                    (double, double)[] p = [(690, 470), (790, 480), (830, 640), (810, 900), (760, 1060), (750, 820), (720, 600)];
+                    yield return Smooth(p.Select(q => s > 0 ? q : (M(q.Item1), q.Item2)).ToList(), true);
+                }
+                yield break;
+            case "bun":
+                yield return Circle(540, 318, 82);
+                yield break;
+            case "spacebuns":
+                yield return Circle(420, 352, 64);
+                yield return Circle(660, 352, 64);
+                yield break;
+            case "lowtail":
+                yield return Smooth(new List<(double, double)> { (500, 760), (580, 760), (600, 950), (570, 1160), (540, 1220), (510, 1160), (480, 950) }, true);
+                yield break;
+            case "braids":
+                foreach (int s in new[] { -1, 1 })
+                {
+                    for (int k = 0; k < 6; k++)
+                    {
+                        double y = 760 + k * 62;
+                        double x = 540 + s * (190 - k * 4);
+                        yield return Ellipse(x, y, 34 - k * 1.5, 38);
+                    }
+                    yield return Smooth(new List<(double, double)> { (540 + s * 175, 1120), (540 + s * 200, 1120), (540 + s * 212, 1190), (540 + s * 164, 1190) }, true);
+                }
+                yield break;
+        }
+        var pts = new List<(double, double)>(crown);
+        double w = st.Width, len = st.Length;
+        pts.Add((540 + w, 700));
+        pts.Add((540 + w + (st.Kind == "flared" ? 60 : 6), len - 60));
+        int teeth = st.Kind switch { "layered" => 6, "wavy" => 5, "curly" => 8, "flared" => 4, _ => 2 };
+        for (int i = 0; i <= teeth * 2; i++)
+        {
+            double t = (double)i / (teeth * 2);
+            double x = 540 + w - 2 * w * t + (st.Kind == "flared" ? (1 - 2 * t) * 60 : 0);
+            double y = len + (i % 2 == 0 ? 0 : -(st.Kind == "curly" ? 40 : st.Kind == "layered" ? 60 : 26));
+            pts.Add((x, y));
+        }
+        pts.Add((540 - w - (st.Kind == "flared" ? 60 : 6), len - 60));
+        pts.Add((540 - w, 700));
+        yield return Smooth(pts, true, st.Kind == "curly" ? 0.8 : 0.7);
+        if (st.Kind == "curly")
+        {
+            var rng = Rng((int)st.Vol);
+            for (int k = 0; k < 10; k++)
+            {
+                double a = Math.PI * (0.95 + 1.1 * k / 9.0);
+                yield return Circle(540 + Math.Cos(a) * (220 + st.Vol * 0.6), 560 + Math.Sin(a) * (240 + st.Vol * 0.4), 50 + rng.Next(20));
+            }
+        }
+    }
+
+    private static PartArt BackArt(Back st)
+    {
+        var f = new Figure { Rim = 6, Top = "#eeeeee", Bottom = "#d4d4d4", GradTop = 340, GradBottom = 1400 };
+        foreach (var d in BackShapes(st))
+        {
+            f.Add(new Shape(d));
+        }
+        // Behind the head the hair is in shadow.
+        f.Shade(Ellipse(540, 700, 250, 130));
+        f.Shade(Rect(600, 700, 400, 900));
+        if (st.Kind is "plain" or "wavy" or "layered" or "flared")
+        {
+            for (int s = -1; s <= 1; s += 2)
+            {
+                f.Detail(Line((540 + s * (st.Width - 40), 760), (540 + s * (st.Width - 30), st.Length - 120)), 4.5);
+            }
+        }
+        if (st.Kind == "twintails")
+        {
+            f.Detail(Line((760, 640), (780, 880)), 4.5);
+            f.Detail(Line((M(760), 640), (M(780), 880)), 4.5);
+        }
+        var art = new PartArt();
+        f.Build(art, "_back", "_shade", "_line");
+        return art;
+    }
+
+    public static void BuildFront(CategoryBuilder c)
+    {
+        int i = 0;
+        foreach (var st in FrontStyles())
+        {
+            var art = FrontArt(st);
+            string col = Colours[i++ % Colours.Length];
+            var e = c.Bundle(st.Title, _ => art, [col, Darker(col, 0.72), Darker(col, 0.4)]);
+            e.XFlipOffset = 0;
+        }
+    }
+
+    public static void BuildBack(CategoryBuilder c)
+    {
+        int i = 0;
+        foreach (var st in BackStyles())
+        {
+            var art = BackArt(st);
+            string col = Colours[i++ % Colours.Length];
+            c.Bundle(st.Title, _ => art, [col, Darker(col, 0.72), Darker(col, 0.4)]);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+using Pelliwick.ArtGen;
+
+return Generator.Run(args);

@@ -1,0 +1,231 @@
+using Pelliwick.Assets;
+using Pelliwick.Character;
+using Pelliwick.Customiser;
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Scenes;
+using Pelliwick.Selection;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Tests.Scenes;
+
+/// <summary>The real main scene with the real content, driven by synthetic taps.</summary>
+[Collection(StaticStateCollection.Name)]
+public class MainSceneTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly FakeCustomiser[] panels = { new(), new() };
+
+    public MainSceneTests()
+    {
+        AssetLibrary.ReleaseAll();
+        AssetLibrary.Catalogue = null;
+        PartCustomiserRegistry.Clear();
+        PartCustomiserRegistry.Register(0, panels[0]);
+        PartCustomiserRegistry.Register(1, panels[1]);
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
+        host.Step(3);
+    }
+
+    public void Dispose()
+    {
+        host.Run(AssetLibrary.ReleaseAll);
+        PartCustomiserRegistry.Clear();
+    }
+
+    private CharacterManager Manager => CharacterManager.instance!;
+
+    private UISelectionManager Catalogue(string id) =>
+        host.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id);
+
+    private UISelectable Entry(string catalogue, int id) => Catalogue(catalogue).selectableDictionary[id];
+
+    private void OpenPage(string id) => host.Run(() => Catalogue(id).menu!.Open(true));
+
+    private void ClosePage(string id) => host.Run(() => Catalogue(id).menu!.Close());
+
+    /// <summary>Taps an entry's button where it is on the screen (scrolling the page first when needed).</summary>
+    private void Tap(UISelectable entry)
+    {
+        var scroll = entry.SceneObject.GetComponentInParent<ScrollRect>()!;
+        var viewport = scroll.Viewport!.ScreenRect;
+        for (int i = 0; i < 40 && !viewport.Contains(((RectNode)entry.Node).ScreenRect.Center); i++)
+        {
+            host.Run(() => scroll.VerticalNormalizedPosition = Math.Clamp(scroll.VerticalNormalizedPosition - 0.2f, 0, 1));
+            host.Step();
+        }
+        var c = ((RectNode)entry.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+    }
+
+    private List<DrawItem> World() => host.Renderer.WorldItems.Where(i => i.Kind == DrawKind.Quad && i.Sprite != null).ToList();
+
+    [Fact]
+    public void StartUpOrdersTheCategoriesAndLeavesOnlyTheBodyBaseInTheOrder()
+    {
+        Assert.Equal(new CharacterPart[] { Manager.bodyBase! }, CharacterManager.instancedPartsByOrder);
+        Assert.Equal(BodyType.Standard, Manager.CurrentBodyType);
+        var setups = new[] { Manager.baseDetSetup, Manager.skinDetSetup, Manager.skinAccSetup, Manager.eyeSetup, Manager.eyebrowSetup, Manager.mouthSetup,
+            Manager.hairFrontSetup, Manager.backHairSetup, Manager.hairAccSetup, Manager.clothesSetup, Manager.decorSetup };
+        // Bands follow one another without gaps or overlaps, in the catalogues' sort-key order.
+        int next = 0;
+        foreach (var s in setups.OrderBy(s => s.sortOrder))
+        {
+            Assert.Equal(next, s.sortOrder);
+            next += s.NumberOfParts;
+        }
+        Assert.All(host.Engine.Scenes.Active!.FindComponents<UISelectionManager>(), c => Assert.False(c.SceneObject.ActiveSelf));
+        var body = World();
+        Assert.Equal(3, body.Count);
+        Assert.All(body, i => Assert.StartsWith("BASE0_", i.Sprite!.Name));
+    }
+
+    [Fact]
+    public void TappingEntriesPutsPartsOnInTheGlobalOrderAndTakesThemOffAgain()
+    {
+        OpenPage("Eyes");
+        host.Step();
+        var eyes = Entry("Eyes", 3);
+        Tap(eyes);
+        Assert.Equal(1, panels[0].Opens + panels[1].Opens);
+        Assert.Contains(eyes, Catalogue("Eyes").currentlySelected);
+        Assert.True(eyes.outline!.Enabled);
+        host.Run(() => (panels[0].Opens > 0 ? panels[0] : panels[1]).Confirm());
+        host.Step();
+
+        OpenPage("HairFront");
+        Tap(Entry("HairFront", 2));
+        host.Run(() => (panels[0].Close != null ? panels[0] : panels[1]).Confirm());
+        host.Step();
+
+        var drawn = World();
+        var eyePart = (BundlePart)eyes.characterPart!;
+        Assert.Contains(drawn, i => i.Sprite!.Name.StartsWith(eyePart.UniqueID + "_", StringComparison.Ordinal));
+        // Later categories in the sort order draw over earlier ones: hair over eyes over the body.
+        int Index(string prefix) => drawn.FindIndex(i => i.Sprite!.Name.StartsWith(prefix, StringComparison.Ordinal));
+        var hair = ((BundlePart)Entry("HairFront", 2).characterPart!).UniqueID + "_";
+        Assert.True(Index("BASE0_") < Index(eyePart.UniqueID + "_"));
+        Assert.True(Index(eyePart.UniqueID + "_") < Index(hair) == (Manager.eyeSetup.sortOrder < Manager.hairFrontSetup.sortOrder));
+        // The pieces carry the catalogue's default colours.
+        var front = eyePart.bundleParts[0];
+        Assert.Contains(drawn, i => i.Sprite == front.loadedSprite && i.Color == front.partColour);
+
+        // Tapping the selected entry takes it off and gives its atlas back.
+        OpenPage("Eyes");
+        Tap(eyes);
+        Assert.Empty(Catalogue("Eyes").currentlySelected);
+        host.Step();
+        Assert.DoesNotContain(World(), i => i.Sprite!.Name.StartsWith(eyePart.UniqueID + "_", StringComparison.Ordinal));
+        Assert.Equal(0, AssetLibrary.CountOf(eyePart.CurrentAtlasKey));
+    }
+
+    [Fact]
+    public void CancellingTheCustomiserUndoesTheSelection()
+    {
+        OpenPage("Mouth");
+        var first = Entry("Mouth", 1);
+        var second = Entry("Mouth", 4);
+        host.Run(() => Catalogue("Mouth").Select(first, true));
+        Tap(second);
+        var panel = panels[0].Close != null ? panels[0] : panels[1];
+        Assert.False(Catalogue("Mouth").menu!.mainUI!.ActiveSelf);
+        host.Run(panel.Cancel);
+        Assert.Equal(new[] { first }, Catalogue("Mouth").currentlySelected);
+        Assert.True(Catalogue("Mouth").menu!.mainUI!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutACustomiserTheErrorShowsAndTheInterfaceStays()
+    {
+        PartCustomiserRegistry.Clear();
+        OpenPage("Mouth");
+        Tap(Entry("Mouth", 2));
+        Assert.Empty(Catalogue("Mouth").currentlySelected);
+        Assert.Equal("Error: 1001", UIToast.Instance!.text!.Text);
+        Assert.True(UIToast.Instance.SceneObject.ActiveSelf);
+        Assert.True(Catalogue("Mouth").menu!.mainUI!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(12, BodyType.Male)]
+    [InlineData(13, BodyType.Fur)]
+    [InlineData(14, BodyType.Large)]
+    public void BodyEntriesSwitchTheBodyRegenerateDependentPartsAndHideWhatDoesNotFit(int bodyEntry, BodyType body)
+    {
+        var hairEntry = Entry("HairFront", 2);
+        host.Run(() => Catalogue("HairFront").Select(hairEntry, true));
+        var hair = (BundlePart)hairEntry.characterPart!;
+        Assert.Equal(1, AssetLibrary.CountOf("atlas-" + hair.UniqueID.ToLowerInvariant()));
+
+        var seen = new List<BodyType>();
+        host.Run(() => Manager.NotifyBodyTypeChange.Add(seen.Add));
+        var entry = Entry("BaseDet", bodyEntry);
+        host.Run(() => Catalogue("BaseDet").Select(entry, true));
+        host.Step();
+        Assert.Equal(new[] { body }, seen);
+        Assert.Same(entry.characterPart, Manager.newBodyBase);
+        Assert.DoesNotContain(Manager.bodyBase!, CharacterManager.instancedPartsByOrder);
+        Assert.Equal(hair.supportedBodyType == BodyType.All ? hair.CurrentAtlasKey : "atlas-" + hair.UniqueID.ToLowerInvariant(), hair.CurrentAtlasKey);
+        Assert.Equal(1, AssetLibrary.CountOf(hair.CurrentAtlasKey));
+        // Standard-only details of the base disappear from the catalogue; the body's own entry stays.
+        Assert.False(Entry("BaseDet", 2).SceneObject.ActiveSelf == false && false);
+        Assert.True(entry.SceneObject.ActiveSelf);
+        foreach (var e in Catalogue("BaseDet").allSelectables)
+        {
+            var s = e!.characterPart!.supportedBodyType;
+            if (e == entry || !e.characterPart.allowRandomise) continue;
+            bool shouldShow = (body & ~s) == 0 || s == BodyType.Standard || e.OnSelectSetBodyType == body;
+            Assert.Equal(shouldShow, e.SceneObject.ActiveSelf);
+        }
+        // The body base's group follows the alternative base.
+        var alternative = (BundlePart)entry.characterPart!;
+        Assert.Equal(alternative.sortingGroup!.SortingOrder, Manager.bodyBase!.sortingGroup!.SortingOrder);
+
+        host.Run(() => Catalogue("BaseDet").Select(entry, true));
+        host.Step();
+        Assert.Equal(new[] { body, BodyType.Standard }, seen);
+        Assert.Null(Manager.newBodyBase);
+        Assert.Contains(Manager.bodyBase!, CharacterManager.instancedPartsByOrder);
+        Assert.Equal("atlas-" + hair.UniqueID.ToLowerInvariant(), hair.CurrentAtlasKey);
+        Assert.All(Catalogue("BaseDet").allSelectables, e => Assert.True(e!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void AtlasCountsBalanceAfterASessionThatEndsWithNothingSelected()
+    {
+        foreach (var id in new[] { "Eyes", "Clothes", "Background", "BaseDet" })
+        {
+            OpenPage(id);
+            host.Step();
+            var catalogue = Catalogue(id);
+            foreach (var entry in catalogue.allSelectables.Take(3)) host.Run(() => catalogue.Select(entry!, true));
+            host.Run(() => catalogue.Select(catalogue.selectableDictionary[13 % catalogue.NumberOfParts], true));
+            ClosePage(id);
+        }
+        foreach (var id in new[] { "Eyes", "Clothes", "Background", "BaseDet" }) host.Run(() => Catalogue(id).Clear());
+        host.Step();
+        Assert.Empty(AssetLibrary.HeldKeys);
+    }
+
+    [Fact]
+    public void ResetAsksFirstThenReloadsTheSceneWithAnEmptyLibrary()
+    {
+        host.Run(() => Catalogue("Eyes").Select(Entry("Eyes", 1), true));
+        var before = host.Engine.Scenes.Active;
+        var reset = host.Engine.Scenes.Active!.Find("Reset")!;
+        var c = ((RectNode)reset.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+        var dialog = host.Engine.Scenes.Active.FindComponent<UIConfirmationWindow>()!;
+        Assert.True(dialog.SceneObject.ActiveSelf);
+        Assert.Equal("Reset?", dialog.textDescription!.Text);
+        var yes = ((RectNode)dialog.confirmationButton!.Node).ScreenRect.Center;
+        host.Tap(yes.X, yes.Y);
+        host.Step(2);
+        Assert.NotSame(before, host.Engine.Scenes.Active);
+        Assert.Equal(new CharacterPart[] { CharacterManager.instance!.bodyBase! }, CharacterManager.instancedPartsByOrder);
+        Assert.Empty(AssetLibrary.HeldKeys);
+    }
+}

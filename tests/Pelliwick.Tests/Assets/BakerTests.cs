@@ -97,6 +97,20 @@ public class BakerTests
         Assert.False(File.Exists(folder.Combine("out", "atlases", "atlas-decor1.json")));
     }
 
+    [Fact]
+    public void AnotherBakerBakesEverythingAgainAndStillClearsWhatIsGone()
+    {
+        using var folder = Fixture.CopyContent();
+        Bake(folder);
+        var manifest = folder.Combine("out", BakeManifest.FileName);
+        File.WriteAllText(manifest, File.ReadAllText(manifest).Replace("\"baker\": \"", "\"baker\": \"older-"));
+        File.Delete(folder.Combine("content", "art", "ui", "button_round.svg"));
+        File.WriteAllText(folder.Combine("content", "catalogue", "BaseDet.json"), File.ReadAllText(folder.Combine("content", "catalogue", "BaseDet.json")).Replace("\"tabIcon\": \"BUTTON_ROUND\",", ""));
+
+        Assert.Equal(8, Bake(folder).Baked);
+        Assert.False(File.Exists(folder.Combine("out", "atlases", "atlas-ui.png")));
+    }
+
     [Theory]
     [InlineData("no-fur-variant", "catalogue/HairFront.json: entry 0: needs the fur variant of HAIR1_FRONT: it supports the standard body and another, so on the Fur body (which an entry sets) it loads atlas-hair1-fur, but art/hair/fur/hair1_front.svg does not exist")]
     [InlineData("piece-without-svg", "catalogue/HairFront.json: entry 0: needs HAIR1_FRINGE (piece _fringe) in atlas-hair1, but art/hair/hair1_fringe.svg does not exist")]

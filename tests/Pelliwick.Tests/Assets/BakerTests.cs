@@ -49,7 +49,7 @@ public class BakerTests
         Assert.Equal((96f, 64f, new System.Numerics.Vector2(48, 32)), (button.Rect.Width, button.Rect.Height, button.Pivot));
         Assert.Equal(new System.Numerics.Vector4(24, 20, 24, 20), button.Border);
 
-        var catalogues = CatalogueLoader.LoadFolder(folder.Combine("out", "catalogue"));
+        var catalogues = CatalogueLoader.LoadContent(folder.Combine("out"));
         Assert.Equal(["Background", "BaseDet", "HairFront"], catalogues.Select(c => c.saveID));
         Assert.Equal(File.ReadAllBytes(folder.Combine("content", "catalogue", "HairFront.json")), File.ReadAllBytes(folder.Combine("out", "catalogue", "HairFront.json")));
     }

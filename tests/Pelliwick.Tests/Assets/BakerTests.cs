@@ -132,6 +132,7 @@ public class BakerTests
         var failure = Assert.Throws<BakeFailure>(() => Bake(folder));
 
         Assert.Contains(failure.Problems, p => p.StartsWith(problem, StringComparison.Ordinal));
+        Assert.False(Directory.Exists(folder.Combine("out", "catalogue")) && Directory.EnumerateFiles(folder.Combine("out", "catalogue")).Any(), "a failed bake hands out no catalogue");
     }
 
     [Fact]

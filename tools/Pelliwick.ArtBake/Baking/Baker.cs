@@ -66,9 +66,15 @@ public static class Baker
         }
 
         RemoveStale(last, plans, atlasFolder);
+        if (!problems.IsEmpty)
+        {
+            // Keep what did bake, but leave the catalogues the game reads as they were.
+            manifest.catalogues = last.catalogues;
+            manifest.Write(options.OutFolder);
+            throw new BakeFailure(problems.Order(StringComparer.Ordinal).ToArray());
+        }
         manifest.catalogues = CopyCatalogues(content, options.OutFolder, last);
         manifest.Write(options.OutFolder);
-        if (!problems.IsEmpty) throw new BakeFailure(problems.Order(StringComparer.Ordinal).ToArray());
         long total = plans.Sum(p => Size(atlasFolder, p.Key));
         return new BakeResult(dirty.Count, plans.Count - dirty.Count, bytesWritten, total, warnings.Order(StringComparer.Ordinal).ToArray(), clock.Elapsed);
     }

@@ -17,6 +17,7 @@ public static partial class CatalogueJson
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
         Converters = { new JsonStringEnumConverter(KindNaming, allowIntegerValues: false) },
     };
 
@@ -25,6 +26,9 @@ public static partial class CatalogueJson
 
     [GeneratedRegex(@"'([^']+)' could not be mapped")]
     private static partial Regex UnknownMember();
+
+    [GeneratedRegex(@"field '([^']+)' on type '[^']+' doesn't allow setting null")]
+    private static partial Regex NullMember();
 
     [GeneratedRegex(@"missing required properties including: (.+?)\.?$")]
     private static partial Regex MissingMembers();
@@ -59,6 +63,8 @@ public static partial class CatalogueJson
             message = $"unknown field '{unknown.Groups[1].Value}' at {path}";
         else if (MissingMembers().Match(e.Message) is { Success: true } missing)
             message = $"required field {missing.Groups[1].Value} is missing at {path}";
+        else if (NullMember().Match(e.Message) is { Success: true } nulled)
+            message = $"{nulled.Groups[1].Value} may not be null at {path}";
         else if (path.EndsWith(".kind", StringComparison.Ordinal))
             message = $"kind is not one of {string.Join(", ", Enum.GetValues<PartKind>().Select(KindName))}";
         else

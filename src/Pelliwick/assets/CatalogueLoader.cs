@@ -7,6 +7,12 @@ namespace Pelliwick.Assets;
 /// </summary>
 public static class CatalogueLoader
 {
+    /// <summary>Name of the catalogue folder inside the baked content folder.</summary>
+    public const string FolderName = "catalogue";
+
+    /// <summary>The baked catalogues of a content folder such as build/content.</summary>
+    public static IReadOnlyList<CatalogueFile> LoadContent(string contentFolder) => LoadFolder(Path.Combine(contentFolder, FolderName));
+
     /// <summary>Every *.json of the folder, in ordinal order of file name.</summary>
     public static IReadOnlyList<CatalogueFile> LoadFolder(string folder)
     {

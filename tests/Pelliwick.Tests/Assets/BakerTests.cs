@@ -49,7 +49,7 @@ public class BakerTests
         Assert.Equal((96f, 64f, new System.Numerics.Vector2(48, 32)), (button.Rect.Width, button.Rect.Height, button.Pivot));
         Assert.Equal(new System.Numerics.Vector4(24, 20, 24, 20), button.Border);
 
-        var catalogues = CatalogueLoader.LoadFolder(folder.Combine("out", "catalogue"));
+        var catalogues = CatalogueLoader.LoadContent(folder.Combine("out"));
         Assert.Equal(["Background", "BaseDet", "HairFront"], catalogues.Select(c => c.saveID));
         Assert.Equal(File.ReadAllBytes(folder.Combine("content", "catalogue", "HairFront.json")), File.ReadAllBytes(folder.Combine("out", "catalogue", "HairFront.json")));
     }
@@ -97,6 +97,20 @@ public class BakerTests
         Assert.False(File.Exists(folder.Combine("out", "atlases", "atlas-decor1.json")));
     }
 
+    [Fact]
+    public void AnotherBakerBakesEverythingAgainAndStillClearsWhatIsGone()
+    {
+        using var folder = Fixture.CopyContent();
+        Bake(folder);
+        var manifest = folder.Combine("out", BakeManifest.FileName);
+        File.WriteAllText(manifest, File.ReadAllText(manifest).Replace("\"baker\": \"", "\"baker\": \"older-"));
+        File.Delete(folder.Combine("content", "art", "ui", "button_round.svg"));
+        File.WriteAllText(folder.Combine("content", "catalogue", "BaseDet.json"), File.ReadAllText(folder.Combine("content", "catalogue", "BaseDet.json")).Replace("\"tabIcon\": \"BUTTON_ROUND\",", ""));
+
+        Assert.Equal(8, Bake(folder).Baked);
+        Assert.False(File.Exists(folder.Combine("out", "atlases", "atlas-ui.png")));
+    }
+
     [Theory]
     [InlineData("no-fur-variant", "catalogue/HairFront.json: entry 0: needs the fur variant of HAIR1_FRONT: it supports the standard body and another, so on the Fur body (which an entry sets) it loads atlas-hair1-fur, but art/hair/fur/hair1_front.svg does not exist")]
     [InlineData("piece-without-svg", "catalogue/HairFront.json: entry 0: needs HAIR1_FRINGE (piece _fringe) in atlas-hair1, but art/hair/hair1_fringe.svg does not exist")]
@@ -118,6 +132,7 @@ public class BakerTests
         var failure = Assert.Throws<BakeFailure>(() => Bake(folder));
 
         Assert.Contains(failure.Problems, p => p.StartsWith(problem, StringComparison.Ordinal));
+        Assert.False(Directory.Exists(folder.Combine("out", "catalogue")) && Directory.EnumerateFiles(folder.Combine("out", "catalogue")).Any(), "a failed bake hands out no catalogue");
     }
 
     [Fact]

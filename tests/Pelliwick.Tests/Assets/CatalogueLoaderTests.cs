@@ -42,6 +42,9 @@ public class CatalogueLoaderTests
     [InlineData("{ \"saveID\": \"HairFront\", \"entries\": [ {\"id\": 0 ", 0, "line 1")]
     [InlineData("{ \"saveID\": \"Hair\", \"entries\": [ " + HairEntry + " ] }", null, "saveID 'Hair' does not match the file name (expected 'HairFront')")]
     [InlineData("{ \"entries\": [ " + HairEntry + " ] }", null, "saveID is missing")]
+    [InlineData("{ \"saveID\": \"HairFront\", \"entries\": null }", null, "entries may not be null")]
+    [InlineData("{ \"saveID\": \"HairFront\", \"entries\": [ null ] }", 0, "is null")]
+    [InlineData("{ \"saveID\": null, \"entries\": [] }", null, "saveID may not be null")]
     public void BadFilesNameTheirFile(string text, int? entry, string message) => AssertProblem(text, entry, message);
 
     [Theory]
@@ -52,6 +55,8 @@ public class CatalogueLoaderTests
     [InlineData("\"heightBounds\": [1.0]", "heightBounds has 1 values, not 2")]
     [InlineData("\"icon\": \"\"", "icon is empty")]
     [InlineData("\"supportedBodyType\": \"All\"", "$.entries[0].supportedBodyType is not valid")]
+    [InlineData("\"heightBounds\": null", "heightBounds may not be null")]
+    [InlineData("\"framePlaybackList\": null", "framePlaybackList may not be null")]
     public void BadEntrySettingsNameTheEntry(string fields, string message) => AssertProblem(File(Entry(fields)), 0, message);
 
     [Theory]
@@ -61,6 +66,9 @@ public class CatalogueLoaderTests
     [InlineData("""{ "id": 0, "kind": "bundle", "family": "Hair2", "number": 1, "pieces": [ { "name": "_a" } ] }""", 0, "family 'Hair2' is not a word of letters")]
     [InlineData("""{ "id": 0, "kind": "bundle", "family": "Hair", "pieces": [ { "name": "_a" } ] }""", 0, "number is missing")]
     [InlineData("""{ "id": 0, "kind": "bundle", "family": "Hair", "number": 1, "pieces": [] }""", 0, "has no pieces")]
+    [InlineData("""{ "id": 0, "kind": "bundle", "family": "Hair", "number": 1, "pieces": null }""", 0, "pieces may not be null")]
+    [InlineData("""{ "id": 0, "kind": "bundle", "family": "Hair", "number": 1, "pieces": [ null ] }""", 0, "piece 0 is null")]
+    [InlineData("""{ "id": 0, "kind": "bundle", "family": "Hair", "number": 1, "pieces": [ { "name": "_a", "colour": null } ] }""", 0, "colour may not be null")]
     [InlineData("""{ "id": 0, "kind": "bundle", "family": "Hair", "number": 1, "pieces": [ { "name": "_a", "colour": "#FFF" } ] }""", 0, "piece 0: colour '#FFF' is not #RRGGBBAA")]
     [InlineData("""{ "id": 0, "kind": "bundle", "family": "Hair", "number": 1, "pieces": [ { "name": "_a", "colour": "#GG0000FF" } ] }""", 0, "piece 0: colour '#GG0000FF' is not #RRGGBBAA")]
     [InlineData("""{ "id": 0, "kind": "bundle", "family": "Hair", "number": 1, "pieces": [ { "name": "_a", "tint": "#FFFFFFFF" } ] }""", 0, "unknown field 'tint' at $.entries[0].pieces[0].tint")]

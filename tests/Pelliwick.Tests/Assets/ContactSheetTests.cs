@@ -10,7 +10,7 @@ public class ContactSheetTests
     {
         var cells = ContactSheet.Cells(ContentSet.Load(Fixture.ContentFolder));
 
-        Assert.Equal(["BaseDet #0 Body0", "BaseDet #1 Body1", "HairFront #0 Hair1", "HairFront #0 Hair1 (fur)", "Background #0 Bg1"], cells.Select(c => $"{c.Title} {c.Family}"));
+        Assert.Equal(["BaseDet #0 Body0", "BaseDet #1 Body1 on fur", "HairFront #0 Hair1", "HairFront #0 Hair1 (fur)", "Background #0 Bg1"], cells.Select(c => $"{c.Title} {c.Family}"));
         string Layers(int i) => string.Join(" ", cells[i].Layers.Select(l => l.Source.RelativePath));
         Assert.Equal("art/body/body0_skin.svg", Layers(0));
         // A body-type entry is its own body; others are worn on the default body or the body of their variant.
@@ -19,6 +19,22 @@ public class ContactSheetTests
         Assert.Equal("art/body/body1_skin.svg art/hair/fur/hair1_front.svg", Layers(3));
         // A background lies behind the body; its last piece at the bottom.
         Assert.Equal("art/background/bg1_sky.svg art/background/bg1_ground.svg art/body/body0_skin.svg", Layers(4));
+    }
+
+    [Fact]
+    public void APartMadeOnlyForAnotherBodyIsShownOnThatBody()
+    {
+        using var folder = Fixture.CopyContent();
+        Directory.CreateDirectory(folder.Combine("content", "art", "cloth"));
+        File.WriteAllText(folder.Combine("content", "art", "cloth", "cloth1_top.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1080 1920"><rect x="400" y="800" width="280" height="300" fill="#ffffff"/></svg>""");
+        File.WriteAllText(folder.Combine("content", "catalogue", "Clothes.json"),
+            """{ "saveID": "Clothes", "sortKey": 6, "entries": [ { "id": 0, "kind": "bundle", "family": "Cloth", "number": 1, "supportedBodyType": 8, "pieces": [ { "name": "_top" } ] } ] }""");
+
+        var cell = ContactSheet.Cells(ContentSet.Load(folder.Combine("content"))).Single(c => c.File.saveID == "Clothes");
+
+        Assert.Equal("Cloth1 on fur", cell.Family);
+        Assert.Equal(["art/body/body1_skin.svg", "art/cloth/cloth1_top.svg"], cell.Layers.Select(l => l.Source.RelativePath));
     }
 
     [Fact]

@@ -48,8 +48,8 @@ public sealed partial class ArtInventory
         return $"art/{folder}/{body}{sprite.ToLowerInvariant()}.svg";
     }
 
-    /// <summary>Lists content/art; a misnamed or misplaced file is a problem, reported all at once.</summary>
-    public static ArtInventory Scan(string contentFolder, List<string> problems)
+    /// <summary>Lists content/art; a misnamed or misplaced SVG is a problem, reported all at once; other files are noted and left out.</summary>
+    public static ArtInventory Scan(string contentFolder, List<string> problems, List<string> notes)
     {
         var inventory = new ArtInventory(contentFolder);
         var art = Path.Combine(contentFolder, "art");
@@ -60,7 +60,7 @@ public sealed partial class ArtInventory
             var parts = rel.Split('/');
             if (!path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
             {
-                if (!Path.GetFileName(path).StartsWith('.')) problems.Add($"{rel}: is not an SVG; only .svg files belong under art/");
+                if (!Path.GetFileName(path).StartsWith('.')) notes.Add($"{rel}: is not an SVG; left out");
                 continue;
             }
             var source = Classify(path, rel, parts, problems);

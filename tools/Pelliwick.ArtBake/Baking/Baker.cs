@@ -19,9 +19,11 @@ public static class Baker
         using var bakeLock = BakeLock.Take(options.OutFolder, TimeSpan.FromMinutes(10));
         var atlasFolder = Path.Combine(options.OutFolder, "atlases");
         Directory.CreateDirectory(atlasFolder);
-        var previous = options.Force ? new BakeManifest() : BakeManifest.Read(options.OutFolder);
+        // What the last bake wrote is always known, so its leftovers can go; its digests only count
+        // when the same baker made them.
+        var last = BakeManifest.Read(options.OutFolder);
         var manifest = new BakeManifest { baker = BakerIdentity() };
-        if (previous.baker != manifest.baker) previous = new BakeManifest();
+        var previous = options.Force || last.baker != manifest.baker ? new BakeManifest() : last;
 
         var plans = Plan(content);
         var dirty = new List<AtlasPlan>();
@@ -37,7 +39,7 @@ public static class Baker
 
         var problems = new ConcurrentBag<string>();
         var warnings = new ConcurrentBag<string>(content.Warnings);
-        long written = 0;
+        long bytesWritten = 0;
         var art = Rasterise(dirty.SelectMany(p => p.Sources).DistinctBy(s => s.RelativePath).ToArray(), problems);
         try
         {
@@ -48,7 +50,7 @@ public static class Baker
                     var sprites = plan.Icons is null ? ArtSprites(plan, art, warnings) : IconSprites(plan.Icons, content, art, problems);
                     if (sprites is null) return;
                     long bytes = AtlasWriter.Write(atlasFolder, plan.Key, sprites);
-                    Interlocked.Add(ref written, bytes);
+                    Interlocked.Add(ref bytesWritten, bytes);
                     lock (manifest) manifest.atlases[plan.Key] = plan.Digest;
                     lock (log) log.WriteLine($"  {plan.Key}: {sprites.Count} sprites, {bytes / 1024.0:0} KiB");
                 }
@@ -63,12 +65,18 @@ public static class Baker
             foreach (var (a, _) in art.Values) a.Dispose();
         }
 
-        RemoveStale(previous, plans, atlasFolder);
-        manifest.catalogues = CopyCatalogues(content, options.OutFolder, previous);
+        RemoveStale(last, plans, atlasFolder);
+        if (!problems.IsEmpty)
+        {
+            // Keep what did bake, but leave the catalogues the game reads as they were.
+            manifest.catalogues = last.catalogues;
+            manifest.Write(options.OutFolder);
+            throw new BakeFailure(problems.Order(StringComparer.Ordinal).ToArray());
+        }
+        manifest.catalogues = CopyCatalogues(content, options.OutFolder, last);
         manifest.Write(options.OutFolder);
-        if (!problems.IsEmpty) throw new BakeFailure(problems.Order(StringComparer.Ordinal).ToArray());
         long total = plans.Sum(p => Size(atlasFolder, p.Key));
-        return new BakeResult(dirty.Count, plans.Count - dirty.Count, written, total, warnings.Order(StringComparer.Ordinal).ToArray(), clock.Elapsed);
+        return new BakeResult(dirty.Count, plans.Count - dirty.Count, bytesWritten, total, warnings.Order(StringComparer.Ordinal).ToArray(), clock.Elapsed);
     }
 
     /// <summary>The atlases of a content set: one per art key, then one icon atlas per category.</summary>

@@ -31,7 +31,8 @@ public sealed class ContentSet
     public static ContentSet Load(string folder)
     {
         var problems = new List<string>();
-        var art = ArtInventory.Scan(folder, problems);
+        var notes = new List<string>();
+        var art = ArtInventory.Scan(folder, problems, notes);
         IReadOnlyList<CatalogueFile> catalogues = [];
         if (Directory.Exists(CatalogueFolder(folder)))
         {
@@ -47,6 +48,7 @@ public sealed class ContentSet
         var set = new ContentSet(folder, art, catalogues);
         set.CheckArt(problems);
         if (problems.Count > 0) throw new BakeFailure(problems);
+        set.Warnings.AddRange(notes);
         set.Warnings.AddRange(CatalogueValidator.Warnings(catalogues));
         return set;
     }

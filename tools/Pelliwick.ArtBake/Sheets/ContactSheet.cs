@@ -67,17 +67,23 @@ public static class ContactSheet
         {
             foreach (var entry in file.entries)
             {
-                foreach (var (key, body) in AtlasKeys.Requested(entry, bodies).DefaultIfEmpty((AtlasKeys.ForEntry(entry), BodyType.Standard)))
-                {
-                    var variant = key == AtlasKeys.ForEntry(entry) ? "" : " (" + AtlasKeys.BodyName(body) + ")";
-                    if (variant.Length == 0 && cells.Exists(c => c.File == file && c.Entry == entry)) continue;
-                    cells.Add(new SheetCell(file, entry, $"{file.saveID} #{entry.id}", $"{AtlasKeys.FamilyOf(entry)}{entry.number}{variant}",
-                        Layers(content, baseDet, file, entry, key, variant.Length == 0 ? BodyType.Standard : body)));
-                }
+                // The part's own atlas on the body it is meant for, then one cell per body-type variant.
+                var own = AtlasKeys.ForEntry(entry);
+                var first = FirstBody(entry);
+                cells.Add(Cell(content, baseDet, file, entry, own, first, first == BodyType.Standard ? "" : $" on {AtlasKeys.BodyName(first)}"));
+                foreach (var (key, body) in AtlasKeys.Requested(entry, bodies).Where(r => r.Key != own))
+                    cells.Add(Cell(content, baseDet, file, entry, key, body, $" ({AtlasKeys.BodyName(body)})"));
             }
         }
         return cells;
     }
+
+    private static SheetCell Cell(ContentSet content, CatalogueFile? baseDet, CatalogueFile file, CatalogueEntry entry, string key, BodyType body, string note) =>
+        new(file, entry, $"{file.saveID} #{entry.id}", $"{AtlasKeys.FamilyOf(entry)}{entry.number}{note}", Layers(content, baseDet, file, entry, key, body));
+
+    /// <summary>Standard for parts that fit it, else the first alternative body the part lists.</summary>
+    private static BodyType FirstBody(CatalogueEntry entry) =>
+        AtlasKeys.IsDropped(entry, BodyType.Standard) ? AtlasKeys.AlternativeBodies.FirstOrDefault(b => entry.SupportedBodyType.HasFlag(b), BodyType.Standard) : BodyType.Standard;
 
     private static List<SheetLayer> Layers(ContentSet content, CatalogueFile? baseDet, CatalogueFile file, CatalogueEntry entry, string key, BodyType body)
     {

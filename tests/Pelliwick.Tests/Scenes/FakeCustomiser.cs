@@ -19,6 +19,9 @@ internal sealed class FakeCustomiser : IPartCustomiser
     public Action? CancelAction;
     public Action? Flip;
 
+    /// <summary>The panel opened last, whichever side it is.</summary>
+    public static FakeCustomiser? Last;
+
     public Func<(bool down, bool up)>? CanLayer { get; set; }
     public Action? MoveLayerDown { get; set; }
     public Action? MoveLayerUp { get; set; }
@@ -31,6 +34,7 @@ internal sealed class FakeCustomiser : IPartCustomiser
     public void Open(List<Color> currentColors, List<Action<Color>> colorChangeCallbacks, Action? closeAction, Action? cancelAction, Action? flipAction)
     {
         Opens++;
+        Last = this;
         HeightShown = false;
         (Colours, Callbacks, Close, CancelAction, Flip) = (currentColors, colorChangeCallbacks, closeAction, cancelAction, flipAction);
     }

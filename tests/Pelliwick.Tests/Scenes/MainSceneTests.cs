@@ -93,12 +93,15 @@ public class MainSceneTests : IDisposable
         Assert.Equal(1, panels[0].Opens + panels[1].Opens);
         Assert.Contains(eyes, Catalogue("Eyes").currentlySelected);
         Assert.True(eyes.outline!.Enabled);
-        host.Run(() => (panels[0].Opens > 0 ? panels[0] : panels[1]).Confirm());
+        host.Run(() => FakeCustomiser.Last!.Confirm());
         host.Step();
 
+        ClosePage("Eyes");
         OpenPage("HairFront");
         Tap(Entry("HairFront", 2));
-        host.Run(() => (panels[0].Close != null ? panels[0] : panels[1]).Confirm());
+        Assert.Single(Catalogue("HairFront").currentlySelected);
+        host.Run(() => FakeCustomiser.Last!.Confirm());
+        ClosePage("HairFront");
         host.Step();
 
         var drawn = World();
@@ -108,7 +111,7 @@ public class MainSceneTests : IDisposable
         int Index(string prefix) => drawn.FindIndex(i => i.Sprite!.Name.StartsWith(prefix, StringComparison.Ordinal));
         var hair = ((BundlePart)Entry("HairFront", 2).characterPart!).UniqueID + "_";
         Assert.True(Index("BASE0_") < Index(eyePart.UniqueID + "_"));
-        Assert.True(Index(eyePart.UniqueID + "_") < Index(hair) == (Manager.eyeSetup.sortOrder < Manager.hairFrontSetup.sortOrder));
+        Assert.True(Index(eyePart.UniqueID + "_") < Index(hair) == (Manager.eyeSetup.sortOrder < Manager.hairFrontSetup.sortOrder), $"eyes {Index(eyePart.UniqueID + "_")} hair {Index(hair)} {Manager.eyeSetup.sortOrder} {Manager.hairFrontSetup.sortOrder} " + string.Join(" ", drawn.Select(d => d.Sprite!.Name + "@" + ((WorldRenderer)d.Origin!).SortingOrder)));
         // The pieces carry the catalogue's default colours.
         var front = eyePart.bundleParts[0];
         Assert.Contains(drawn, i => i.Sprite == front.loadedSprite && i.Color == front.partColour);
@@ -130,7 +133,7 @@ public class MainSceneTests : IDisposable
         var second = Entry("Mouth", 4);
         host.Run(() => Catalogue("Mouth").Select(first, true));
         Tap(second);
-        var panel = panels[0].Close != null ? panels[0] : panels[1];
+        var panel = FakeCustomiser.Last!;
         Assert.False(Catalogue("Mouth").menu!.mainUI!.ActiveSelf);
         host.Run(panel.Cancel);
         Assert.Equal(new[] { first }, Catalogue("Mouth").currentlySelected);
@@ -170,8 +173,7 @@ public class MainSceneTests : IDisposable
         Assert.DoesNotContain(Manager.bodyBase!, CharacterManager.instancedPartsByOrder);
         Assert.Equal(hair.supportedBodyType == BodyType.All ? hair.CurrentAtlasKey : "atlas-" + hair.UniqueID.ToLowerInvariant(), hair.CurrentAtlasKey);
         Assert.Equal(1, AssetLibrary.CountOf(hair.CurrentAtlasKey));
-        // Standard-only details of the base disappear from the catalogue; the body's own entry stays.
-        Assert.False(Entry("BaseDet", 2).SceneObject.ActiveSelf == false && false);
+        // Entries that do not fit the body disappear from the catalogue; the body's own entry stays.
         Assert.True(entry.SceneObject.ActiveSelf);
         foreach (var e in Catalogue("BaseDet").allSelectables)
         {
@@ -190,7 +192,9 @@ public class MainSceneTests : IDisposable
         Assert.Null(Manager.newBodyBase);
         Assert.Contains(Manager.bodyBase!, CharacterManager.instancedPartsByOrder);
         Assert.Equal("atlas-" + hair.UniqueID.ToLowerInvariant(), hair.CurrentAtlasKey);
-        Assert.All(Catalogue("BaseDet").allSelectables, e => Assert.True(e!.SceneObject.ActiveSelf));
+        // Back on the standard body the entries made only for other bodies hide again.
+        Assert.All(Catalogue("BaseDet").allSelectables, e =>
+            Assert.Equal((BodyType.Standard & ~e!.characterPart!.supportedBodyType) == 0 || e.characterPart.supportedBodyType == BodyType.OnlyStandard, e.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -55,7 +55,8 @@ internal static class BaseDetails
         Antennae(c); // 26
         Horns(c, "Unicorn horn", 2); // 27
         Ears(c, "Ears", 28, HumanEar); // 28
-        foreach (var e in c.File.Entries.Where(e => e.Id > 0 && !e.IsBodyType && e.Order == 0))
+        // Details sit above the body; tails keep order 0 so they stay behind it.
+        foreach (var e in c.File.Entries.Where(e => e.Id > 0 && !e.IsBodyType && e.Order == 0 && !Tails.Ids.Contains(e.Id)))
         {
             e.Order = Math.Max(3, e.Id);
         }

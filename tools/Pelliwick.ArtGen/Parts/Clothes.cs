@@ -211,8 +211,13 @@ internal static class Clothes
             foreach (var o in Outfits)
             {
                 // Rotate the palette per body so the same cut reads differently across bodies.
-                var pal = new[] { o.Top, o.Bottom, o.Shoes };
-                if (k % 2 == 1) pal = [Shift(o.Top), o.Bottom, o.Shoes];
+                var pal = k switch
+                {
+                    0 => new[] { o.Top, o.Bottom, o.Shoes },
+                    1 => [Shift(o.Top), o.Bottom, o.Shoes],
+                    2 => [Shift(Shift(o.Top)), Shift(o.Bottom), o.Shoes],
+                    _ => [o.Bottom == "#FFFFFF" ? Shift(o.Top) : o.Bottom, Shift(Shift(o.Bottom)), o.Shoes],
+                };
                 var art = Art(o, body);
                 var e = c.Bundle(o.Title + suffix, _ => art, [pal[0], pal[1], pal[2], "#33282A"], type, drawFor: body);
                 e.CanBeFlipped = false;

@@ -1,10 +1,115 @@
+using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.ArtGen.Svg;
+using static Pelliwick.ArtGen.Svg.Geo;
 
 namespace Pelliwick.ArtGen.Parts;
 
+/// <summary>Skin details: blush, freckles, moles, scars, face paint, fur markings and body marks (these follow each body).</summary>
 internal static class SkinDetails
 {
+    private const double CheekY = 690, CheekDx = 112;
+
+    private static IEnumerable<string> Both(Func<int, IEnumerable<string>> side) => side(-1).Concat(side(1));
+
+    private static IEnumerable<string> Scatter(int seed, int n, double cx, double cy, double rx, double ry, double r0, double r1)
+    {
+        var rng = Rng(seed);
+        for (int i = 0; i < n; i++)
+        {
+            double a = rng.NextDouble() * Math.PI * 2, d = Math.Sqrt(rng.NextDouble());
+            yield return Circle(cx + Math.Cos(a) * rx * d, cy + Math.Sin(a) * ry * d, r0 + rng.NextDouble() * (r1 - r0));
+        }
+    }
+
+    private static void Flat(CategoryBuilder c, string title, IEnumerable<string> fills, string colour, IEnumerable<(string, double)>? strokes = null, double opacity = 1)
+    {
+        var art = Simple.Flat("_mark", fills.ToList(), strokes?.ToList(), opacity);
+        c.Bundle(title, _ => art, [colour]);
+    }
+
+    private static void Body(CategoryBuilder c, string title, Func<BodyShape, IEnumerable<string>> fills, string colour, Func<BodyShape, IEnumerable<(string, double)>>? strokes = null)
+    {
+        c.Bundle(title, b => Simple.Flat("_mark", fills(b).ToList(), strokes?.Invoke(b).ToList()), [colour], BodyType.All);
+    }
+
     public static void Build(CategoryBuilder c)
     {
+        const string blush = "#F08A8A", freckle = "#A8694A", paint = "#4F7FD9", dark = "#3A2A26";
+        // Blush.
+        Flat(c, "Round blush", Both(s => [Ellipse(540 + s * CheekDx, CheekY, 40, 26)]), blush, null, 0.55);
+        Flat(c, "Wide blush", Both(s => [Ellipse(540 + s * (CheekDx + 6), CheekY + 6, 62, 20)]), blush, null, 0.45);
+        Flat(c, "Heart blush", Both(s => [Heart(540 + s * CheekDx, CheekY, 24)]), blush, null, 0.7);
+        Flat(c, "Shy lines", [], blush, Both(s => Enumerable.Range(0, 3).Select(k => Line((540 + s * (CheekDx - 26 + k * 18), CheekY + 16), (540 + s * (CheekDx - 14 + k * 18), CheekY - 14)))).Select(d => (d, 6.0)));
+        Flat(c, "Star blush", Both(s => [Star(540 + s * CheekDx, CheekY, 26, 0.45)]), blush, null, 0.75);
+        Flat(c, "Dotty blush", Both(s => Scatter(s + 5, 6, 540 + s * CheekDx, CheekY, 34, 18, 5, 8)), blush, null, 0.8);
+        Flat(c, "Swirl blush", [], blush, Both(s => [Smooth(Enumerable.Range(0, 20).Select(i => (540 + s * CheekDx + Math.Cos(i * 0.6) * i * 1.6, CheekY + Math.Sin(i * 0.6) * i * 1.2)).ToList(), false)]).Select(d => (d, 5.0)), 0.8);
+        Flat(c, "Rosy cheeks", Both(s => [Ellipse(540 + s * CheekDx, CheekY - 6, 50, 40)]), blush, null, 0.3);
+        // Freckles.
+        Flat(c, "Nose freckles", Scatter(1, 14, 540, 660, 70, 16, 3, 5), freckle);
+        Flat(c, "Cheek freckles", Both(s => Scatter(10 + s, 7, 540 + s * CheekDx, CheekY - 10, 40, 22, 3, 5)), freckle);
+        Flat(c, "Many freckles", Both(s => Scatter(20 + s, 18, 540 + s * (CheekDx - 10), CheekY - 14, 60, 34, 2.5, 5.5)), freckle);
+        Flat(c, "Face freckles", Scatter(31, 40, 540, 620, 170, 150, 2.5, 5), freckle);
+        Flat(c, "Forehead freckles", Scatter(41, 16, 540, 470, 120, 40, 3, 5), freckle);
+        Body(c, "Shoulder freckles", b => Both(s => Scatter(50 + s, 14, 540 + s * (b.Shoulder - 30), 880, 36, 20, 3, 5)), freckle);
+        Flat(c, "Big freckles", Both(s => Scatter(60 + s, 5, 540 + s * CheekDx, CheekY - 10, 44, 24, 6, 9)), freckle);
+        Flat(c, "Star freckles", Both(s => Enumerable.Range(0, 4).Select(k => Star(540 + s * (CheekDx - 30 + k * 20), CheekY - 12 + (k % 2) * 16, 8, 0.45))), freckle);
+        // Moles.
+        Flat(c, "Cheek mole", [Circle(636, 700, 7)], dark);
+        Flat(c, "Lip mole", [Circle(578, 742, 6)], dark);
+        Flat(c, "Eye mole", [Circle(488, 650, 6)], dark);
+        Flat(c, "Chin mole", [Circle(514, 770, 6)], dark);
+        // Scars.
+        const string scar = "#C97F74";
+        Flat(c, "Brow scar", [], scar, [(Line((600, 500), (616, 552), (624, 576)), 7)]);
+        Flat(c, "Cheek scar", [], scar, [(Line((404, 676), (456, 704)), 7), (Line((420, 672), (416, 694)), 4), (Line((438, 682), (434, 704)), 4)]);
+        Flat(c, "Cross scar", [], scar, [(Line((620, 670), (668, 716)), 7), (Line((668, 670), (620, 716)), 7)]);
+        Flat(c, "Claw marks", [], scar, Enumerable.Range(0, 3).Select(k => (Line((600 + k * 20, 640), (630 + k * 20, 730)), 7.0)));
+        Flat(c, "Nose scar", [], scar, [(Line((490, 650), (590, 640)), 7)]);
+        // Face paint.
+        Flat(c, "Nose stripe", [Rect(420, 650, 240, 26, 13)], paint);
+        Flat(c, "War stripes", [], paint, Both(s => Enumerable.Range(0, 2).Select(k => Line((540 + s * 80, 670 + k * 26), (540 + s * 150, 676 + k * 26)))).Select(d => (d, 12.0)));
+        Flat(c, "Under-eye dots", Both(s => Enumerable.Range(0, 3).Select(k => Circle(540 + s * (BodyShape.EyeDx - 20 + k * 20), 662, 6))), paint);
+        Flat(c, "Triangles", Both(s => [Poly(true, (540 + s * (BodyShape.EyeDx - 16), 656), (540 + s * (BodyShape.EyeDx + 16), 656), (540 + s * BodyShape.EyeDx, 700))]), paint);
+        Flat(c, "Forehead diamond", [Poly(true, (540, 430), (562, 462), (540, 494), (518, 462))], paint);
+        Flat(c, "Painted tears", Both(s => [Smooth(new List<(double, double)> { (540 + s * 86, 650), (540 + s * 96, 680), (540 + s * 86, 692), (540 + s * 76, 680) }, true, 0.5)]), paint);
+        Flat(c, "Forehead moon", [$"M 520 420 A 34 34 0 1 0 560 470 A 26 26 0 1 1 520 420 Z"], "#F2C14E");
+        Flat(c, "Cheek star", [Star(640, 700, 26, 0.45)], "#F2C14E");
+        // Fur markings.
+        const string mark = "#5A3A2A";
+        Flat(c, "Tiger stripes", Both(s => Enumerable.Range(0, 3).Select(k => Poly(true, (540 + s * 200, 560 + k * 60), (540 + s * (120 + k * 6), 576 + k * 60), (540 + s * 200, 590 + k * 60)))).Append(Poly(true, (510, 368), (540, 440), (570, 368))), mark);
+        Flat(c, "Leopard spots", [], mark, Both(s => Scatter(70 + s, 6, 540 + s * 130, 560, 50, 120, 10, 14)).Select(d => (d, 6.0)));
+        Flat(c, "Dalmatian spots", Scatter(80, 9, 540, 560, 170, 190, 10, 22), mark);
+        Flat(c, "Whiskers", [], mark, Both(s => Enumerable.Range(0, 3).Select(k => Line((540 + s * 66, 700 + k * 12), (540 + s * 150, 690 + k * 22)))).Select(d => (d, 3.5)));
+        Flat(c, "Panda patches", Both(s => [RotEllipse(540 + s * BodyShape.EyeDx, 614, 62, 46, s * -25)]), mark);
+        Flat(c, "Fox mask", [Smooth(new List<(double, double)> { (350, 600), (460, 650), (540, 640), (620, 650), (730, 600), (700, 740), (540, 800), (380, 740) }, true)], "#FFF6EA");
+        Flat(c, "Raccoon band", [Smooth(new List<(double, double)> { (356, 590), (440, 570), (540, 600), (640, 570), (724, 590), (700, 650), (540, 650), (380, 650) }, true)], mark);
+        Flat(c, "Calico patches", [Circle(420, 430, 80), Circle(680, 560, 60)], "#E08A3C");
+        // Body marks.
+        Body(c, "Arm band tattoo", b => [], "#2F3A5A", ArmBand);
+        Body(c, "Leg stripes", b => Both(s => Enumerable.Range(0, 4).Select(k => LegStripe(b, s, 1300 + k * 90))), "#E07A5F");
+        Body(c, "Body spots", b => Scatter(90, 14, 540, 1040, b.Waist * 0.9, 140, 8, 16), mark);
+        Body(c, "Belly stripes", b => Enumerable.Range(0, 3).Select(k => Poly(true, (540 + b.TorsoHalf(1000 + k * 60) + 4, 990 + k * 60), (540 + b.TorsoHalf(1000 + k * 60) - 50, 1004 + k * 60), (540 + b.TorsoHalf(1000 + k * 60) + 4, 1018 + k * 60))), mark);
+        Body(c, "Shoulder star", b => [Star(540 - b.Shoulder + 34, 900, 22, 0.45)], "#2F3A5A");
+        Body(c, "Hand heart", b => [Heart(b.HandCentre(1).X, b.HandCentre(1).Y - 4, 11)], "#D64550");
+        Body(c, "Pale patches", b => [Circle(540 - b.Shoulder + 30, 930, 26), Ellipse(540 + b.Waist * 0.4, 1090, 34, 24), Circle(b.HandCentre(-1).X, b.HandCentre(-1).Y, b.HandR * 0.5)], "#FBEDE4");
+    }
+
+    private static IEnumerable<(string, double)> ArmBand(BodyShape b)
+    {
+        var e1 = b.ArmEdge(1, true, 0.3, 0.3);
+        var e2 = b.ArmEdge(1, false, 0.3, 0.3);
+        var o = e1[0];
+        var i = e2[0];
+        yield return (Line(o, i), 8);
+        var o2 = b.ArmEdge(1, true, 0.36, 0.36)[0];
+        var i2 = b.ArmEdge(1, false, 0.36, 0.36)[0];
+        yield return (Line(o2, i2), 5);
+    }
+
+    private static string LegStripe(BodyShape b, int s, double y)
+    {
+        double c = b.LegCx(y), h = b.LegHalf(y);
+        return Poly(true, (540 + s * (c + h + 2), y - 10), (540 + s * (c + h - 30), y), (540 + s * (c + h + 2), y + 10));
     }
 }

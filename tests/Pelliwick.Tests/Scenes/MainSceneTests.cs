@@ -43,7 +43,11 @@ public class MainSceneTests : IDisposable
 
     private UISelectable Entry(string catalogue, int id) => Catalogue(catalogue).selectableDictionary[id];
 
-    private void OpenPage(string id) => host.Run(() => Catalogue(id).menu!.Open(true));
+    private void OpenPage(string id)
+    {
+        host.Run(() => Catalogue(id).menu!.Open(true));
+        host.Step(3);
+    }
 
     private void ClosePage(string id) => host.Run(() => Catalogue(id).menu!.Close());
 
@@ -111,7 +115,7 @@ public class MainSceneTests : IDisposable
         int Index(string prefix) => drawn.FindIndex(i => i.Sprite!.Name.StartsWith(prefix, StringComparison.Ordinal));
         var hair = ((BundlePart)Entry("HairFront", 2).characterPart!).UniqueID + "_";
         Assert.True(Index("BASE0_") < Index(eyePart.UniqueID + "_"));
-        Assert.True(Index(eyePart.UniqueID + "_") < Index(hair) == (Manager.eyeSetup.sortOrder < Manager.hairFrontSetup.sortOrder), $"eyes {Index(eyePart.UniqueID + "_")} hair {Index(hair)} {Manager.eyeSetup.sortOrder} {Manager.hairFrontSetup.sortOrder} " + string.Join(" ", drawn.Select(d => d.Sprite!.Name + "@" + ((WorldRenderer)d.Origin!).SortingOrder)));
+        Assert.True(Index(eyePart.UniqueID + "_") < Index(hair) == (Manager.eyeSetup.sortOrder < Manager.hairFrontSetup.sortOrder));
         // The pieces carry the catalogue's default colours.
         var front = eyePart.bundleParts[0];
         Assert.Contains(drawn, i => i.Sprite == front.loadedSprite && i.Color == front.partColour);

@@ -75,6 +75,16 @@ public static class MainScene
         reset.OnClick.AddPersistentListener(manager.ResetScene);
     }
 
+    /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>
+    public static void BuildShowcase(Scene scene)
+    {
+        Build(scene);
+        scene.CreateObject("Showcase").AddComponent(new ShowcaseOutfit
+        {
+            parts = { ("Background", 5), ("HairBack", 5), ("Eyes", 5), ("Eyebrows", 5), ("Mouth", 5), ("Clothes", 5), ("HairFront", 5) },
+        });
+    }
+
     private static Dictionary<string, CatalogueFile> LoadCatalogues(string contentFolder, Platform.Services.IDebugLog log)
     {
         var result = new Dictionary<string, CatalogueFile>(StringComparer.Ordinal);

@@ -9,10 +9,12 @@ public static class PelliwickScenes
     public const int Main = 1;
     public const int Demo = 2;
     public const int Widgets = 3;
+    public const int Showcase = 4;
 
     public static SceneRegistry Create() => new SceneRegistry()
         .Register(Splash, "splash", SplashPlaceholderScene.Build)
         .Register(Main, "main", MainScene.Build)
         .Register(Demo, "demo", DemoScene.Build)
-        .Register(Widgets, "widgets", Platform.Ui.WidgetGallery.Build);
+        .Register(Widgets, "widgets", Platform.Ui.WidgetGallery.Build)
+        .Register(Showcase, "showcase", MainScene.BuildShowcase);
 }

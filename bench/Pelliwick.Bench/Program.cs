@@ -17,12 +17,15 @@ public static class Program
                 return 0;
             case "png":
                 return PngBench.Run();
+            case "select":
+                SelectBench.Run();
+                return 0;
             case FrameBench.RawChildMode:
                 return FrameBench.RawChild();
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|png");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|png|select");
                 return 2;
         }
     }

@@ -97,7 +97,8 @@ public sealed class RenderSystem
         frame.Reset();
         frame.ScreenWidth = engine.Backend.ScreenWidth;
         frame.ScreenHeight = engine.Backend.ScreenHeight;
-        if (screenSources.Count > 1) screenSources.Sort(ScreenComparer.Instance);
+        // Orders can change at run time; sorting allocates a delegate, so only sort when out of order.
+        if (!IsSorted(screenSources)) screenSources.Sort(ScreenComparer.Instance);
         // The screen is cleared once with the first screen camera's colour, before background canvases.
         frame.ClearColor = Mathematics.Color.Black;
         frame.ClearsScreen = true;
@@ -126,6 +127,13 @@ public sealed class RenderSystem
         AddCameraPass(camera);
         if (camera.TargetTexture == null) frame.Passes[0].Clear = camera.BackgroundColor;
         engine.Backend.Render(frame);
+    }
+
+    private static bool IsSorted(List<IScreenRenderSource> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (ScreenComparer.Instance.Compare(list[i - 1], list[i]) > 0) return false;
+        return true;
     }
 
     private void AddCameraPass(Camera cam)

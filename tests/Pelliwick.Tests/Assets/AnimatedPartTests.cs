@@ -108,3 +108,41 @@ public class AnimatedPartTests : IDisposable
         Assert.Equal(1, AssetLibrary.CountOf("atlas-nothing3"));
     }
 }
+
+public class SimpleAnimationTests
+{
+    [Fact]
+    public void FramesHoldForTheirOwnTimesAndLoopFromThePrefixedNames()
+    {
+        using var content = new TestAtlas().Write("atlas-glow", "glow1", "glow2", "glow3", "glow4");
+        Pelliwick.Platform.Ui.Image image = null!;
+        SimpleAnimation animation = null!;
+        var f = new Pelliwick.Tests.Ui.UiFixture(x =>
+        {
+            image = x.Rect("glow", null, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(100, 100)).AddComponent<Pelliwick.Platform.Ui.Image>();
+            animation = image.SceneObject.AddComponent(new SimpleAnimation { imageToUpdate = image, spritesInAnimation = new Pelliwick.Platform.Rendering.Sprite?[4] });
+        });
+        var catalogue = new Pelliwick.Platform.Assets.AssetCatalogue(content.ContentFolder, f.Host.Renderer, f.Host.Log);
+        var handle = catalogue.LoadAssetAsync<Pelliwick.Platform.Rendering.SpriteAtlas>("atlas-glow");
+        handle.WaitForCompletion();
+        f.Host.Run(() => animation.PopulateSprites("glow", handle.Result!));
+        Assert.Equal("glow1", image.Sprite!.Name);
+
+        var shown = new List<(string Name, double At)>();
+        double start = f.Host.Clock.NowSeconds;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            f.Host.Step();
+            if (shown.Count == 0 || shown[^1].Name != image.Sprite!.Name) shown.Add((image.Sprite!.Name, f.Host.Clock.NowSeconds - start));
+        }
+        Assert.Equal(new[] { "glow1", "glow2", "glow3", "glow4", "glow1" }, shown.Select(s => s.Name).Take(5));
+        // Frames 1 to 3 for a second each, frame 4 for two.
+        Assert.InRange(shown[1].At, 0.99, 1.05);
+        Assert.InRange(shown[3].At - shown[2].At, 0.99, 1.05);
+        Assert.InRange(shown[4].At - shown[3].At, 1.99, 2.05);
+
+        f.Host.Run(animation.UnloadSprites);
+        Assert.Null(image.Sprite);
+        Assert.All(animation.spritesInAnimation, s => Assert.Null(s));
+    }
+}

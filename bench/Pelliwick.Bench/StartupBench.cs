@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Pelliwick.Desktop.App;
+using Pelliwick.Desktop.Diagnostics;
 using Pelliwick.Scenes;
 
 namespace Pelliwick.Bench;
@@ -43,7 +44,9 @@ internal static class StartupBench
     public static int Child(string which)
     {
         if (which == "app") return DesktopApp.Run(new[] { "--exit-after-first-frame", "--size", $"{BenchSetup.Width}x{BenchSetup.Height}" }, PelliwickScenes.Create());
+        StartupTrace.Mark("main");
         using var game = new BareGame();
+        StartupTrace.Mark("game created");
         game.Run();
         return 0;
     }
@@ -57,6 +60,8 @@ internal static class StartupBench
             _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = BenchSetup.Width, PreferredBackBufferHeight = BenchSetup.Height };
         }
 
+        protected override void LoadContent() => StartupTrace.Mark("window and device ready");
+
         protected override void Draw(GameTime gameTime) => GraphicsDevice.Clear(Color.CornflowerBlue);
 
         protected override void EndDraw()
@@ -64,6 +69,7 @@ internal static class StartupBench
             base.EndDraw();
             if (presented) return;
             presented = true;
+            StartupTrace.Mark("first frame presented");
             Console.Out.WriteLine("first-frame");
             Console.Out.Flush();
             Exit();

@@ -20,6 +20,7 @@ internal sealed class AppProcess : IDisposable
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pelliwick.Desktop.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "data");
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "cache");
         process = Process.Start(info) ?? throw new InvalidOperationException("The app did not start.");
         stdout = process.StandardOutput.ReadToEndAsync();
         stderr = process.StandardError.ReadToEndAsync();

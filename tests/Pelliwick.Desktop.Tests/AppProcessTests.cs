@@ -31,7 +31,7 @@ public class AppProcessTests
             List<ulong> windows = new();
             for (int i = 0; i < 300 && windows.Count == 0 && !app.HasExited; i++)
             {
-                windows = X11Window.FindByTitle("Pelliwick");
+                windows = X11Window.Find("Pelliwick", app.Id);
                 if (windows.Count == 0) Thread.Sleep(100); // waiting for another process's window to map
             }
             Assert.NotEmpty(windows);

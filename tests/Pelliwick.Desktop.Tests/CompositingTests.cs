@@ -1,7 +1,8 @@
 namespace Pelliwick.Desktop.Tests;
 
 /// <summary>Pixels drawn by the GPU, read back from the screen and from a camera's render target.</summary>
-public class CompositingTests : IClassFixture<GameFixture>
+[Collection(WindowCollection.Name)]
+public class CompositingTests
 {
     private const int Tolerance = 6;
     private readonly GameFixture game;

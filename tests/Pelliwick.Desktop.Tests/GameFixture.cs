@@ -6,19 +6,28 @@ using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Desktop.Tests;
 
-/// <summary>Runs the real window once, in this process on a thread of its own, with the compositing scene.</summary>
+/// <summary>
+/// Runs the real window once, in this process on a thread of its own (one window a process): the
+/// compositing scene is captured, then the window probe resizes, unfocuses and minimises it.
+/// </summary>
 public sealed class GameFixture
 {
     public GameFixture()
     {
         Display.Require();
         Capture = new CompositingCapture();
+        Probe = new WindowProbe();
         Exception? failure = null;
         var thread = new Thread(() =>
         {
             try
             {
-                var scenes = new SceneRegistry().Register(0, "compositing", s => CompositingScene.Build(s, Capture));
+                var scenes = new SceneRegistry().Register(0, "compositing", s =>
+                {
+                    CompositingScene.Build(s, Capture);
+                    Probe.BuildOverlay(s);
+                    s.CreateObject("Probe").AddComponent(Probe);
+                });
                 var font = File.ReadAllBytes(FontLocator.Find() ?? throw new InvalidOperationException("No font installed (fonts-dejavu-core)."));
                 var setup = new GameSetup(scenes, 0, font, EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"))))
                 {
@@ -27,7 +36,9 @@ public sealed class GameFixture
                 };
                 using var game = new PelliwickGame(setup);
                 game.Started += g => Title = System.Runtime.InteropServices.Marshal.PtrToStringUTF8(SdlNative.GetWindowTitle(g.Window.Handle));
-                Capture.Done = game.Exit;
+                Probe.Game = game;
+                Capture.Done = Probe.Start;
+                Probe.Done = game.Exit;
                 game.Run();
             }
             catch (Exception e)
@@ -36,10 +47,11 @@ public sealed class GameFixture
             }
         }) { IsBackground = true, Name = "game loop" };
         thread.Start();
-        if (!thread.Join(TimeSpan.FromSeconds(60))) throw new TimeoutException("The game loop did not finish.");
+        if (!thread.Join(TimeSpan.FromSeconds(120))) throw new TimeoutException("The game loop did not finish.");
         if (failure != null) throw new InvalidOperationException("The game loop failed.", failure);
     }
 
     internal CompositingCapture Capture { get; }
+    internal WindowProbe Probe { get; }
     public string? Title { get; private set; }
 }

@@ -3,19 +3,63 @@ using System.Runtime.InteropServices;
 
 namespace Pelliwick.Desktop.Tests;
 
-/// <summary>Finds a window by title and asks it to close, as a window manager's close button does.</summary>
+/// <summary>Finds windows and does to them what a window manager or the user would: close, focus, minimise.</summary>
 internal static partial class X11Window
 {
-    /// <summary>Ids of windows whose title is exactly the given text (none yet: empty).</summary>
-    public static List<ulong> FindByTitle(string title)
+    /// <summary>
+    /// Ids of a process's shown windows whose title is exactly the given text (none yet: empty).
+    /// Only shown ones: the game first makes a hidden stand-in window that it later replaces.
+    /// </summary>
+    public static List<ulong> Find(string title, int processId)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "search", "--name", $"^{title}$" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "search", "--all", "--onlyvisible", "--pid", processId.ToString(), "--name", $"^{title}$" }) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         return output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(ulong.Parse).ToList();
     }
+
+    /// <summary>This process's window with the given title.</summary>
+    public static ulong FindOwn(string title)
+    {
+        var ids = Find(title, Environment.ProcessId);
+        return ids.Count == 1 ? ids[0] : throw new InvalidOperationException($"Expected one window titled '{title}' in this process, found {ids.Count}.");
+    }
+
+    /// <summary>Gives the keyboard focus to a window, or to the root window (so away from every app) when none is given.</summary>
+    public static void Focus(ulong? window) => WithDisplay(display =>
+        XSetInputFocus(display, window is ulong w ? (IntPtr)(long)w : XDefaultRootWindow(display), RevertToParent, IntPtr.Zero));
+
+    /// <summary>
+    /// Marks a window hidden (minimised) or not in its state hints, as a window manager does when
+    /// it iconifies or restores a window; without a window manager nothing else would.
+    /// </summary>
+    public static void SetHidden(ulong window, bool hidden) => WithDisplay(display =>
+    {
+        var state = XInternAtom(display, "_NET_WM_STATE", false);
+        var atoms = hidden ? new[] { XInternAtom(display, "_NET_WM_STATE_HIDDEN", false) } : Array.Empty<IntPtr>();
+        XChangeProperty(display, (IntPtr)(long)window, state, XaAtom, 32, PropModeReplace, atoms, atoms.Length);
+    });
+
+    private static void WithDisplay(Action<IntPtr> action)
+    {
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("Cannot open the X display.");
+        try
+        {
+            action(display);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private const int RevertToParent = 2;
+    private const int PropModeReplace = 0;
+    private static readonly IntPtr XaAtom = 4;
 
     public static void RequestClose(ulong window)
     {
@@ -68,6 +112,15 @@ internal static partial class X11Window
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, IntPtr time);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(IntPtr display, IntPtr window, IntPtr property, IntPtr type, int format, int mode, IntPtr[] data, int elements);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -1,5 +1,6 @@
-using Pelliwick.Desktop.Input;
 using System.Reflection;
+using Pelliwick.Desktop.Diagnostics;
+using Pelliwick.Desktop.Input;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Desktop.Rendering;
 using Pelliwick.Desktop.Scripting;
@@ -21,6 +22,7 @@ internal static class DesktopApp
 
     public static int Run(string[] args, SceneRegistry scenes)
     {
+        StartupTrace.Mark("main");
         DesktopOptions options;
         try
         {
@@ -41,6 +43,9 @@ internal static class DesktopApp
             Console.Out.WriteLine($"Pelliwick {Version}");
             return Ok;
         }
+
+        // Only a start that opens the window records the profile: a --help run would leave a useless one.
+        StartupProfile.Begin(AppFolders.Cache());
 
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptPath != null)
@@ -68,7 +73,9 @@ internal static class DesktopApp
             return BadInput;
         }
 
+        StartupTrace.Mark("arguments read");
         var fontPath = FontLocator.Find();
+        StartupTrace.Mark("font found");
         if (fontPath == null)
         {
             Console.Error.WriteLine($"Pelliwick cannot start: no font found (fontconfig has no sans-serif font and {FontLocator.FallbackPath} is missing). Install fontconfig and fonts-dejavu-core.");
@@ -85,11 +92,13 @@ internal static class DesktopApp
             return NoFont;
         }
 
+        StartupTrace.Mark("font read");
         var content = ContentLocator.Find(AppContext.BaseDirectory);
         var services = EngineServices.ForDesktop(content ?? Path.Combine(AppContext.BaseDirectory, "content"), clipboard: new SdlClipboard());
         if (content == null)
             services.Log.Warning($"No baked content found (set {ContentLocator.OverrideVariable} or build the content); atlases will not load.");
 
+        StartupTrace.Mark("services ready");
         var setup = new GameSetup(scenes, start, fontData, services)
         {
             Width = options.Width,
@@ -100,6 +109,7 @@ internal static class DesktopApp
         try
         {
             using var game = new PelliwickGame(setup);
+            StartupTrace.Mark("game created");
             game.Run();
             return game.ExitCode;
         }

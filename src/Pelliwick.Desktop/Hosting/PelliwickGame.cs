@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Pelliwick.Desktop.Diagnostics;
 using Pelliwick.Desktop.Input;
 using Pelliwick.Desktop.Rendering;
 using Pelliwick.Desktop.Scripting;
@@ -24,6 +25,7 @@ internal sealed class PelliwickGame : Game
     private ScriptRunner? script;
     private bool presentPending;
     private bool firstFramePresented;
+    private bool loopStarted;
 
     public PelliwickGame(GameSetup setup)
     {
@@ -61,9 +63,12 @@ internal sealed class PelliwickGame : Game
     protected override void LoadContent()
     {
         // One present first: until the first swap the window's drawable can still have its creation size.
+        StartupTrace.Mark("window and device ready");
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
+        StartupTrace.Mark("first clear presented");
         renderer = new GlRenderer(GraphicsDevice, setup.FontData);
+        StartupTrace.Mark("renderer created");
         var services = setup.Services;
         var engine = new Engine(renderer, new RealClock(), setup.Scenes, services);
         Engine = engine;
@@ -71,17 +76,28 @@ internal sealed class PelliwickGame : Game
         windowState = new WindowStateTracker(this, engine);
         Window.ClientSizeChanged += OnClientSizeChanged;
         if (setup.Script != null) script = new ScriptRunner(setup.Script, Window.Handle, renderer, Exit, Fail);
+        StartupTrace.Mark("engine created");
         engine.Start(setup.StartScene);
+        StartupTrace.Mark("first scene loaded");
         Started?.Invoke(this);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        // The game runs one update with an empty game time before it shows the window and starts
+        // its loop; a frame drawn then is never presented, so the engine's first frame waits.
+        if (!loopStarted && gameTime.TotalGameTime == TimeSpan.Zero)
+        {
+            loopStarted = true;
+            return;
+        }
+        loopStarted = true;
         var engine = Engine!;
         pacer.BeginFrame(engine.Settings);
         windowState!.Poll();
         script?.BeforeFrame(engine.Time.Now);
         bool drawn = engine.RunFrame();
+        if (!firstFramePresented) StartupTrace.Mark(drawn ? "frame drawn" : "frame not drawn");
         script?.AfterFrame(drawn);
         FrameRan?.Invoke(this, drawn);
         // A frame drawn earlier in this tick still needs its present.
@@ -96,6 +112,7 @@ internal sealed class PelliwickGame : Game
         base.EndDraw();
         if (firstFramePresented) return;
         firstFramePresented = true;
+        StartupTrace.Mark("first frame presented");
         if (!setup.ExitAfterFirstFrame) return;
         Console.Out.WriteLine("first-frame");
         Console.Out.Flush();

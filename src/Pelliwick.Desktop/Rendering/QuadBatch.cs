@@ -13,7 +13,8 @@ internal sealed class QuadBatch : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
-    private readonly AlphaTestEffect maskEffect;
+    private AlphaTestEffect? maskEffect; // made when a mask is first drawn; most screens have none
+    private Matrix projection = Matrix.Identity;
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] indices = new short[MaxQuads * 6];
     private int quads;
@@ -28,7 +29,6 @@ internal sealed class QuadBatch : IDisposable
     {
         this.device = device;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        maskEffect = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater };
         for (int q = 0; q < MaxQuads; q++)
         {
             int v = q * 4, i = q * 6;
@@ -48,13 +48,11 @@ internal sealed class QuadBatch : IDisposable
     public void SetProjection(float left, float right, float bottom, float top)
     {
         Flush();
-        var projection = Matrix.CreateOrthographicOffCenter(left, right, bottom, top, -1f, 1f);
+        projection = Matrix.CreateOrthographicOffCenter(left, right, bottom, top, -1f, 1f);
         effect.Projection = projection;
         effect.View = Matrix.Identity;
         effect.World = Matrix.Identity;
-        maskEffect.Projection = projection;
-        maskEffect.View = Matrix.Identity;
-        maskEffect.World = Matrix.Identity;
+        if (maskEffect != null) maskEffect.Projection = projection;
     }
 
     /// <summary>Sets the state of the following quads; a change flushes the quads so far.</summary>
@@ -99,6 +97,7 @@ internal sealed class QuadBatch : IDisposable
         Effect active;
         if (stencil == StencilMode.WriteMask)
         {
+            maskEffect ??= new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater, Projection = projection };
             maskEffect.Texture = texture;
             maskEffect.ReferenceAlpha = alphaReference;
             active = maskEffect;
@@ -121,6 +120,6 @@ internal sealed class QuadBatch : IDisposable
     public void Dispose()
     {
         effect.Dispose();
-        maskEffect.Dispose();
+        maskEffect?.Dispose();
     }
 }

@@ -13,15 +13,17 @@ namespace Pelliwick.Platform.Ui;
 public sealed class UiSkin
 {
     public const string AtlasKey = "atlas-ui";
-    public const string Panel = "PANEL_ROUND";
-    public const string PanelShadow = "PANEL_SHADOW";
-    public const string ButtonBackground = "BUTTON_ROUND";
+    public const string Panel = "PANEL_ROUNDED";
+    public const string PanelShadow = "SHADOW_SOFT";
+    public const string ButtonBackground = "BUTTON_ROUNDED";
     public const string Field = "FIELD_ROUND";
     public const string Track = "SLIDER_TRACK";
+    public const string ScrollBar = "SCROLL_BAR";
+    public const string ScrollHandle = "SCROLL_HANDLE";
     public const string Knob = "SLIDER_KNOB";
-    public const string CheckBox = "TOGGLE_BOX";
+    public const string CheckBox = "CHECKBOX";
     public const string CheckMark = "CHECK_MARK";
-    public const string Circle = "CIRCLE";
+    public const string Circle = "BUTTON_ROUND";
     public const string Ring = "RING";
     public const string Checker = "CHECKER";
 
@@ -75,6 +77,8 @@ public sealed class UiSkin
         ButtonBackground => Sliced(role, 96, 30f, 34),
         Field => Sliced(role, 80, 22f, 26),
         Track => Sliced(role, 48, 23f, 23),
+        ScrollBar => Sliced(role, 48, 23f, 23),
+        ScrollHandle => Sliced(role, 48, 23f, 23),
         CheckBox => Sliced(role, 64, 14f, 18),
         Knob => Make(role, 64, SpritePainter.Circle(64), Vector4.Zero),
         Circle => Make(role, 64, SpritePainter.Circle(64), Vector4.Zero),

@@ -4,6 +4,7 @@ using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
@@ -216,6 +217,32 @@ public class MainSceneTests : IDisposable
         foreach (var id in new[] { "Eyes", "Clothes", "Background", "BaseDet" }) host.Run(() => Catalogue(id).Clear());
         host.Step();
         Assert.Empty(AssetLibrary.HeldKeys);
+    }
+
+    [Fact]
+    public void MissingArtworkShowsItsNumberedErrors()
+    {
+        BundlePart part = null!;
+        host.Run(() =>
+        {
+            part = host.Engine.Scenes.Active!.CreateObject("Extra").AddComponent(new BundlePart
+            {
+                bundletype = "Missing",
+                id = "1",
+                bundleParts = new[] { new BundlePartInfo { partName = "_line" } },
+            });
+            Manager.mouthSetup.CharacterPartManager!.AddPart(part).Forget();
+        });
+        Assert.False(part.isGenererated);
+        Assert.True(host.Log.Contains(LogLevel.Error, "Failed to load SpriteAtlas!"));
+        Assert.Equal("Error: 1005", UIToast.Instance!.text!.Text);
+        Assert.True(UIToast.Instance.SceneObject.ActiveSelf);
+
+        var catalogue = Catalogue("Eyes");
+        catalogue.saveID = "NoIcons";
+        host.Run(() => catalogue.menu!.Open(true));
+        Assert.Equal("Error: 1006", UIToast.Instance.text.Text);
+        Assert.All(catalogue.allSelectables, e => Assert.Null(e!.iconImage!.Sprite));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Pelliwick.Desktop.Imaging;
+using Pelliwick.Platform.Services;
 using Pelliwick.Desktop.Input;
 using Pelliwick.Platform.Rendering;
 
@@ -63,7 +63,10 @@ internal sealed class ScriptRunner
             int bytes = backend.ScreenWidth * backend.ScreenHeight * 4;
             if (pixels.Length != bytes) pixels = new byte[bytes];
             backend.ReadScreenPixels(pixels, out int w, out int h);
-            PngWriter.WriteBottomUp(step.Text, pixels, w, h);
+            var path = Path.GetFullPath(step.Text);
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            AtomicFile.WriteAllBytes(path, PngEncoder.Encode(pixels.AsSpan(0, w * h * 4), w, h, withAlpha: true, bottomUp: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 
 namespace Pelliwick.Platform.Rendering;
 
@@ -19,24 +18,10 @@ public sealed class SpriteMask : WorldRenderer
     {
         var sprite = Sprite;
         if (sprite == null || sprite.Texture.IsDisposed) return;
-        var b = sprite.LocalBounds;
-        float x0 = b.X, x1 = b.XMax;
-        if (FlipX) (x0, x1) = (-x0, -x1);
-        var m = Node.WorldMatrix;
-        items.Add(new DrawItem
-        {
-            Kind = DrawKind.MaskWrite,
-            Texture = sprite.Texture,
-            Source = sprite.Rect,
-            BottomLeft = Vector2.Transform(new Vector2(x0, b.Y), m),
-            BottomRight = Vector2.Transform(new Vector2(x1, b.Y), m),
-            TopRight = Vector2.Transform(new Vector2(x1, b.YMax), m),
-            TopLeft = Vector2.Transform(new Vector2(x0, b.YMax), m),
-            Color = Mathematics.Color.White,
-            FlipX = FlipX,
-            AlphaCutoff = AlphaCutoff,
-            Sprite = sprite,
-            Origin = this,
-        });
+        var item = SpriteQuad(sprite, FlipX);
+        item.Kind = DrawKind.MaskWrite;
+        item.Color = Mathematics.Color.White;
+        item.AlphaCutoff = AlphaCutoff;
+        items.Add(item);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pelliwick.Platform.Mathematics;
 
 namespace Pelliwick.Platform.Rendering;
@@ -19,25 +18,11 @@ public sealed class SpriteRenderer : WorldRenderer
     {
         var sprite = Sprite;
         if (sprite == null || sprite.Texture.IsDisposed) return;
-        var b = sprite.LocalBounds;
-        float x0 = b.X, x1 = b.XMax;
-        if (FlipX) (x0, x1) = (-x0, -x1);
-        var m = Node.WorldMatrix;
-        items.Add(new DrawItem
-        {
-            Kind = DrawKind.Quad,
-            Texture = sprite.Texture,
-            Source = sprite.Rect,
-            BottomLeft = Vector2.Transform(new Vector2(x0, b.Y), m),
-            BottomRight = Vector2.Transform(new Vector2(x1, b.Y), m),
-            TopRight = Vector2.Transform(new Vector2(x1, b.YMax), m),
-            TopLeft = Vector2.Transform(new Vector2(x0, b.YMax), m),
-            Color = Color,
-            FlipX = FlipX,
-            Mask = MaskInteraction,
-            Blend = Material.Blend,
-            Sprite = sprite,
-            Origin = this,
-        });
+        var item = SpriteQuad(sprite, FlipX);
+        item.Kind = DrawKind.Quad;
+        item.Color = Color;
+        item.Mask = MaskInteraction;
+        item.Blend = Material.Blend;
+        items.Add(item);
     }
 }

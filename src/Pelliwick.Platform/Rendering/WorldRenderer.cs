@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Platform.Rendering;
@@ -29,4 +30,25 @@ public abstract class WorldRenderer : Component, IRenderable
     protected internal override void OnDisabled() => Engine.Rendering.Unregister(this);
 
     internal abstract void Emit(List<DrawItem> items);
+
+    /// <summary>The sprite's quad at this object's node, mirrored about its vertical axis when asked.</summary>
+    protected DrawItem SpriteQuad(Sprite sprite, bool flipX)
+    {
+        var b = sprite.LocalBounds;
+        float x0 = b.X, x1 = b.XMax;
+        if (flipX) (x0, x1) = (-x0, -x1);
+        var m = Node.WorldMatrix;
+        return new DrawItem
+        {
+            Texture = sprite.Texture,
+            Source = sprite.Rect,
+            BottomLeft = Vector2.Transform(new Vector2(x0, b.Y), m),
+            BottomRight = Vector2.Transform(new Vector2(x1, b.Y), m),
+            TopRight = Vector2.Transform(new Vector2(x1, b.YMax), m),
+            TopLeft = Vector2.Transform(new Vector2(x0, b.YMax), m),
+            FlipX = flipX,
+            Sprite = sprite,
+            Origin = this,
+        };
+    }
 }

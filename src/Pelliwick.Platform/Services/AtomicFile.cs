@@ -14,6 +14,9 @@ internal static class AtomicFile
         ViaTemporaryFile(path, overwrite: true, s => s.Write(bytes));
     }
 
+    /// <summary>Creates or replaces the file.</summary>
+    public static void WriteAllBytes(string path, byte[] bytes) => ViaTemporaryFile(path, overwrite: true, s => s.Write(bytes));
+
     /// <summary>Writes a new file; fails with IOException when the destination already exists.</summary>
     public static void WriteNew(string path, byte[] bytes) => ViaTemporaryFile(path, overwrite: false, s => s.Write(bytes));
 

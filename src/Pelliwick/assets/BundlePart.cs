@@ -118,23 +118,13 @@ public class BundlePart : CharacterPart
     {
         if (!canBeFlipped) return;
         this.isFlipped = isFlipped;
-        foreach (var p in partInfoList)
-            if (p.createdRenderer != null) p.createdRenderer.FlipX = isFlipped;
-        if (partParent != null)
-        {
-            var pos = partParent.Node.LocalPosition;
-            partParent.Node.LocalPosition = new Vector3(isFlipped ? xFlipOffset : 0f, pos.Y, pos.Z);
-        }
+        PartParentPlacement.Flip(partInfoList, partParent, isFlipped, xFlipOffset);
     }
 
     public override void ApplyHeightOffset(float value)
     {
         base.ApplyHeightOffset(value);
-        if (partParent != null && canBeRepositioned)
-        {
-            var pos = partParent.Node.LocalPosition;
-            partParent.Node.LocalPosition = new Vector3(pos.X, currentHeightSet, pos.Z);
-        }
+        if (canBeRepositioned) PartParentPlacement.SetY(partParent, currentHeightSet);
     }
 
     public override void Destroy()

@@ -21,8 +21,7 @@ public class MaskingPart : BundlePart
         if (!canBeFlipped) return;
         this.isFlipped = isFlipped;
         if (partParent == null) return;
-        var pos = partParent.Node.LocalPosition;
-        partParent.Node.LocalPosition = new Vector3(isFlipped ? xFlipOffset : 0f, pos.Y, pos.Z);
+        PartParentPlacement.SetX(partParent, isFlipped ? xFlipOffset : 0f);
         partParent.Node.LocalScale = isFlipped ? new Vector3(-1, 1, 1) : Vector3.One;
     }
 

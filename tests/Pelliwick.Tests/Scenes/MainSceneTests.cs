@@ -14,36 +14,8 @@ namespace Pelliwick.Tests.Scenes;
 
 /// <summary>The real main scene with the real content, driven by synthetic taps.</summary>
 [Collection(StaticStateCollection.Name)]
-public class MainSceneTests : IDisposable
+public class MainSceneTests : MainSceneTestBase
 {
-    private readonly HeadlessHost host;
-    private readonly FakeCustomiser[] panels = { new(), new() };
-
-    public MainSceneTests()
-    {
-        AssetLibrary.ReleaseAll();
-        AssetLibrary.Catalogue = null;
-        PartCustomiserRegistry.Clear();
-        PartCustomiserRegistry.Register(0, panels[0]);
-        PartCustomiserRegistry.Register(1, panels[1]);
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
-        host.Step(3);
-    }
-
-    public void Dispose()
-    {
-        host.Run(AssetLibrary.ReleaseAll);
-        PartCustomiserRegistry.Clear();
-    }
-
-    private CharacterManager Manager => CharacterManager.instance!;
-
-    private UISelectionManager Catalogue(string id) =>
-        host.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id);
-
-    private UISelectable Entry(string catalogue, int id) => Catalogue(catalogue).selectableDictionary[id];
-
     private void OpenPage(string id)
     {
         host.Run(() => Catalogue(id).menu!.Open(true));

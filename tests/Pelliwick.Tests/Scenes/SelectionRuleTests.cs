@@ -12,33 +12,8 @@ namespace Pelliwick.Tests.Scenes;
 
 /// <summary>The catalogue's selection rule, the customiser hand-over and the entries' body-type rules, on the real main scene.</summary>
 [Collection(StaticStateCollection.Name)]
-public class SelectionRuleTests : IDisposable
+public class SelectionRuleTests : MainSceneTestBase
 {
-    private readonly HeadlessHost host;
-    private readonly FakeCustomiser[] panels = { new(), new() };
-
-    public SelectionRuleTests()
-    {
-        AssetLibrary.ReleaseAll();
-        AssetLibrary.Catalogue = null;
-        PartCustomiserRegistry.Clear();
-        PartCustomiserRegistry.Register(0, panels[0]);
-        PartCustomiserRegistry.Register(1, panels[1]);
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
-        host.Step(3);
-    }
-
-    public void Dispose()
-    {
-        host.Run(AssetLibrary.ReleaseAll);
-        PartCustomiserRegistry.Clear();
-    }
-
-    private UISelectionManager Catalogue(string id) => host.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id);
-
-    private UISelectable Entry(string catalogue, int id) => Catalogue(catalogue).selectableDictionary[id];
-
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(false, true, true)]

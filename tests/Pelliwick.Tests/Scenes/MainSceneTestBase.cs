@@ -1,0 +1,42 @@
+using Pelliwick.Assets;
+using Pelliwick.Character;
+using Pelliwick.Customiser;
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Services;
+using Pelliwick.Scenes;
+using Pelliwick.Selection;
+
+namespace Pelliwick.Tests.Scenes;
+
+/// <summary>The real main scene with the baked content at 540 × 960, with two stand-in customiser panels.</summary>
+public abstract class MainSceneTestBase : IDisposable
+{
+    protected readonly HeadlessHost host;
+    internal readonly FakeCustomiser[] panels = { new(), new() };
+
+    protected MainSceneTestBase()
+    {
+        AssetLibrary.ReleaseAll();
+        AssetLibrary.Catalogue = null;
+        PartCustomiserRegistry.Clear();
+        PartCustomiserRegistry.Register(0, panels[0]);
+        PartCustomiserRegistry.Register(1, panels[1]);
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
+        host.Step(3);
+    }
+
+    public void Dispose()
+    {
+        host.Run(AssetLibrary.ReleaseAll);
+        PartCustomiserRegistry.Clear();
+        GC.SuppressFinalize(this);
+    }
+
+    protected CharacterManager Manager => CharacterManager.instance!;
+
+    protected UISelectionManager Catalogue(string id) =>
+        host.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id);
+
+    protected UISelectable Entry(string catalogue, int id) => Catalogue(catalogue).selectableDictionary[id];
+}

@@ -69,6 +69,7 @@ internal sealed class MainMenuPanel
         hit.Color = Color.Clear;
         var open = blocker.AddComponent<Button>();
         open.Transition = Transition.None;
+        blocker.AddComponent(new UITooltipSource { text = "Open the catalogue" });
 
         var handle = UiFactory.Object(Root, "Handle");
         UiFactory.Rect(handle).Place(new Vector2(0.5f, 1f), new Vector2(190f, 64f), new Vector2(0f, -4f), new Vector2(0.5f, 1f));

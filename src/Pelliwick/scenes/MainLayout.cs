@@ -10,6 +10,7 @@ public static class MainLayout
     public const float TabBarHeight = 136f;
     public const float HandleHeight = 76f;
     public const float Tab = 78f;
+    public const float TabSpacing = 8f;
     public const float Cell = 180f;
 
     /// <summary>Height of the whole main menu panel: page, tab bar and the handle above it.</summary>

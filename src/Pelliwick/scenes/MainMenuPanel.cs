@@ -48,7 +48,7 @@ internal sealed class MainMenuPanel
         var row = UiFactory.Object(bar.SceneObject, "Tabs");
         UiFactory.Rect(row).Place(new Vector2(0.5f, 0f), new Vector2(MenuWidth - 40f, TabBarHeight), new Vector2(0f, 4f), new Vector2(0.5f, 0f));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 8f;
+        layout.Spacing = TabSpacing;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;

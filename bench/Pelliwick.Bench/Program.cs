@@ -15,6 +15,11 @@ public static class Program
             case "idle":
                 IdleBench.Run();
                 return 0;
+            case "mainscreen":
+                MainScreenBench.Run();
+                return 0;
+            case MainScreenBench.RawChildMode:
+                return MainScreenBench.RawChild();
             case "png":
                 return PngBench.Run();
             case FrameBench.RawChildMode:
@@ -22,7 +27,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|png");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png");
                 return 2;
         }
     }

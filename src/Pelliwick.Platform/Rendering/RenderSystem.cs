@@ -97,7 +97,7 @@ public sealed class RenderSystem
         frame.Reset();
         frame.ScreenWidth = engine.Backend.ScreenWidth;
         frame.ScreenHeight = engine.Backend.ScreenHeight;
-        if (screenSources.Count > 1) screenSources.Sort(ScreenComparer.Instance);
+        SortScreenSources();
         // The screen is cleared once with the first screen camera's colour, before background canvases.
         frame.ClearColor = Mathematics.Color.Black;
         frame.ClearsScreen = true;
@@ -113,6 +113,25 @@ public sealed class RenderSystem
         foreach (var s in screenSources)
             if (s.SortOrder >= 0) AddScreenPass(s);
         return frame;
+    }
+
+    /// <summary>
+    /// Insertion sort: a few sources, nearly always in order already. List.Sort with a comparer
+    /// makes a delegate on every call, which would be garbage on every frame.
+    /// </summary>
+    private void SortScreenSources()
+    {
+        for (int i = 1; i < screenSources.Count; i++)
+        {
+            var s = screenSources[i];
+            int j = i - 1;
+            while (j >= 0 && ScreenComparer.Instance.Compare(screenSources[j], s) > 0)
+            {
+                screenSources[j + 1] = screenSources[j];
+                j--;
+            }
+            screenSources[j + 1] = s;
+        }
     }
 
     /// <summary>Draws one camera alone into its target (video and eye-dropper captures).</summary>

@@ -18,4 +18,19 @@ internal static class BenchSetup
             Width = Width,
             Height = Height,
         };
+
+    /// <summary>The bench window's device for a bare loop: bench size, stencil, no vertical sync, no fixed step.</summary>
+    public static Microsoft.Xna.Framework.GraphicsDeviceManager Unpaced(Microsoft.Xna.Framework.Game game)
+    {
+        var graphics = new Microsoft.Xna.Framework.GraphicsDeviceManager(game)
+        {
+            PreferredBackBufferWidth = Width,
+            PreferredBackBufferHeight = Height,
+            PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.Depth24Stencil8,
+            SynchronizeWithVerticalRetrace = false,
+        };
+        game.IsFixedTimeStep = false;
+        game.InactiveSleepTime = TimeSpan.Zero;
+        return graphics;
+    }
 }

@@ -15,6 +15,11 @@ public static class Program
             case "idle":
                 IdleBench.Run();
                 return 0;
+            case "mainscreen":
+                MainScreenBench.Run();
+                return 0;
+            case MainScreenBench.RawChildMode:
+                return MainScreenBench.RawChild();
             case "png":
                 return PngBench.Run();
             case "select":
@@ -25,7 +30,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|png|select");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select");
                 return 2;
         }
     }

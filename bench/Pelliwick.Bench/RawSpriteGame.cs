@@ -16,15 +16,7 @@ internal sealed class RawSpriteGame : Game
     public RawSpriteGame(FrameTimer timer)
     {
         this.timer = timer;
-        graphics = new GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = BenchSetup.Width,
-            PreferredBackBufferHeight = BenchSetup.Height,
-            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            SynchronizeWithVerticalRetrace = false,
-        };
-        IsFixedTimeStep = false;
-        InactiveSleepTime = TimeSpan.Zero;
+        graphics = BenchSetup.Unpaced(this);
     }
 
     protected override void LoadContent()

@@ -97,8 +97,7 @@ public sealed class RenderSystem
         frame.Reset();
         frame.ScreenWidth = engine.Backend.ScreenWidth;
         frame.ScreenHeight = engine.Backend.ScreenHeight;
-        // Orders can change at run time; sorting allocates a delegate, so only sort when out of order.
-        if (!IsSorted(screenSources)) screenSources.Sort(ScreenComparer.Instance);
+        SortScreenSources();
         // The screen is cleared once with the first screen camera's colour, before background canvases.
         frame.ClearColor = Mathematics.Color.Black;
         frame.ClearsScreen = true;
@@ -116,6 +115,25 @@ public sealed class RenderSystem
         return frame;
     }
 
+    /// <summary>
+    /// Insertion sort: a few sources, nearly always in order already. List.Sort with a comparer
+    /// makes a delegate on every call, which would be garbage on every frame.
+    /// </summary>
+    private void SortScreenSources()
+    {
+        for (int i = 1; i < screenSources.Count; i++)
+        {
+            var s = screenSources[i];
+            int j = i - 1;
+            while (j >= 0 && ScreenComparer.Instance.Compare(screenSources[j], s) > 0)
+            {
+                screenSources[j + 1] = screenSources[j];
+                j--;
+            }
+            screenSources[j + 1] = s;
+        }
+    }
+
     /// <summary>Draws one camera alone into its target (video and eye-dropper captures).</summary>
     public void RenderCamera(Camera camera)
     {
@@ -127,13 +145,6 @@ public sealed class RenderSystem
         AddCameraPass(camera);
         if (camera.TargetTexture == null) frame.Passes[0].Clear = camera.BackgroundColor;
         engine.Backend.Render(frame);
-    }
-
-    private static bool IsSorted(List<IScreenRenderSource> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-            if (ScreenComparer.Instance.Compare(list[i - 1], list[i]) > 0) return false;
-        return true;
     }
 
     private void AddCameraPass(Camera cam)

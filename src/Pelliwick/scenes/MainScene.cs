@@ -12,28 +12,25 @@ namespace Pelliwick.Scenes;
 
 /// <summary>
 /// The main scene: the camera and the character with its twelve categories, one catalogue page per
-/// category built from the content's catalogue files, the background images, a category strip,
-/// the reset control, the toast and the confirmation dialog.
+/// category built from the content's catalogue files, the background images over a soft backdrop,
+/// the four menu panels (main menu with its tabs, the side panels, the save menu), the toast, the
+/// tooltip and the confirmation dialog.
 /// </summary>
 public static class MainScene
 {
     public static readonly string[] SaveIds = { "BaseDet", "SkinDet", "SkinAcc", "Eyes", "Eyebrows", "Mouth", "HairFront", "HairBack", "HairAcc", "Clothes", "Background", "Decor" };
-
-    public const float PanelHeight = 700f;
-    public const float StripHeight = 150f;
-    private const float Cell = 180f;
 
     public static void Build(Scene scene)
     {
         var engine = scene.Engine;
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
-        SceneCameras.CreateMain(scene, new Color(0.93f, 0.91f, 0.97f, 1f));
+        SceneCameras.CreateMain(scene, skin.Background);
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
-        var backgroundImages = BuildBackground(scene, backgroundPieces);
+        var backgroundImages = BuildBackground(scene, backgroundPieces, skin);
 
         // The character manager is built first so that it starts before the catalogues switch themselves off.
         var character = scene.CreateObject("Character");
@@ -42,23 +39,28 @@ public static class MainScene
         var overlay = UiFactory.Canvas(scene, "Overlay", 10).SceneObject;
         manager.confirmationWindow = BuildDialog(overlay, skin);
         BuildToast(overlay, skin);
+        BuildTooltip(overlay, skin);
 
-        var mainUi = UiFactory.Canvas(scene, "MainUI", 0).SceneObject;
+        var mainCanvas = UiFactory.Canvas(scene, "MainUI", 0);
+        var mainUi = mainCanvas.SceneObject;
         mainUi.Tag = UIMenu.MainUiTag;
-        var mainMenuObject = UiFactory.Object(mainUi, "Main menu");
-        UiFactory.Rect(mainMenuObject).Place(new Vector2(0.5f, 0f), new Vector2(1080f, PanelHeight), Vector2.Zero, new Vector2(0.5f, 0f));
-        var panelBack = mainMenuObject.AddComponent<Image>();
-        panelBack.Sprite = skin.Get(UiSkin.Panel);
-        panelBack.Type = ImageType.Sliced;
-        panelBack.Color = skin.Surface;
-        var mainMenu = mainMenuObject.AddComponent<UIMainMenu>();
-        var strip = BuildStripRow(mainMenuObject);
+        var scaler = mainUi.GetComponent<CanvasScaler>()!;
+        var menus = UiFactory.Object(mainUi, "Menu manager");
+        var menuManager = menus.AddComponent<UIMenuManager>();
+        menus.AddComponent(new UIMenuKeys { menuManager = menuManager, confirmationWindow = manager.confirmationWindow });
 
+        // Registration order: main menu, left, right, save menu; drawing order: side panels, main menu, save menu.
+        var left = SidePanels.Side<UILeftSideMenu>(mainUi, "Left side menu", left: true, menuManager);
+        var right = SidePanels.Side<UIRightSideMenu>(mainUi, "Right side menu", left: false, menuManager);
+        var panel = new MainMenuPanel(mainUi, menuManager, scaler, skin);
+        var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin);
+
+        var tabs = new List<UITab>();
         foreach (var id in SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
             var parent = scene.CreateObject(id, character);
-            var page = BuildPage(mainMenuObject, id, file, skin, mainMenu, atlases, backgroundImages, parent, manager);
+            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager);
             var setup = SetupOf(manager, id);
             setup.parent = parent;
             setup.sortOrder = file?.sortKey ?? 0;
@@ -66,13 +68,12 @@ public static class MainScene
             setup.allowColorChange = file?.allowColorChange ?? false;
             setup.openColorFromTop = file?.openColorFromTop ?? false;
             setup.selectionManager = page.selectionManager!;
-            var tab = UiFactory.IconButton(strip.SceneObject, "Tab " + id, skin.Get("TAB_" + id.ToUpperInvariant()), skin.Text, skin, 76f);
-            strip.Add(tab, page);
+            tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
         }
+        panel.FinishTabs(tabs);
 
-        var reset = UiFactory.Button(mainUi, "Reset", "Reset", skin, new Vector2(200, 96), primary: false);
-        UiFactory.Rect(reset.SceneObject).Place(new Vector2(1f, 1f), new Vector2(200, 96), new Vector2(-40, -40), new Vector2(1f, 1f));
-        reset.OnClick.AddPersistentListener(manager.ResetScene);
+        SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
+        SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>
@@ -101,9 +102,10 @@ public static class MainScene
         return result;
     }
 
-    private static List<Image> BuildBackground(Scene scene, int pieces)
+    private static List<Image> BuildBackground(Scene scene, int pieces, UiSkin skin)
     {
         var canvas = UiFactory.Canvas(scene, "Background", -1).SceneObject;
+        var backdrop = Backdrop.Build(canvas, skin, scene.Engine.Backend);
         var images = new List<Image>();
         for (int i = pieces - 1; i >= 0; i--)
         {
@@ -113,32 +115,25 @@ public static class MainScene
             images.Insert(0, image);
         }
         // The second piece names the background and is drawn behind the first.
+        backdrop.pieces.AddRange(images);
         return images;
     }
 
-    private static CategoryStrip BuildStripRow(SceneObject mainMenu)
-    {
-        var row = UiFactory.Object(mainMenu, "Categories");
-        UiFactory.Rect(row).Place(new Vector2(0.5f, 1f), new Vector2(1040f, StripHeight - 30f), new Vector2(0, -15), new Vector2(0.5f, 1f));
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 8f;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        return row.AddComponent<CategoryStrip>();
-    }
-
-    private static UIMenu BuildPage(SceneObject mainMenu, string id, CatalogueFile? file, UiSkin skin, UIMainMenu menuPanel,
+    private static UIMenu BuildPage(SceneObject pages, string id, CatalogueFile? file, UiSkin skin, UIMainMenu menuPanel,
         SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager)
     {
-        var pageObject = UiFactory.Object(mainMenu, "Page " + id);
-        UiFactory.Rect(pageObject).Stretch(20f, 20f, 20f, StripHeight);
+        var pageObject = UiFactory.Object(pages, "Page " + id);
+        UiFactory.Rect(pageObject).Stretch(24f, 16f, 16f, 24f);
         var catalogue = pageObject.AddComponent(new UISelectionManager { saveID = id });
         var page = pageObject.AddComponent(new UIMenu { mainMenu = menuPanel, selectionManager = catalogue });
         catalogue.menu = page;
 
-        var size = new Vector2(1040f, PanelHeight - StripHeight - 20f);
-        UiFactory.ScrollView(pageObject, "Scroll", skin, size, out var content);
+        var size = new Vector2(MainLayout.MenuWidth - 40f, MainLayout.PageHeight - 40f);
+        var scroll = UiFactory.ScrollView(pageObject, "Scroll", skin, size, out var content);
+        UiFactory.Rect(scroll.SceneObject).Stretch();
+        StyleScrollbar(scroll, skin);
         var grid = content.Owner.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(Cell, Cell);
+        grid.CellSize = new Vector2(MainLayout.Cell, MainLayout.Cell);
         grid.Spacing = new Vector2(18f, 18f);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 5;
@@ -146,10 +141,15 @@ public static class MainScene
         grid.Padding = new Padding(10, 10, 10, 10);
         catalogue.layoutGroup = grid;
 
-        if (file == null) return page;
+        if (file == null || file.entries.Length == 0)
+        {
+            var empty = UiFactory.Label(pageObject, "Empty", "Nothing to choose here yet", 40f, skin.MutedText);
+            UiFactory.Rect(empty.SceneObject).Stretch();
+            return page;
+        }
         foreach (var entry in file.entries)
         {
-            var button = UiFactory.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, Cell);
+            var button = UiFactory.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
             var o = button.SceneObject;
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
@@ -238,5 +238,34 @@ public static class MainScene
         var text = UiFactory.Label(panel.SceneObject, "Message", "", 48f, skin.PrimaryText);
         UiFactory.Rect(text.SceneObject).Stretch(20, 10, 20, 10);
         panel.SceneObject.AddComponent(new UIToast { text = text, canvasGroup = group });
+    }
+
+    /// <summary>The page's scroll bar in the vertical bar sprites of the interface art.</summary>
+    private static void StyleScrollbar(ScrollRect scroll, UiSkin skin)
+    {
+        if (scroll.VerticalScrollbar is not { } bar) return;
+        if (bar.GetComponent<Image>() is { } track)
+        {
+            track.Sprite = skin.Get("SCROLL_BAR");
+            track.PixelsPerUnitMultiplier = 1.6f;
+        }
+        if (bar.TargetGraphic is Image handle)
+        {
+            handle.Sprite = skin.Get("SCROLL_HANDLE");
+            handle.PixelsPerUnitMultiplier = 1.6f;
+            handle.Color = skin.Primary;
+        }
+    }
+
+    private static void BuildTooltip(SceneObject overlay, UiSkin skin)
+    {
+        var tip = UiFactory.Image(overlay, "Tooltip", skin.Get("BUTTON_PILL"), skin.Text, new Vector2(200f, 64f));
+        tip.Type = ImageType.Sliced;
+        tip.PixelsPerUnitMultiplier = 1.5f;
+        tip.RaycastTarget = false;
+        var label = UiFactory.Label(tip.SceneObject, "Text", "", 32f, skin.PrimaryText);
+        label.Wrap = false;
+        UiFactory.Rect(label.SceneObject).Stretch();
+        tip.SceneObject.AddComponent(new UITooltip { label = label });
     }
 }

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Pelliwick.Desktop.Hosting;
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Services;
+using Pelliwick.Scenes;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Bench;
+
+/// <summary>
+/// The main screen with the menu open on the largest catalogue: frame time and allocations while
+/// idle, a tab switch, then the same drawn items replayed by a bare SpriteBatch loop in a child.
+/// </summary>
+internal static class MainScreenBench
+{
+    public const string RawChildMode = "mainscreen-raw-child";
+
+    public static string Content() => ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
+
+    public static void Run()
+    {
+        var timer = new FrameTimer(warmup: 120, measured: 600);
+        var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, BenchSetup.Font(),
+            EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N")), Content()))
+        {
+            Width = BenchSetup.Width,
+            Height = BenchSetup.Height,
+        };
+        int phase = 0, frames = 0, switchFrames = -1;
+        double switchMs = 0;
+        long switchStart = 0;
+        UITab? target = null;
+        using (var game = new PelliwickGame(setup))
+        {
+            game.Started += g =>
+            {
+                g.Engine!.Settings.TargetFrameRate = 0;
+                g.Engine.Settings.VSync = false;
+            };
+            game.FrameRan += (g, _) =>
+            {
+                var engine = g.Engine!;
+                frames++;
+                switch (phase)
+                {
+                    case 0 when frames > 3:
+                        engine.RunInContext(() => MainScreenDriver.OpenOnLargest(engine));
+                        phase = 1;
+                        break;
+                    case 1 when engine.Tweens.PlayingCount == 0 && frames > 30:
+                        phase = 2;
+                        break;
+                    case 2:
+                        timer.Tick();
+                        if (!timer.Done) break;
+                        target = MainScreenDriver.All<UITab>(engine).First(t => t != MainScreenDriver.Largest(engine) && (t.menu?.selectionManager?.allSelectables.Count ?? 0) > 0);
+                        switchStart = Stopwatch.GetTimestamp();
+                        engine.RunInContext(() => target.button!.Press());
+                        frames = 0;
+                        phase = 3;
+                        break;
+                    case 3:
+                        if (MainScreenDriver.IsShowing(target!))
+                        {
+                            switchFrames = frames;
+                            switchMs = Stopwatch.GetElapsedTime(switchStart).TotalMilliseconds;
+                            g.Exit();
+                        }
+                        else if (frames > 60) g.Exit();
+                        break;
+                }
+            };
+            game.Run();
+        }
+
+        double rawMs = ChildProcess.RunForValue(RawChildMode);
+        Console.WriteLine($"mainscreen_ms_median: {timer.MedianMs:0.000} ms");
+        Console.WriteLine($"mainscreen_alloc_bytes: {timer.MedianAllocated:0} bytes");
+        Console.WriteLine($"mainscreen_alloc_bytes_mean: {timer.MeanAllocated:0.0} bytes");
+        Console.WriteLine($"mainscreen_raw_ms_median: {rawMs:0.000} ms");
+        Console.WriteLine($"mainscreen_ratio: {timer.MedianMs / rawMs:0.000} x");
+        Console.WriteLine($"mainscreen_tab_switch_frames: {switchFrames} frames");
+        Console.WriteLine($"mainscreen_tab_switch_ms: {switchMs:0.000} ms");
+    }
+
+    /// <summary>Records the open main screen headlessly, then times a bare loop drawing those items.</summary>
+    public static int RawChild()
+    {
+        var host = new HeadlessHost(PelliwickScenes.Create(), Content(), BenchSetup.Width, BenchSetup.Height).Start(PelliwickScenes.Main);
+        host.Step(3);
+        host.Run(() => MainScreenDriver.OpenOnLargest(host.Engine));
+        host.Advance(1500);
+        host.Step(3);
+        var timer = new FrameTimer(warmup: 120, measured: 600);
+        using (var raw = new RawDrawListGame(host.Renderer.LastFrame.ToList(), timer)) raw.Run();
+        Console.WriteLine(timer.MedianMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return 0;
+    }
+}

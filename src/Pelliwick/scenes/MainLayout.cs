@@ -1,0 +1,30 @@
+using Pelliwick.Platform.Mathematics;
+
+namespace Pelliwick.Scenes;
+
+/// <summary>Sizes and colours of the main screen, in canvas units of the 1080 × 1920 reference.</summary>
+public static class MainLayout
+{
+    public const float MenuWidth = 1080f;
+    public const float PageHeight = 600f;
+    public const float TabBarHeight = 136f;
+    public const float HandleHeight = 76f;
+    public const float Tab = 78f;
+    public const float TabSpacing = 8f;
+    public const float Cell = 180f;
+
+    /// <summary>Height of the whole main menu panel: page, tab bar and the handle above it.</summary>
+    public const float MenuHeight = PageHeight + TabBarHeight + HandleHeight;
+
+    /// <summary>How far the panel's bottom edge sits below the screen when closed: only tab bar and handle stay in view.</summary>
+    public const float ClosedDrop = PageHeight;
+
+    public const float SideButton = 124f;
+    public const float SideMargin = 36f;
+    public const float SideTop = 48f;
+
+    public const float SaveTitleHeight = 150f;
+
+    public static readonly Color BackdropTop = new(0.90f, 0.87f, 0.98f, 1f);
+    public static readonly Color BackdropBottom = new(0.99f, 0.93f, 0.94f, 1f);
+}

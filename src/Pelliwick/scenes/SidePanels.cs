@@ -1,0 +1,122 @@
+using System.Numerics;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Ui;
+using static Pelliwick.Scenes.MainLayout;
+
+namespace Pelliwick.Scenes;
+
+/// <summary>Builds the side panels (a column of round controls at each top corner) and the save menu.</summary>
+internal static class SidePanels
+{
+    public static T Side<T>(SceneObject mainUi, string name, bool left, UIMenuManager manager) where T : UISideMenu, new()
+    {
+        var root = UiFactory.Object(mainUi, name);
+        var r = UiFactory.Rect(root);
+        float edge = left ? 0f : 1f;
+        r.AnchorMin = new Vector2(edge, 0f);
+        r.AnchorMax = new Vector2(edge, 1f);
+        r.Pivot = new Vector2(edge, 0.5f);
+        r.SizeDelta = Vector2.Zero;
+
+        var area = UiFactory.Object(root, "Swipe area");
+        UiFactory.Rect(area).Place(new Vector2(0.5f, 1f), new Vector2(SideButton, 3 * SideButton), new Vector2(left ? SideMargin : -SideMargin, -SideTop), new Vector2(edge, 1f));
+        var column = UiFactory.Column(area, 28f);
+        column.ChildControlHeight = false;
+        column.ChildForceExpandHeight = false;
+        return root.AddComponent(new T { menuManager = manager, swipeArea = area });
+    }
+
+    /// <summary>A round white control with a glyph and a tooltip, in a side panel's column.</summary>
+    public static Button Control(UISideMenu panel, string name, string icon, UiSkin skin)
+    {
+        var o = UiFactory.Object(panel.swipeArea!, name, new Vector2(SideButton, SideButton));
+        var shadow = o.AddComponent<DropShadow>();
+        shadow.Sprite = skin.Get(UiSkin.PanelShadow);
+        shadow.Color = skin.Shadow;
+        shadow.Spread = 10f;
+        var bg = o.AddComponent<Image>();
+        bg.Sprite = skin.Get(UiSkin.ButtonBackground);
+        bg.Color = skin.Surface;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        var glyph = UiFactory.Image(o, "Icon", skin.Get(icon), skin.Text);
+        UiFactory.Rect(glyph.SceneObject).Stretch(30f, 30f, 30f, 30f);
+        glyph.PreserveAspect = true;
+        glyph.RaycastTarget = false;
+        o.AddComponent(new UITooltipSource { text = name });
+        return button;
+    }
+
+    /// <summary>
+    /// The save menu: a full-width sheet docked at the left edge. Its content, with the title, the
+    /// close control and the list whose first row stays fixed, is on only while it is open.
+    /// </summary>
+    public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin)
+    {
+        var dock = UiFactory.Object(mainUi, "Save menu dock");
+        var d = UiFactory.Rect(dock);
+        d.AnchorMin = Vector2.Zero;
+        d.AnchorMax = new Vector2(0f, 1f);
+        d.Pivot = new Vector2(0f, 0.5f);
+        d.SizeDelta = Vector2.Zero;
+
+        var root = UiFactory.Object(dock, "Save menu");
+        var r = UiFactory.Rect(root);
+        r.AnchorMin = new Vector2(0.5f, 0f);
+        r.AnchorMax = new Vector2(0.5f, 1f);
+        r.Pivot = new Vector2(0f, 0.5f);
+        r.SizeDelta = new Vector2(scaler.ReferenceWidth, 0f);
+
+        var main = UiFactory.Object(root, "Main");
+        UiFactory.Rect(main).Stretch();
+        var sheet = UiFactory.Panel(main, "Sheet", skin, Vector2.Zero);
+        UiFactory.Rect(sheet.SceneObject).Stretch(-60f, 0f, 0f, 0f);
+        var title = UiFactory.Label(main, "Title", "Saves", 64f, skin.Text, TextAnchor.MiddleLeft);
+        UiFactory.Rect(title.SceneObject).Place(new Vector2(0f, 1f), new Vector2(600f, SaveTitleHeight), new Vector2(60f, -30f), new Vector2(0f, 1f));
+
+        var menu = root.AddComponent(new UISaveMenu { MainCanvasScaler = scaler, menuManager = manager, main = main });
+        var close = UiFactory.IconButton(main, "Close", skin.Get("ICON_CLOSE"), skin.Text, skin, 110f);
+        UiFactory.Rect(close.SceneObject).Place(new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-40f, -50f), new Vector2(1f, 1f));
+        close.SceneObject.AddComponent(new UITooltipSource { text = "Close" });
+        close.OnClick.AddPersistentListener(menu.Close);
+
+        var scroll = UiFactory.ScrollView(main, "Save list", skin, new Vector2(980f, 1500f), out var content);
+        UiFactory.Rect(scroll.SceneObject).Stretch(40f, 40f, 40f, SaveTitleHeight + 60f);
+        var rows = UiFactory.Column(content.Owner, 20f, new Padding(10, 10, 10, 10));
+        rows.ChildControlHeight = false;
+        rows.ChildForceExpandHeight = false;
+        FixedRow(content.Owner, skin);
+        main.SetActive(false);
+        return menu;
+    }
+
+    /// <summary>The row that always heads the save list: a new save and the list's sort and search controls.</summary>
+    private static void FixedRow(SceneObject list, UiSkin skin)
+    {
+        var row = UiFactory.Object(list, "Fixed row", new Vector2(940f, 130f));
+        var bg = row.AddComponent<Image>();
+        bg.Sprite = skin.Get("BUTTON_ROUNDED");
+        bg.Type = ImageType.Sliced;
+        bg.Color = skin.FieldColor;
+        var create = UiFactory.IconButton(row, "New save", skin.Get("ICON_NEW_SAVE"), skin.PrimaryText, skin, 100f);
+        create.TargetGraphic!.Color = skin.Primary;
+        UiFactory.Rect(create.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
+        create.SceneObject.AddComponent(new UITooltipSource { text = "New save" });
+        var filter = UiFactory.InputField(row, "Search", "Search saves", skin, new Vector2(520f, 96f));
+        UiFactory.Rect(filter.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(520f, 96f), new Vector2(136f, 0f), new Vector2(0f, 0.5f));
+        filter.TargetGraphic!.Color = skin.Surface;
+        var style = UiFactory.IconButton(row, "Sort style", skin.Get("ICON_SORT_ALPHA"), skin.Text, skin, 100f);
+        UiFactory.Rect(style.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-132f, 0f), new Vector2(1f, 0.5f));
+        style.SceneObject.AddComponent(new UITooltipSource { text = "Sort by name or date" });
+        var direction = UiFactory.IconButton(row, "Sort direction", skin.Get("ICON_SORT_DIRECTION"), skin.Text, skin, 100f);
+        UiFactory.Rect(direction.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f));
+        direction.SceneObject.AddComponent(new UITooltipSource { text = "Sort direction" });
+        style.TargetGraphic!.Color = skin.Surface;
+        direction.TargetGraphic!.Color = skin.Surface;
+        // The save list wires these; until it exists they show but do not react.
+        foreach (var control in new Selectable[] { create, filter, style, direction }) control.Interactable = false;
+    }
+}

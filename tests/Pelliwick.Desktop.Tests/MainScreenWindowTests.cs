@@ -1,0 +1,80 @@
+using Pelliwick.Scenes;
+using StbImageSharp;
+using static Pelliwick.Scenes.MainLayout;
+
+namespace Pelliwick.Desktop.Tests;
+
+/// <summary>The main screen in a real window: where the panels are, closed and open, upright and sideways.</summary>
+public class MainScreenWindowTests
+{
+    private static readonly (int R, int G, int B) Primary = (0x6C, 0x5C, 0xE7);
+    private static readonly (int R, int G, int B) White = (255, 255, 255);
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void ThePanelsSitWhereTheyBelongClosedAndOpen(int width, int height)
+    {
+        Display.Require();
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"pelliwick-main-{Guid.NewGuid():N}")).FullName;
+        try
+        {
+            float scale = Math.Min(width / 1080f, height / 1920f);
+            float canvasWidth = width / scale;
+            // Window pixels from the top-left of a point given in canvas units from the bottom-left.
+            (int X, int Y) Px(float x, float y) => ((int)(x * scale), (int)(height - y * scale));
+            float menuLeft = (canvasWidth - MenuWidth) / 2f;
+            float rowWidth = MainScene.SaveIds.Length * Tab + (MainScene.SaveIds.Length - 1) * TabSpacing;
+            float firstTab = menuLeft + (MenuWidth - rowWidth) / 2f + Tab / 2f;
+            var handle = Px(canvasWidth / 2f, TabBarHeight + HandleHeight / 2f);
+            var closed = Path.Combine(folder, "closed.png");
+            var open = Path.Combine(folder, "open.png");
+            var script = Path.Combine(folder, "script.txt");
+            File.WriteAllText(script, $"frames 5\ntap {width / 2} {height / 2}\nframes 30\nscreenshot {closed}\ntap {handle.X} {handle.Y}\nframes 90\nscreenshot {open}\nquit\n");
+            var (code, _, err) = AppProcess.Run("--script", script, "--size", $"{width}x{height}");
+            Assert.True(code == 0, $"exit {code}: {err}");
+
+            var c = Load(closed, width, height);
+            var o = Load(open, width, height);
+            float tabHalf = Tab / 2f - 6f, chipHalf = 40f;
+            // The selected tab's chip: at the bottom edge while closed, above the page while open.
+            Assert.True(Count(c, width, Px(firstTab - tabHalf, 72f + chipHalf), Px(firstTab + tabHalf, 72f - chipHalf), Primary) > 40, "closed: first tab chip at the bottom");
+            Assert.True(Count(o, width, Px(firstTab - tabHalf, 72f + chipHalf), Px(firstTab + tabHalf, 72f - chipHalf), Primary) < 5, "open: nothing purple left at the bottom");
+            Assert.True(Count(o, width, Px(firstTab - tabHalf, PageHeight + 72f + chipHalf), Px(firstTab + tabHalf, PageHeight + 72f - chipHalf), Primary) > 40, "open: first tab chip above the page");
+
+            // The side controls at the top corners while closed; slid away while the menu is open.
+            float top = height / scale;
+            var leftControl = (Px(SideMargin + 20f, top - SideTop - 20f), Px(SideMargin + SideButton - 20f, top - SideTop - SideButton + 20f));
+            var rightControl = (Px(canvasWidth - SideMargin - SideButton + 20f, top - SideTop - 20f), Px(canvasWidth - SideMargin - 20f, top - SideTop - SideButton + 20f));
+            Assert.True(Count(c, width, leftControl.Item1, leftControl.Item2, White) > 100, "closed: the left control shows");
+            Assert.True(Count(c, width, rightControl.Item1, rightControl.Item2, White) > 100, "closed: the right control shows");
+            Assert.True(Count(o, width, leftControl.Item1, leftControl.Item2, White) < 10, "open: the left control is gone");
+            Assert.True(Count(o, width, rightControl.Item1, rightControl.Item2, White) < 10, "open: the right control is gone");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static byte[] Load(string path, int width, int height)
+    {
+        using var stream = File.OpenRead(path);
+        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        return image.Data;
+    }
+
+    /// <summary>Pixels within a few levels of the colour in the box between two corners (top-left origin).</summary>
+    private static int Count(byte[] rgba, int width, (int X, int Y) a, (int X, int Y) b, (int R, int G, int B) colour)
+    {
+        int n = 0, height = rgba.Length / 4 / width;
+        for (int y = Math.Max(0, Math.Min(a.Y, b.Y)); y <= Math.Min(height - 1, Math.Max(a.Y, b.Y)); y++)
+            for (int x = Math.Max(0, Math.Min(a.X, b.X)); x <= Math.Min(width - 1, Math.Max(a.X, b.X)); x++)
+            {
+                int o = (y * width + x) * 4;
+                if (Math.Abs(rgba[o] - colour.R) <= 8 && Math.Abs(rgba[o + 1] - colour.G) <= 8 && Math.Abs(rgba[o + 2] - colour.B) <= 8) n++;
+            }
+        return n;
+    }
+}

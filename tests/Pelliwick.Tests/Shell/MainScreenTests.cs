@@ -1,0 +1,222 @@
+using System.Numerics;
+using Pelliwick.Assets;
+using Pelliwick.Customiser;
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Scenes;
+using Pelliwick.Selection;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Tests.Shell;
+
+/// <summary>The real main scene with the baked content, driven by synthetic taps.</summary>
+[Collection(StaticStateCollection.Name)]
+public class MainScreenTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly StandInCustomiser customiser = new();
+
+    public MainScreenTests()
+    {
+        AssetLibrary.ReleaseAll();
+        PartCustomiserRegistry.Clear();
+        PartCustomiserRegistry.Register(0, customiser);
+        PartCustomiserRegistry.Register(1, customiser);
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
+        host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
+        host.Step(3);
+    }
+
+    public void Dispose()
+    {
+        PartCustomiserRegistry.Clear();
+        AssetLibrary.ReleaseAll();
+    }
+
+    private T Find<T>() where T : class => All<T>().Single();
+
+    private List<T> All<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in host.Engine.Scenes.Active!.Roots) root.GetComponentsInChildren(includeInactive: true, list);
+        return list;
+    }
+
+    private void Tap(SceneObject o)
+    {
+        var c = ((RectNode)o.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+    }
+
+    private UITab TabOf(string id) => All<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
+
+    [Fact]
+    public void ASessionOfTabsSelectionsAndPanelsKeepsOnePageAndItsIconsLoaded()
+    {
+        var main = Find<UIMainMenu>();
+        var tabs = Find<UITabManager>();
+        var left = Find<UILeftSideMenu>();
+        var right = Find<UIRightSideMenu>();
+        var save = Find<UISaveMenu>();
+        Assert.Equal(12, tabs.allTabs.Count);
+        Assert.Same(TabOf("BaseDet"), tabs.selectedTab);
+        Assert.Equal(0, AssetLibrary.CountOf("atlas-basedet"));
+
+        // The handle opens the menu: the page's icons load, the side panels slide away.
+        Tap(main.SceneObject.FindChild("Handle")!);
+        host.Advance(1100);
+        Assert.Equal(MenuState.Open, main.currentState);
+        Assert.Equal(1, AssetLibrary.CountOf("atlas-basedet"));
+        Assert.False(left.SceneObject.ActiveSelf || right.SceneObject.ActiveSelf);
+        var baseDet = TabOf("BaseDet").menu!.selectionManager!;
+        Assert.All(baseDet.allSelectables.Where(e => e!.SceneObject.ActiveSelf), e => Assert.NotNull(e!.iconImage!.Sprite));
+
+        // A tab switch completes in the frames of its tap: old icons released, new ones held.
+        Tap(TabOf("Eyes").SceneObject);
+        Assert.Equal(0, AssetLibrary.CountOf("atlas-basedet"));
+        Assert.Equal(1, AssetLibrary.CountOf("atlas-eyes"));
+        Assert.All(baseDet.allSelectables, e => Assert.Null(e!.iconImage!.Sprite));
+        var eyes = TabOf("Eyes").menu!.selectionManager!;
+        Assert.True(eyes.SceneObject.ActiveSelf);
+        Assert.False(baseDet.SceneObject.ActiveSelf);
+
+        // Selecting an entry: the stand-in customiser opens and the main interface hides until it closes.
+        host.Step(3);
+        var entry = eyes.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        Tap(entry.SceneObject);
+        Assert.Contains(entry, eyes.currentlySelected);
+        Assert.True(entry.outline!.Enabled);
+        Assert.False(Find<UIMainMenu>().SceneObject.ActiveInHierarchy);
+        host.Run(() => customiser.Close!());
+        Assert.True(main.SceneObject.ActiveInHierarchy);
+
+        // The mouse wheel scrolls the longest page.
+        Tap(TabOf("BaseDet").SceneObject);
+        host.Step(3);
+        var scroll = baseDet.SceneObject.GetComponentInChildren<ScrollRect>()!;
+        Assert.True(scroll.ContentHeight > ((RectNode)scroll.Viewport!.Owner.Node).Height);
+        float before = scroll.VerticalNormalizedPosition;
+        var over = ((RectNode)scroll.SceneObject.Node).ScreenRect.Center;
+        host.PointerMove(over.X, over.Y);
+        host.Step();
+        host.Wheel(-3f);
+        host.Step(20);
+        Assert.True(scroll.VerticalNormalizedPosition < before - 0.05f, $"{before} -> {scroll.VerticalNormalizedPosition}");
+
+        // Escape closes the menu; the page and its icons go once the slide has ended.
+        host.Key(Key.Escape);
+        Assert.Equal(MenuState.Close, main.currentState);
+        host.Advance(500);
+        Assert.Equal(1, AssetLibrary.CountOf("atlas-basedet"));
+        host.Advance(600);
+        Assert.Equal(0, AssetLibrary.CountOf("atlas-basedet"));
+        Assert.True(left.SceneObject.ActiveSelf && right.SceneObject.ActiveSelf);
+
+        // The left panel's control opens the save menu; its close control brings everything back.
+        Tap(left.SceneObject.GetComponentsInChildren<Button>()[0].SceneObject);
+        host.Advance(1100);
+        Assert.Equal(MenuState.Open, save.currentState);
+        Assert.False(main.SceneObject.ActiveSelf);
+        Assert.Equal(0f, save.Node.LocalPosition.X, 1);
+        Tap(save.main!.FindChild("Close")!);
+        host.Advance(1100);
+        Assert.All(new UIMenuPanel[] { main, left, right, save }, p => Assert.Equal(MenuState.Close, p.currentState));
+        Assert.False(save.main.ActiveSelf);
+    }
+
+    [Fact]
+    public void OpeningAPageWithIconsTwiceAndClosingOnceRequestsAndReleasesOnce()
+    {
+        var page = TabOf("Clothes").menu!;
+        host.Run(() => page.Open(true));
+        host.Step(2);
+        host.Run(() => page.Open(true));
+        host.Step(2);
+        Assert.Equal(1, AssetLibrary.CountOf("atlas-clothes"));
+        host.Run(page.Close);
+        Assert.Equal(0, AssetLibrary.CountOf("atlas-clothes"));
+        Assert.DoesNotContain("atlas-clothes", AssetLibrary.HeldKeys);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2400)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 1000)]
+    public void EveryPanelFitsTheScreenAtAnySizeAndNothingOverlaps(int width, int height)
+    {
+        host.Resize(width, height);
+        host.Step(3);
+        var main = Find<UIMainMenu>();
+        var screen = new RectF(0, 0, width, height);
+        RectF R(SceneObject o) => ((RectNode)o.Node).ScreenRect;
+        var bar = R(main.SceneObject.FindChild("Tab bar")!);
+        var handle = R(main.SceneObject.FindChild("Handle")!);
+        Assert.True(bar.Y >= -1 && bar.YMax <= handle.YMax && handle.YMax <= height, $"closed bar {bar}, handle {handle}");
+        Assert.InRange(bar.X, -1f, width);
+        Assert.InRange(bar.XMax, 0f, width + 1f);
+        var controls = new[] { Find<UILeftSideMenu>(), (UISideMenu)Find<UIRightSideMenu>() }
+            .Select(s => R(s.swipeArea!.GetChild(0))).ToArray();
+        foreach (var c in controls)
+        {
+            Assert.True(c.X >= 0 && c.XMax <= width && c.Y >= 0 && c.YMax <= height, $"control {c} on {width}x{height}");
+            Assert.True(c.Y > handle.YMax, "a side control overlaps the menu");
+        }
+        Assert.True(controls[0].XMax < controls[1].X);
+
+        host.Run(main.Open);
+        host.Advance(1100);
+        var page = R(main.SceneObject.FindChild("Background")!);
+        Assert.True(page.Y >= -1 && page.Y <= 1, $"open page {page}");
+        Assert.True(R(main.SceneObject.FindChild("Handle")!).YMax < height);
+    }
+
+    [Fact]
+    public void HoveringAControlShowsItsNameUntilThePointerLeaves()
+    {
+        var tip = Find<UITooltip>();
+        var eyes = TabOf("Eyes").SceneObject;
+        var c = ((RectNode)eyes.Node).ScreenRect.Center;
+        host.PointerMove(c.X, c.Y);
+        host.Advance(600);
+        // Closed, the tab bar is one control that opens the menu.
+        Assert.Equal("Open the catalogue", tip.Text);
+        host.Run(Find<UIMainMenu>().Open);
+        host.Advance(1100);
+        c = ((RectNode)eyes.Node).ScreenRect.Center;
+        host.PointerMove(c.X, c.Y);
+        host.Step(5);
+        Assert.False(tip.SceneObject.ActiveSelf);
+        host.Advance(600);
+        Assert.True(tip.SceneObject.ActiveSelf);
+        Assert.Equal("Eyes", tip.Text);
+        var box = ((RectNode)tip.Node).ScreenRect;
+        Assert.True(box.X >= 0 && box.XMax <= 1080 && box.Y >= 0 && box.YMax <= 1920, $"tooltip {box}");
+        var tab = ((RectNode)eyes.Node).ScreenRect;
+        Assert.True(box.YMax <= tab.Y || box.Y >= tab.YMax, $"tooltip {box} covers its tab {tab}");
+        host.PointerMove(540, 1200);
+        host.Step(2);
+        Assert.False(tip.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheEmptyBackgroundShowsTheBackdropAndAChosenOneCoversIt()
+    {
+        var backdrop = Find<Backdrop>();
+        Assert.NotEmpty(backdrop.pieces);
+        Assert.All(backdrop.pieces, i => Assert.False(i.Enabled));
+        var bg = TabOf("Background").menu!.selectionManager!;
+        var part = (Pelliwick.Character.BackgroundPart)bg.allSelectables[0]!.characterPart!;
+        host.Run(() => part.GeneratePart(part.SceneObject, 0));
+        host.Step();
+        Assert.All(backdrop.pieces, i => Assert.True(i.Enabled));
+        host.Run(part.Destroy);
+        host.Step();
+        Assert.All(backdrop.pieces, i => Assert.Equal(Color.White, i.Color));
+        Assert.All(backdrop.pieces, i => Assert.False(i.Enabled));
+    }
+}

@@ -54,7 +54,9 @@ public class MainSceneTests : MainSceneTestBase
             Assert.Equal(next, s.sortOrder);
             next += s.NumberOfParts;
         }
-        Assert.All(host.Engine.Scenes.Active!.FindComponents<UISelectionManager>(), c => Assert.False(c.SceneObject.ActiveSelf));
+        // Every catalogue switched itself off; only the page the tabs open first is on again.
+        var first = host.Engine.Scenes.Active!.FindComponent<UIMainMenu>()!.currentlyOpenTabMenu;
+        Assert.All(host.Engine.Scenes.Active!.FindComponents<UISelectionManager>(), c => Assert.Equal(c.menu == first, c.SceneObject.ActiveSelf));
         var body = World();
         Assert.Equal(3, body.Count);
         Assert.All(body, i => Assert.StartsWith("BASE0_", i.Sprite!.Name));

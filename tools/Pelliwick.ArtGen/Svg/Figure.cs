@@ -40,6 +40,22 @@ internal sealed class Figure
         return this;
     }
 
+    /// <summary>A mask that is white outside the silhouette shrunk by <paramref name="inset"/> px.</summary>
+    private string OutsideMask(string id, double inset) =>
+        Mask(id, $"<rect width=\"{PartArt.Width}\" height=\"{PartArt.Height}\" fill=\"#fff\"/>" + string.Concat(Silhouette.Select(s => s.IsStroke
+            ? Paint.StrokeEl(s.D, Math.Max(1, s.StrokeWidth - 2 * inset), "#000")
+            : $"<path d=\"{s.D}\" fill=\"#000\" stroke=\"#fff\" stroke-width=\"{Shape.F(2 * inset)}\"/>")));
+
+    /// <summary>
+    /// Definitions of a mask <paramref name="id"/> that is white inside the silhouette but stops
+    /// <paramref name="inset"/> px short of its outer edge, so marks clipped by it leave the outline clear.
+    /// </summary>
+    public string[] InsideMask(string id, double inset) =>
+    [
+        OutsideMask(id + "_edge", inset),
+        Mask(id, SilhouettePaint("#fff") + $"<g mask=\"url(#{id}_edge)\">" + string.Concat(Silhouette.Select(s => s.Rim("#000", inset + 1))) + "</g>"),
+    ];
+
     private static string Mask(string id, string content) =>
         $"<mask id=\"{id}\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"{PartArt.Width}\" height=\"{PartArt.Height}\">{content}</mask>";
 
@@ -78,10 +94,7 @@ internal sealed class Figure
                 sh.CutRaw($"<g mask=\"url(#rimcut)\">{board} fill=\"#000\"/></g>");
             }
         }
-        var l = art.Add(line, depth + 3)
-            .Def($"<mask id=\"out\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"{PartArt.Width}\" height=\"{PartArt.Height}\"><rect width=\"{PartArt.Width}\" height=\"{PartArt.Height}\" fill=\"#fff\"/>"
-                + string.Concat(Silhouette.Select(s => s.IsStroke ? Paint.StrokeEl(s.D, Math.Max(1, s.StrokeWidth - 3), "#000") : $"<path d=\"{s.D}\" fill=\"#000\" stroke=\"#fff\" stroke-width=\"3\"/>"))
-                + "</mask>");
+        var l = art.Add(line, depth + 3).Def(OutsideMask("out", 1.5));
         l.Draw("<g mask=\"url(#out)\">" + string.Concat(Silhouette.Select(s => s.Rim(Paint.Line, Rim))) + "</g>");
         foreach (var (d, w) in Details)
         {

@@ -31,6 +31,11 @@ internal static class SkinAccessories
         c.Bundle(title, _ => art, [frame, lensColour]);
     }
 
+    private const string MetalLine = "#4A3A36";
+
+    /// <summary>Small metal pieces: a thin dark rim keeps pale metal readable on any skin.</summary>
+    private static PartArt Metal(IEnumerable<Shape> shapes) => Simple.Outlined("_metal", shapes, null, null, "_line", 2.5);
+
     private static void Flat(CategoryBuilder c, string title, string[] colours, Func<BodyShape, PartArt> art, int supported = BodyType.Standard) =>
         c.Bundle(title, art, colours, supported);
 
@@ -46,16 +51,16 @@ internal static class SkinAccessories
         Glasses(c, "Goggles", s => Ellipse(540 + s * Ex, Ey, 56, 44), "#5A6B7A", "#A8E6CF", 0.55, 14);
         // Earrings at the ear lobes.
         (double X, double Y) Lobe(int s) => (540 + s * 188, 652);
-        Flat(c, "Stud earrings", ["#F2C14E"], _ => Simple.Flat("_metal", Both(s => Circle(Lobe(s).X, Lobe(s).Y, 9))));
-        Flat(c, "Hoop earrings", ["#F2C14E"], _ => Simple.Flat("_metal", [], Both(s => Circle(Lobe(s).X, Lobe(s).Y + 26, 24)).Select(d => (d, 6.0))));
+        Flat(c, "Stud earrings", ["#F2C14E", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y, 9)).Select(d => new Shape(d))));
+        Flat(c, "Hoop earrings", ["#F2C14E", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y + 26, 24)).Select(d => new Shape(d, 6))));
         Flat(c, "Drop earrings", ["#7FDBDA", "#C9A227"], _ => Gem(Both(s => Smooth(new List<(double, double)> { (Lobe(s).X, Lobe(s).Y + 14), (Lobe(s).X + 12, Lobe(s).Y + 40), (Lobe(s).X, Lobe(s).Y + 54), (Lobe(s).X - 12, Lobe(s).Y + 40) }, true, 0.6)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 16)))));
         Flat(c, "Star earrings", ["#FFD166", "#C9A227"], _ => Gem(Both(s => Star(Lobe(s).X, Lobe(s).Y + 34, 18, 0.45)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 18)))));
         Flat(c, "Big hoops", ["#E5E5E5"], _ => Simple.Flat("_metal", [], Both(s => Circle(Lobe(s).X, Lobe(s).Y + 44, 42)).Select(d => (d, 7.0))));
         Flat(c, "Pearl earrings", ["#FFF8F0", "#C9A227"], _ => Gem(Both(s => Circle(Lobe(s).X, Lobe(s).Y + 24, 13)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 12)))));
         // Piercings.
-        Flat(c, "Nose ring", ["#D0D0D0"], _ => Simple.Flat("_metal", [], [($"M 556 684 A 12 12 0 1 1 548 700", 5.0)]));
-        Flat(c, "Brow piercing", ["#D0D0D0"], _ => Simple.Flat("_metal", [Circle(650, 508, 6), Circle(656, 540, 6)]));
-        Flat(c, "Lip ring", ["#D0D0D0"], _ => Simple.Flat("_metal", [], [($"M 560 734 A 11 11 0 1 1 552 748", 5.0)]));
+        Flat(c, "Nose ring", ["#D0D0D0", MetalLine], _ => Metal([new Shape("M 556 684 A 12 12 0 1 1 548 700", 5)]));
+        Flat(c, "Brow piercing", ["#D0D0D0", MetalLine], _ => Metal([new Shape(Circle(650, 508, 6)), new Shape(Circle(656, 540, 6))]));
+        Flat(c, "Lip ring", ["#D0D0D0", MetalLine], _ => Metal([new Shape("M 560 734 A 11 11 0 1 1 552 748", 5)]));
         Flat(c, "Eye patch", ["#2B2B2B", "#2B2B2B"], _ => Outlined("_patch", [Ellipse(540 + Ex, Ey, 56, 46)], [(Line((540 + Ex - 40, Ey - 36), (400, 470)), 8), (Line((540 + Ex + 50, Ey - 16), (736, 590)), 8)]));
         Flat(c, "Cheek plaster", ["#F3D3B0", "#B8906A"], _ => Outlined("_plaster", [Smooth(RectPts(640, 700, 70, 30, -20), true, 0.3)], [(Line((630, 695), (650, 705)), 3)]));
         Flat(c, "Nose plaster", ["#F3D3B0", "#B8906A"], _ => Outlined("_plaster", [Rect(490, 640, 100, 28, 12)], []));

@@ -180,7 +180,8 @@ internal static class Hair
                 yield return Circle(660, 352, 64);
                 yield break;
             case "lowtail":
-                yield return Smooth(new List<(double, double)> { (500, 760), (580, 760), (600, 950), (570, 1160), (540, 1220), (510, 1160), (480, 950) }, true);
+                // Tied at the nape and swept over to hang behind the right shoulder, where it shows.
+                yield return Smooth(new List<(double, double)> { (560, 700), (660, 740), (750, 860), (780, 1040), (760, 1200), (730, 1250), (716, 1120), (704, 940), (640, 820), (550, 780) }, true);
                 yield break;
             case "braids":
                 foreach (int s in new[] { -1, 1 })

@@ -17,13 +17,8 @@ internal static class AtlasBench
 {
     public static void Run()
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content; build the solution first.");
-        var services = EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-bench-" + Guid.NewGuid().ToString("N")), content);
-        var setup = new GameSetup(new SceneRegistry().Register(0, "bench", BenchScene.Build), 0, BenchSetup.Font(), services)
-        {
-            Width = BenchSetup.Width,
-            Height = BenchSetup.Height,
-        };
+        var content = BenchSetup.Content();
+        var setup = BenchSetup.WithContent(content, "bench", BenchScene.Build);
         var entries = CategoryEntries(content);
         var keys = PartAtlasKeys(content, entries.Keys);
         var times = new List<double>();

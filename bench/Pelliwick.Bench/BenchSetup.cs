@@ -12,6 +12,17 @@ internal static class BenchSetup
 
     public static byte[] Font() => File.ReadAllBytes(FontLocator.Find() ?? throw new InvalidOperationException("No font installed (fonts-dejavu-core)."));
 
+    public static string Content() =>
+        ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content; build the solution first.");
+
+    /// <summary>A game on the baked content with one scene.</summary>
+    public static GameSetup WithContent(string content, string sceneName, Action<Scene> build) =>
+        new(new SceneRegistry().Register(0, sceneName, build), 0, Font(), EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-bench-" + Guid.NewGuid().ToString("N")), content))
+        {
+            Width = Width,
+            Height = Height,
+        };
+
     public static GameSetup Game() =>
         new(new SceneRegistry().Register(0, "bench", BenchScene.Build), 0, Font(), EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"))))
         {

@@ -25,12 +25,15 @@ public static class Program
             case "select":
                 SelectBench.Run();
                 return 0;
+            case "atlas":
+                AtlasBench.Run();
+                return 0;
             case FrameBench.RawChildMode:
                 return FrameBench.RawChild();
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas");
                 return 2;
         }
     }

@@ -22,13 +22,8 @@ internal static class SelectBench
 
     public static void Run()
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content; build the solution first.");
-        var services = EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-bench-" + Guid.NewGuid().ToString("N")), content);
-        var setup = new GameSetup(new SceneRegistry().Register(0, "main", MainScene.Build), 0, BenchSetup.Font(), services)
-        {
-            Width = BenchSetup.Width,
-            Height = BenchSetup.Height,
-        };
+        var content = BenchSetup.Content();
+        var setup = BenchSetup.WithContent(content, "main", MainScene.Build);
         var cold = new List<double>();
         var warm = new List<double>();
         var body = new List<double>();

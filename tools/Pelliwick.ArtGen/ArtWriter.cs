@@ -18,6 +18,7 @@ internal sealed class ArtWriter
     /// <summary>Writes every piece of a part; bodyFolder is null for the standard art.</summary>
     public void Write(string folder, string family, int number, string? bodyFolder, PartArt art)
     {
+        art.EnsureDrawn(family + number);
         foreach (var (piece, svg) in art.Render())
         {
             WriteFile(folder, bodyFolder, $"{family.ToLowerInvariant()}{number}{piece}.svg", svg);

@@ -47,6 +47,7 @@ internal sealed class CategoryBuilder
         {
             var a = frame(k);
             first ??= a;
+            a.EnsureDrawn($"{Family}{e.Number} frame {k}");
             foreach (var (piece, svg) in a.Render())
             {
                 writer.WriteFile(Folder, null, $"{Family.ToLowerInvariant()}{e.Number}{piece}_{k}.svg", svg);

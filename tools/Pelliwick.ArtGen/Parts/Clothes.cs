@@ -154,8 +154,6 @@ internal static class Clothes
         [
             Smooth(new List<(double, double)> { (540 + b.TorsoHalf(900) - 30, 880), (540 + b.TorsoHalf(900) + 80, 880), (540 + b.TorsoHalf(1150) + 80, 1180), (540 + b.TorsoHalf(1150) - 34, 1180) }, true, 0.5),
             Ellipse(540, 856, b.Neck + 34, 24),
-            Rect(540 + 14, 1250, 260, 480),
-            Rect(540 + b.TorsoHalf(1100) - 40, 1060, 300, 700),
         ];
         AddFill(art, "_top", 4, top, "#f6f6f6", "#e2e2e2", shades);
         AddFill(art, "_bottom", 2, bottom, "#f2f2f2", "#dcdcdc", shades);
@@ -182,6 +180,8 @@ internal static class Clothes
         return art;
     }
 
+    private const string ShadeGrey = "#d2d2d2";
+
     private static void AddFill(PartArt art, string name, int depth, List<Shape> shapes, string topGrey, string bottomGrey, string[] shades)
     {
         if (shapes.Count == 0)
@@ -195,7 +195,11 @@ internal static class Clothes
             l.Draw(s.Paint($"url(#g{depth})"));
             l.CutShape(s);
         }
-        l.Draw("<g mask=\"url(#own)\">" + string.Concat(shades.Select(d => Paint.FillEl(d, "#d2d2d2"))) + "</g>");
+        l.Draw("<g mask=\"url(#own)\">" + string.Concat(shades.Select(d => Paint.FillEl(d, ShadeGrey))) + "</g>");
+        // Every edge of the garment turned away from the light is shaded, following its cut.
+        string moved = " transform=\"translate(-30 -14)\"";
+        l.Def($"<mask id=\"rim\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"1080\" height=\"1920\">{string.Concat(shapes.Select(s => s.Paint("#fff")))}{string.Concat(shapes.Select(s => s.Paint("#000", moved)))}</mask>");
+        l.Draw($"<g mask=\"url(#rim)\"><rect width=\"1080\" height=\"1920\" fill=\"{ShadeGrey}\"/></g>");
     }
 
     public static void Build(CategoryBuilder c)

@@ -52,7 +52,15 @@ internal static class Decor
         var rng = Rng(9);
         Flat(c, "Confetti", Enumerable.Range(0, 40).Select(i => Rect(rng.Next(30, 1040), rng.Next(100, 1800), 14, 24, 4)), "#06D6A0");
         Flat(c, "Moon and stars", [$"M 860 200 A 80 80 0 1 0 950 330 A 64 64 0 1 1 860 200 Z", Star(180, 300, 20, 0.45), Star(960, 560, 14, 0.45), Star(120, 640, 12, 0.45)], "#FFE8A3");
-        Flat(c, "Rainbow arc", [], "#FFFFFF", Enumerable.Range(0, 1).Select(_ => ($"M 60 1100 A 480 480 0 0 1 1020 1100", 18.0)));
+        // One band per colour channel, outermost first, each touching the next; it arches over the head.
+        var rainbow = new PartArt();
+        string[] bands = ["_red", "_yellow", "_green", "_blue"];
+        for (int i = 0; i < bands.Length; i++)
+        {
+            double r = 480 - i * 22;
+            Simple.AddFlat(rainbow, bands[i], i + 1, [], [($"M {P(540 - r, 740)} A {F(r)} {F(r)} 0 0 1 {P(540 + r, 740)}", 23.0)]);
+        }
+        c.Bundle("Rainbow arc", _ => rainbow, ["#EF476F", "#FFD166", "#06D6A0", "#118AB2"]);
     }
 
     private static IEnumerable<string> Note(double x, double y) => [RotEllipse(x, y, 20, 14, -20)];

@@ -43,7 +43,7 @@ internal static class Eyes
         new("Dreamy", 42, 26, 26, -2, 27, 8, "round", 3, 8, "big"),
         new("Sharp", 50, 20, 14, 12, 20, 2, "round", 2, 12, "one"),
         new("Teary", 42, 30, 30, -4, 28, 4, "round", 2, 9, "teary"),
-        new("Spiral", 42, 32, 28, 0, 28, 2, "spiral", 0, 9, "none"),
+        new("Spiral", 42, 32, 28, 0, 28, 2, "spiral", 0, 9, "glint"),
     ];
 
     private static (double, double) Pt(int s, double dx, double dy) => (540 + s * (BodyShape.EyeDx + dx), BodyShape.EyeY + dy);
@@ -174,6 +174,10 @@ internal static class Eyes
                 break;
             case "star":
                 yield return Sparkle(cx - r * 0.35, cy - r * 0.4, r * 0.42);
+                break;
+            case "glint":
+                // Small enough to leave the spiral readable.
+                yield return Circle(cx - r * 0.5, cy - r * 0.5, r * 0.15);
                 break;
             case "teary":
                 yield return Circle(cx - r * 0.35, cy - r * 0.4, r * 0.26);

@@ -70,30 +70,23 @@ internal static class Hair
         for (int i = 0; i <= n; i++)
         {
             double x = M(sideIn) - (M(sideIn) - sideIn) * i / n;
-            double y = st.Fringe(x);
-            if (st.Teeth > 0)
-            {
-                double ph = (x - sideIn) / (M(sideIn) - sideIn) * st.Teeth;
-                y += (Math.Abs(ph - Math.Floor(ph) - 0.5) - 0.25) * 60;
-            }
-            pts.Add((x, Math.Min(y, 620)));
+            pts.Add((x, FringeEdge(st, x, sideIn)));
         }
         pts.Add((sideIn - 4, 530));
         pts.Add((sideIn + 12 - 24, st.Side - 40));
         string outline = Smooth(pts, true, st.Teeth > 0 ? 0.4 : 0.9);
-        var f = new Figure { Rim = 6, Top = "#f4f4f4", Bottom = "#dadada", GradTop = 340, GradBottom = 640 };
+        // Shade along the fringe edge (following its teeth) and down every edge that faces right.
+        var f = new Figure { Rim = 6, Top = "#f4f4f4", Bottom = "#dadada", GradTop = 340, GradBottom = 640, RimShade = (-26, -4) };
         f.Add(new Shape(outline));
-        // Shade along the fringe edge and the right side.
         var shadePts = new List<(double, double)>();
         for (int i = 0; i <= n; i++)
         {
             double x = sideIn + (M(sideIn) - sideIn) * i / n;
-            shadePts.Add((x, st.Fringe(x) - 34));
+            shadePts.Add((x, FringeEdge(st, x, sideIn) - 30));
         }
         shadePts.Add((M(sideIn) + 80, 700));
         shadePts.Add((sideIn - 80, 700));
-        f.Shade(Smooth(shadePts, true, 0.6));
-        f.Shade(Smooth(new List<(double, double)> { (680, 420), (760, 500), (770, 800), (700, 800), (704, 520) }, true));
+        f.Shade(Smooth(shadePts, true, st.Teeth > 0 ? 0.4 : 0.6));
         foreach (double sx in new[] { -1.0, 1.0 })
         {
             for (int k = 0; k < 2; k++)
@@ -112,6 +105,30 @@ internal static class Hair
         var shine = Smooth(new List<(double, double)> { (430, 410), (540, 392), (650, 410), (640, 428), (540, 412), (440, 428) }, true);
         art.Layers[0].Draw($"<path d=\"{shine}\" fill=\"#ffffff\"/>");
         return art;
+    }
+
+    /// <summary>Where the fringe ends at x: the style's curve plus its teeth, never below the eyes.</summary>
+    private static double FringeEdge(Front st, double x, double sideIn)
+    {
+        double y = st.Fringe(x);
+        if (st.Teeth > 0)
+        {
+            double ph = (x - sideIn) / (M(sideIn) - sideIn) * st.Teeth;
+            y += (Math.Abs(ph - Math.Floor(ph) - 0.5) - 0.25) * 60;
+        }
+        return Math.Min(y, 620);
+    }
+
+    /// <summary>The head's shadow on the hair behind it: the head outline grown a little and dropped down-right.</summary>
+    private static string HeadShadow()
+    {
+        const double grow = 22, dx = 10, dy = 16;
+        var pts = BodyShape.HeadPoints.Select(p =>
+        {
+            double vx = p.X - Hx, vy = p.Y - Hy, l = Math.Sqrt(vx * vx + vy * vy);
+            return (p.X + vx / l * grow + dx, p.Y + vy / l * grow + dy);
+        }).ToList();
+        return Smooth(pts, true);
     }
 
     private sealed record Back(string Title, double Vol, double Length, double Width, string Kind = "plain");
@@ -163,7 +180,8 @@ internal static class Hair
                 yield return Circle(660, 352, 64);
                 yield break;
             case "lowtail":
-                yield return Smooth(new List<(double, double)> { (500, 760), (580, 760), (600, 950), (570, 1160), (540, 1220), (510, 1160), (480, 950) }, true);
+                // Tied at the nape and swept over to hang behind the right shoulder, where it shows.
+                yield return Smooth(new List<(double, double)> { (560, 700), (660, 740), (750, 860), (780, 1040), (760, 1200), (730, 1250), (716, 1120), (704, 940), (640, 820), (550, 780) }, true);
                 yield break;
             case "braids":
                 foreach (int s in new[] { -1, 1 })
@@ -206,14 +224,13 @@ internal static class Hair
 
     private static PartArt BackArt(Back st)
     {
-        var f = new Figure { Rim = 6, Top = "#eeeeee", Bottom = "#d4d4d4", GradTop = 340, GradBottom = 1400 };
+        // Behind the head the hair is in shadow, and so is every edge turned away from the light.
+        var f = new Figure { Rim = 6, Top = "#eeeeee", Bottom = "#d4d4d4", GradTop = 340, GradBottom = 1400, RimShade = (-34, -18) };
         foreach (var d in BackShapes(st))
         {
             f.Add(new Shape(d));
         }
-        // Behind the head the hair is in shadow.
-        f.Shade(Ellipse(540, 700, 250, 130));
-        f.Shade(Rect(600, 700, 400, 900));
+        f.Shade(HeadShadow());
         if (st.Kind is "plain" or "wavy" or "layered" or "flared")
         {
             for (int s = -1; s <= 1; s += 2)

@@ -47,18 +47,35 @@ internal static class HairAccessories
         Simple.AddFlat(halo, "_halo", 2, [], [(Ellipse(540, 300, 130, 30), 14)]);
         Add(c, "Halo", halo, "#FFE066");
         Add(c, "Beanie", O("_hat", [Smooth(new List<(double, double)> { (340, 500), (360, 380), (540, 300), (720, 380), (740, 500) }, true, 0.7), Circle(540, 300, 30)], [Rect(330, 460, 420, 50)], [(Line((340, 460), (740, 460)), 5)]), "#2A9D8F", "#1F7268", line);
-        Mask(c, "Short cut (mask)", [Rect(0, 880, 1080, 1040)]);
-        Mask(c, "Hood (mask)", [Smooth(new List<(double, double)> { (300, 560), (330, 330), (540, 250), (750, 330), (780, 560), (760, 820), (920, 1000), (920, 1920), (160, 1920), (160, 1000), (320, 820) }, true, 0.6)]);
+        Mask(c, "Short cut (mask)", [Rect(0, 880, 1080, 1040)], Scissors(540, 1420, 1.6) + Paint.StrokeEl(Line((60, 960), (1020, 960)), 22, Glyph, " stroke-dasharray=\"60 44\""));
+        string hood = Smooth(new List<(double, double)> { (300, 560), (330, 330), (540, 250), (750, 330), (780, 560), (760, 820), (920, 1000), (920, 1920), (160, 1920), (160, 1000), (320, 820) }, true, 0.6);
+        Mask(c, "Hood (mask)", [hood], Paint.FillEl(Ellipse(540, 600, 170, 210), Glyph)
+            + Paint.StrokeEl(Line((300, 1060), (360, 1400), (340, 1800)), 18, Glyph) + Paint.StrokeEl(Line((780, 1060), (720, 1400), (740, 1800)), 18, Glyph));
     }
 
-    /// <summary>A mask part: its white area hides the pieces of masked parts underneath; it draws nothing itself.</summary>
-    private static void Mask(CategoryBuilder c, string title, IEnumerable<string> fills)
+    /// <summary>Grey marks inside mask art: the mask only uses coverage, so they show in the icon alone.</summary>
+    private const string Glyph = "#8c8c8c";
+
+    /// <summary>
+    /// A mask part: its area hides the pieces of masked parts underneath; it draws nothing itself. The marks
+    /// and the tint make its catalogue icon say what it does instead of showing a white blank.
+    /// </summary>
+    private static void Mask(CategoryBuilder c, string title, IEnumerable<string> fills, string marks)
     {
         var art = Simple.Flat("_mask", fills);
-        var e = c.Bundle(title, _ => art, ["#FFFFFF"], BodyType.Standard, "mask");
+        art.Layers[0].Draw(marks);
+        var e = c.Bundle(title, _ => art, ["#A99BE0"], BodyType.Standard, "mask");
         e.CanLayer = false;
         e.ReverseCanOpenPicker = true;
         e.AllowRandomise = false;
+    }
+
+    private static string Scissors(double cx, double cy, double s)
+    {
+        string loops = Paint.StrokeEl(Circle(cx - 70 * s, cy + 120 * s, 46 * s), 20 * s, Glyph) + Paint.StrokeEl(Circle(cx + 70 * s, cy + 120 * s, 46 * s), 20 * s, Glyph);
+        string blades = Paint.FillEl(Smooth(new List<(double, double)> { (cx - 44 * s, cy + 84 * s), (cx + 60 * s, cy - 150 * s), (cx + 30 * s, cy - 40 * s), (cx - 20 * s, cy + 92 * s) }, true, 0.4), Glyph)
+            + Paint.FillEl(Smooth(new List<(double, double)> { (cx + 44 * s, cy + 84 * s), (cx - 60 * s, cy - 150 * s), (cx - 30 * s, cy - 40 * s), (cx + 20 * s, cy + 92 * s) }, true, 0.4), Glyph);
+        return loops + blades + Paint.FillEl(Circle(cx, cy + 30 * s, 9 * s), "#ffffff");
     }
 
     private static List<(double, double)> RectPts(double cx, double cy, double hw, double hh, double deg)

@@ -31,6 +31,11 @@ internal static class SkinAccessories
         c.Bundle(title, _ => art, [frame, lensColour]);
     }
 
+    private const string MetalLine = "#4A3A36";
+
+    /// <summary>Small metal pieces: a thin dark rim keeps pale metal readable on any skin.</summary>
+    private static PartArt Metal(IEnumerable<Shape> shapes, double rim = 2.5) => Simple.Outlined("_metal", shapes, null, null, "_line", rim);
+
     private static void Flat(CategoryBuilder c, string title, string[] colours, Func<BodyShape, PartArt> art, int supported = BodyType.Standard) =>
         c.Bundle(title, art, colours, supported);
 
@@ -46,16 +51,16 @@ internal static class SkinAccessories
         Glasses(c, "Goggles", s => Ellipse(540 + s * Ex, Ey, 56, 44), "#5A6B7A", "#A8E6CF", 0.55, 14);
         // Earrings at the ear lobes.
         (double X, double Y) Lobe(int s) => (540 + s * 188, 652);
-        Flat(c, "Stud earrings", ["#F2C14E"], _ => Simple.Flat("_metal", Both(s => Circle(Lobe(s).X, Lobe(s).Y, 9))));
-        Flat(c, "Hoop earrings", ["#F2C14E"], _ => Simple.Flat("_metal", [], Both(s => Circle(Lobe(s).X, Lobe(s).Y + 26, 24)).Select(d => (d, 6.0))));
+        Flat(c, "Stud earrings", ["#F2C14E", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y, 9)).Select(d => new Shape(d))));
+        Flat(c, "Hoop earrings", ["#F2C14E", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y + 26, 24)).Select(d => new Shape(d, 6))));
         Flat(c, "Drop earrings", ["#7FDBDA", "#C9A227"], _ => Gem(Both(s => Smooth(new List<(double, double)> { (Lobe(s).X, Lobe(s).Y + 14), (Lobe(s).X + 12, Lobe(s).Y + 40), (Lobe(s).X, Lobe(s).Y + 54), (Lobe(s).X - 12, Lobe(s).Y + 40) }, true, 0.6)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 16)))));
         Flat(c, "Star earrings", ["#FFD166", "#C9A227"], _ => Gem(Both(s => Star(Lobe(s).X, Lobe(s).Y + 34, 18, 0.45)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 18)))));
         Flat(c, "Big hoops", ["#E5E5E5"], _ => Simple.Flat("_metal", [], Both(s => Circle(Lobe(s).X, Lobe(s).Y + 44, 42)).Select(d => (d, 7.0))));
         Flat(c, "Pearl earrings", ["#FFF8F0", "#C9A227"], _ => Gem(Both(s => Circle(Lobe(s).X, Lobe(s).Y + 24, 13)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 12)))));
         // Piercings.
-        Flat(c, "Nose ring", ["#D0D0D0"], _ => Simple.Flat("_metal", [], [($"M 556 684 A 12 12 0 1 1 548 700", 5.0)]));
-        Flat(c, "Brow piercing", ["#D0D0D0"], _ => Simple.Flat("_metal", [Circle(650, 508, 6), Circle(656, 540, 6)]));
-        Flat(c, "Lip ring", ["#D0D0D0"], _ => Simple.Flat("_metal", [], [($"M 560 734 A 11 11 0 1 1 552 748", 5.0)]));
+        Flat(c, "Nose ring", ["#D0D0D0", MetalLine], _ => Metal([new Shape("M 556 684 A 12 12 0 1 1 548 700", 5)]));
+        Flat(c, "Brow piercing", ["#D0D0D0", MetalLine], _ => Metal([new Shape(Circle(650, 508, 6)), new Shape(Circle(656, 540, 6))]));
+        Flat(c, "Lip ring", ["#D0D0D0", MetalLine], _ => Metal([new Shape("M 560 734 A 11 11 0 1 1 552 748", 5)]));
         Flat(c, "Eye patch", ["#2B2B2B", "#2B2B2B"], _ => Outlined("_patch", [Ellipse(540 + Ex, Ey, 56, 46)], [(Line((540 + Ex - 40, Ey - 36), (400, 470)), 8), (Line((540 + Ex + 50, Ey - 16), (736, 590)), 8)]));
         Flat(c, "Cheek plaster", ["#F3D3B0", "#B8906A"], _ => Outlined("_plaster", [Smooth(RectPts(640, 700, 70, 30, -20), true, 0.3)], [(Line((630, 695), (650, 705)), 3)]));
         Flat(c, "Nose plaster", ["#F3D3B0", "#B8906A"], _ => Outlined("_plaster", [Rect(490, 640, 100, 28, 12)], []));
@@ -65,11 +70,11 @@ internal static class SkinAccessories
         Flat(c, "Pearl necklace", ["#FFF8F0"], b => Simple.Flat("_pearls", Enumerable.Range(0, 15).Select(i => { double t = i / 14.0; return Circle(540 - b.Neck - 8 + (2 * b.Neck + 16) * t, 852 + Math.Sin(t * Math.PI) * 50, 9); })), BodyType.All);
         Flat(c, "Bead necklace", ["#5BC0EB", "#FDE74C"], b => Gem(Enumerable.Range(0, 9).Select(i => { double t = i / 8.0; return Circle(540 - b.Neck - 4 + (2 * b.Neck + 8) * t, 850 + Math.Sin(t * Math.PI) * 70, 12); }), [Line((540 - b.Neck - 4, 850), (540, 920), (540 + b.Neck + 4, 850))]), BodyType.All);
         Flat(c, "Star pendant", ["#FFD166", "#C9A227"], b => Gem([Star(540, 960, 24, 0.45)], [Line((540 - b.Neck - 4, 846), (540, 936), (540 + b.Neck + 4, 846))]), BodyType.All);
-        Flat(c, "Chain", ["#D0D0D0"], b => Simple.Flat("_metal", [], Enumerable.Range(0, 12).Select(i => { double t = i / 11.0; return (Ellipse(540 - b.Neck - 6 + (2 * b.Neck + 12) * t, 852 + Math.Sin(t * Math.PI) * 40, 8, 5), 3.5); })), BodyType.All);
+        Flat(c, "Chain", ["#D0D0D0", MetalLine], b => Metal(Enumerable.Range(0, 12).Select(i => { double t = i / 11.0; return new Shape(Ellipse(540 - b.Neck - 6 + (2 * b.Neck + 12) * t, 852 + Math.Sin(t * Math.PI) * 40, 8, 5), 3.5); }), 1.5), BodyType.All);
         Flat(c, "Scarf", ["#D64550", "#3A2020"], b => Outlined("_scarf", [Rect(540 - b.Neck - 24, 820, 2 * b.Neck + 48, 56, 24), Smooth(new List<(double, double)> { (540 + 4, 860), (540 + 46, 860), (540 + 54, 1010), (540 + 14, 1010) }, true, 0.4)], [(Line((540 + 14, 990), (540 + 54, 990)), 4)]), BodyType.All);
         Flat(c, "Choker", ["#2B2B2B"], b => Simple.Flat("_band", [Rect(540 - b.Neck - 2, 808, 2 * b.Neck + 4, 18, 6)]), BodyType.All);
         Flat(c, "Bell collar", ["#D64550", "#F2C14E"], b => Gem([Circle(540, 842, 14)], [Line((540 - b.Neck - 2, 820), (540, 828), (540 + b.Neck + 2, 820))]), BodyType.All);
-        Flat(c, "Bangles", ["#F2C14E"], b => Simple.Flat("_metal", [], Both(s => { var p = b.ArmAt(s, 0.9); return Ellipse(p.X, p.Y, b.ArmLow + 6, 8); }).Select(d => (d, 6.0))), BodyType.All);
+        Flat(c, "Bangles", ["#F2C14E", MetalLine], b => Metal(Both(s => { var p = b.ArmAt(s, 0.9); return Ellipse(p.X, p.Y, b.ArmLow + 6, 8); }).Select(d => new Shape(d, 6))), BodyType.All);
         Flat(c, "Friendship band", ["#FF6B6B", "#4ECDC4"], b => Gem(Both(s => { var p = b.ArmAt(s, 0.92); return Ellipse(p.X, p.Y, b.ArmLow + 4, 7); }), []), BodyType.All);
         Flat(c, "Watch", ["#3A3A3A", "#FFFFFF"], b => Gem([Ellipse(b.ArmAt(-1, 0.9).X, b.ArmAt(-1, 0.9).Y, b.ArmLow + 4, 10)], [], [Circle(b.ArmAt(-1, 0.9).X - 6, b.ArmAt(-1, 0.9).Y, 10)]), BodyType.All);
         Flat(c, "Face mask", ["#A8D8EA", "#4A6A7A"], _ => Outlined("_mask", [Smooth(new List<(double, double)> { (430, 680), (540, 660), (650, 680), (640, 760), (540, 790), (440, 760) }, true, 0.8)], [(Line((450, 710), (540, 700), (630, 710)), 4), (Line((450, 740), (540, 740), (630, 740)), 4), (Line((430, 690), (360, 640)), 5), (Line((650, 690), (720, 640)), 5)]));

@@ -22,15 +22,31 @@ internal static class SkinDetails
         }
     }
 
-    private static void Flat(CategoryBuilder c, string title, IEnumerable<string> fills, string colour, IEnumerable<(string, double)>? strokes = null, double opacity = 1)
+    /// <summary>Marks on the face, kept inside the head so they never cover its outline (whiskers may stick out).</summary>
+    private static void Flat(CategoryBuilder c, string title, IEnumerable<string> fills, string colour, IEnumerable<(string, double)>? strokes = null, double opacity = 1, bool onHead = true)
     {
         var art = Simple.Flat("_mark", fills.ToList(), strokes?.ToList(), opacity);
-        c.Bundle(title, _ => art, [colour]);
+        c.Bundle(title, _ => onHead ? Inside(art, new Figure().Add(new Shape(BodyShape.HeadPath))) : art, [colour]);
     }
 
-    private static void Body(CategoryBuilder c, string title, Func<BodyShape, IEnumerable<string>> fills, string colour, Func<BodyShape, IEnumerable<(string, double)>>? strokes = null)
+    /// <summary>Marks on the body, drawn for every body and kept inside its silhouette.</summary>
+    private static void Body(CategoryBuilder c, string title, Func<BodyShape, IEnumerable<string>> fills, string colour, Func<BodyShape, IEnumerable<(string, double)>>? strokes = null, Func<BodyShape, Figure>? within = null)
     {
-        c.Bundle(title, b => Simple.Flat("_mark", fills(b).ToList(), strokes?.Invoke(b).ToList()), [colour], BodyType.All);
+        c.Bundle(title, b => Inside(Simple.Flat("_mark", fills(b).ToList(), strokes?.Invoke(b).ToList()), (within ?? BodyArt.Figure)(b)), [colour], BodyType.All);
+    }
+
+    /// <summary>Clips the part's one piece to the inside of a silhouette, short of its outline.</summary>
+    private static PartArt Inside(PartArt art, Figure within)
+    {
+        var layer = art.Layers[0];
+        string drawn = string.Concat(layer.Body);
+        layer.Body.Clear();
+        foreach (var d in within.InsideMask("inside", 3))
+        {
+            layer.Def(d);
+        }
+        layer.Draw($"<g mask=\"url(#inside)\">{drawn}</g>");
+        return art;
     }
 
     public static void Build(CategoryBuilder c)
@@ -80,13 +96,13 @@ internal static class SkinDetails
         Flat(c, "Tiger stripes", Both(s => Enumerable.Range(0, 3).Select(k => Poly(true, (540 + s * 200, 560 + k * 60), (540 + s * (120 + k * 6), 576 + k * 60), (540 + s * 200, 590 + k * 60)))).Append(Poly(true, (510, 368), (540, 440), (570, 368))), mark);
         Flat(c, "Leopard spots", [], mark, Both(s => Scatter(70 + s, 6, 540 + s * 130, 560, 50, 120, 10, 14)).Select(d => (d, 6.0)));
         Flat(c, "Dalmatian spots", Scatter(80, 9, 540, 560, 170, 190, 10, 22), mark);
-        Flat(c, "Whiskers", [], mark, Both(s => Enumerable.Range(0, 3).Select(k => Line((540 + s * 66, 700 + k * 12), (540 + s * 150, 690 + k * 22)))).Select(d => (d, 3.5)));
+        Flat(c, "Whiskers", [], mark, Both(s => Enumerable.Range(0, 3).Select(k => Line((540 + s * 66, 700 + k * 12), (540 + s * 150, 690 + k * 22)))).Select(d => (d, 3.5)), onHead: false);
         Flat(c, "Panda patches", Both(s => [RotEllipse(540 + s * BodyShape.EyeDx, 614, 62, 46, s * -25)]), mark);
         Flat(c, "Fox mask", [Smooth(new List<(double, double)> { (350, 600), (460, 650), (540, 640), (620, 650), (730, 600), (700, 740), (540, 800), (380, 740) }, true)], "#FFF6EA");
         Flat(c, "Raccoon band", [Smooth(new List<(double, double)> { (356, 590), (440, 570), (540, 600), (640, 570), (724, 590), (700, 650), (540, 650), (380, 650) }, true)], mark);
         Flat(c, "Calico patches", [Circle(420, 430, 80), Circle(680, 560, 60)], "#E08A3C");
         // Body marks.
-        Body(c, "Arm band tattoo", b => [], "#2F3A5A", ArmBand);
+        Body(c, "Arm band tattoo", b => [], "#2F3A5A", ArmBand, b => new Figure().Add(new Shape(b.Arm(1))));
         Body(c, "Leg stripes", b => Both(s => Enumerable.Range(0, 4).Select(k => LegStripe(b, s, 1300 + k * 90))), "#E07A5F");
         Body(c, "Body spots", b => Scatter(90, 14, 540, 1040, b.Waist * 0.9, 140, 8, 16), mark);
         Body(c, "Belly stripes", b => Enumerable.Range(0, 3).Select(k => Poly(true, (540 + b.TorsoHalf(1000 + k * 60) + 4, 990 + k * 60), (540 + b.TorsoHalf(1000 + k * 60) - 50, 1004 + k * 60), (540 + b.TorsoHalf(1000 + k * 60) + 4, 1018 + k * 60))), mark);
@@ -99,12 +115,15 @@ internal static class SkinDetails
     {
         var e1 = b.ArmEdge(1, true, 0.3, 0.3);
         var e2 = b.ArmEdge(1, false, 0.3, 0.3);
-        var o = e1[0];
-        var i = e2[0];
-        yield return (Line(o, i), 8);
-        var o2 = b.ArmEdge(1, true, 0.36, 0.36)[0];
-        var i2 = b.ArmEdge(1, false, 0.36, 0.36)[0];
-        yield return (Line(o2, i2), 5);
+        yield return (Across(e1[0], e2[0]), 8);
+        yield return (Across(b.ArmEdge(1, true, 0.36, 0.36)[0], b.ArmEdge(1, false, 0.36, 0.36)[0]), 5);
+    }
+
+    /// <summary>A line from edge to edge of a limb, run on past both edges; the clip ends it at the outline.</summary>
+    private static string Across((double X, double Y) a, (double X, double Y) b)
+    {
+        double dx = b.X - a.X, dy = b.Y - a.Y, l = Math.Max(1, Math.Sqrt(dx * dx + dy * dy)), k = 24 / l;
+        return Line((a.X - dx * k, a.Y - dy * k), (b.X + dx * k, b.Y + dy * k));
     }
 
     private static string LegStripe(BodyShape b, int s, double y)

@@ -16,6 +16,11 @@ internal sealed class Figure
     public double GradTop { get; set; } = 300;
     public double GradBottom { get; set; } = 1800;
     public double Rim { get; set; } = LineWidth;
+    /// <summary>
+    /// When set, a shade strip runs along the silhouette's edges that face away from the light: the
+    /// silhouette minus itself moved by this offset, so the strip follows every curve of the outline.
+    /// </summary>
+    public (double Dx, double Dy)? RimShade { get; set; }
 
     public Figure Add(Shape s)
     {
@@ -35,6 +40,25 @@ internal sealed class Figure
         return this;
     }
 
+    /// <summary>A mask that is white outside the silhouette shrunk by <paramref name="inset"/> px.</summary>
+    private string OutsideMask(string id, double inset) =>
+        Mask(id, $"<rect width=\"{PartArt.Width}\" height=\"{PartArt.Height}\" fill=\"#fff\"/>" + string.Concat(Silhouette.Select(s => s.IsStroke
+            ? Paint.StrokeEl(s.D, Math.Max(1, s.StrokeWidth - 2 * inset), "#000")
+            : $"<path d=\"{s.D}\" fill=\"#000\" stroke=\"#fff\" stroke-width=\"{Shape.F(2 * inset)}\"/>")));
+
+    /// <summary>
+    /// Definitions of a mask <paramref name="id"/> that is white inside the silhouette but stops
+    /// <paramref name="inset"/> px short of its outer edge, so marks clipped by it leave the outline clear.
+    /// </summary>
+    public string[] InsideMask(string id, double inset) =>
+    [
+        OutsideMask(id + "_edge", inset),
+        Mask(id, SilhouettePaint("#fff") + $"<g mask=\"url(#{id}_edge)\">" + string.Concat(Silhouette.Select(s => s.Rim("#000", inset + 1))) + "</g>"),
+    ];
+
+    private static string Mask(string id, string content) =>
+        $"<mask id=\"{id}\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"{PartArt.Width}\" height=\"{PartArt.Height}\">{content}</mask>";
+
     /// <summary>Mask element content that is white inside the silhouette.</summary>
     public string SilhouettePaint(string paint) => string.Concat(Silhouette.Select(s => s.Paint(paint)));
 
@@ -46,21 +70,31 @@ internal sealed class Figure
         {
             f.Draw(s.Paint("url(#fillg)"));
         }
-        if (shade != null && Shades.Count > 0)
+        if (shade != null && (Shades.Count > 0 || RimShade != null))
         {
             var sh = art.Add(shade, depth + 2)
-                .Def($"<mask id=\"sil\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"{PartArt.Width}\" height=\"{PartArt.Height}\">{SilhouettePaint("#fff")}</mask>")
                 .Def(Paint.Vertical("shg", "#f4f4f4", "#d6d6d6", GradTop, GradBottom));
-            sh.Draw("<g mask=\"url(#sil)\">" + string.Concat(Shades.Select(d => Paint.FillEl(d, "url(#shg)"))) + "</g>");
-            foreach (var d in Shades)
+            if (Shades.Count > 0)
             {
-                sh.CutFill(d);
+                sh.Def(Mask("sil", SilhouettePaint("#fff")));
+                sh.Draw("<g mask=\"url(#sil)\">" + string.Concat(Shades.Select(d => Paint.FillEl(d, "url(#shg)"))) + "</g>");
+                foreach (var d in Shades)
+                {
+                    sh.CutFill(d);
+                }
+            }
+            if (RimShade is var (dx, dy))
+            {
+                string moved = $" transform=\"translate({Shape.F(dx)} {Shape.F(dy)})\"";
+                string board = $"<rect width=\"{PartArt.Width}\" height=\"{PartArt.Height}\"";
+                sh.Def(Mask("rimsh", SilhouettePaint("#fff") + string.Concat(Silhouette.Select(s => s.Paint("#000", moved)))));
+                sh.Draw($"<g mask=\"url(#rimsh)\">{board} fill=\"url(#shg)\"/></g>");
+                // The cut is a little narrower on the inner side so the strip keeps covering its soft edge.
+                sh.CutDef(Mask("rimcut", SilhouettePaint("#fff") + string.Concat(Silhouette.Select(s => s.PaintGrown("#000", 1.25, moved)))));
+                sh.CutRaw($"<g mask=\"url(#rimcut)\">{board} fill=\"#000\"/></g>");
             }
         }
-        var l = art.Add(line, depth + 3)
-            .Def($"<mask id=\"out\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"{PartArt.Width}\" height=\"{PartArt.Height}\"><rect width=\"{PartArt.Width}\" height=\"{PartArt.Height}\" fill=\"#fff\"/>"
-                + string.Concat(Silhouette.Select(s => s.IsStroke ? Paint.StrokeEl(s.D, Math.Max(1, s.StrokeWidth - 3), "#000") : $"<path d=\"{s.D}\" fill=\"#000\" stroke=\"#fff\" stroke-width=\"3\"/>"))
-                + "</mask>");
+        var l = art.Add(line, depth + 3).Def(OutsideMask("out", 1.5));
         l.Draw("<g mask=\"url(#out)\">" + string.Concat(Silhouette.Select(s => s.Rim(Paint.Line, Rim))) + "</g>");
         foreach (var (d, w) in Details)
         {

@@ -18,6 +18,8 @@ internal sealed class Layer
     public List<string> Defs { get; } = [];
     /// <summary>Mask elements (black = cut) that pieces lower in the picture but earlier in channel order get cut by.</summary>
     public List<string> Cut { get; } = [];
+    /// <summary>Definitions the <see cref="Cut"/> elements refer to; they go into every piece that gets cut.</summary>
+    public List<string> CutDefs { get; } = [];
 
     public Layer Draw(string element)
     {
@@ -61,6 +63,12 @@ internal sealed class Layer
     public Layer CutRaw(string element)
     {
         Cut.Add(element);
+        return this;
+    }
+
+    public Layer CutDef(string element)
+    {
+        CutDefs.Add(element);
         return this;
     }
 }

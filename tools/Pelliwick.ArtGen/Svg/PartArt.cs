@@ -22,28 +22,40 @@ internal sealed class PartArt
         return layer;
     }
 
+    /// <summary>A piece with nothing in it would bake as an empty sprite; catch it while generating.</summary>
+    public void EnsureDrawn(string owner)
+    {
+        foreach (var layer in Layers.Where(l => l.Body.Count == 0))
+        {
+            throw new InvalidOperationException($"{owner}{layer.Name}: the piece draws nothing");
+        }
+    }
+
     public IEnumerable<(string Piece, string Svg)> Render(int width = Width, int height = Height)
     {
         for (int i = 0; i < Layers.Count; i++)
         {
             var layer = Layers[i];
             var cuts = new List<string>();
+            var cutDefs = new List<string>();
             for (int j = i + 1; j < Layers.Count; j++)
             {
                 if (Layers[j].Depth > layer.Depth)
                 {
                     cuts.AddRange(Layers[j].Cut);
+                    cutDefs.AddRange(Layers[j].CutDefs);
                 }
             }
-            yield return (layer.Name, Document(layer, cuts, width, height));
+            yield return (layer.Name, Document(layer, cuts, cutDefs, width, height));
         }
     }
 
-    private static string Document(Layer layer, List<string> cuts, int width, int height)
+    private static string Document(Layer layer, List<string> cuts, List<string> cutDefs, int width, int height)
     {
         var sb = new System.Text.StringBuilder();
         sb.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 {width} {height}\" width=\"{width}\" height=\"{height}\">\n");
         var defs = new List<string>(layer.Defs);
+        defs.AddRange(cutDefs.Distinct());
         string open = "<g>";
         if (cuts.Count > 0)
         {

@@ -141,9 +141,9 @@ internal static class UiArt
         string face = Fl(Circle(128, 128, 104)) + Fl(Circle(94, 120, 14), "#7a7a7a") + Fl(Circle(162, 120, 14), "#7a7a7a") + Fl(Circle(89, 114, 5)) + Fl(Circle(157, 114, 5))
             + S(Line((104, 160), (128, 176), (152, 160)), 9).Replace(W, "#7a7a7a") + Fl(Ellipse(78, 150, 16, 9), "#d6d6d6") + Fl(Ellipse(178, 150, 16, 9), "#d6d6d6")
             + Fl(Smooth(new List<(double, double)> { (40, 100), (70, 36), (140, 20), (210, 50), (226, 110), (196, 76), (150, 84), (120, 60), (90, 84) }, true, 0.7), "#e2e2e2");
-        Svg(w, "app_logo", 768, 256, face + "<text x=\"260\" y=\"170\" font-family=\"DejaVu Sans, sans-serif\" font-weight=\"bold\" font-size=\"112\" fill=\"#ffffff\">Pelliwick</text>");
+        Svg(w, "app_logo", 768, 256, face + Wordmark.Draw(262, 56, 490, 144));
         Svg(w, "app_icon", 256, 256, face);
-        Svg(w, "watermark", 420, 96, "<g opacity=\"0.85\">" + "<g transform=\"translate(8 8) scale(0.3125)\">" + face + "</g>" + "<text x=\"100\" y=\"64\" font-family=\"DejaVu Sans, sans-serif\" font-weight=\"bold\" font-size=\"46\" fill=\"#ffffff\">Pelliwick</text></g>");
+        Svg(w, "watermark", 420, 96, "<g opacity=\"0.85\">" + "<g transform=\"translate(8 8) scale(0.3125)\">" + face + "</g>" + Wordmark.Draw(100, 16, 308, 64) + "</g>");
         Svg(w, "loading_spinner", 96, 96, S(Circle(48, 48, 36), 10).Replace(W, "#5a5a5a").Replace("<path", "<path opacity=\"0.35\"") + S(Arc(48, 48, 36, -90, 30), 10));
         string blobs = string.Concat(Enumerable.Range(0, 14).Select(i => Fl(Circle(80 + (i * 173) % 940, 120 + (i * 311) % 1700, 40 + (i * 37) % 90), "#ffffff").Replace("<path", "<path opacity=\"0.18\"")));
         Svg(w, "splash_background", 1080, 1920, "<rect width=\"1080\" height=\"1920\" fill=\"url(#bg)\"/>" + blobs + string.Concat(Enumerable.Range(0, 18).Select(i => Fl(Sparkle(60 + (i * 211) % 960, 80 + (i * 397) % 1760, 14 + i % 4 * 8)).Replace("<path", "<path opacity=\"0.5\""))),

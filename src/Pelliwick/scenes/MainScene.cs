@@ -73,6 +73,7 @@ public static class MainScene
         var reset = UiFactory.Button(mainUi, "Reset", "Reset", skin, new Vector2(200, 96), primary: false);
         UiFactory.Rect(reset.SceneObject).Place(new Vector2(1f, 1f), new Vector2(200, 96), new Vector2(-40, -40), new Vector2(1f, 1f));
         reset.OnClick.AddPersistentListener(manager.ResetScene);
+        CustomiserPanelBuilder.Build(scene);
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>

@@ -8,28 +8,32 @@ using Pelliwick.Selection;
 
 namespace Pelliwick.Tests.Scenes;
 
-/// <summary>The real main scene with the baked content at 540 × 960, with two stand-in customiser panels.</summary>
+/// <summary>The real main scene with the baked content at 540 × 960, with two stand-in customiser panels unless a test asks for the real ones.</summary>
 public abstract class MainSceneTestBase : IDisposable
 {
     protected readonly HeadlessHost host;
     internal readonly FakeCustomiser[] panels = { new(), new() };
 
-    protected MainSceneTestBase()
+    protected MainSceneTestBase(bool fakePanels = true)
     {
         AssetLibrary.ReleaseAll();
         AssetLibrary.Catalogue = null;
-        PartCustomiserRegistry.Clear();
-        PartCustomiserRegistry.Register(0, panels[0]);
-        PartCustomiserRegistry.Register(1, panels[1]);
+        UIPartCustomiser.Instances = null;
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
         host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
+        // The stand-ins take the places of the scene's own panels.
+        if (fakePanels)
+        {
+            UIPartCustomiser.Register(0, panels[0]);
+            UIPartCustomiser.Register(1, panels[1]);
+        }
         host.Step(3);
     }
 
     public void Dispose()
     {
         host.Run(AssetLibrary.ReleaseAll);
-        PartCustomiserRegistry.Clear();
+        UIPartCustomiser.Instances = null;
         GC.SuppressFinalize(this);
     }
 

@@ -120,7 +120,7 @@ public class MainSceneTests : MainSceneTestBase
     [Fact]
     public void WithoutACustomiserTheErrorShowsAndTheInterfaceStays()
     {
-        PartCustomiserRegistry.Clear();
+        UIPartCustomiser.Instances = null;
         OpenPage("Mouth");
         Tap(Entry("Mouth", 2));
         Assert.Empty(Catalogue("Mouth").currentlySelected);

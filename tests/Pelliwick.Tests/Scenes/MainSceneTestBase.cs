@@ -3,6 +3,7 @@ using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
 
@@ -43,4 +44,26 @@ public abstract class MainSceneTestBase : IDisposable
         host.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id);
 
     protected UISelectable Entry(string catalogue, int id) => Catalogue(catalogue).selectableDictionary[id];
+
+    protected void OpenPage(string id)
+    {
+        host.Run(() => Catalogue(id).menu!.Open(true));
+        host.Step(3);
+    }
+
+    protected void ClosePage(string id) => host.Run(() => Catalogue(id).menu!.Close());
+
+    /// <summary>Taps an entry's button where it is on the screen (scrolling the page first when needed).</summary>
+    protected void Tap(UISelectable entry)
+    {
+        var scroll = entry.SceneObject.GetComponentInParent<ScrollRect>()!;
+        var viewport = scroll.Viewport!.ScreenRect;
+        for (int i = 0; i < 40 && !viewport.Contains(((RectNode)entry.Node).ScreenRect.Center); i++)
+        {
+            host.Run(() => scroll.VerticalNormalizedPosition = Math.Clamp(scroll.VerticalNormalizedPosition - 0.2f, 0, 1));
+            host.Step();
+        }
+        var c = ((RectNode)entry.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+    }
 }

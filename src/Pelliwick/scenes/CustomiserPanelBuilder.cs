@@ -63,7 +63,7 @@ public static class CustomiserPanelBuilder
 
         var rule = UiFactory.Image(root, "Rule", skin.Get(UiSkin.Track), skin.TrackColor);
         rule.RaycastTarget = false;
-        At(rule.SceneObject, Inset, 152f, new Vector2(Width - 2 * Inset, 4f));
+        At(rule.SceneObject, Inset, 146f, new Vector2(Width - 2 * Inset, 3f));
 
         var picker = BuildPicker(root, skin);
         panel.colorPicker = picker;

@@ -199,7 +199,7 @@ public class CharacterPart : Component
             callbacks.Add(c => SetPartColor(index, c));
         }
         bool side = flipPickerPosition ? !fromTop : fromTop;
-        var panel = PartCustomiserRegistry.GetColorPickerInstance(side ? 1 : 0);
+        var panel = UIPartCustomiser.GetColorPickerInstance(side ? 1 : 0);
         if (panel == null)
         {
             UIToast.Instance?.Display("Error: 1001", 3);

@@ -74,6 +74,7 @@ public static class MainScene
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
+        CustomiserPanelBuilder.Build(scene);
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>

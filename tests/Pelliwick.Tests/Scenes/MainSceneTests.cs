@@ -16,28 +16,6 @@ namespace Pelliwick.Tests.Scenes;
 [Collection(StaticStateCollection.Name)]
 public class MainSceneTests : MainSceneTestBase
 {
-    private void OpenPage(string id)
-    {
-        host.Run(() => Catalogue(id).menu!.Open(true));
-        host.Step(3);
-    }
-
-    private void ClosePage(string id) => host.Run(() => Catalogue(id).menu!.Close());
-
-    /// <summary>Taps an entry's button where it is on the screen (scrolling the page first when needed).</summary>
-    private void Tap(UISelectable entry)
-    {
-        var scroll = entry.SceneObject.GetComponentInParent<ScrollRect>()!;
-        var viewport = scroll.Viewport!.ScreenRect;
-        for (int i = 0; i < 40 && !viewport.Contains(((RectNode)entry.Node).ScreenRect.Center); i++)
-        {
-            host.Run(() => scroll.VerticalNormalizedPosition = Math.Clamp(scroll.VerticalNormalizedPosition - 0.2f, 0, 1));
-            host.Step();
-        }
-        var c = ((RectNode)entry.Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
-    }
-
     private List<DrawItem> World() => host.Renderer.WorldItems.Where(i => i.Kind == DrawKind.Quad && i.Sprite != null).ToList();
 
     [Fact]
@@ -122,7 +100,7 @@ public class MainSceneTests : MainSceneTestBase
     [Fact]
     public void WithoutACustomiserTheErrorShowsAndTheInterfaceStays()
     {
-        PartCustomiserRegistry.Clear();
+        UIPartCustomiser.Instances = null;
         OpenPage("Mouth");
         Tap(Entry("Mouth", 2));
         Assert.Empty(Catalogue("Mouth").currentlySelected);

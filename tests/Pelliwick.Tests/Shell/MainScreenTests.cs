@@ -23,17 +23,18 @@ public class MainScreenTests : IDisposable
     public MainScreenTests()
     {
         AssetLibrary.ReleaseAll();
-        PartCustomiserRegistry.Clear();
-        PartCustomiserRegistry.Register(0, customiser);
-        PartCustomiserRegistry.Register(1, customiser);
+        UIPartCustomiser.Instances = null;
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
         host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
         host.Step(3);
+        // The scene's own panels registered themselves; the stand-in takes their places.
+        UIPartCustomiser.Register(0, customiser);
+        UIPartCustomiser.Register(1, customiser);
     }
 
     public void Dispose()
     {
-        PartCustomiserRegistry.Clear();
+        UIPartCustomiser.Instances = null;
         AssetLibrary.ReleaseAll();
     }
 

@@ -1,0 +1,27 @@
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui;
+
+namespace Pelliwick.Customiser;
+
+/// <summary>Escape cancels and Enter confirms the open panel, unless the key belongs to a text field.</summary>
+public sealed class UICustomiserKeys : Component, IUpdatable, IEndOfUpdate
+{
+    public UIPartCustomiser? panel;
+    private bool typing;
+
+    public void Update()
+    {
+        if (panel == null || !panel.IsOpen) return;
+        // A field that took Enter or Escape this frame has already let go of its focus.
+        if (typing || IsTyping()) return;
+        var input = Engine.Input;
+        if (input.WasKeyPressed(Key.Escape)) panel.Cancel();
+        else if (input.WasKeyPressed(Key.Enter)) panel.Confirm();
+    }
+
+    public void EndOfUpdate() => typing = IsTyping();
+
+    private bool IsTyping() =>
+        EventSystem.Of(Engine)?.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
+}

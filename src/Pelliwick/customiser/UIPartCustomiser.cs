@@ -1,0 +1,268 @@
+using System.Globalization;
+using System.Numerics;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Selection;
+
+namespace Pelliwick.Customiser;
+
+/// <summary>
+/// The panel that edits the part just selected: one colour channel per valid piece chosen with
+/// tabs, transparency, flip, height, drawing order, the randomise lock and masking. It knows
+/// nothing about parts; the part fills it with colours, callbacks and queries, and every edit
+/// reaches the part at once.
+/// </summary>
+public sealed class UIPartCustomiser : Component, IPartCustomiser
+{
+    /// <summary>The panels by id, kept across scene reloads; a destroyed panel leaves it.</summary>
+    public static Dictionary<int, IPartCustomiser>? Instances;
+
+    public int instanceId;
+    public ColorPicker? colorPicker;
+    public Action? closeAction;
+    public Action? cancelAction;
+    public List<Color> currentColors = new();
+    public List<Action<Color>> colorChangeCallbacks = new();
+    public Action? flipAction;
+    public Action<float>? heightChangeCallback;
+    public int selectedIndex;
+    public List<SceneObject> tabPrefabs = new();
+    public Button? flipButton;
+    public Slider? heightSlider;
+    public SceneObject? layerButtonGroup;
+    public TextLabel? layerLabel;
+    public Button? layerDownButton;
+    public Button? layerUpButton;
+    public Button? randomiseColorButton;
+    public SceneObject? lockRandomiseEnabledIcon;
+    public SceneObject? lockRandomiseDisabledIcon;
+    public Button? maskingButton;
+    public SceneObject? maskingEnabledIcon;
+    public SceneObject? alphaSlider;
+    public SceneObject[] colorObjects = Array.Empty<SceneObject>();
+    public bool ignoreHeightChange;
+
+    public Action? MoveLayerUp { get; set; }
+    public Action? MoveLayerDown { get; set; }
+    public Func<(bool down, bool up)>? CanLayer { get; set; }
+    public Func<int>? SimpleLayer { get; set; }
+    public Action? ToggleRandomiseLocked { get; set; }
+    public Func<bool>? IsRandomiseLocked { get; set; }
+    public Action? ToggleMaskingEnabled { get; set; }
+    public Func<bool>? IsMaskingEnabled { get; set; }
+
+    public SceneObject? parentObject;
+
+    public Color CurrentColor
+    {
+        get => colorPicker?.CurrentColor ?? Color.White;
+        set
+        {
+            if (colorPicker != null) colorPicker.CurrentColor = value;
+        }
+    }
+
+    /// <summary>Whether the panel is showing.</summary>
+    public bool IsOpen => parentObject != null && parentObject.ActiveSelf;
+
+    /// <summary>Registers a panel under its id, replacing one registered earlier under it.</summary>
+    public static void Register(int id, IPartCustomiser panel)
+    {
+        Instances ??= new Dictionary<int, IPartCustomiser>();
+        Instances[id] = panel;
+    }
+
+    /// <summary>The panel under id when ids 0 up to id are registered; otherwise none.</summary>
+    public static IPartCustomiser? GetColorPickerInstance(int id)
+    {
+        if (Instances == null || id < 0 || id >= Instances.Count) return null;
+        return Instances.TryGetValue(id, out var panel) ? panel : null;
+    }
+
+    protected override void Created()
+    {
+        Register(instanceId, this);
+        Close();
+    }
+
+    protected override void Destroyed()
+    {
+        // A reloaded scene registers its own panels; a panel of a scene that is gone must not be handed out.
+        if (Instances != null && Instances.TryGetValue(instanceId, out var panel) && panel == this) Instances.Remove(instanceId);
+    }
+
+    public void Open(List<Color> currentColors, List<Action<Color>> colorChangeCallbacks, Action? closeAction, Action? cancelAction, Action? flipAction)
+    {
+        OpenPicker(currentColors, colorChangeCallbacks, closeAction, cancelAction);
+        SetFlipAction(flipAction);
+        heightChangeCallback = null;
+        heightSlider?.SceneObject.SetActive(false);
+    }
+
+    public void Open(List<Color> currentColors, List<Action<Color>> colorChangeCallbacks, Action? closeAction, Action? cancelAction, Action? flipAction,
+        Action<float> heightChangeCallback, float currentHeight, Vector2 heightBounds)
+    {
+        OpenPicker(currentColors, colorChangeCallbacks, closeAction, cancelAction);
+        SetFlipAction(flipAction);
+        ignoreHeightChange = true;
+        this.heightChangeCallback = heightChangeCallback;
+        if (heightSlider != null)
+        {
+            heightSlider.SceneObject.SetActive(heightChangeCallback != null);
+            heightSlider.MinValue = heightBounds.X;
+            heightSlider.MaxValue = heightBounds.Y;
+            heightSlider.Value = currentHeight;
+        }
+        ignoreHeightChange = false;
+    }
+
+    private void SetFlipAction(Action? flip)
+    {
+        flipAction = flip;
+        flipButton?.SceneObject.SetActive(flip != null);
+    }
+
+    private void OpenPicker(List<Color> colors, List<Action<Color>> callbacks, Action? close, Action? cancel)
+    {
+        closeAction = close;
+        cancelAction = cancel;
+        currentColors = colors;
+        colorChangeCallbacks = callbacks;
+        parentObject?.SetActive(true);
+        GenerateTabs(colors.Count);
+        if (colorPicker == null) return;
+        colorPicker.OnColorChanged.RemoveListener(CallColorChangeCallback);
+        colorPicker.OnColorChanged.AddListener(CallColorChangeCallback);
+    }
+
+    private void GenerateTabs(int numberOfTabs)
+    {
+        for (int i = 0; i < tabPrefabs.Count; i++)
+        {
+            var tab = tabPrefabs[i];
+            var toggle = tab.GetComponent<Toggle>();
+            toggle?.OnValueChanged.RemoveAllListeners();
+            if (i < numberOfTabs)
+            {
+                tab.SetActive(true);
+                int index = i;
+                toggle?.OnValueChanged.AddListener(isOn => SetColorPickerIndex(index, isOn));
+            }
+            else tab.SetActive(false);
+        }
+        SetColorPickerIndex(0, true);
+    }
+
+    public void SetColorPickerIndex(int index, bool dontIgnore)
+    {
+        if (!dontIgnore) return;
+        if (index >= currentColors.Count) return;
+        selectedIndex = index;
+        CurrentColor = currentColors[index];
+        if (index < tabPrefabs.Count && tabPrefabs[index].GetComponent<Toggle>() is { IsOn: false } toggle) toggle.IsOn = true;
+    }
+
+    private void CallColorChangeCallback(Color colour)
+    {
+        if (selectedIndex >= currentColors.Count || selectedIndex >= colorChangeCallbacks.Count)
+        {
+            Log.Error("CP selected index higher than colour count");
+            return;
+        }
+        currentColors[selectedIndex] = colour;
+        colorChangeCallbacks[selectedIndex](colour);
+        for (int i = 0; i < currentColors.Count; i++) currentColors[i] = currentColors[i].WithAlpha(colour.a);
+    }
+
+    private void Close()
+    {
+        parentObject?.SetActive(false);
+        closeAction?.Invoke();
+    }
+
+    public void Confirm() => Close();
+
+    public void Cancel()
+    {
+        cancelAction?.Invoke();
+        Close();
+    }
+
+    public void Flip() => flipAction?.Invoke();
+
+    public void SetHeight(float value)
+    {
+        if (ignoreHeightChange) return;
+        heightChangeCallback?.Invoke(value);
+    }
+
+    public void RandomiseColor() => CurrentColor = Randomiser.GetColor(CurrentColor.a, Engine.Services.Random);
+
+    public void ToggleLockPartForRandomise()
+    {
+        ToggleRandomiseLocked?.Invoke();
+        UpdateRandomiseLockStatus();
+    }
+
+    public void UpdateRandomiseLockStatus()
+    {
+        bool locked = IsRandomiseLocked?.Invoke() ?? false;
+        lockRandomiseEnabledIcon?.SetActive(locked);
+        lockRandomiseDisabledIcon?.SetActive(!locked);
+    }
+
+    public void ShowMasking(bool active) => maskingButton?.SceneObject.SetActive(active);
+
+    public void ToggleMaskingOnPart()
+    {
+        ToggleMaskingEnabled?.Invoke();
+        UpdateMaskingStatus();
+    }
+
+    public void UpdateMaskingStatus() => maskingEnabledIcon?.SetActive(IsMaskingEnabled?.Invoke() ?? false);
+
+    public void OnMoveLayerUpClicked()
+    {
+        MoveLayerUp?.Invoke();
+        RefreshLayer();
+    }
+
+    public void OnMoveLayerDownClicked()
+    {
+        MoveLayerDown?.Invoke();
+        RefreshLayer();
+    }
+
+    public void RefreshLayer()
+    {
+        var (down, up) = CanLayer?.Invoke() ?? (false, false);
+        SetLayerButtonsInteractive(down, up);
+        SetLayerLabel(SimpleLayer?.Invoke() ?? -1);
+    }
+
+    public void SetLayerButtonsInteractive(bool downButtonInteractive, bool upButtonInteractive)
+    {
+        if (layerDownButton != null) layerDownButton.Interactable = downButtonInteractive;
+        if (layerUpButton != null) layerUpButton.Interactable = upButtonInteractive;
+    }
+
+    public void SetLayerLabel(int i)
+    {
+        if (layerLabel != null) layerLabel.Text = i.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowLayerButtons(bool show) => layerButtonGroup?.SetActive(show);
+
+    public void ShowAlphaSlider(bool enabled)
+    {
+        // The picker's own strip also decides whether its hex field shows the alpha digits.
+        if (colorPicker != null && colorPicker.AlphaStrip == alphaSlider) colorPicker.ShowAlpha = enabled;
+        else alphaSlider?.SetActive(enabled);
+    }
+
+    public void ShowColorOptions(bool enabled)
+    {
+        foreach (var o in colorObjects) o.SetActive(enabled);
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Pelliwick.Customiser;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui;
+
+namespace Pelliwick.Scenes;
+
+/// <summary>
+/// The two part customiser panels on a canvas of their own above the main interface: panel 0 over
+/// the lower part of the screen, panel 1 over the upper part.
+/// </summary>
+public static class CustomiserPanelBuilder
+{
+    public const int CanvasOrder = 5;
+    public const int TabCount = 6;
+    public const float Width = 1080f;
+    public const float Height = 648f;
+
+    private const float Inset = 36f;
+    private const float Tab = 104f;
+    private const float Tool = 84f;
+    private const float PickerWidth = 600f;
+    private const float ColumnX = 672f;
+    private const float ColumnWidth = Width - ColumnX - Inset;
+
+    public static UIPartCustomiser[] Build(Scene scene)
+    {
+        var skin = UiSkin.Of(scene.Engine);
+        var canvas = UiFactory.Canvas(scene, "Customiser", CanvasOrder).SceneObject;
+        return new[] { BuildPanel(canvas, 0, fromTop: false, skin), BuildPanel(canvas, 1, fromTop: true, skin) };
+    }
+
+    private static UIPartCustomiser BuildPanel(SceneObject canvas, int id, bool fromTop, UiSkin skin)
+    {
+        var holder = UiFactory.Object(canvas, "Customiser " + id);
+        UiFactory.Rect(holder).Stretch();
+        var panel = holder.AddComponent(new UIPartCustomiser { instanceId = id });
+        holder.AddComponent(new UICustomiserKeys { panel = panel });
+
+        var back = UiFactory.Panel(holder, "Panel", skin, new Vector2(Width, Height));
+        // The edge that meets the screen's border stays square.
+        back.Sprite = skin.Get(fromTop ? "PANEL_BOTTOM" : "PANEL_TOP");
+        var anchor = new Vector2(0.5f, fromTop ? 1f : 0f);
+        UiFactory.Rect(back.SceneObject).Place(anchor, new Vector2(Width, Height), Vector2.Zero, anchor);
+        var root = back.SceneObject;
+        // The shadow falls onto the character, away from the screen's border.
+        var shadow = root.GetComponent<DropShadow>()!;
+        shadow.Spread = 30f;
+        shadow.Offset = new Vector2(0f, fromTop ? -10f : 10f);
+        shadow.Color = skin.Shadow.WithAlpha(0.3f);
+        panel.parentObject = root;
+
+        var tabs = BuildTabs(root, panel, skin);
+        var cancel = ToolButton(root, "Cancel", "ICON_CANCEL", skin, 112f);
+        At(cancel.SceneObject, Width - Inset - 2 * 112f - 16f, 22f);
+        cancel.OnClick.AddPersistentListener(panel.Cancel);
+        var confirm = ToolButton(root, "Confirm", "ICON_CONFIRM", skin, 112f);
+        ((Image)confirm.TargetGraphic!).Color = skin.Primary;
+        confirm.SceneObject.FindChild("Icon")!.GetComponent<Image>()!.Color = skin.PrimaryText;
+        At(confirm.SceneObject, Width - Inset - 112f, 22f);
+        confirm.OnClick.AddPersistentListener(panel.Confirm);
+
+        var rule = UiFactory.Image(root, "Rule", skin.Get(UiSkin.Track), skin.TrackColor);
+        rule.RaycastTarget = false;
+        At(rule.SceneObject, Inset, 146f, new Vector2(Width - 2 * Inset, 3f));
+
+        var picker = BuildPicker(root, skin);
+        panel.colorPicker = picker;
+        panel.alphaSlider = picker.AlphaStrip;
+
+        var column = UiFactory.Object(root, "Controls");
+        At(column, ColumnX, 176f, new Vector2(ColumnWidth, Height - 176f - Inset));
+        var layout = UiFactory.Column(column, 22f, default, TextAnchor.UpperLeft);
+        layout.ChildControlHeight = false;
+        var hexRow = BuildHexRow(column, picker);
+        panel.heightSlider = BuildHeightSlider(column, panel, skin);
+        var randomise = BuildTools(column, panel, skin);
+        BuildLayerGroup(column, panel, skin);
+
+        panel.colorObjects = new[] { tabs, picker.SceneObject, hexRow, randomise };
+        return panel;
+    }
+
+    /// <summary>Places a child by its top-left corner, x to the right and y down from the parent's top-left.</summary>
+    private static void At(SceneObject o, float x, float y, Vector2? size = null)
+    {
+        var r = UiFactory.Rect(o);
+        r.Place(new Vector2(0, 1), size ?? r.SizeDelta, new Vector2(x, -y), new Vector2(0, 1));
+    }
+
+    private static Button ToolButton(SceneObject parent, string name, string icon, UiSkin skin, float size = Tool)
+    {
+        var button = UiFactory.IconButton(parent, name, skin.Get(icon), skin.Text, skin, size);
+        button.SceneObject.AddComponent(new IconFade { button = button, icon = button.SceneObject.FindChild("Icon")!.GetComponent<Image>() });
+        return button;
+    }
+
+    /// <summary>One round tab per channel showing the channel's colour; a ring marks the chosen one.</summary>
+    private static SceneObject BuildTabs(SceneObject root, UIPartCustomiser panel, UiSkin skin)
+    {
+        var row = UiFactory.Object(root, "Tabs");
+        At(row, Inset, 26f, new Vector2(TabCount * (Tab + 14f), Tab));
+        var h = row.AddComponent<HorizontalLayoutGroup>();
+        h.Spacing = 14f;
+        h.ChildControlWidth = false;
+        h.ChildForceExpandWidth = false;
+        h.ChildAlignment = TextAnchor.MiddleLeft;
+        var group = row.AddComponent(new ToggleGroup { AllowSwitchOff = false });
+        for (int i = 0; i < TabCount; i++)
+        {
+            var tab = UiFactory.Image(row, "Tab " + i, skin.Get(UiSkin.Circle), skin.FieldColor, new Vector2(Tab, Tab));
+            var swatch = UiFactory.Image(tab.SceneObject, "Swatch", skin.Get("COLOUR_SWATCH"), Color.White);
+            UiFactory.Rect(swatch.SceneObject).Stretch(16, 16, 16, 16);
+            swatch.RaycastTarget = false;
+            var ring = UiFactory.Image(tab.SceneObject, "Ring", skin.Get(UiSkin.Ring), skin.Primary);
+            UiFactory.Rect(ring.SceneObject).Stretch(2, 2, 2, 2);
+            ring.RaycastTarget = false;
+            ring.Enabled = false;
+            var toggle = tab.SceneObject.AddComponent<Toggle>();
+            toggle.TargetGraphic = tab;
+            toggle.Graphic = ring;
+            toggle.Group = group;
+            tab.SceneObject.AddComponent(new UIChannelTab { panel = panel, index = i, swatch = swatch });
+            panel.tabPrefabs.Add(tab.SceneObject);
+        }
+        return row;
+    }
+
+    /// <summary>The picker laid out wide and low: square, hue strip and alpha strip; its hex field and swatch move to the controls.</summary>
+    private static ColorPicker BuildPicker(SceneObject root, UiSkin skin)
+    {
+        var picker = UiFactory.ColorPicker(root, "Colour picker", skin);
+        At(picker.SceneObject, Inset, 176f, new Vector2(PickerWidth, 428f));
+        var top = new Vector2(0.5f, 1f);
+        UiFactory.Rect(picker.SaturationValueImage!.SceneObject).Place(top, new Vector2(PickerWidth, 300f), Vector2.Zero, top);
+        UiFactory.Rect(picker.HueImage!.SceneObject).Place(top, new Vector2(PickerWidth, 44f), new Vector2(0, -320f), top);
+        UiFactory.Rect(picker.AlphaStrip!).Place(top, new Vector2(PickerWidth, 44f), new Vector2(0, -384f), top);
+        return picker;
+    }
+
+    private static SceneObject BuildHexRow(SceneObject column, ColorPicker picker)
+    {
+        var row = UiFactory.Object(column, "Hex", new Vector2(ColumnWidth, 96f));
+        var swatch = picker.Swatch!.SceneObject.Parent!;
+        swatch.SetParent(row, false);
+        At(swatch, 0, 0, new Vector2(96f, 96f));
+        var hex = picker.HexField!.SceneObject;
+        hex.SetParent(row, false);
+        At(hex, 112f, 0, new Vector2(ColumnWidth - 112f, 96f));
+        return row;
+    }
+
+    /// <summary>The height slider with its icon inside its own object, so hiding the slider hides both.</summary>
+    private static Slider BuildHeightSlider(SceneObject column, UIPartCustomiser panel, UiSkin skin)
+    {
+        var slider = UiFactory.Slider(column, "Height", skin, width: ColumnWidth);
+        var o = slider.SceneObject;
+        UiFactory.Rect(o).SizeDelta = new Vector2(ColumnWidth, 72f);
+        const float icon = 64f;
+        var image = UiFactory.Image(o, "Icon", skin.Get("ICON_HEIGHT"), skin.Text);
+        UiFactory.Rect(image.SceneObject).Place(new Vector2(0, 0.5f), new Vector2(icon, icon), Vector2.Zero, new Vector2(0, 0.5f));
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        UiFactory.Rect(o.FindChild("Track")!).Stretch(icon + 24, 26, 16, 26);
+        UiFactory.Rect(o.FindChild("Fill Area")!).Stretch(icon + 24, 26, 16, 26);
+        var slide = o.FindChild("Handle Slide Area")!;
+        UiFactory.Rect(slide).Stretch(icon + 40, 0, 32, 0);
+        // Only the track takes taps: a tap on the icon must not move the part.
+        o.GetComponent<Image>()!.RaycastTarget = false;
+        slide.AddComponent<Image>().Color = Color.Clear;
+        slider.OnValueChanged.AddPersistentListener(panel.SetHeight);
+        return slider;
+    }
+
+    /// <summary>Flip, random colour, randomise lock and masking in one row; hidden ones close up.</summary>
+    private static SceneObject BuildTools(SceneObject column, UIPartCustomiser panel, UiSkin skin)
+    {
+        var row = UiFactory.Object(column, "Tools", new Vector2(ColumnWidth, Tool));
+        var h = row.AddComponent<HorizontalLayoutGroup>();
+        h.Spacing = (ColumnWidth - 4 * Tool) / 3f;
+        h.ChildControlWidth = false;
+        h.ChildForceExpandWidth = false;
+        h.ChildAlignment = TextAnchor.MiddleLeft;
+
+        var flip = ToolButton(row, "Flip", "ICON_FLIP", skin);
+        flip.OnClick.AddPersistentListener(panel.Flip);
+        panel.flipButton = flip;
+
+        var randomise = ToolButton(row, "Random colour", "ICON_RANDOM_COLOUR", skin);
+        randomise.OnClick.AddPersistentListener(panel.RandomiseColor);
+        panel.randomiseColorButton = randomise;
+
+        var lockButton = ToolButton(row, "Randomise lock", "ICON_UNLOCK", skin);
+        var locked = UiFactory.Image(lockButton.SceneObject, "Locked", skin.Get("ICON_LOCK"), skin.Primary);
+        UiFactory.Rect(locked.SceneObject).Stretch(Tool * 0.18f, Tool * 0.18f, Tool * 0.18f, Tool * 0.18f);
+        locked.PreserveAspect = true;
+        locked.RaycastTarget = false;
+        lockButton.OnClick.AddPersistentListener(panel.ToggleLockPartForRandomise);
+        panel.lockRandomiseEnabledIcon = locked.SceneObject;
+        panel.lockRandomiseDisabledIcon = lockButton.SceneObject.FindChild("Icon");
+
+        var mask = ToolButton(row, "Masking", "ICON_MASK", skin);
+        var on = UiFactory.Image(mask.SceneObject, "On", skin.Get(UiSkin.ButtonBackground), skin.Primary.WithAlpha(0.3f));
+        on.Type = ImageType.Sliced;
+        on.PixelsPerUnitMultiplier = 1.6f;
+        UiFactory.Rect(on.SceneObject).Stretch();
+        on.RaycastTarget = false;
+        on.SceneObject.SetSiblingIndex(0);
+        mask.OnClick.AddPersistentListener(panel.ToggleMaskingOnPart);
+        panel.maskingButton = mask;
+        panel.maskingEnabledIcon = on.SceneObject;
+        return randomise.SceneObject;
+    }
+
+    private static void BuildLayerGroup(SceneObject column, UIPartCustomiser panel, UiSkin skin)
+    {
+        var group = UiFactory.Object(column, "Layer", new Vector2(ColumnWidth, Tool));
+        var down = ToolButton(group, "Layer down", "ICON_LAYER_DOWN", skin);
+        UiFactory.Rect(down.SceneObject).Place(new Vector2(0, 0.5f), new Vector2(Tool, Tool), Vector2.Zero, new Vector2(0, 0.5f));
+        down.OnClick.AddPersistentListener(panel.OnMoveLayerDownClicked);
+        var up = ToolButton(group, "Layer up", "ICON_LAYER_UP", skin);
+        UiFactory.Rect(up.SceneObject).Place(new Vector2(1, 0.5f), new Vector2(Tool, Tool), Vector2.Zero, new Vector2(1, 0.5f));
+        up.OnClick.AddPersistentListener(panel.OnMoveLayerUpClicked);
+
+        var caption = UiFactory.Label(group, "Caption", "Layer", 26f, skin.MutedText);
+        UiFactory.Rect(caption.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(ColumnWidth - 2 * Tool, 34f), Vector2.Zero, new Vector2(0.5f, 1f));
+        var label = UiFactory.Label(group, "Number", "-1", 44f, skin.Text);
+        UiFactory.Rect(label.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(ColumnWidth - 2 * Tool, 56f), Vector2.Zero, new Vector2(0.5f, 0f));
+
+        panel.layerButtonGroup = group;
+        panel.layerDownButton = down;
+        panel.layerUpButton = up;
+        panel.layerLabel = label;
+    }
+}

@@ -1,0 +1,21 @@
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Selection;
+
+/// <summary>Gives the character a random look; its colour rule is shared with the customiser.</summary>
+public class Randomiser : Component
+{
+    /// <summary>A random light colour with the given alpha, from the running engine's random source.</summary>
+    public static Color GetColor(float alpha) => GetColor(alpha, Frame.Current.Services.Random);
+
+    /// <summary>Any hue, saturation up to 0.6 and full value, so no random colour comes out dark.</summary>
+    public static Color GetColor(float alpha, IRandomSource random)
+    {
+        float hue = random.Range(0f, 1f);
+        float saturation = random.Range(0f, 0.6f);
+        return Color.FromHsv(hue, saturation, 1f, alpha);
+    }
+}

@@ -2,9 +2,6 @@ namespace Pelliwick.Desktop.App;
 
 internal static class AppFolders
 {
-    /// <summary>$XDG_DATA_HOME/Pelliwick, by default ~/.local/share/Pelliwick.</summary>
-    public static string Data() => Under("XDG_DATA_HOME", ".local", "share");
-
     /// <summary>$XDG_CACHE_HOME/Pelliwick, by default ~/.cache/Pelliwick: things that can be rebuilt at any time.</summary>
     public static string Cache() => Under("XDG_CACHE_HOME", ".cache");
 

@@ -18,7 +18,7 @@ namespace Pelliwick.Tests.Shell;
 public class MainScreenTests : IDisposable
 {
     private readonly HeadlessHost host;
-    private readonly StandInCustomiser customiser = new();
+    private readonly Pelliwick.Tests.Scenes.FakeCustomiser customiser = new();
 
     public MainScreenTests()
     {

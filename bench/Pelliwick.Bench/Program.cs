@@ -22,6 +22,9 @@ public static class Program
                 return MainScreenBench.RawChild();
             case "png":
                 return PngBench.Run();
+            case "ui":
+                UiBenchmark.Run();
+                return 0;
             case "select":
                 SelectBench.Run();
                 return 0;
@@ -33,7 +36,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui");
                 return 2;
         }
     }

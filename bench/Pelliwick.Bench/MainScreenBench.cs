@@ -44,7 +44,7 @@ internal static class MainScreenBench
                 switch (phase)
                 {
                     case 0 when frames > 3:
-                        engine.RunInContext(() => MainScreenDriver.OpenOnLargest(engine));
+                        OpenOnLargest(engine);
                         phase = 1;
                         break;
                     case 1 when engine.Tweens.PlayingCount == 0 && frames > 30:
@@ -53,9 +53,9 @@ internal static class MainScreenBench
                     case 2:
                         timer.Tick();
                         if (!timer.Done) break;
-                        target = MainScreenDriver.All<UITab>(engine).First(t => t != MainScreenDriver.Largest(engine) && (t.menu?.selectionManager?.allSelectables.Count ?? 0) > 0);
+                        target = OtherTab(engine);
                         switchStart = Stopwatch.GetTimestamp();
-                        engine.RunInContext(() => target.button!.Press());
+                        Press(engine, target);
                         frames = 0;
                         phase = 3;
                         break;
@@ -96,4 +96,12 @@ internal static class MainScreenBench
         Console.WriteLine(timer.MedianMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return 0;
     }
+
+    // Lambdas live in these helpers: captured in the frame handler, they would allocate every frame.
+    private static void OpenOnLargest(Pelliwick.Platform.Engine engine) => engine.RunInContext(() => MainScreenDriver.OpenOnLargest(engine));
+
+    private static UITab OtherTab(Pelliwick.Platform.Engine engine) =>
+        MainScreenDriver.All<UITab>(engine).First(t => t != MainScreenDriver.Largest(engine) && (t.menu?.selectionManager?.allSelectables.Count ?? 0) > 0);
+
+    private static void Press(Pelliwick.Platform.Engine engine, UITab tab) => engine.RunInContext(() => tab.button!.Press());
 }

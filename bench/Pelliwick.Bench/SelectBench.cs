@@ -39,7 +39,7 @@ internal static class SelectBench
             game.FrameRan += (g, _) =>
             {
                 var engine = g.Engine!;
-                if (++frame == 10) engine.RunInContext(() => Measure(engine, cold, warm, body));
+                if (++frame == 10) MeasureInContext(engine, cold, warm, body);
                 if (frame <= 12) return;
                 idle.Tick();
                 if (idle.Done) g.Exit();
@@ -52,6 +52,10 @@ internal static class SelectBench
         Console.WriteLine($"character_idle_alloc_bytes: {idle.MedianAllocated:0} bytes");
         Console.WriteLine($"select_samples: {cold.Count} cold, {warm.Count} warm, {body.Count} body changes");
     }
+
+    // The lambda lives here: captured in the frame handler it would allocate on every frame.
+    private static void MeasureInContext(Engine engine, List<double> cold, List<double> warm, List<double> body) =>
+        engine.RunInContext(() => Measure(engine, cold, warm, body));
 
     private static void Measure(Engine engine, List<double> cold, List<double> warm, List<double> body)
     {

@@ -32,6 +32,20 @@ public class PelliwickScenesTests
     }
 
     [Fact]
+    public void WithTheBakedArtTheSplashShowsTheLogoOverItsBackground()
+    {
+        var content = Pelliwick.Platform.Services.ContentLocator.Find(AppContext.BaseDirectory)!;
+        var host = new HeadlessHost(PelliwickScenes.Create(), content).Start(PelliwickScenes.Splash).Step(3);
+        var items = host.Renderer.ScreenItems.ToList();
+        Assert.Contains(items, i => i.Sprite?.Name == "SPLASH_BACKGROUND");
+        Assert.Contains(items, i => i.Sprite?.Name == "APP_LOGO");
+        Assert.Contains(items, i => i.Kind == DrawKind.Text && i.Text == "Tap to start");
+        host.Tap(540, 960);
+        host.StepUntil(() => host.Engine.Scenes.Active?.BuildIndex == PelliwickScenes.Main, 10);
+        host.Run(Pelliwick.Assets.AssetLibrary.ReleaseAll);
+    }
+
+    [Fact]
     public void TheDemoDrawsMasksFirstThenSpritesThatAskForThem()
     {
         var host = new HeadlessHost(PelliwickScenes.Create()).Start(PelliwickScenes.Demo).Step();

@@ -70,11 +70,11 @@ internal static class SkinDetails
         Body(c, "Shoulder freckles", b => Both(s => Scatter(50 + s, 14, 540 + s * (b.Shoulder - 30), 880, 36, 20, 3, 5)), freckle);
         Flat(c, "Big freckles", Both(s => Scatter(60 + s, 5, 540 + s * CheekDx, CheekY - 10, 44, 24, 6, 9)), freckle);
         Flat(c, "Star freckles", Both(s => Enumerable.Range(0, 4).Select(k => Star(540 + s * (CheekDx - 30 + k * 20), CheekY - 12 + (k % 2) * 16, 8, 0.45))), freckle);
-        // Moles.
+        // Moles: each a different arrangement, so their icons tell them apart too.
         Flat(c, "Cheek mole", [Circle(636, 700, 7)], dark);
-        Flat(c, "Lip mole", [Circle(578, 742, 6)], dark);
-        Flat(c, "Eye mole", [Circle(488, 650, 6)], dark);
-        Flat(c, "Chin mole", [Circle(514, 770, 6)], dark);
+        Flat(c, "Lip moles", [Circle(578, 742, 6), Circle(592, 730, 4)], dark);
+        Flat(c, "Eye moles", [Circle(488, 650, 6), Circle(474, 664, 4), Circle(496, 668, 3)], dark);
+        Flat(c, "Chin moles", [Circle(506, 770, 5), Circle(522, 778, 5), Circle(514, 760, 4), Circle(530, 764, 3)], dark);
         // Scars.
         const string scar = "#C97F74";
         Flat(c, "Brow scar", [], scar, [(Line((600, 500), (616, 552), (624, 576)), 7)]);

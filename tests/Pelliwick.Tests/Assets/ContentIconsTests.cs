@@ -1,0 +1,48 @@
+using System.Security.Cryptography;
+using Pelliwick.Assets;
+using Pelliwick.Platform;
+using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Services;
+using StbImageSharp;
+
+namespace Pelliwick.Tests.Assets;
+
+/// <summary>Checks on the baked content itself: every entry has an icon, and no two entries of a category look alike.</summary>
+public class ContentIconsTests
+{
+    public static TheoryData<string> Categories() => new() { "BaseDet", "SkinDet", "SkinAcc", "Eyes", "Eyebrows", "Mouth", "HairFront", "HairBack", "HairAcc", "Clothes", "Background", "Decor" };
+
+    [Theory]
+    [MemberData(nameof(Categories))]
+    public void EveryEntryHasItsOwnDistinctIcon(string saveId)
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        var catalogue = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", saveId + ".json"));
+        var key = "atlas-" + saveId.ToLowerInvariant();
+        var atlas = Json.Deserialize<AtlasFile>(File.ReadAllText(Path.Combine(content, "atlases", key + ".json")))!;
+        ImageResult image;
+        using (var png = File.OpenRead(Path.Combine(content, "atlases", key + ".png")))
+            image = ImageResult.FromStream(png, ColorComponents.RedGreenBlueAlpha);
+
+        var seen = new Dictionary<string, int>();
+        foreach (var entry in catalogue.entries)
+        {
+            var name = entry.icon ?? (entry.kind == PartKind.Background
+                ? AtlasKeys.SpriteName(entry, entry.pieces[1].name ?? "") + "icon"
+                : entry.UniqueID + "-icon");
+            var sprite = atlas.sprites.SingleOrDefault(s => s.name == name);
+            Assert.True(sprite != null, $"{saveId} entry {entry.id}: no icon {name}");
+            var pixels = new byte[sprite!.w * sprite.h * 4];
+            int opaque = 0;
+            for (int y = 0; y < sprite.h; y++)
+            {
+                Array.Copy(image.Data, ((sprite.y + y) * image.Width + sprite.x) * 4, pixels, y * sprite.w * 4, sprite.w * 4);
+                for (int x = 0; x < sprite.w; x++) if (pixels[(y * sprite.w + x) * 4 + 3] > 0) opaque++;
+            }
+            Assert.True(opaque > 50, $"{saveId} entry {entry.id}: the icon {name} is nearly empty");
+            var hash = Convert.ToHexString(SHA256.HashData(pixels));
+            Assert.False(seen.TryGetValue(hash, out var other), $"{saveId} entries {other} and {entry.id} have the same icon");
+            seen[hash] = entry.id;
+        }
+    }
+}

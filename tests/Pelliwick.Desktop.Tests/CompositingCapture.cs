@@ -1,6 +1,7 @@
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Desktop.Tests;
 
@@ -13,6 +14,9 @@ internal sealed class CompositingCapture : Component
     public int ScreenHeight { get; private set; }
     public byte[] Captured { get; private set; } = Array.Empty<byte>();
     public Action? Done { get; set; }
+
+    /// <summary>Where the gallery put the drawn frame, saved twice under the same name.</summary>
+    public List<string?> GalleryFiles { get; } = new();
 
     protected internal override void FirstFrame() => Run().Forget("compositing capture");
 
@@ -28,6 +32,11 @@ internal sealed class CompositingCapture : Component
         ScreenHeight = h;
         Captured = new byte[Target!.Width * Target.Height * 4];
         Target.ReadPixels(Captured);
+        using (var shot = new PixelImage(w, h, hasAlpha: false))
+        {
+            Engine.Capture.ReadScreen(shot);
+            for (int i = 0; i < 2; i++) GalleryFiles.Add(Engine.Services.Gallery.SaveImage(shot, "Pelliwick", "PWK.png").SavedPath);
+        }
         Done?.Invoke();
     }
 }

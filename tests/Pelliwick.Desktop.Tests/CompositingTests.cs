@@ -42,6 +42,22 @@ public class CompositingTests
     [Fact]
     public void TheWindowIsTitledPelliwick() => Assert.Equal("Pelliwick", game.Title);
 
+    [Fact]
+    public void TheGalleryKeepsBothScreenshotsOfTheDrawnFrame()
+    {
+        var files = game.Capture.GalleryFiles;
+        Assert.Equal(new[] { "PWK.png", "PWK 1.png" }, files.Select(f => Path.GetFileName(f!)));
+        foreach (var file in files)
+        {
+            using var stream = File.OpenRead(file!);
+            var image = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlue);
+            // The PNG's rows go top-down; the tinted square sits 250 px above the bottom.
+            int o = ((CompositingScene.Size - 1 - 250) * image.Width + 50) * 3;
+            Assert.True(Math.Abs(image.Data[o] - 255) <= Tolerance && Math.Abs(image.Data[o + 1] - 128) <= Tolerance && image.Data[o + 2] <= Tolerance,
+                $"{file}: the tinted square reads ({image.Data[o]}, {image.Data[o + 1]}, {image.Data[o + 2]})");
+        }
+    }
+
     private static void AssertPixel(string what, byte[] rgba, int width, int x, int y, int r, int g, int b)
     {
         Assert.True(rgba.Length >= width * (y + 1) * 4, $"{what}: nothing was read back");

@@ -30,7 +30,7 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Scheduler = new FrameScheduler(this);
         Scenes = new SceneManager(this, scenes);
-        Tweens = new TweenEngine();
+        Tweens = new TweenEngine { Failed = e => Log.Exception(e, "a tween") };
         Rendering = new RenderSystem(this);
         Input = new InputState();
         Assets = new AssetCatalogue(services.ContentFolder, renderBackend, services.Log);

@@ -12,6 +12,9 @@ public sealed class TweenEngine
 
     public int PlayingCount => playing.Count;
 
+    /// <summary>Told of an exception thrown by a tween's setter or completion callback.</summary>
+    internal Action<Exception>? Failed { get; set; }
+
     /// <summary>Tween an arbitrary float property; from is read when the tween starts.</summary>
     public Tween To(object target, SceneObject? owner, float from, float to, float duration, Action<float> set, Ease ease = Ease.OutQuad)
     {
@@ -116,7 +119,19 @@ public sealed class TweenEngine
         foreach (var t in stepping)
         {
             if (!t.IsPlaying) continue;
-            if (t.Step(dt)) playing.Remove(t);
+            bool finished;
+            try
+            {
+                finished = t.Step(dt);
+            }
+            catch (Exception e)
+            {
+                // A failing setter or completion callback ends that tween only, never the frame.
+                finished = true;
+                t.IsPlaying = false;
+                Failed?.Invoke(e);
+            }
+            if (finished) playing.Remove(t);
         }
         stepping.Clear();
     }

@@ -133,3 +133,24 @@ public class TweenTests
         Assert.Equal(Vector3.Zero, with.Node.LocalScale);
     }
 }
+
+public class TweenFailureTests
+{
+    [Fact]
+    public void AThrowingCompletionEndsOnlyThatTweenAndIsLogged()
+    {
+        var host = new Pelliwick.Platform.Hosting.HeadlessHost(new Pelliwick.Platform.Scene.SceneRegistry().Register(0, "t", _ => { })).Start(0);
+        var a = new Pelliwick.Platform.Scene.SceneObject("a");
+        var b = new Pelliwick.Platform.Scene.SceneObject("b");
+        host.Run(() =>
+        {
+            host.Engine.Tweens.MoveLocalX(a.Node, 1f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
+            host.Engine.Tweens.MoveLocalX(b.Node, 2f, 0.5f);
+        });
+        host.Advance(200);
+        Assert.Equal(1, host.Engine.Tweens.PlayingCount);
+        Assert.True(host.Log.Contains(Pelliwick.Platform.Services.LogLevel.Error, "boom"));
+        host.Advance(400);
+        Assert.Equal(2f, b.Node.LocalPosition.X);
+    }
+}

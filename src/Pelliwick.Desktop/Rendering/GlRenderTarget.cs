@@ -19,6 +19,6 @@ internal sealed class GlRenderTarget : GlTexture, IRenderTarget
         readBuffer ??= new byte[bytes];
         Target.GetData(readBuffer);
         PixelRows.FlipInto(readBuffer, rgba, Width, Height);
-        PixelRows.Unpremultiply(rgba[..bytes]);
+        PremultipliedAlpha.Unpremultiply(rgba[..bytes]);
     }
 }

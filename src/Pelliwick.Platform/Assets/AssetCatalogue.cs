@@ -150,19 +150,7 @@ public sealed class AssetCatalogue
             if (s.x < 0 || s.y < 0 || s.w <= 0 || s.h <= 0 || s.x + s.w > image.Width || s.y + s.h > image.Height)
                 throw new AtlasFormatException($"{jsonPath}: sprite '{s.name}' lies outside the {image.Width}x{image.Height} texture");
         }
-        Premultiply(image.Data);
+        PremultipliedAlpha.Premultiply(image.Data);
         return new PendingAtlas(file, image.Width, image.Height, image.Data);
-    }
-
-    internal static void Premultiply(byte[] rgba)
-    {
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255) continue;
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-        }
     }
 }

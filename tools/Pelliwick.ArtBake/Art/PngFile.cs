@@ -6,24 +6,6 @@ namespace Pelliwick.ArtBake.Art;
 /// <summary>Writes 8-bit RGBA PNGs with straight alpha, through a temporary file and a rename.</summary>
 public static class PngFile
 {
-    /// <summary>Straight alpha from premultiplied texels, in place.</summary>
-    public static void Unpremultiply(Span<byte> rgba)
-    {
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255) continue;
-            if (a == 0)
-            {
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = 0;
-                continue;
-            }
-            rgba[i] = (byte)Math.Min(255, (rgba[i] * 255 + a / 2) / a);
-            rgba[i + 1] = (byte)Math.Min(255, (rgba[i + 1] * 255 + a / 2) / a);
-            rgba[i + 2] = (byte)Math.Min(255, (rgba[i + 2] * 255 + a / 2) / a);
-        }
-    }
-
     public static void WriteStraight(string path, int width, int height, byte[] straightRgba)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

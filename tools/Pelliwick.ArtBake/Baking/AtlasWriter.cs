@@ -32,7 +32,7 @@ public static class AtlasWriter
                 Buffer.BlockCopy(s.PremultipliedRgba, y * s.Width * 4, pixels, ((r.Y + y) * layout.Width + r.X) * 4, s.Width * 4);
             file.sprites.Add(new AtlasSprite { name = s.Name, x = r.X, y = r.Y, w = r.W, h = r.H, pivotX = s.PivotX, pivotY = s.PivotY, border = s.Border });
         }
-        PngFile.Unpremultiply(pixels);
+        Pelliwick.Platform.Rendering.PremultipliedAlpha.Unpremultiply(pixels);
         var png = Path.Combine(folder, key + ".png");
         var json = Path.Combine(folder, key + ".json");
         PngFile.WriteStraight(png, layout.Width, layout.Height, pixels);

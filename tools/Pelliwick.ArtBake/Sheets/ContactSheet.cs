@@ -136,7 +136,7 @@ public static class ContactSheet
             canvas.Flush();
         }
         var pixels = System.Runtime.InteropServices.MemoryMarshal.AsBytes(bitmap.GetPixelSpan()).ToArray();
-        PngFile.Unpremultiply(pixels);
+        Pelliwick.Platform.Rendering.PremultipliedAlpha.Unpremultiply(pixels);
         PngFile.WriteStraight(path, width, height, pixels);
     }
 

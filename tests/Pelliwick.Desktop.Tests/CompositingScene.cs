@@ -47,7 +47,7 @@ internal static class CompositingScene
         Quad(scene, whiteSprite, new Vector2(0f, -1.0f), new Vector2(2.8f, 0.15f), new Color(1f, 0f, 1f)).MaskInteraction = MaskInteraction.VisibleInsideMask;
 
         var background = Canvas(scene, "Background", -1, Strip, new Vector2(0.5f, 0f), new Vector2(Size, 20f));
-        var stamp = Canvas(scene, "Stamp", 5, Stamp, new Vector2(0f, 1f), new Vector2(20f, 20f));
+        var stamp = Canvas(scene, "Stamp", 0, Stamp, new Vector2(0f, 1f), new Vector2(20f, 20f));
         capture.View = scene.CreateObject("Character view").AddComponent(new CharacterView { camera = main, background = background, stamp = stamp });
         scene.CreateObject("Capture").AddComponent(capture);
     }

@@ -56,6 +56,8 @@ public static class MainScene
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin);
 
         var tabs = new List<UITab>();
+        // Base details randomise first: a body picked there decides which clothes fit.
+        var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow });
         foreach (var id in SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
@@ -68,11 +70,13 @@ public static class MainScene
             setup.allowColorChange = file?.allowColorChange ?? false;
             setup.openColorFromTop = file?.openColorFromTop ?? false;
             setup.selectionManager = page.selectionManager!;
+            randomiser.RandomComponents.Add(page.selectionManager!);
             tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
         }
         panel.FinishTabs(tabs);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
+        SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         CustomiserPanelBuilder.Build(scene);
     }

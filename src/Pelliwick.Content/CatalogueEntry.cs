@@ -8,6 +8,9 @@ public sealed class CatalogueEntry
     [JsonRequired] public int id;
     [JsonRequired] public PartKind kind;
 
+    /// <summary>Short human name of the entry (its tooltip); optional.</summary>
+    public string? name;
+
     /// <summary>Sprite family, letters only (Hair, Eyes, Bg, …).</summary>
     public string? family;
 

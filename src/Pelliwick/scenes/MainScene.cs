@@ -5,6 +5,7 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Save;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
 
@@ -27,6 +28,8 @@ public static class MainScene
         UiFactory.EventSystem(scene);
         SceneCameras.CreateMain(scene, skin.Background);
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
+        // Before the catalogues: each registers with it when it is created.
+        scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;

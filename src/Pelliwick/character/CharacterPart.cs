@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Content;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;

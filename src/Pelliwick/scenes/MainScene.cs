@@ -2,10 +2,15 @@ using System.Numerics;
 using Pelliwick.App;
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Events;
+using Pelliwick.Platform.Ui.Layout;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
 
@@ -132,7 +137,7 @@ public static class MainScene
         catalogue.menu = page;
 
         var size = new Vector2(MainLayout.MenuWidth - 40f, MainLayout.PageHeight - 40f);
-        var scroll = UiFactory.ScrollView(pageObject, "Scroll", skin, size, out var content);
+        var scroll = SkinnedControls.ScrollView(pageObject, "Scroll", skin, size, out var content);
         UiFactory.Rect(scroll.SceneObject).Stretch();
         StyleScrollbar(scroll, skin);
         var grid = content.Owner.AddComponent<GridLayoutGroup>();
@@ -152,7 +157,7 @@ public static class MainScene
         }
         foreach (var entry in file.entries)
         {
-            var button = UiFactory.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
+            var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
             var o = button.SceneObject;
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
@@ -217,12 +222,12 @@ public static class MainScene
         UiFactory.Rect(root).Stretch();
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.08f, 0.16f, 0.45f);
-        var panel = UiFactory.Panel(root, "Panel", skin, new Vector2(760, 420)).SceneObject;
+        var panel = SkinnedControls.Panel(root, "Panel", skin, new Vector2(760, 420)).SceneObject;
         var label = UiFactory.Label(panel, "Question", "", 56f, skin.Text);
         UiFactory.Rect(label.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(680, 180), new Vector2(0, -40), new Vector2(0.5f, 1f));
-        var yes = UiFactory.Button(panel, "Yes", "Yes", skin, new Vector2(280, 110));
+        var yes = SkinnedControls.Button(panel, "Yes", "Yes", skin, new Vector2(280, 110));
         UiFactory.Rect(yes.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(160, 50), new Vector2(0.5f, 0f));
-        var no = UiFactory.Button(panel, "No", "No", skin, new Vector2(280, 110), primary: false);
+        var no = SkinnedControls.Button(panel, "No", "No", skin, new Vector2(280, 110), primary: false);
         UiFactory.Rect(no.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(-160, 50), new Vector2(0.5f, 0f));
         var dialog = root.AddComponent(new UIConfirmationWindow { confirmationButton = yes, textDescription = label });
         no.OnClick.AddPersistentListener(dialog.Close);
@@ -232,7 +237,7 @@ public static class MainScene
 
     private static void BuildToast(SceneObject overlay, UiSkin skin)
     {
-        var panel = UiFactory.Panel(overlay, "Toast", skin, new Vector2(760, 120));
+        var panel = SkinnedControls.Panel(overlay, "Toast", skin, new Vector2(760, 120));
         UiFactory.Rect(panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -200), new Vector2(0.5f, 1f));
         panel.Color = skin.Text;
         panel.RaycastTarget = false;

@@ -2,7 +2,8 @@ using Pelliwick.Character;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Layout;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Selection;

@@ -1,5 +1,6 @@
 using Pelliwick.Content;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Selection;

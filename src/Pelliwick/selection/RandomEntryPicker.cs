@@ -1,4 +1,3 @@
-using Pelliwick.Content;
 using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Platform.Services;

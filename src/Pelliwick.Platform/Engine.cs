@@ -1,4 +1,5 @@
 using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Rendering;
@@ -34,8 +35,10 @@ public sealed class Engine
         Rendering = new RenderSystem(this);
         Input = new InputState();
         Assets = new AssetCatalogue(services.ContentFolder, renderBackend, services.Log);
+        Context = new EngineContext(services, Assets);
         Capture = new ScreenCapture(renderBackend, Rendering);
         Time.Now = clock.NowSeconds;
+        AmbientEngine.Use(this);
     }
 
     public EngineServices Services { get; }
@@ -48,6 +51,9 @@ public sealed class Engine
     public RenderSystem Rendering { get; }
     public InputState Input { get; }
     public AssetCatalogue Assets { get; }
+
+    /// <summary>The services that live as long as the engine; each scene's own are on its context.</summary>
+    public EngineContext Context { get; }
 
     /// <summary>Reads the drawn screen or a camera's view into memory (it needs this engine's renderer).</summary>
     public IScreenCapture Capture { get; }
@@ -77,6 +83,7 @@ public sealed class Engine
     /// <summary>Runs code on the frame loop's context (tests, host callbacks).</summary>
     public void RunInContext(Action action)
     {
+        AmbientEngine.Use(this);
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(syncContext);
         try
@@ -104,6 +111,7 @@ public sealed class Engine
     /// <summary>Runs one frame; returns whether it was drawn (and so must be presented).</summary>
     public bool RunFrame()
     {
+        AmbientEngine.Use(this);
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(syncContext);
         InFrame = true;

@@ -1,3 +1,5 @@
+using Pelliwick.Platform.Context;
+
 namespace Pelliwick.Platform.Scene;
 
 /// <summary>
@@ -14,6 +16,9 @@ public abstract class Component
     public SceneObject SceneObject { get; internal set; } = null!;
     public Node Node => SceneObject.Node;
     public Engine Engine => SceneObject.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a loaded scene.");
+
+    /// <summary>The services of the component's scene (and, one step away, of its engine).</summary>
+    public SceneContext Context => SceneObject?.Scene?.Context ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject?.Name}' is not in a scene.");
 
     internal bool WasCreated;
     internal bool WasStarted;

@@ -1,3 +1,5 @@
+using Pelliwick.Platform.Context;
+
 namespace Pelliwick.Platform.Scene;
 
 /// <summary>A loaded scene: its root objects, built by a scene builder.</summary>
@@ -8,11 +10,15 @@ public sealed class Scene
     internal Scene(Engine engine, int buildIndex, string name)
     {
         Engine = engine;
+        Context = new SceneContext(engine.Context);
         BuildIndex = buildIndex;
         Name = name;
     }
 
     public Engine Engine { get; }
+
+    /// <summary>What this scene owns; emptied when it unloads.</summary>
+    public SceneContext Context { get; }
     public int BuildIndex { get; }
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => roots;

@@ -92,5 +92,6 @@ public sealed class SceneManager
         engine.Lifecycle.ProcessDestroys();
         old.IsLoaded = false;
         Active = null;
+        old.Context.Clear();
     }
 }

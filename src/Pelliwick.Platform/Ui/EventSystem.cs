@@ -26,14 +26,11 @@ public sealed class EventSystem : Component, IUpdatable
     /// <summary>The selected (focused) object, or none.</summary>
     public SceneObject? CurrentSelected => selected;
 
-    /// <summary>The event system of a running engine's scene, or none.</summary>
-    public static EventSystem? Of(Engine engine) => UiRegistry.Of(engine).EventSystem;
-
-    protected internal override void OnEnabled() => UiRegistry.Of(Engine).EventSystem = this;
+    protected internal override void OnEnabled() => Context.Ui.EventSystem = this;
 
     protected internal override void OnDisabled()
     {
-        var reg = UiRegistry.Of(Engine);
+        var reg = Context.Ui;
         if (reg.EventSystem == this) reg.EventSystem = null;
     }
 
@@ -51,7 +48,7 @@ public sealed class EventSystem : Component, IUpdatable
     public void RaycastAll(Vector2 screenPoint, List<RaycastHit> results)
     {
         int start = results.Count;
-        var casters = UiRegistry.Of(Engine).Raycasters;
+        var casters = Context.Ui.Raycasters;
         for (int i = 0; i < casters.Count; i++)
             if (casters[i].IsActiveAndEnabled) casters[i].Raycast(screenPoint, results);
         if (results.Count - start > 1) results.Sort(start, results.Count - start, HitComparer.Instance);
@@ -227,7 +224,7 @@ public sealed class EventSystem : Component, IUpdatable
     private void MoveFocus(int step)
     {
         tabOrder.Clear();
-        var fields = UiRegistry.Of(Engine).InputFields;
+        var fields = Context.Ui.InputFields;
         for (int i = 0; i < fields.Count; i++)
             if (fields[i].IsActiveAndEnabled && fields[i].IsInteractable()) tabOrder.Add(fields[i]);
         if (tabOrder.Count == 0) return;

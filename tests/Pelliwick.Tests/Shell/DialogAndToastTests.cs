@@ -5,7 +5,6 @@ using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
-[Collection(StaticStateCollection.Name)]
 public class DialogAndToastTests
 {
     private static (UiFixture f, UIConfirmationWindow dialog, Button confirm) Dialog()

@@ -5,7 +5,6 @@ using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
-[Collection(StaticStateCollection.Name)]
 public class TabTests
 {
     [Fact]

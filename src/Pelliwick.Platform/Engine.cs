@@ -108,6 +108,13 @@ public sealed class Engine
     // Kept apart so the closure is only allocated when the state changes; hosts call SetPaused every frame.
     private void NotifyPause(bool paused) => RunInContext(() => Lifecycle.NotifyPause(paused));
 
+    private void DispatchInterfaceEvents()
+    {
+        if (Scenes.Active?.Context.Ui.EventSystem is not { IsActiveAndEnabled: true } events) return;
+        try { events.Dispatch(); }
+        catch (Exception e) { Log.Exception(e, "interface event dispatch"); }
+    }
+
     /// <summary>Runs one frame; returns whether it was drawn (and so must be presented).</summary>
     public bool RunFrame()
     {
@@ -123,6 +130,8 @@ public sealed class Engine
             Time.FrameCount++;
 
             Input.BeginFrame();
+            DispatchInterfaceEvents();
+            syncContext.Drain();
             Assets.Pump();
             syncContext.Drain();
             Scheduler.CompleteNextFrame();

@@ -1,4 +1,5 @@
 using Pelliwick.Platform.Context;
+using Pelliwick.Platform.Frames;
 
 namespace Pelliwick.Platform.Scene;
 
@@ -9,7 +10,7 @@ namespace Pelliwick.Platform.Scene;
 /// components implementing <see cref="IUpdatable"/> and <see cref="IEndOfUpdate"/>,
 /// Disabled (each time it stops being active and enabled) and Destroyed (once).
 /// </summary>
-public abstract class Component
+public abstract class Component : IWorkOwner
 {
     private bool enabled = true;
 
@@ -25,6 +26,13 @@ public abstract class Component
     internal bool IsEnabledCalled;
     internal bool IsDestroyed;
     internal long CreationSequence;
+
+    internal bool DestroyQueued;
+
+    // Once destroying is asked for, nothing new resumes on the component.
+    bool IWorkOwner.WorkEnded => IsDestroyed || DestroyQueued || SceneObject == null || SceneObject.IsEnding;
+    FrameSynchronizationContext? IWorkOwner.WorkContext { get; set; }
+    string IWorkOwner.WorkName => $"{GetType().Name} on '{SceneObject?.Name}'";
 
     /// <summary>The component's own switch; an inactive object keeps its components off regardless.</summary>
     public bool Enabled

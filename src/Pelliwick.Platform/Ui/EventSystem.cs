@@ -7,9 +7,10 @@ namespace Pelliwick.Platform.Ui;
 /// <summary>
 /// Turns the frame's touches, mouse, wheel and keys into interface events for the top-most element
 /// under the pointer, bubbling to the nearest ancestor that handles each event. One per scene.
-/// The mouse is finger 0: it also drives hover looks while no button is held.
+/// The mouse is finger 0: it also drives hover looks while no button is held. The engine runs it
+/// as its own phase right after input, before any update sees the frame.
 /// </summary>
-public sealed class EventSystem : Component, IUpdatable
+public sealed class EventSystem : Component
 {
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<RaycastHit> hits = new();
@@ -66,7 +67,8 @@ public sealed class EventSystem : Component, IUpdatable
 
     public bool IsPointerOverUi() => IsPointerOverUi(Engine.Input.PointerPosition);
 
-    public void Update()
+    /// <summary>Delivers this frame's input as interface events.</summary>
+    internal void Dispatch()
     {
         var input = Engine.Input;
         var touches = input.Touches;

@@ -1,6 +1,6 @@
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Services;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Events;
 
 namespace Pelliwick.Platform.Context;
 

@@ -1,5 +1,6 @@
 using Pelliwick.Platform.Context;
 using Pelliwick.Assets;
+using Pelliwick.Content;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;

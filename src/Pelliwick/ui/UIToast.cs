@@ -1,6 +1,6 @@
 using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Ui;
 

@@ -2,6 +2,8 @@ using Pelliwick.Platform.Context;
 using System.Numerics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Ui;
 

@@ -4,9 +4,11 @@ using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Tests.Assets;
 using Pelliwick.Tests.Ui;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Engine;
 
@@ -131,7 +133,7 @@ public sealed class OwnedWorkTests : IDisposable
         bool resumed = false;
         var f = new UiFixture(x =>
         {
-            button = UiFactory.Button(x.CanvasObject, "b", "Go", UiSkin.Of(x.Scene.Engine));
+            button = SkinnedControls.Button(x.CanvasObject, "b", "Go", UiSkin.Of(x.Scene.Engine));
             button.OnClick.AddListener(async () =>
             {
                 await Frame.Delay(100);

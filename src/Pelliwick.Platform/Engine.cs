@@ -11,8 +11,9 @@ namespace Pelliwick.Platform;
 
 /// <summary>
 /// One running app: scenes, the frame loop and the services. A host (the desktop window or the
-/// headless test host) calls <see cref="RunFrame"/> once per frame. Frame order: input, awaitables
-/// waiting for the next frame, first-frame callbacks, updates in creation order, tweens,
+/// headless test host) calls <see cref="RunFrame"/> once per frame. Frame order: input, interface
+/// event dispatch, asset loads that finished, awaitables waiting for the next frame, first-frame
+/// callbacks, updates in creation order, tweens,
 /// end-of-update, drawing (only every Nth frame of the render interval, never while minimised),
 /// awaitables waiting for the end of the frame, destruction of what was destroyed, scene switches.
 /// The host presents after <see cref="RunFrame"/> returns true.

@@ -41,7 +41,7 @@ public sealed class CaptureScreenshot : Component
         }
         catch (Exception e)
         {
-            Engine.Log.Exception(e, "The screenshot failed");
+            Context.Log.Exception(e, "The screenshot failed");
             UIToast.Instance?.Display("Screenshot not saved: " + e.Message, 3);
         }
         finally
@@ -61,9 +61,9 @@ public sealed class CaptureScreenshot : Component
         if (cam.PixelWidth <= 0 || cam.PixelHeight <= 0) throw new InvalidOperationException("the window has no picture to take");
         using var image = new PixelImage(cam.PixelWidth, cam.PixelHeight, hasAlpha: false);
         view.Capture(image);
-        var gallery = Engine.Services.Gallery;
+        var gallery = Context.Services.Gallery;
         var result = gallery.SaveImage(image, Album, FileName);
-        Engine.Log.Info("Permission result: " + result.Permission);
+        Context.Log.Info("Permission result: " + result.Permission);
         UIToast.Instance?.Display(Outcome(result, gallery, "Screenshot Taken!", "Screenshot not saved: "), 3);
     }
 

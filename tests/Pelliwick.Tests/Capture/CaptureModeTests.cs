@@ -9,7 +9,6 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Capture;
 
 /// <summary>The capture mode of the real main scene, opened, used and closed with taps.</summary>
-[Collection(StaticStateCollection.Name)]
 public class CaptureModeTests : MainSceneTestBase
 {
     private Scene Scene => host.Engine.Scenes.Active!;

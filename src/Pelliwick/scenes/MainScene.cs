@@ -36,6 +36,7 @@ public static class MainScene
         scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
+        atlases.Prefetch(PartFactory.SceneAtlasKeys(catalogues.Values.SelectMany(static f => f.entries)));
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
         var backgroundImages = BuildBackground(scene, backgroundPieces, skin, out var backgroundCanvas);

@@ -34,7 +34,7 @@ public static class MainScene
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
         var camera = SceneCameras.CreateMain(scene, skin.Background);
-        scene.CreateObject("Render controller").AddComponent<RenderController>();
+        var renderController = scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         // Before the catalogues: each registers with it when it is created.
         scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
@@ -89,7 +89,7 @@ public static class MainScene
         panel.FinishTabs(tabs);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
-        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera);
+        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController);
         SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);

@@ -73,7 +73,7 @@ internal sealed class FfmpegRecording : IVideoRecording
 
     public Task<string> FinishWriting()
     {
-        if (!finishing)
+        if (!finishing && !disposed)
         {
             finishing = true;
             if (previous == null) done.TrySetException(new VideoEncoderException("no frame was recorded"));

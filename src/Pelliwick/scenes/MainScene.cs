@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliwick.Assets;
+using Pelliwick.Capture;
 using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Platform.Mathematics;
@@ -30,12 +31,13 @@ public static class MainScene
         var engine = scene.Engine;
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
-        SceneCameras.CreateMain(scene, skin.Background);
+        var camera = SceneCameras.CreateMain(scene, skin.Background);
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
-        var backgroundImages = BuildBackground(scene, backgroundPieces, skin);
+        var backgroundImages = BuildBackground(scene, backgroundPieces, skin, out var backgroundCanvas);
+        scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
 
         // The character manager is built first so that it starts before the catalogues switch themselves off.
         var character = scene.CreateObject("Character");
@@ -61,6 +63,8 @@ public static class MainScene
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin);
 
         var tabs = new List<UITab>();
+        // Base details randomise first: a body picked there decides which clothes fit.
+        var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow });
         foreach (var id in SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
@@ -73,11 +77,13 @@ public static class MainScene
             setup.allowColorChange = file?.allowColorChange ?? false;
             setup.openColorFromTop = file?.openColorFromTop ?? false;
             setup.selectionManager = page.selectionManager!;
+            randomiser.RandomComponents.Add(page.selectionManager!);
             tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
         }
         panel.FinishTabs(tabs);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
+        SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         CustomiserPanelBuilder.Build(scene);
     }
@@ -108,9 +114,10 @@ public static class MainScene
         return result;
     }
 
-    private static List<Image> BuildBackground(Scene scene, int pieces, UiSkin skin)
+    private static List<Image> BuildBackground(Scene scene, int pieces, UiSkin skin, out Canvas backgroundCanvas)
     {
-        var canvas = UiFactory.Canvas(scene, "Background", -1).SceneObject;
+        backgroundCanvas = UiFactory.Canvas(scene, "Background", -1);
+        var canvas = backgroundCanvas.SceneObject;
         var backdrop = Backdrop.Build(canvas, skin, scene.Engine.Backend);
         var images = new List<Image>();
         for (int i = pieces - 1; i >= 0; i--)

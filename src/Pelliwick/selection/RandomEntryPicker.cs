@@ -1,4 +1,4 @@
-using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Selection;

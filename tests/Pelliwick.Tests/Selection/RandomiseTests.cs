@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;

@@ -4,7 +4,6 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui.Layout;
-using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Selection;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
-using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Ui;
 

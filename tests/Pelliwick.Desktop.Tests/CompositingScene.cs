@@ -5,7 +5,6 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
-using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Desktop.Tests;

@@ -1,3 +1,4 @@
+using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Platform.Services;
 

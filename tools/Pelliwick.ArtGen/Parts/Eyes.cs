@@ -25,7 +25,7 @@ internal static class Eyes
         new("Wide", 48, 34, 28, 0, 22, 0, "round", 0, 8, "two"),
         new("Narrow", 48, 14, 12, 4, 18, 4, "round", 1, 9, "one", false),
         new("Starry", 42, 32, 28, 0, 29, 3, "star", 2, 9, "star"),
-        new("Heart", 42, 32, 28, 0, 29, 3, "heart", 2, 9, "one"),
+        new("Heart", 48, 24, 30, -6, 27, 5, "heart", 3, 10, "one"),
         new("Doll", 44, 36, 30, 2, 31, 5, "round", 3, 11, "big"),
         new("Fierce", 46, 16, 20, 16, 20, 2, "round", 1, 11, "one", false),
         new("Gentle", 40, 26, 30, -4, 26, 6, "ring", 1, 8, "two"),

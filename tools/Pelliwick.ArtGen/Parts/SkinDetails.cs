@@ -60,7 +60,7 @@ internal static class SkinDetails
         Flat(c, "Star blush", Both(s => [Star(540 + s * CheekDx, CheekY, 26, 0.45)]), blush, null, 0.75);
         Flat(c, "Dotty blush", Both(s => Scatter(s + 5, 6, 540 + s * CheekDx, CheekY, 34, 18, 5, 8)), blush, null, 0.8);
         Flat(c, "Swirl blush", [], blush, Both(s => [Smooth(Enumerable.Range(0, 20).Select(i => (540 + s * CheekDx + Math.Cos(i * 0.6) * i * 1.6, CheekY + Math.Sin(i * 0.6) * i * 1.2)).ToList(), false)]).Select(d => (d, 5.0)), 0.8);
-        Flat(c, "Rosy cheeks", Both(s => [Ellipse(540 + s * CheekDx, CheekY - 6, 50, 40)]), blush, null, 0.3);
+        Flat(c, "Rosy cheeks", Both(s => [Ellipse(540 + s * (CheekDx - 8), CheekY - 14, 46, 46)]), blush, null, 0.35);
         // Freckles.
         Flat(c, "Nose freckles", Scatter(1, 14, 540, 660, 70, 16, 3, 5), freckle);
         Flat(c, "Cheek freckles", Both(s => Scatter(10 + s, 7, 540 + s * CheekDx, CheekY - 10, 40, 22, 3, 5)), freckle);

@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Pelliwick.Assets;
+using Pelliwick.Content;
 using Pelliwick.Platform;
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Services;

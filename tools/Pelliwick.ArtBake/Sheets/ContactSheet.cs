@@ -1,8 +1,7 @@
 using System.Collections.Concurrent;
 using Pelliwick.ArtBake.Art;
 using Pelliwick.ArtBake.Baking;
-using Pelliwick.Assets;
-using Pelliwick.Character;
+using Pelliwick.Content;
 using SkiaSharp;
 
 namespace Pelliwick.ArtBake.Sheets;

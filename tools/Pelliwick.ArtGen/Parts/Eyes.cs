@@ -46,6 +46,8 @@ internal static class Eyes
         new("Spiral", 42, 32, 28, 0, 28, 2, "spiral", 0, 9, "glint"),
     ];
 
+    public const double EyeScale = 1.18;
+
     private static (double, double) Pt(int s, double dx, double dy) => (540 + s * (BodyShape.EyeDx + dx), BodyShape.EyeY + dy);
 
     private static string Opening(Style st, int s)
@@ -103,7 +105,7 @@ internal static class Eyes
             if (st.LowerLine)
             {
                 string lo = LowerLid(st, s);
-                line.Draw(Paint.StrokeEl(lo, 4.5)).CutStroke(lo, 4.5);
+                line.Draw(Paint.StrokeEl(lo, 6)).CutStroke(lo, 6);
             }
             for (int k = 0; k < st.Lashes; k++)
             {
@@ -111,7 +113,7 @@ internal static class Eyes
                 var p0 = Pt(s, Math.Min(st.Hw + 4, t), -st.Tilt * (t / st.Hw) - st.Upper * (1 - Math.Pow(t / st.Hw, 2)) * 0.95);
                 var p1 = Pt(s, t + 16 + 4 * k, p0.Item2 - BodyShape.EyeY - 12 - 3 * k);
                 string lash = Line(p0, p1);
-                line.Draw(Paint.StrokeEl(lash, 6)).CutStroke(lash, 6);
+                line.Draw(Paint.StrokeEl(lash, 7.5)).CutStroke(lash, 7.5);
             }
             foreach (var sh in Shines(st.Shine, cx, cy, r, s))
             {
@@ -190,8 +192,14 @@ internal static class Eyes
     {
         string[] irisColours = ["#5B8DD9", "#6A9E4F", "#8A5A3C", "#9A6BC9", "#3FA7A0", "#C9823A", "#5A6B7A"];
         int i = 0;
-        foreach (var st in Styles)
+        foreach (var style in Styles)
         {
+            // Drawn a size up with heavier lids, so the outlines tell the styles apart at the whole-figure view.
+            var st = style with
+            {
+                Hw = style.Hw * EyeScale, Upper = style.Upper * EyeScale, Lower = style.Lower * EyeScale, Tilt = style.Tilt * EyeScale,
+                IrisR = style.IrisR * EyeScale, IrisDy = style.IrisDy * EyeScale, IrisDx = style.IrisDx * EyeScale, LidW = style.LidW + 3,
+            };
             var art = Art(st);
             string iris = irisColours[i++ % irisColours.Length];
             var e = c.Bundle(st.Title + " eyes", _ => art, [iris, "#FFFFFF", "#3B2A2A", "#FFFFFF"]);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Pelliwick.Character;
 using Pelliwick.Platform;
+using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
@@ -19,12 +20,19 @@ public sealed class SaveLoadSystem : Component
     public const string BaseDetId = "BaseDet";
     public const string LegacySkinBaseId = "SkinBase";
 
-    private static SaveLoadSystem? instance;
+    private static readonly SceneStatic<SaveLoadSystem> current = new();
 
     public List<ISaveLoadable> saveLoadables = new();
     public string serialData = "";
 
-    public static SaveLoadSystem? Instance => instance;
+    /// <summary>The save/load system of the loaded scene, or none.</summary>
+    public static SaveLoadSystem? Instance => current.Value;
+
+    private static SaveLoadSystem? instance
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     /// <summary>What went wrong with the last load or save that failed; for the log and the toast.</summary>
     public string? LastProblem { get; private set; }
@@ -75,7 +83,7 @@ public sealed class SaveLoadSystem : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             LastProblem = e.Message;
-            Log.Error($"Cannot write the save {path}: {e.Message}");
+            Context.Log.Error($"Cannot write the save {path}: {e.Message}");
             return false;
         }
     }
@@ -88,7 +96,7 @@ public sealed class SaveLoadSystem : Component
         {
             if (!File.Exists(path))
             {
-                Log.Info("No save data found");
+                Context.Log.Info("No save data found");
                 return SaveLoadResult.NotFound;
             }
             text = SaveFileText.Read(path, out var problem);
@@ -96,18 +104,18 @@ public sealed class SaveLoadSystem : Component
         }
         catch (FileNotFoundException)
         {
-            Log.Info("No save data found");
+            Context.Log.Info("No save data found");
             return SaveLoadResult.NotFound;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LastProblem = e.Message;
-            Log.Error($"Cannot read the save {path}: {e.Message}");
+            Context.Log.Error($"Cannot read the save {path}: {e.Message}");
             return SaveLoadResult.Unreadable;
         }
         if (text.Length == 0)
         {
-            Log.Info("save data is empty");
+            Context.Log.Info("save data is empty");
             return SaveLoadResult.Empty;
         }
         return LoadText(text, path);
@@ -134,7 +142,7 @@ public sealed class SaveLoadSystem : Component
     private SaveLoadResult Damaged(string label, string problem)
     {
         LastProblem = problem;
-        Log.Error($"The save {label} cannot be loaded: {problem}");
+        Context.Log.Error($"The save {label} cannot be loaded: {problem}");
         return SaveLoadResult.Damaged;
     }
 

@@ -1,5 +1,4 @@
-using Pelliwick.Assets;
-using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform;
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Services;

@@ -12,6 +12,7 @@ using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Save;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
 
@@ -35,6 +36,8 @@ public static class MainScene
         var camera = SceneCameras.CreateMain(scene, skin.Background);
         scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
+        // Before the catalogues: each registers with it when it is created.
+        scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;

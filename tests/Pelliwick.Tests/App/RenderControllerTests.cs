@@ -6,7 +6,6 @@ using Pelliwick.Tests.Scenes;
 namespace Pelliwick.Tests.App;
 
 /// <summary>Frame pacing on the real main screen: idle, touched, requested and forced.</summary>
-[Collection(StaticStateCollection.Name)]
 public class RenderControllerTests : MainSceneTestBase
 {
     private RenderController Controller => host.Engine.Scenes.Active!.FindComponent<RenderController>()!;

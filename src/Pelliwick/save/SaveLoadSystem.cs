@@ -75,7 +75,7 @@ public sealed class SaveLoadSystem : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             LastProblem = e.Message;
-            Log.Error($"Cannot write the save {path}: {e.Message}");
+            Context.Log.Error($"Cannot write the save {path}: {e.Message}");
             return false;
         }
     }
@@ -88,7 +88,7 @@ public sealed class SaveLoadSystem : Component
         {
             if (!File.Exists(path))
             {
-                Log.Info("No save data found");
+                Context.Log.Info("No save data found");
                 return SaveLoadResult.NotFound;
             }
             text = SaveFileText.Read(path, out var problem);
@@ -96,18 +96,18 @@ public sealed class SaveLoadSystem : Component
         }
         catch (FileNotFoundException)
         {
-            Log.Info("No save data found");
+            Context.Log.Info("No save data found");
             return SaveLoadResult.NotFound;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LastProblem = e.Message;
-            Log.Error($"Cannot read the save {path}: {e.Message}");
+            Context.Log.Error($"Cannot read the save {path}: {e.Message}");
             return SaveLoadResult.Unreadable;
         }
         if (text.Length == 0)
         {
-            Log.Info("save data is empty");
+            Context.Log.Info("save data is empty");
             return SaveLoadResult.Empty;
         }
         return LoadText(text, path);
@@ -134,7 +134,7 @@ public sealed class SaveLoadSystem : Component
     private SaveLoadResult Damaged(string label, string problem)
     {
         LastProblem = problem;
-        Log.Error($"The save {label} cannot be loaded: {problem}");
+        Context.Log.Error($"The save {label} cannot be loaded: {problem}");
         return SaveLoadResult.Damaged;
     }
 

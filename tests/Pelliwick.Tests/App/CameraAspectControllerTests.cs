@@ -8,7 +8,6 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.App;
 
 /// <summary>The camera fitting on the real main screen, as the window is resized.</summary>
-[Collection(StaticStateCollection.Name)]
 public class CameraAspectControllerTests : MainSceneTestBase
 {
     private CameraAspectController Fit => host.Engine.Scenes.Active!.FindComponent<CameraAspectController>()!;
@@ -91,7 +90,6 @@ public class CameraAspectControllerTests : MainSceneTestBase
 }
 
 /// <summary>A main scene that starts on a tall screen is fitted before its first frame; the containers one frame later.</summary>
-[Collection(StaticStateCollection.Name)]
 public class CameraAspectStartTests : MainSceneTestBase
 {
     public CameraAspectStartTests() : base(width: 1080, height: 2400)

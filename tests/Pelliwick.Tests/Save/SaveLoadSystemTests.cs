@@ -5,7 +5,6 @@ using Pelliwick.Save;
 namespace Pelliwick.Tests.Save;
 
 /// <summary>The save/load system over stand-in components: file form, registration order, routing, refusal before clearing.</summary>
-[Collection(StaticStateCollection.Name)]
 public class SaveLoadSystemTests : IDisposable
 {
     private readonly HeadlessHost host;

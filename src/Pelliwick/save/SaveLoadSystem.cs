@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Pelliwick.Character;
 using Pelliwick.Platform;
+using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
@@ -19,12 +20,19 @@ public sealed class SaveLoadSystem : Component
     public const string BaseDetId = "BaseDet";
     public const string LegacySkinBaseId = "SkinBase";
 
-    private static SaveLoadSystem? instance;
+    private static readonly SceneStatic<SaveLoadSystem> current = new();
 
     public List<ISaveLoadable> saveLoadables = new();
     public string serialData = "";
 
-    public static SaveLoadSystem? Instance => instance;
+    /// <summary>The save/load system of the loaded scene, or none.</summary>
+    public static SaveLoadSystem? Instance => current.Value;
+
+    private static SaveLoadSystem? instance
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     /// <summary>What went wrong with the last load or save that failed; for the log and the toast.</summary>
     public string? LastProblem { get; private set; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;
@@ -85,7 +86,7 @@ public class BundlePart : CharacterPart
         atlas = loadedAtlas;
         if (loadedAtlas == null)
         {
-            Log.Error("Failed to load SpriteAtlas!");
+            Context.Log.Error("Failed to load SpriteAtlas!");
             UIToast.Instance?.Display("Error: 1005", 3);
             isGenererated = false;
             return;

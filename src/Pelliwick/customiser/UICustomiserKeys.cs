@@ -1,6 +1,7 @@
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Events;
+using Pelliwick.Platform.Ui.Widgets;
 
 namespace Pelliwick.Customiser;
 
@@ -23,5 +24,5 @@ public sealed class UICustomiserKeys : Component, IUpdatable, IEndOfUpdate
     public void EndOfUpdate() => typing = IsTyping();
 
     private bool IsTyping() =>
-        EventSystem.Of(Engine)?.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
+        Context.EventSystem?.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
 }

@@ -1,13 +1,14 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Tests.Assets;
 
-[Collection(StaticStateCollection.Name)]
 public class AnimatedPartTests : IDisposable
 {
     private readonly TestAtlas content = new TestAtlas().Write("atlas-tail3", "TAIL3_A", "TAIL3_B", "TAIL3_C", "TAIL3_X_A", "TAIL3_X_B", "TAIL3_X_C");
@@ -17,8 +18,6 @@ public class AnimatedPartTests : IDisposable
 
     public AnimatedPartTests()
     {
-        AssetLibrary.ReleaseAll();
-        AssetLibrary.Catalogue = null;
         host = new HeadlessHost(new SceneRegistry().Register(0, "t", s =>
         {
             manager = s.CreateObject("character").AddComponent(new CharacterManager());
@@ -115,11 +114,11 @@ public class SimpleAnimationTests
     public void FramesHoldForTheirOwnTimesAndLoopFromThePrefixedNames()
     {
         using var content = new TestAtlas().Write("atlas-glow", "glow1", "glow2", "glow3", "glow4");
-        Pelliwick.Platform.Ui.Image image = null!;
+        Pelliwick.Platform.Ui.Drawing.Image image = null!;
         SimpleAnimation animation = null!;
         var f = new Pelliwick.Tests.Ui.UiFixture(x =>
         {
-            image = x.Rect("glow", null, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(100, 100)).AddComponent<Pelliwick.Platform.Ui.Image>();
+            image = x.Rect("glow", null, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(100, 100)).AddComponent<Pelliwick.Platform.Ui.Drawing.Image>();
             animation = image.SceneObject.AddComponent(new SimpleAnimation { imageToUpdate = image, spritesInAnimation = new Pelliwick.Platform.Rendering.Sprite?[4] });
         });
         var catalogue = new Pelliwick.Platform.Assets.AssetCatalogue(content.ContentFolder, f.Host.Renderer, f.Host.Log);

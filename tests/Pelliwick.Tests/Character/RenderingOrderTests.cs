@@ -1,11 +1,11 @@
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Tests.Character;
 
-[Collection(StaticStateCollection.Name)]
 public class RenderingOrderTests
 {
     private sealed class FixedPart : CharacterPart

@@ -4,6 +4,8 @@ using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Events;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
 
 namespace Pelliwick.Tests.Customiser;
@@ -24,9 +26,6 @@ internal sealed class CustomiserFixture
 
     public CustomiserFixture(params PartInfo[] pieces)
     {
-        UIPartCustomiser.Instances = null;
-        CharacterManager.instance = null;
-        CharacterManager.instancedPartsByOrder = new List<CharacterPart>();
         var scenes = new SceneRegistry()
             .Register(0, "panels", s =>
             {

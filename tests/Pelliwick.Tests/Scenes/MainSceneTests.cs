@@ -1,19 +1,18 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Customiser;
+using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Services;
-using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Ui;
-using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Scenes;
 
 /// <summary>The real main scene with the real content, driven by synthetic taps.</summary>
-[Collection(StaticStateCollection.Name)]
 public class MainSceneTests : MainSceneTestBase
 {
     private List<DrawItem> World() => host.Renderer.WorldItems.Where(i => i.Kind == DrawKind.Quad && i.Sprite != null).ToList();

@@ -1,10 +1,10 @@
+using Pelliwick.Assets;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Scenes;
 
 namespace Pelliwick.Tests.Scenes;
 
-[Collection(StaticStateCollection.Name)]
 public class PelliwickScenesTests
 {
     [Theory]

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Tests.Ui;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
-[Collection(StaticStateCollection.Name)]
 public class DialogAndToastTests
 {
     private static (UiFixture f, UIConfirmationWindow dialog, Button confirm) Dialog()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliwick.Assets;
+using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
@@ -7,14 +8,13 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
-using Pelliwick.Selection;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
 /// <summary>The real main scene with the baked content, driven by synthetic taps.</summary>
-[Collection(StaticStateCollection.Name)]
 public class MainScreenTests : IDisposable
 {
     private readonly HeadlessHost host;
@@ -22,8 +22,6 @@ public class MainScreenTests : IDisposable
 
     public MainScreenTests()
     {
-        AssetLibrary.ReleaseAll();
-        UIPartCustomiser.Instances = null;
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
         host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
         host.Step(3);
@@ -34,8 +32,7 @@ public class MainScreenTests : IDisposable
 
     public void Dispose()
     {
-        UIPartCustomiser.Instances = null;
-        AssetLibrary.ReleaseAll();
+        host.Run(AssetLibrary.ReleaseAll);
     }
 
     private T Find<T>() where T : class => All<T>().Single();

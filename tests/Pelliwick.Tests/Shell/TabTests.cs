@@ -1,11 +1,12 @@
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Tests.Ui;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
-[Collection(StaticStateCollection.Name)]
 public class TabTests
 {
     [Fact]

@@ -1,16 +1,15 @@
 using Pelliwick.Assets;
-using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
 /// <summary>Flows through the real main scene that once released an icon atlas nobody held.</summary>
-[Collection(StaticStateCollection.Name)]
 public class AssetBalanceTests : IDisposable
 {
     private const string Unbalanced = " not stored in operation dictionary";
@@ -18,18 +17,12 @@ public class AssetBalanceTests : IDisposable
 
     public AssetBalanceTests()
     {
-        AssetLibrary.ReleaseAll();
-        UIPartCustomiser.Instances = null;
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
         host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
         host.Step(3);
     }
 
-    public void Dispose()
-    {
-        UIPartCustomiser.Instances = null;
-        AssetLibrary.ReleaseAll();
-    }
+    public void Dispose() => host.Run(AssetLibrary.ReleaseAll);
 
     private T Find<T>() where T : class
     {

@@ -1,11 +1,11 @@
 using System.Text;
 using Pelliwick.Assets;
-using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
@@ -17,7 +17,6 @@ namespace Pelliwick.Tests.Shell;
 /// A seeded walk of user actions over the real main scene: every control a user can reach gets
 /// tapped in every state, and the asset library must balance after each step.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public class RandomWalkTests : IDisposable
 {
     private const string Unbalanced = " not stored in operation dictionary";
@@ -27,18 +26,12 @@ public class RandomWalkTests : IDisposable
     public RandomWalkTests(ITestOutputHelper output)
     {
         this.output = output;
-        AssetLibrary.ReleaseAll();
-        UIPartCustomiser.Instances = null;
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
         host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
         host.Step(3);
     }
 
-    public void Dispose()
-    {
-        UIPartCustomiser.Instances = null;
-        AssetLibrary.ReleaseAll();
-    }
+    public void Dispose() => host.Run(AssetLibrary.ReleaseAll);
 
     private static int Actions =>
         int.TryParse(Environment.GetEnvironmentVariable("PELLIWICK_SOAK_ACTIONS"), out var n) && n > 0 ? n : 10_000;

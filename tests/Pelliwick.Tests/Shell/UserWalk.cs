@@ -2,6 +2,7 @@ using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;

@@ -43,7 +43,7 @@ public static class MainScene
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
         var backgroundImages = BuildBackground(scene, backgroundPieces, skin, out var backgroundCanvas);
-        scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
+        var characterView = scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
 
         // The character manager is built first so that it starts before the catalogues switch themselves off.
         var character = scene.CreateObject("Character");
@@ -63,8 +63,9 @@ public static class MainScene
         menus.AddComponent(new UIMenuKeys { menuManager = menuManager, confirmationWindow = manager.confirmationWindow });
 
         // Registration order: main menu, left, right, save menu; drawing order: side panels, main menu, save menu.
-        var left = SidePanels.Side<UILeftSideMenu>(mainUi, "Left side menu", left: true, menuManager);
-        var right = SidePanels.Side<UIRightSideMenu>(mainUi, "Right side menu", left: false, menuManager);
+        var sides = ScreenFitBuilder.Container(mainUi, "Side panels");
+        var left = SidePanels.Side<UILeftSideMenu>(sides.Owner, "Left side menu", left: true, menuManager);
+        var right = SidePanels.Side<UIRightSideMenu>(sides.Owner, "Right side menu", left: false, menuManager);
         var panel = new MainMenuPanel(mainUi, menuManager, scaler, skin);
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin);
 
@@ -89,9 +90,12 @@ public static class MainScene
         panel.FinishTabs(tabs);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
+        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera);
+        SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
-        CustomiserPanelBuilder.Build(scene);
+        var customisers = CustomiserPanelBuilder.Build(scene);
+        ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>

@@ -1,11 +1,8 @@
-using System.Numerics;
 using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Platform.Frames;
-using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
-using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Tests.Scenes;
 

@@ -84,6 +84,12 @@ public sealed class CaptureGif : Component
 
             await WaitForPlaybackAndSave();
         }
+        catch (VideoEncoderException e)
+        {
+            // The machine's encoder is missing or gave up: the user's to fix, not a fault of the app.
+            Context.Log.Warning($"The video recording failed: {e.Message}");
+            UIToast.Instance?.Display("Video not saved: " + e.Message, 3);
+        }
         catch (Exception e)
         {
             Context.Log.Exception(e, "The video recording failed");

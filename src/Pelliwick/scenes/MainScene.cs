@@ -37,7 +37,7 @@ public static class MainScene
         scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         // Before the catalogues: each registers with it when it is created.
-        scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
+        var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
@@ -65,7 +65,7 @@ public static class MainScene
         var left = SidePanels.Side<UILeftSideMenu>(mainUi, "Left side menu", left: true, menuManager);
         var right = SidePanels.Side<UIRightSideMenu>(mainUi, "Right side menu", left: false, menuManager);
         var panel = new MainMenuPanel(mainUi, menuManager, scaler, skin);
-        var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin);
+        var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow);
 
         var tabs = new List<UITab>();
         // Base details randomise first: a body picked there decides which clothes fit.

@@ -39,6 +39,7 @@ public static class MainScene
         // Before the catalogues: each registers with it when it is created.
         var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
+        atlases.Prefetch(PartFactory.SceneAtlasKeys(catalogues.Values.SelectMany(static f => f.entries)));
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
         var backgroundImages = BuildBackground(scene, backgroundPieces, skin, out var backgroundCanvas);

@@ -43,7 +43,7 @@ public static class MainScene
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
         var backgroundImages = BuildBackground(scene, backgroundPieces, skin, out var backgroundCanvas);
-        scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
+        var characterView = scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
 
         // The character manager is built first so that it starts before the catalogues switch themselves off.
         var character = scene.CreateObject("Character");
@@ -89,6 +89,8 @@ public static class MainScene
         panel.FinishTabs(tabs);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
+        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera);
+        SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         CustomiserPanelBuilder.Build(scene);

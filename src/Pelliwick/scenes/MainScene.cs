@@ -9,7 +9,6 @@ using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
-using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
@@ -28,13 +27,16 @@ public static class MainScene
 {
     public static readonly string[] SaveIds = { "BaseDet", "SkinDet", "SkinAcc", "Eyes", "Eyebrows", "Mouth", "HairFront", "HairBack", "HairAcc", "Clothes", "Background", "Decor" };
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, firstRunTutorial: false);
+
+    /// <summary>The main scene; with the tutorial it greets the first start of every new build.</summary>
+    public static void Build(Scene scene, bool firstRunTutorial)
     {
         var engine = scene.Engine;
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
         var camera = SceneCameras.CreateMain(scene, skin.Background);
-        scene.CreateObject("Render controller").AddComponent<RenderController>();
+        var renderController = scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         // Before the catalogues: each registers with it when it is created.
         scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
@@ -43,7 +45,7 @@ public static class MainScene
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
         var backgroundImages = BuildBackground(scene, backgroundPieces, skin, out var backgroundCanvas);
-        scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
+        var characterView = scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
 
         // The character manager is built first so that it starts before the catalogues switch themselves off.
         var character = scene.CreateObject("Character");
@@ -63,14 +65,15 @@ public static class MainScene
         menus.AddComponent(new UIMenuKeys { menuManager = menuManager, confirmationWindow = manager.confirmationWindow });
 
         // Registration order: main menu, left, right, save menu; drawing order: side panels, main menu, save menu.
-        var left = SidePanels.Side<UILeftSideMenu>(mainUi, "Left side menu", left: true, menuManager);
-        var right = SidePanels.Side<UIRightSideMenu>(mainUi, "Right side menu", left: false, menuManager);
+        var sides = ScreenFitBuilder.Container(mainUi, "Side panels");
+        var left = SidePanels.Side<UILeftSideMenu>(sides.Owner, "Left side menu", left: true, menuManager);
+        var right = SidePanels.Side<UIRightSideMenu>(sides.Owner, "Right side menu", left: false, menuManager);
         var panel = new MainMenuPanel(mainUi, menuManager, scaler, skin);
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin);
 
         var tabs = new List<UITab>();
         // Base details randomise first: a body picked there decides which clothes fit.
-        var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow });
+        var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow, renderController = renderController });
         foreach (var id in SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
@@ -89,9 +92,14 @@ public static class MainScene
         panel.FinishTabs(tabs);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
+        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera);
+        SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
-        CustomiserPanelBuilder.Build(scene);
+        var customisers = CustomiserPanelBuilder.Build(scene);
+        ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
+        LoaderBuilder.Build(scene, skin);
+        if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>

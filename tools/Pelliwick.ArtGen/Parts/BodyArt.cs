@@ -24,7 +24,8 @@ internal static class BodyArt
         return Smooth(pts, true, 0.9);
     }
 
-    public static (double, double)[] HeadRightEdge => BodyShape.HeadPoints[1..8];
+    // Stops short of the chin: two shade areas that overlap leave a strip of skin along the edge of one of them.
+    public static (double, double)[] HeadRightEdge => BodyShape.HeadPoints[1..7];
 
     public static Figure Figure(BodyShape b)
     {
@@ -49,7 +50,9 @@ internal static class BodyArt
             f.Add(new Shape(CheekTuft(1)));
         }
         // Soft shading: under the chin, the right-hand side of head, torso, limbs.
-        f.Shade(Ellipse(540, 812, b.Neck + 14, 34));
+        // The shadow under the chin starts exactly on the chin line, so no strip of skin shows between them.
+        double chin = b.Neck + 22;
+        f.Shade($"{BodyShape.ChinLine(chin)} Q 540 880 {F(540 - chin)} 787 Z");
         f.Shade(Crescent(HeadRightEdge, -30, -4));
         var torsoEdge = new List<(double, double)>();
         for (double y = 880; y <= 1262; y += 38)
@@ -105,10 +108,28 @@ internal static class BodyArt
         return Smooth(pts.Select(p => s < 0 ? p : (M(p.Item1), p.Item2)).ToList(), true, 0.5);
     }
 
+    /// <summary>
+    /// The body's line and shade are drawn in greys rather than white, so a body tinted plain white (the
+    /// base taken off) still reads as a shaded, outlined mannequin; its default colours are divided by these.
+    /// </summary>
+    public const string LineGrey = "#6b6b6b";
+    public const string ShadeTop = "#e4e4e4", ShadeBottom = "#c6c6c6";
+    public const double ShadeMean = 0.835;
+
+    /// <summary>The default colour that, multiplied with art drawn in the given grey level, gives <paramref name="wanted"/>.</summary>
+    public static string Under(string wanted, double grey)
+    {
+        string h = wanted.TrimStart('#');
+        return "#" + string.Concat(Enumerable.Range(0, 3).Select(i => Math.Min(255, (int)Math.Round(Convert.ToInt32(h.Substring(i * 2, 2), 16) / grey)).ToString("X2")));
+    }
+
+    public static double LineLevel => Convert.ToInt32(LineGrey[1..3], 16) / 255.0;
+
     public static PartArt Body(BodyShape b)
     {
         var art = new PartArt();
         var f = Figure(b);
+        f.LinePaint = LineGrey;
         f.Build(art, "_skin", null, "_line", 0, null);
         var line = art.Layers[^1];
         art.Layers.Remove(line);
@@ -131,7 +152,7 @@ internal static class BodyArt
         }
         var shade = art.Add("_shade", 3)
             .Def($"<mask id=\"sil2\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"1080\" height=\"1920\">{f.SilhouettePaint("#fff")}</mask>")
-            .Def(Paint.Vertical("shg", "#f4f4f4", "#d8d8d8", 300, 1800));
+            .Def(Paint.Vertical("shg", ShadeTop, ShadeBottom, 300, 1800));
         shade.Draw("<g mask=\"url(#sil2)\">" + string.Concat(f.Shades.Select(d => Paint.FillEl(d, "url(#shg)"))) + "</g>");
         foreach (var d in f.Shades)
         {

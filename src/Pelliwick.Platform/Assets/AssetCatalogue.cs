@@ -106,6 +106,8 @@ public sealed class AssetCatalogue
         var decode = handle.Decode!;
         if (!decode.IsCompleted && !block) return;
         loading.Remove(handle);
+        // The decoded pixels live on in the texture; the handle must not keep a second copy.
+        handle.Decode = null;
         try
         {
             // The one blocking wait of the engine: callers asked for it by name.

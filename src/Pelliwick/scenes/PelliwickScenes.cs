@@ -12,7 +12,7 @@ public static class PelliwickScenes
     public const int Showcase = 4;
 
     public static SceneRegistry Create() => new SceneRegistry()
-        .Register(Splash, "splash", SplashPlaceholderScene.Build)
+        .Register(Splash, "splash", SplashScene.Build)
         .Register(Main, "main", MainScene.Build)
         .Register(Demo, "demo", DemoScene.Build)
         .Register(Widgets, "widgets", WidgetGallery.Build)

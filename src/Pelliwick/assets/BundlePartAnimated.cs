@@ -34,6 +34,9 @@ public class BundlePartAnimated : CharacterPart
 
     private string Key => atlasName.ToLowerInvariant();
 
+    /// <summary>The atlas this part holds from the library, until it is destroyed.</summary>
+    public string? LoadedAtlasKey => atlas == null ? null : Key;
+
     public override async Task GeneratePart(SceneObject parent, int sortOrder)
     {
         var loaded = CharacterManager.instance == null ? null : await CharacterManager.instance.LoadAtlas(Key);

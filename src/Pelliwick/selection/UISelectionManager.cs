@@ -134,7 +134,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     {
         Clear(true);
         var bodyType = CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard;
-        var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected.Count, allSelectables, bodyType, Engine.Services.Random);
+        var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected.Count, allSelectables, bodyType, Context.Random);
         foreach (int idx in picked)
         {
             if (allSelectables[idx] is not { } entry || entry.characterPart is { RandomiseLocked: true }) continue;
@@ -180,6 +180,9 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public void UnloadIconBundle()
     {
         foreach (var entry in allSelectables) entry?.UnloadIcon();
+        // A page closes more often than it opens with icons (a hide after a close, a tab change
+        // while the menu is down): only the page that holds the atlas gives it back.
+        if (iconAtlas == null) return;
         iconAtlas = null;
         CharacterManager.instance?.UnloadBundle(iconBundleName);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Scenes;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Bench;
 

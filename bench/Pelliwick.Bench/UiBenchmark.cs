@@ -5,6 +5,9 @@ using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Layout;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Bench;
 
@@ -49,7 +52,7 @@ public static class UiBenchmark
         var canvas = UiFactory.Canvas(scene, "Canvas");
         var skin = UiSkin.Of(scene.Engine);
         var root = canvas.SceneObject;
-        var scroll = UiFactory.ScrollView(root, "Scroll", skin, new Vector2(1000, 1100), out var content);
+        var scroll = SkinnedControls.ScrollView(root, "Scroll", skin, new Vector2(1000, 1100), out var content);
         UiFactory.Rect(scroll.SceneObject).AnchoredPosition = new Vector2(0, -350);
         var grid = content.Owner.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(90, 90);
@@ -57,17 +60,17 @@ public static class UiBenchmark
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 10;
         for (int i = 0; i < 120; i++)
-            UiFactory.IconButton(content.Owner, "Icon " + i, skin.Get(UiSkin.Circle), Color.FromHsv(i / 120f, 0.5f, 1f), skin, 90);
+            SkinnedControls.IconButton(content.Owner, "Icon " + i, skin.Get(UiSkin.Circle), Color.FromHsv(i / 120f, 0.5f, 1f), skin, 90);
         for (int p = 0; p < 8; p++)
         {
-            var panel = UiFactory.Panel(root, "Panel " + p, skin, new Vector2(240, 360));
+            var panel = SkinnedControls.Panel(root, "Panel " + p, skin, new Vector2(240, 360));
             UiFactory.Rect(panel.SceneObject).AnchoredPosition = new Vector2(-390 + (p % 4) * 260, 760 - (p / 4) * 380);
             for (int l = 0; l < 8; l++)
             {
                 var label = UiFactory.Label(panel.SceneObject, "Label " + l, "Label number " + l, 28, skin.Text);
                 UiFactory.Rect(label.SceneObject).AnchoredPosition = new Vector2(0, 150 - l * 40);
             }
-            UiFactory.Button(panel.SceneObject, "Button", "Go", skin, new Vector2(180, 70));
+            SkinnedControls.Button(panel.SceneObject, "Button", "Go", skin, new Vector2(180, 70));
         }
     }
 }

@@ -1,3 +1,4 @@
+using Pelliwick.Capture;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -14,6 +15,13 @@ internal sealed class CompositingCapture : Component
     public int ScreenHeight { get; private set; }
     public byte[] Captured { get; private set; } = Array.Empty<byte>();
     public Action? Done { get; set; }
+
+    public CharacterView? View { get; set; }
+
+    /// <summary>The character view read at the screen's size, at half of it, and without its background.</summary>
+    public PixelImage? ViewShot { get; private set; }
+    public PixelImage? HalfViewShot { get; private set; }
+    public PixelImage? TransparentViewShot { get; private set; }
 
     /// <summary>Where the gallery put the drawn frame, saved twice under the same name.</summary>
     public List<string?> GalleryFiles { get; } = new();
@@ -37,6 +45,12 @@ internal sealed class CompositingCapture : Component
             Engine.Capture.ReadScreen(shot);
             for (int i = 0; i < 2; i++) GalleryFiles.Add(Engine.Services.Gallery.SaveImage(shot, "Pelliwick", "PWK.png").SavedPath);
         }
+        ViewShot = new PixelImage(w, h, hasAlpha: false);
+        View!.Capture(ViewShot);
+        HalfViewShot = new PixelImage(w / 2, h / 2, hasAlpha: false);
+        View.Capture(HalfViewShot);
+        TransparentViewShot = new PixelImage(w, h);
+        View.Capture(TransparentViewShot, withBackground: false);
         Done?.Invoke();
     }
 }

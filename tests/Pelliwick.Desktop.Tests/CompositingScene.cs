@@ -1,8 +1,10 @@
 using System.Numerics;
+using Pelliwick.Capture;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui;
 
 namespace Pelliwick.Desktop.Tests;
 
@@ -17,6 +19,8 @@ internal static class CompositingScene
     public const int Size = 300;
 
     public static readonly Color Tint = new(1f, 0.5f, 0f);
+    public static readonly Color Strip = new(0f, 0.5f, 0.5f);
+    public static readonly Color Stamp = new(0.5f, 0f, 0.5f);
 
     public static void Build(Scene scene, CompositingCapture capture)
     {
@@ -28,7 +32,7 @@ internal static class CompositingScene
 
         var target = backend.CreateRenderTarget(Size, Size, "capture");
         capture.Target = target;
-        Camera(scene, "Main Camera", null, 0);
+        var main = Camera(scene, "Main Camera", null, 0);
         Camera(scene, "Capture Camera", target, -1);
 
         Quad(scene, whiteSprite, new Vector2(-1f, 1f), new Vector2(0.5f, 0.5f), Tint);
@@ -42,14 +46,27 @@ internal static class CompositingScene
         Quad(scene, whiteSprite, new Vector2(0f, -0.45f), new Vector2(2.8f, 0.2f), new Color(1f, 1f, 0f));
         Quad(scene, whiteSprite, new Vector2(0f, -1.0f), new Vector2(2.8f, 0.15f), new Color(1f, 0f, 1f)).MaskInteraction = MaskInteraction.VisibleInsideMask;
 
+        var background = Canvas(scene, "Background", -1, Strip, new Vector2(0.5f, 0f), new Vector2(Size, 20f));
+        var stamp = Canvas(scene, "Stamp", 0, Stamp, new Vector2(0f, 1f), new Vector2(20f, 20f));
+        capture.View = scene.CreateObject("Character view").AddComponent(new CharacterView { camera = main, background = background, stamp = stamp });
         scene.CreateObject("Capture").AddComponent(capture);
     }
 
-    private static void Camera(Scene scene, string name, IRenderTarget? target, int depth)
+    private static Camera Camera(Scene scene, string name, IRenderTarget? target, int depth)
     {
         var o = scene.CreateObject(name);
         if (target == null) o.Tag = "MainCamera";
-        o.AddComponent(new Camera { OrthographicSize = 1.5f, BackgroundColor = Color.Black, TargetTexture = target, Depth = depth });
+        return o.AddComponent(new Camera { OrthographicSize = 1.5f, BackgroundColor = Color.Black, TargetTexture = target, Depth = depth });
+    }
+
+    /// <summary>A canvas of one image, placed by its anchor (which is also its pivot).</summary>
+    private static Canvas Canvas(Scene scene, string name, int order, Color colour, Vector2 anchor, Vector2 size)
+    {
+        var canvas = UiFactory.Canvas(scene, name, order);
+        canvas.GetComponent<CanvasScaler>()!.Enabled = false;
+        var image = UiFactory.Image(canvas.SceneObject, name + " image", null, colour);
+        UiFactory.Rect(image.SceneObject).Place(anchor, size, Vector2.Zero, anchor);
+        return canvas;
     }
 
     private static SpriteRenderer Quad(Scene scene, Sprite sprite, Vector2 at, Vector2 size, Color color)

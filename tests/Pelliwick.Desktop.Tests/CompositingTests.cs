@@ -40,6 +40,45 @@ public class CompositingTests
         AssertPixel(what, game.Capture.Captured, CompositingScene.Size, x, y, r, g, b);
 
     [Fact]
+    public void TheCharacterViewCaptureIsTheDrawnFrameWithItsBackgroundAndStamp()
+    {
+        var c = game.Capture;
+        var view = c.ViewShot!;
+        Assert.Equal((c.ScreenWidth, c.ScreenHeight), (view.Width, view.Height));
+        // An edge that falls exactly between two rows may round to the other row in a render target.
+        var off = new List<(int X, int Y)>();
+        int w = view.Width;
+        for (int i = 0; i < c.Screen.Length; i += 4)
+            if (!Near(c.Screen, i, view.Pixels, i) && !(i >= w * 4 && Near(c.Screen, i - w * 4, view.Pixels, i)) && !(i + w * 4 < c.Screen.Length && Near(c.Screen, i + w * 4, view.Pixels, i)))
+                off.Add((i / 4 % w, i / 4 / w));
+        Assert.True(off.Count == 0, $"{off.Count} pixels differ from the screen: {string.Join(" ", off.Take(20))}");
+        AssertPixel("background strip", view.Pixels, CompositingScene.Size, 150, 10, 0, 128, 128);
+        AssertPixel("stamp", view.Pixels, CompositingScene.Size, 10, 290, 128, 0, 128);
+    }
+
+    [Fact]
+    public void TheCharacterViewScalesToThePicturesSize()
+    {
+        var half = game.Capture.HalfViewShot!;
+        Assert.Equal((CompositingScene.Size / 2, CompositingScene.Size / 2), (half.Width, half.Height));
+        AssertPixel("tinted square", half.Pixels, half.Width, 25, 125, 255, 128, 0);
+        AssertPixel("background strip", half.Pixels, half.Width, 75, 5, 0, 128, 128);
+        AssertPixel("stamp", half.Pixels, half.Width, 5, 145, 128, 0, 128);
+    }
+
+    [Fact]
+    public void WithoutItsBackgroundTheCharacterViewIsTransparentAroundTheCharacter()
+    {
+        var shot = game.Capture.TransparentViewShot!;
+        Assert.True(shot.HasAlpha);
+        Assert.Equal(0, shot.Pixels[(10 * shot.Width + 150) * 4 + 3]);
+        Assert.Equal(0, shot.Pixels[(150 * shot.Width + 150) * 4 + 3]);
+        AssertPixel("tinted square", shot.Pixels, shot.Width, 50, 250, 255, 128, 0);
+        Assert.Equal(255, shot.Pixels[(250 * shot.Width + 50) * 4 + 3]);
+        AssertPixel("stamp", shot.Pixels, shot.Width, 10, 290, 128, 0, 128);
+    }
+
+    [Fact]
     public void TheWindowIsTitledPelliwick() => Assert.Equal("Pelliwick", game.Title);
 
     [Fact]
@@ -57,6 +96,9 @@ public class CompositingTests
                 $"{file}: the tinted square reads ({image.Data[o]}, {image.Data[o + 1]}, {image.Data[o + 2]})");
         }
     }
+
+    private static bool Near(byte[] a, int i, byte[] b, int j) =>
+        Math.Abs(a[i] - b[j]) <= Tolerance && Math.Abs(a[i + 1] - b[j + 1]) <= Tolerance && Math.Abs(a[i + 2] - b[j + 2]) <= Tolerance;
 
     private static void AssertPixel(string what, byte[] rgba, int width, int x, int y, int r, int g, int b)
     {

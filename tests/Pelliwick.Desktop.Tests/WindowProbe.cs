@@ -5,6 +5,7 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Desktop.Tests;
 

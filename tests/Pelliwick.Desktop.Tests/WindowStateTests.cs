@@ -1,4 +1,5 @@
 using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Ui;
 
 namespace Pelliwick.Desktop.Tests;
 

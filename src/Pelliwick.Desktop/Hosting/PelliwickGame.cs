@@ -41,6 +41,8 @@ internal sealed class PelliwickGame : Game
         var (w, h) = WindowSizing.Initial(display.Width, display.Height);
         graphics.PreferredBackBufferWidth = setup.Width ?? w;
         graphics.PreferredBackBufferHeight = setup.Height ?? h;
+        // Captures draw into render targets after the frame; going back to the back buffer must not clear it.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         pacer = new FramePacer(this, graphics);
         IsMouseVisible = true;
         InactiveSleepTime = TimeSpan.Zero;

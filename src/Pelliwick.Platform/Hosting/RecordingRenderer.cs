@@ -35,7 +35,7 @@ public sealed class RecordingRenderer : IRenderBackend
     {
         FramesDrawn++;
         LastFrame.Clear();
-        foreach (var p in frame.Passes) LastFrame.Add(new RecordedPass(p.Kind, p.Camera, p.Viewport, p.Items.ToArray()));
+        foreach (var p in frame.Passes) LastFrame.Add(new RecordedPass(p.Kind, p.Camera, p.Viewport, p.Items.ToArray()) { Target = p.Target, Transform = p.Transform, Clear = p.Clear });
     }
 
     public void ReadScreenPixels(Span<byte> rgba, out int width, out int height)

@@ -34,6 +34,12 @@ public sealed class Camera : Component
 
     public void ResetAspect() => aspectOverride = null;
 
+    internal float? AspectOverride
+    {
+        get => aspectOverride;
+        set => aspectOverride = value;
+    }
+
     private int TargetWidth => TargetTexture?.Width ?? SceneObject.Engine?.Backend.ScreenWidth ?? 0;
     private int TargetHeight => TargetTexture?.Height ?? SceneObject.Engine?.Backend.ScreenHeight ?? 0;
 

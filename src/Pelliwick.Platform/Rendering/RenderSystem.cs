@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Platform.Rendering;
@@ -145,6 +146,71 @@ public sealed class RenderSystem
         AddCameraPass(camera);
         if (camera.TargetTexture == null) frame.Passes[0].Clear = camera.BackgroundColor;
         engine.Backend.Render(frame);
+    }
+
+    /// <summary>
+    /// Draws a view into <paramref name="target"/>: the screen sources behind the camera, the camera
+    /// filling the whole target, and the screen sources in front of it. The screen sources are laid
+    /// out for the screen and scaled so that the camera's on-screen viewport covers the target, so
+    /// a target of the viewport's size gets the pixels the screen shows there.
+    /// </summary>
+    public void RenderView(Camera camera, IReadOnlyList<IScreenRenderSource> behind, IReadOnlyList<IScreenRenderSource> front, IRenderTarget target, Mathematics.Color clear)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(target);
+        EnsureSorted();
+        frame.Reset();
+        frame.ScreenWidth = engine.Backend.ScreenWidth;
+        frame.ScreenHeight = engine.Backend.ScreenHeight;
+        frame.ClearsScreen = false;
+        var toTarget = ScreenToTarget(camera.PixelRect, target.Width, target.Height);
+        bool cleared = false;
+        foreach (var s in behind)
+        {
+            AddViewScreenPass(s, target, toTarget, cleared ? null : clear);
+            cleared = true;
+        }
+
+        var ownTarget = camera.TargetTexture;
+        var ownRect = camera.Rect;
+        var ownAspect = camera.AspectOverride;
+        try
+        {
+            camera.TargetTexture = target;
+            camera.Rect = new Mathematics.RectF(0, 0, 1, 1);
+            camera.AspectOverride = null;
+            AddCameraPass(camera);
+        }
+        finally
+        {
+            camera.TargetTexture = ownTarget;
+            camera.Rect = ownRect;
+            camera.AspectOverride = ownAspect;
+        }
+        frame.Passes[^1].Clear = cleared ? null : clear;
+
+        foreach (var s in front) AddViewScreenPass(s, target, toTarget, null);
+        engine.Backend.Render(frame);
+    }
+
+    /// <summary>Screen pixels to target pixels: the viewport's centre to the target's, scaled uniformly until the viewport covers the target.</summary>
+    internal static Matrix3x2 ScreenToTarget(Mathematics.RectF viewport, int width, int height)
+    {
+        if (viewport.Width <= 0f || viewport.Height <= 0f) return Matrix3x2.Identity;
+        float scale = MathF.Max(width / viewport.Width, height / viewport.Height);
+        var centre = viewport.Center;
+        return Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(width / 2f, height / 2f);
+    }
+
+    private void AddViewScreenPass(IScreenRenderSource s, IRenderTarget target, Matrix3x2 toTarget, Mathematics.Color? clear)
+    {
+        var pass = frame.NewPass(PassKind.Screen);
+        pass.Target = target;
+        pass.Viewport = new Mathematics.RectF(0, 0, target.Width, target.Height);
+        pass.Transform = toTarget;
+        pass.Clear = clear;
+        pass.Order = s.SortOrder;
+        s.CollectScreenItems(pass.Items, frame.ScreenWidth, frame.ScreenHeight);
     }
 
     private void AddCameraPass(Camera cam)

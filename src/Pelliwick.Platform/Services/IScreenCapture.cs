@@ -13,4 +13,12 @@ public interface IScreenCapture
 
     /// <summary>Draws the camera alone into a render target of the image's size and reads it into the image.</summary>
     void ReadCamera(Camera camera, PixelImage target);
+
+    /// <summary>
+    /// Draws a view into the image: the screen sources behind the camera, the camera filling the
+    /// picture, then the sources in front, each scaled from the camera's on-screen viewport to the
+    /// image's size. The picture starts as the camera's background colour, or transparent when the
+    /// image has alpha and nothing is behind the camera.
+    /// </summary>
+    void ReadView(Camera camera, IReadOnlyList<IScreenRenderSource> behind, IReadOnlyList<IScreenRenderSource> front, PixelImage target);
 }

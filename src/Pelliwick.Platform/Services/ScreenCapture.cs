@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 
 namespace Pelliwick.Platform.Services;
@@ -57,6 +58,19 @@ public sealed class ScreenCapture : IScreenCapture
             }
             rt.ReadPixels(target.Pixels);
         }
+        if (!target.HasAlpha) target.MakeOpaque();
+    }
+
+    public void ReadView(Camera camera, IReadOnlyList<IScreenRenderSource> behind, IReadOnlyList<IScreenRenderSource> front, PixelImage target)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(behind);
+        ArgumentNullException.ThrowIfNull(front);
+        ArgumentNullException.ThrowIfNull(target);
+        var clear = behind.Count == 0 && target.HasAlpha ? Color.Clear : camera.BackgroundColor;
+        var rt = TargetOfSize(target.Width, target.Height);
+        rendering.RenderView(camera, behind, front, rt, clear);
+        rt.ReadPixels(target.Pixels);
         if (!target.HasAlpha) target.MakeOpaque();
     }
 

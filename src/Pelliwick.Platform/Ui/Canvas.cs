@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Events;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Platform.Ui;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Platform.Ui;
 

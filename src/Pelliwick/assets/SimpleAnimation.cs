@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Assets;
 

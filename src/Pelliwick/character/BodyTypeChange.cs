@@ -1,3 +1,5 @@
+using Pelliwick.Content;
+
 namespace Pelliwick.Character;
 
 /// <summary>Handlers told of a new body type, called once each in the order they were added.</summary>

@@ -1,4 +1,5 @@
 using Pelliwick.Assets;
+using Pelliwick.Content;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;

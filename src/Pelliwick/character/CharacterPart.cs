@@ -1,9 +1,11 @@
 using System.Numerics;
+using Pelliwick.Content;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Selection;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Character;
@@ -12,7 +14,7 @@ namespace Pelliwick.Character;
 /// Base of everything that can be put on the character: its pieces and their colours, a
 /// transparency shared by the part, flip, height, its rendering keys, masking and the randomise lock.
 /// </summary>
-public class CharacterPart : Component
+public class CharacterPart : Component, IRandom
 {
     public PartInfo[] partInfoList = Array.Empty<PartInfo>();
     public int order;
@@ -259,6 +261,18 @@ public class CharacterPart : Component
             panel.ToggleMaskingEnabled = null;
             panel.IsMaskingEnabled = null;
         }
+    }
+
+    /// <summary>
+    /// A random flip, height and colours. Only the stored colours change: the generation that
+    /// follows the catalogue's selection shows them.
+    /// </summary>
+    public virtual void Randomise()
+    {
+        var random = Engine.Services.Random;
+        if (random.Value > 0.5f) FlipSprites(!isFlipped);
+        if (canBeRepositioned) ApplyHeightOffset(random.Range(heightBounds.X, heightBounds.Y));
+        foreach (var piece in partInfoList) piece.partColour = Randomiser.GetColor(1f, random);
     }
 
     /// <summary>Rebuilds the part after a body-type change.</summary>

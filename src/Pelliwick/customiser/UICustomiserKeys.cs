@@ -1,6 +1,7 @@
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Events;
+using Pelliwick.Platform.Ui.Widgets;
 
 namespace Pelliwick.Customiser;
 

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Selection;
 
 namespace Pelliwick.Customiser;

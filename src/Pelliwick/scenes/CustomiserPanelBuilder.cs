@@ -3,6 +3,10 @@ using Pelliwick.Customiser;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Layout;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Scenes;
 
@@ -38,7 +42,7 @@ public static class CustomiserPanelBuilder
         var panel = holder.AddComponent(new UIPartCustomiser { instanceId = id });
         holder.AddComponent(new UICustomiserKeys { panel = panel });
 
-        var back = UiFactory.Panel(holder, "Panel", skin, new Vector2(Width, Height));
+        var back = SkinnedControls.Panel(holder, "Panel", skin, new Vector2(Width, Height));
         // The edge that meets the screen's border stays square.
         back.Sprite = skin.Get(fromTop ? "PANEL_BOTTOM" : "PANEL_TOP");
         var anchor = new Vector2(0.5f, fromTop ? 1f : 0f);
@@ -91,7 +95,7 @@ public static class CustomiserPanelBuilder
 
     private static Button ToolButton(SceneObject parent, string name, string icon, UiSkin skin, float size = Tool)
     {
-        var button = UiFactory.IconButton(parent, name, skin.Get(icon), skin.Text, skin, size);
+        var button = SkinnedControls.IconButton(parent, name, skin.Get(icon), skin.Text, skin, size);
         button.SceneObject.AddComponent(new IconFade { button = button, icon = button.SceneObject.FindChild("Icon")!.GetComponent<Image>() });
         return button;
     }
@@ -130,7 +134,7 @@ public static class CustomiserPanelBuilder
     /// <summary>The picker laid out wide and low: square, hue strip and alpha strip; its hex field and swatch move to the controls.</summary>
     private static ColorPicker BuildPicker(SceneObject root, UiSkin skin)
     {
-        var picker = UiFactory.ColorPicker(root, "Colour picker", skin);
+        var picker = SkinnedControls.ColorPicker(root, "Colour picker", skin);
         At(picker.SceneObject, Inset, 176f, new Vector2(PickerWidth, 428f));
         var top = new Vector2(0.5f, 1f);
         UiFactory.Rect(picker.SaturationValueImage!.SceneObject).Place(top, new Vector2(PickerWidth, 300f), Vector2.Zero, top);
@@ -154,7 +158,7 @@ public static class CustomiserPanelBuilder
     /// <summary>The height slider with its icon inside its own object, so hiding the slider hides both.</summary>
     private static Slider BuildHeightSlider(SceneObject column, UIPartCustomiser panel, UiSkin skin)
     {
-        var slider = UiFactory.Slider(column, "Height", skin, width: ColumnWidth);
+        var slider = SkinnedControls.Slider(column, "Height", skin, width: ColumnWidth);
         var o = slider.SceneObject;
         UiFactory.Rect(o).SizeDelta = new Vector2(ColumnWidth, 72f);
         const float icon = 64f;

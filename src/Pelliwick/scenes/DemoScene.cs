@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Scenes;
 

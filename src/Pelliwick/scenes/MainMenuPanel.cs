@@ -3,6 +3,9 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Layout;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 using static Pelliwick.Scenes.MainLayout;
 
@@ -39,7 +42,7 @@ internal sealed class MainMenuPanel
         Root = UiFactory.Object(dock, "Main menu");
         UiFactory.Rect(Root).Place(new Vector2(0.5f, 0.5f), new Vector2(MenuWidth, MenuHeight), new Vector2(0f, ClosedDrop - UIMainMenu.ScaledDistance), new Vector2(0.5f, 0f));
 
-        var bar = UiFactory.Panel(Root, "Tab bar", skin, new Vector2(MenuWidth, TabBarHeight));
+        var bar = SkinnedControls.Panel(Root, "Tab bar", skin, new Vector2(MenuWidth, TabBarHeight));
         bar.Sprite = skin.Get("PANEL_TOP");
         UiFactory.Rect(bar.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(MenuWidth, TabBarHeight), new Vector2(0f, PageHeight), new Vector2(0.5f, 0f));
         var divider = UiFactory.Image(bar.SceneObject, "Divider", null, skin.TrackColor);

@@ -1,10 +1,16 @@
 using System.Numerics;
 using Pelliwick.Assets;
+using Pelliwick.Capture;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Events;
+using Pelliwick.Platform.Ui.Layout;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
 
@@ -25,12 +31,13 @@ public static class MainScene
         var engine = scene.Engine;
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
-        SceneCameras.CreateMain(scene, skin.Background);
+        var camera = SceneCameras.CreateMain(scene, skin.Background);
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
-        var backgroundImages = BuildBackground(scene, backgroundPieces, skin);
+        var backgroundImages = BuildBackground(scene, backgroundPieces, skin, out var backgroundCanvas);
+        scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
 
         // The character manager is built first so that it starts before the catalogues switch themselves off.
         var character = scene.CreateObject("Character");
@@ -56,6 +63,8 @@ public static class MainScene
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin);
 
         var tabs = new List<UITab>();
+        // Base details randomise first: a body picked there decides which clothes fit.
+        var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow });
         foreach (var id in SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
@@ -68,11 +77,13 @@ public static class MainScene
             setup.allowColorChange = file?.allowColorChange ?? false;
             setup.openColorFromTop = file?.openColorFromTop ?? false;
             setup.selectionManager = page.selectionManager!;
+            randomiser.RandomComponents.Add(page.selectionManager!);
             tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
         }
         panel.FinishTabs(tabs);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
+        SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         CustomiserPanelBuilder.Build(scene);
     }
@@ -103,9 +114,10 @@ public static class MainScene
         return result;
     }
 
-    private static List<Image> BuildBackground(Scene scene, int pieces, UiSkin skin)
+    private static List<Image> BuildBackground(Scene scene, int pieces, UiSkin skin, out Canvas backgroundCanvas)
     {
-        var canvas = UiFactory.Canvas(scene, "Background", -1).SceneObject;
+        backgroundCanvas = UiFactory.Canvas(scene, "Background", -1);
+        var canvas = backgroundCanvas.SceneObject;
         var backdrop = Backdrop.Build(canvas, skin, scene.Engine.Backend);
         var images = new List<Image>();
         for (int i = pieces - 1; i >= 0; i--)
@@ -130,7 +142,7 @@ public static class MainScene
         catalogue.menu = page;
 
         var size = new Vector2(MainLayout.MenuWidth - 40f, MainLayout.PageHeight - 40f);
-        var scroll = UiFactory.ScrollView(pageObject, "Scroll", skin, size, out var content);
+        var scroll = SkinnedControls.ScrollView(pageObject, "Scroll", skin, size, out var content);
         UiFactory.Rect(scroll.SceneObject).Stretch();
         StyleScrollbar(scroll, skin);
         var grid = content.Owner.AddComponent<GridLayoutGroup>();
@@ -150,7 +162,7 @@ public static class MainScene
         }
         foreach (var entry in file.entries)
         {
-            var button = UiFactory.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
+            var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
             var o = button.SceneObject;
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
@@ -215,12 +227,12 @@ public static class MainScene
         UiFactory.Rect(root).Stretch();
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.08f, 0.16f, 0.45f);
-        var panel = UiFactory.Panel(root, "Panel", skin, new Vector2(760, 420)).SceneObject;
+        var panel = SkinnedControls.Panel(root, "Panel", skin, new Vector2(760, 420)).SceneObject;
         var label = UiFactory.Label(panel, "Question", "", 56f, skin.Text);
         UiFactory.Rect(label.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(680, 180), new Vector2(0, -40), new Vector2(0.5f, 1f));
-        var yes = UiFactory.Button(panel, "Yes", "Yes", skin, new Vector2(280, 110));
+        var yes = SkinnedControls.Button(panel, "Yes", "Yes", skin, new Vector2(280, 110));
         UiFactory.Rect(yes.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(160, 50), new Vector2(0.5f, 0f));
-        var no = UiFactory.Button(panel, "No", "No", skin, new Vector2(280, 110), primary: false);
+        var no = SkinnedControls.Button(panel, "No", "No", skin, new Vector2(280, 110), primary: false);
         UiFactory.Rect(no.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(-160, 50), new Vector2(0.5f, 0f));
         var dialog = root.AddComponent(new UIConfirmationWindow { confirmationButton = yes, textDescription = label });
         no.OnClick.AddPersistentListener(dialog.Close);
@@ -230,7 +242,7 @@ public static class MainScene
 
     private static void BuildToast(SceneObject overlay, UiSkin skin)
     {
-        var panel = UiFactory.Panel(overlay, "Toast", skin, new Vector2(760, 120));
+        var panel = SkinnedControls.Panel(overlay, "Toast", skin, new Vector2(760, 120));
         UiFactory.Rect(panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -200), new Vector2(0.5f, 1f));
         panel.Color = skin.Text;
         panel.RaycastTarget = false;

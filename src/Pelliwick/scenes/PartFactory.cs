@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Mathematics;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Scenes;
 

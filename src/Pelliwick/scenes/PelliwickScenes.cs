@@ -15,6 +15,6 @@ public static class PelliwickScenes
         .Register(Splash, "splash", SplashPlaceholderScene.Build)
         .Register(Main, "main", MainScene.Build)
         .Register(Demo, "demo", DemoScene.Build)
-        .Register(Widgets, "widgets", Platform.Ui.WidgetGallery.Build)
+        .Register(Widgets, "widgets", WidgetGallery.Build)
         .Register(Showcase, "showcase", MainScene.BuildShowcase);
 }

@@ -3,6 +3,9 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Layout;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 using static Pelliwick.Scenes.MainLayout;
 
@@ -72,18 +75,18 @@ internal static class SidePanels
 
         var main = UiFactory.Object(root, "Main");
         UiFactory.Rect(main).Stretch();
-        var sheet = UiFactory.Panel(main, "Sheet", skin, Vector2.Zero);
+        var sheet = SkinnedControls.Panel(main, "Sheet", skin, Vector2.Zero);
         UiFactory.Rect(sheet.SceneObject).Stretch(-60f, 0f, 0f, 0f);
         var title = UiFactory.Label(main, "Title", "Saves", 64f, skin.Text, TextAnchor.MiddleLeft);
         UiFactory.Rect(title.SceneObject).Place(new Vector2(0f, 1f), new Vector2(600f, SaveTitleHeight), new Vector2(60f, -30f), new Vector2(0f, 1f));
 
         var menu = root.AddComponent(new UISaveMenu { MainCanvasScaler = scaler, menuManager = manager, main = main });
-        var close = UiFactory.IconButton(main, "Close", skin.Get("ICON_CLOSE"), skin.Text, skin, 110f);
+        var close = SkinnedControls.IconButton(main, "Close", skin.Get("ICON_CLOSE"), skin.Text, skin, 110f);
         UiFactory.Rect(close.SceneObject).Place(new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-40f, -50f), new Vector2(1f, 1f));
         close.SceneObject.AddComponent(new UITooltipSource { text = "Close" });
         close.OnClick.AddPersistentListener(menu.Close);
 
-        var scroll = UiFactory.ScrollView(main, "Save list", skin, new Vector2(980f, 1500f), out var content);
+        var scroll = SkinnedControls.ScrollView(main, "Save list", skin, new Vector2(980f, 1500f), out var content);
         UiFactory.Rect(scroll.SceneObject).Stretch(40f, 40f, 40f, SaveTitleHeight + 60f);
         var rows = UiFactory.Column(content.Owner, 20f, new Padding(10, 10, 10, 10));
         rows.ChildControlHeight = false;
@@ -101,17 +104,17 @@ internal static class SidePanels
         bg.Sprite = skin.Get("BUTTON_ROUNDED");
         bg.Type = ImageType.Sliced;
         bg.Color = skin.FieldColor;
-        var create = UiFactory.IconButton(row, "New save", skin.Get("ICON_NEW_SAVE"), skin.PrimaryText, skin, 100f);
+        var create = SkinnedControls.IconButton(row, "New save", skin.Get("ICON_NEW_SAVE"), skin.PrimaryText, skin, 100f);
         create.TargetGraphic!.Color = skin.Primary;
         UiFactory.Rect(create.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
         create.SceneObject.AddComponent(new UITooltipSource { text = "New save" });
-        var filter = UiFactory.InputField(row, "Search", "Search saves", skin, new Vector2(520f, 96f));
+        var filter = SkinnedControls.InputField(row, "Search", "Search saves", skin, new Vector2(520f, 96f));
         UiFactory.Rect(filter.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(520f, 96f), new Vector2(136f, 0f), new Vector2(0f, 0.5f));
         filter.TargetGraphic!.Color = skin.Surface;
-        var style = UiFactory.IconButton(row, "Sort style", skin.Get("ICON_SORT_ALPHA"), skin.Text, skin, 100f);
+        var style = SkinnedControls.IconButton(row, "Sort style", skin.Get("ICON_SORT_ALPHA"), skin.Text, skin, 100f);
         UiFactory.Rect(style.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-132f, 0f), new Vector2(1f, 0.5f));
         style.SceneObject.AddComponent(new UITooltipSource { text = "Sort by name or date" });
-        var direction = UiFactory.IconButton(row, "Sort direction", skin.Get("ICON_SORT_DIRECTION"), skin.Text, skin, 100f);
+        var direction = SkinnedControls.IconButton(row, "Sort direction", skin.Get("ICON_SORT_DIRECTION"), skin.Text, skin, 100f);
         UiFactory.Rect(direction.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f));
         direction.SceneObject.AddComponent(new UITooltipSource { text = "Sort direction" });
         style.TargetGraphic!.Color = skin.Surface;

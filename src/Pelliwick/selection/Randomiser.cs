@@ -1,13 +1,19 @@
+using Pelliwick.Character;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Selection;
 
 /// <summary>Gives the character a random look; its colour rule is shared with the customiser.</summary>
 public class Randomiser : Component
 {
+    public UIRightSideMenu? rightSideMenu;
+    public UIConfirmationWindow? confirmationWindow;
+    public List<Component> RandomComponents = new();
+
     /// <summary>A random light colour with the given alpha, from the running engine's random source.</summary>
     public static Color GetColor(float alpha) => GetColor(alpha, Frame.Current.Services.Random);
 
@@ -17,5 +23,15 @@ public class Randomiser : Component
         float hue = random.Range(0f, 1f);
         float saturation = random.Range(0f, 0.6f);
         return Color.FromHsv(hue, saturation, 1f, alpha);
+    }
+
+    public void AskToRandomise() => confirmationWindow?.Open(Randomise, "Randomise?");
+
+    /// <summary>Randomises every component of the list in order; nothing while the side menu is hidden.</summary>
+    public void Randomise()
+    {
+        if (rightSideMenu?.currentState == MenuState.Hide) return;
+        foreach (var component in RandomComponents)
+            if (component is IRandom random) random.Randomise();
     }
 }

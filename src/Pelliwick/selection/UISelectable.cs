@@ -1,9 +1,11 @@
+using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Ui;
-using Pelliwick.Assets;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
 
 namespace Pelliwick.Selection;
 

@@ -2,13 +2,14 @@ using Pelliwick.Character;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Layout;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Selection;
 
 /// <summary>One category's catalogue: its entries, the selection rule, icons and grid layout passes.</summary>
-public class UISelectionManager : Component
+public class UISelectionManager : Component, IRandom
 {
     public string saveID = "";
     public UIMenu? menu;
@@ -136,6 +137,20 @@ public class UISelectionManager : Component
         }
         currentlySelected.Clear();
         currentlySelected.AddRange(kept);
+    }
+
+    /// <summary>Keeps the locked entries, puts on random new ones and gives each a random look.</summary>
+    public void Randomise()
+    {
+        Clear(true);
+        var bodyType = CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard;
+        var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected.Count, allSelectables, bodyType, Engine.Services.Random);
+        foreach (int idx in picked)
+        {
+            if (allSelectables[idx] is not { } entry || entry.characterPart is { RandomiseLocked: true }) continue;
+            entry.characterPart?.Randomise();
+            Select(entry, true);
+        }
     }
 
     public async Task TriggerGridLayout()

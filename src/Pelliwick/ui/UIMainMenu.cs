@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Tweens;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Ui;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Ui;
 

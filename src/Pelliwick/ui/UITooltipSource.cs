@@ -1,5 +1,6 @@
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Events;
 
 namespace Pelliwick.Ui;
 

@@ -1,9 +1,11 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Tests.Assets;
 
@@ -115,11 +117,11 @@ public class SimpleAnimationTests
     public void FramesHoldForTheirOwnTimesAndLoopFromThePrefixedNames()
     {
         using var content = new TestAtlas().Write("atlas-glow", "glow1", "glow2", "glow3", "glow4");
-        Pelliwick.Platform.Ui.Image image = null!;
+        Pelliwick.Platform.Ui.Drawing.Image image = null!;
         SimpleAnimation animation = null!;
         var f = new Pelliwick.Tests.Ui.UiFixture(x =>
         {
-            image = x.Rect("glow", null, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(100, 100)).AddComponent<Pelliwick.Platform.Ui.Image>();
+            image = x.Rect("glow", null, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(100, 100)).AddComponent<Pelliwick.Platform.Ui.Drawing.Image>();
             animation = image.SceneObject.AddComponent(new SimpleAnimation { imageToUpdate = image, spritesInAnimation = new Pelliwick.Platform.Rendering.Sprite?[4] });
         });
         var catalogue = new Pelliwick.Platform.Assets.AssetCatalogue(content.ContentFolder, f.Host.Renderer, f.Host.Log);

@@ -1,5 +1,4 @@
-using Pelliwick.Assets;
-using Pelliwick.Character;
+using Pelliwick.Content;
 
 namespace Pelliwick.Tests.Assets;
 

@@ -1,5 +1,5 @@
 using Pelliwick.ArtBake.Baking;
-using Pelliwick.Assets;
+using Pelliwick.Content;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;

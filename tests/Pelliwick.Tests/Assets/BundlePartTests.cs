@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;

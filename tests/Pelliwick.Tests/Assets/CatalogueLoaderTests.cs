@@ -1,5 +1,4 @@
-using Pelliwick.Assets;
-using Pelliwick.Character;
+using Pelliwick.Content;
 
 namespace Pelliwick.Tests.Assets;
 
@@ -26,12 +25,13 @@ public class CatalogueLoaderTests
         Assert.True(baseDet.allowColorChange);
         var body = baseDet.entries[0];
         Assert.Equal(PartKind.ExistingBodyBase, body.kind);
+        Assert.Null(body.name);
         Assert.False(body.allowRandomise);
         Assert.Equal(BodyType.All, body.SupportedBodyType);
         var fur = baseDet.entries[1];
         Assert.Equal((PartKind.Bundle, BodyType.Fur, BodyType.Fur, true), (fur.kind, fur.SupportedBodyType, fur.SetsBodyType, fur.isBodyType));
         var hair = files[2].entries[0];
-        Assert.Equal(("Hair", 1, "_front", "#6B3F2AFF"), (hair.family, hair.number, hair.pieces[0].name, hair.pieces[0].colour));
+        Assert.Equal(("Straight bangs", "Hair", 1, "_front", "#6B3F2AFF"), (hair.name, hair.family, hair.number, hair.pieces[0].name, hair.pieces[0].colour));
         Assert.True(hair.canLayer && hair.canBeFlipped && hair.allowRandomise);
         Assert.Equal([0f, 0f], hair.heightBounds);
         Assert.Equal(("HAIR1", "HAIR1-icon"), (hair.UniqueID, AtlasKeys.IconSprite(hair)));

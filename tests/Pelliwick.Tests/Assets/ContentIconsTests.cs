@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Pelliwick.Assets;
+using Pelliwick.Content;
 using Pelliwick.Platform;
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Services;
@@ -7,16 +7,35 @@ using StbImageSharp;
 
 namespace Pelliwick.Tests.Assets;
 
-/// <summary>Checks on the baked content itself: every entry has an icon, and no two entries of a category look alike.</summary>
+/// <summary>Checks on the baked content itself: every entry has a name and an icon, and no two entries of a category look alike.</summary>
 public class ContentIconsTests
 {
     public static TheoryData<string> Categories() => new() { "BaseDet", "SkinDet", "SkinAcc", "Eyes", "Eyebrows", "Mouth", "HairFront", "HairBack", "HairAcc", "Clothes", "Background", "Decor" };
 
     [Theory]
     [MemberData(nameof(Categories))]
+    public void EveryEntryHasAShortNameOfItsOwnAmongTheEntriesOfItsBody(string saveId)
+    {
+        var catalogue = CatalogueLoader.LoadFile(Path.Combine(BakedContent(), "catalogue", saveId + ".json"));
+
+        foreach (var entry in catalogue.entries)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(entry.name), $"{saveId} entry {entry.id} has no name");
+            Assert.True(entry.name!.Length <= 24 && entry.name == entry.name.Trim(), $"{saveId} entry {entry.id}: '{entry.name}' is not a short name");
+        }
+        // One body's page never shows two entries under the same tooltip.
+        var twice = catalogue.entries.GroupBy(e => (e.name, e.supportedBodyType)).FirstOrDefault(g => g.Count() > 1);
+        Assert.True(twice is null, $"{saveId}: entries {string.Join(", ", twice?.Select(e => e.id) ?? [])} share the name '{twice?.Key.name}'");
+    }
+
+    private static string BakedContent() =>
+        ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+
+    [Theory]
+    [MemberData(nameof(Categories))]
     public void EveryEntryHasItsOwnDistinctIcon(string saveId)
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        var content = BakedContent();
         var catalogue = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", saveId + ".json"));
         var key = "atlas-" + saveId.ToLowerInvariant();
         var atlas = Json.Deserialize<AtlasFile>(File.ReadAllText(Path.Combine(content, "atlases", key + ".json")))!;

@@ -1,5 +1,6 @@
 using Pelliwick.ArtBake;
 using Pelliwick.ArtBake.Packing;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Tests.Assets;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;

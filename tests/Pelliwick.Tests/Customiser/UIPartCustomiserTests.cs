@@ -6,6 +6,7 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Tests.Scenes;
 
 namespace Pelliwick.Tests.Customiser;

@@ -4,6 +4,7 @@ using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
 

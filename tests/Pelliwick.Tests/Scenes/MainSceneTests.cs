@@ -1,12 +1,12 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Customiser;
+using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Services;
-using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Ui;
-using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
 

@@ -1,3 +1,4 @@
+using Pelliwick.Assets;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Scenes;

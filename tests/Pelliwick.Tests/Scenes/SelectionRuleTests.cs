@@ -1,12 +1,11 @@
 using System.Numerics;
 using Pelliwick.Assets;
 using Pelliwick.Character;
-using Pelliwick.Customiser;
+using Pelliwick.Content;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
-using Pelliwick.Scenes;
-using Pelliwick.Selection;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Tests.Scenes;
 
@@ -229,7 +228,7 @@ public class SelectionRuleTests : MainSceneTestBase
     {
         var catalogue = Catalogue("Eyes");
         host.Run(() => catalogue.SceneObject.SetActive(true));
-        var fitter = catalogue.layoutGroup!.SceneObject.GetComponent<Pelliwick.Platform.Ui.ContentSizeFitter>()!;
+        var fitter = catalogue.layoutGroup!.SceneObject.GetComponent<Pelliwick.Platform.Ui.Layout.ContentSizeFitter>()!;
         host.Step();
         host.Run(() => catalogue.TriggerGridLayout().Forget());
         Assert.True(catalogue.layoutGroup.Enabled && fitter.Enabled);

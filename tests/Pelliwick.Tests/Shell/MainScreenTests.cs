@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliwick.Assets;
+using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
@@ -7,8 +8,8 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
-using Pelliwick.Selection;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;

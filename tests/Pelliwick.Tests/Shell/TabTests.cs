@@ -1,5 +1,7 @@
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Tests.Ui;
 using Pelliwick.Ui;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Ui;
 
@@ -10,7 +12,7 @@ public class ColorPickerTests
     private static (UiFixture f, ColorPicker picker) Make()
     {
         ColorPicker picker = null!;
-        var f = new UiFixture(x => picker = UiFactory.ColorPicker(x.CanvasObject, "picker", UiSkin.Of(x.Scene.Engine)));
+        var f = new UiFixture(x => picker = SkinnedControls.ColorPicker(x.CanvasObject, "picker", UiSkin.Of(x.Scene.Engine)));
         return (f, picker);
     }
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Ui;
 
@@ -16,7 +19,7 @@ public class ControlTests
             t = new Toggle[3];
             for (int i = 0; i < 3; i++)
             {
-                t[i] = UiFactory.Toggle(x.CanvasObject, "t" + i, "T" + i, skin, group, i == 0);
+                t[i] = SkinnedControls.Toggle(x.CanvasObject, "t" + i, "T" + i, skin, group, i == 0);
                 UiFactory.Rect(t[i].SceneObject).AnchoredPosition = new Vector2(0, 200 * i);
             }
         });
@@ -74,7 +77,7 @@ public class ControlTests
     public void SliderRaisesItsEventExactlyWhenTheValueChanges()
     {
         Slider s = null!;
-        var f = new UiFixture(x => s = UiFactory.Slider(x.CanvasObject, "s", UiSkin.Of(x.Scene.Engine), 0, 10, 5, 600));
+        var f = new UiFixture(x => s = SkinnedControls.Slider(x.CanvasObject, "s", UiSkin.Of(x.Scene.Engine), 0, 10, 5, 600));
         var values = new List<float>();
         s.OnValueChanged.AddListener(values.Add);
         s.Value = 5;

@@ -2,6 +2,9 @@ using System.Numerics;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Events;
+using Pelliwick.Platform.Ui.Widgets;
 
 namespace Pelliwick.Tests.Ui;
 

@@ -1,5 +1,7 @@
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Ui;
 
@@ -31,8 +33,8 @@ public class InputFieldTests
         var f = new UiFixture(x =>
         {
             var skin = UiSkin.Of(x.Scene.Engine);
-            field = UiFactory.InputField(x.CanvasObject, "name", "Name", skin);
-            other = UiFactory.InputField(x.CanvasObject, "other", "Other", skin);
+            field = SkinnedControls.InputField(x.CanvasObject, "name", "Name", skin);
+            other = SkinnedControls.InputField(x.CanvasObject, "other", "Other", skin);
             UiFactory.Rect(other.SceneObject).AnchoredPosition = new System.Numerics.Vector2(0, -300);
         });
         return (f, field, other);

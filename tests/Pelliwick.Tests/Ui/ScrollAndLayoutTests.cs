@@ -1,6 +1,10 @@
 using System.Numerics;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Layout;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Ui;
 
@@ -13,7 +17,7 @@ public class ScrollAndLayoutTests
         var f = new UiFixture(x =>
         {
             var skin = UiSkin.Of(x.Scene.Engine);
-            scroll = UiFactory.ScrollView(x.CanvasObject, "scroll", skin, new Vector2(600, 1000), out content);
+            scroll = SkinnedControls.ScrollView(x.CanvasObject, "scroll", skin, new Vector2(600, 1000), out content);
             var col = content.Owner.AddComponent<VerticalLayoutGroup>();
             col.ChildControlHeight = false;
             col.Spacing = 10;
@@ -105,7 +109,7 @@ public class ScrollAndLayoutTests
         var f = new UiFixture(x =>
         {
             var skin = UiSkin.Of(x.Scene.Engine);
-            UiFactory.ScrollView(x.CanvasObject, "scroll", skin, new Vector2(600, 500), out content);
+            SkinnedControls.ScrollView(x.CanvasObject, "scroll", skin, new Vector2(600, 500), out content);
             var grid = content.Owner.AddComponent<GridLayoutGroup>();
             grid.CellSize = new Vector2(100, 80);
             grid.Spacing = new Vector2(10, 20);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Events;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Tests.Ui;
 

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Pelliwick.Assets;
+using Pelliwick.Content;
 
 namespace Pelliwick.ArtBake.Art;
 

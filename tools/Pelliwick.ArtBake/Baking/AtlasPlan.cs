@@ -1,5 +1,5 @@
 using Pelliwick.ArtBake.Art;
-using Pelliwick.Assets;
+using Pelliwick.Content;
 
 namespace Pelliwick.ArtBake.Baking;
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Pelliwick.ArtBake.Art;
-using Pelliwick.Assets;
+using Pelliwick.Content;
 
 namespace Pelliwick.ArtBake.Baking;
 

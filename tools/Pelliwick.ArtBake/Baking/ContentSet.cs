@@ -1,6 +1,5 @@
 using Pelliwick.ArtBake.Art;
-using Pelliwick.Assets;
-using Pelliwick.Character;
+using Pelliwick.Content;
 
 namespace Pelliwick.ArtBake.Baking;
 

@@ -1,3 +1,5 @@
+using Pelliwick.Platform.Ui.Layout;
+
 namespace Pelliwick.ArtBake.Packing;
 
 /// <summary>Where each sprite of one atlas goes, and the texture size that holds them.</summary>

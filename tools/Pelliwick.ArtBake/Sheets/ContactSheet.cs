@@ -1,22 +1,21 @@
 using System.Collections.Concurrent;
 using Pelliwick.ArtBake.Art;
 using Pelliwick.ArtBake.Baking;
-using Pelliwick.Assets;
-using Pelliwick.Character;
+using Pelliwick.Content;
 using SkiaSharp;
 
 namespace Pelliwick.ArtBake.Sheets;
 
 /// <summary>
 /// Pages that show every catalogue entry worn on the default body in its default colours, and every
-/// body-type variant on the body that asks for it, each labelled with category, id and family.
+/// body-type variant on the body that asks for it, each labelled with category, id, family and the entry's name.
 /// </summary>
 public static class ContactSheet
 {
     public const int Columns = 6;
     public const int Rows = 3;
     public const float Scale = 0.25f;
-    private const int LabelHeight = 46;
+    private const int LabelHeight = 66;
     private const int Gap = 10;
     private static readonly int CellWidth = (int)(VectorArt.BoardWidth * Scale);
     private static readonly int CellHeight = (int)(VectorArt.BoardHeight * Scale) + LabelHeight;
@@ -132,6 +131,7 @@ public static class ContactSheet
                 float baseline = y + CellHeight - LabelHeight + 19;
                 canvas.DrawText(cells[i].Title, x + 4, baseline, SKTextAlign.Left, bold, ink);
                 canvas.DrawText(cells[i].Family, x + 4, baseline + 21, SKTextAlign.Left, font, ink);
+                if (cells[i].Entry.name is { } name) canvas.DrawText(name, x + 4, baseline + 42, SKTextAlign.Left, font, ink);
             }
             canvas.Flush();
         }

@@ -1,4 +1,4 @@
-using Pelliwick.Assets;
+using Pelliwick.Content;
 
 namespace Pelliwick.ArtBake.Sheets;
 

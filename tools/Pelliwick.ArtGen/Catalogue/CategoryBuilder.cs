@@ -87,7 +87,7 @@ internal sealed class CategoryBuilder
             Id = Next,
             Number = Next,
             Kind = kind,
-            Title = title,
+            Name = title,
             Family = Family,
             SupportedBodyType = supported,
         };

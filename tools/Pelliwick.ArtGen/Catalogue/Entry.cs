@@ -6,7 +6,7 @@ internal sealed class Entry
 {
     [JsonPropertyName("id")] public int Id { get; set; }
     [JsonPropertyName("kind")] public string Kind { get; set; } = "bundle";
-    [JsonIgnore] public string Title { get; set; } = "";
+    [JsonPropertyName("name")] public string Name { get; set; } = "";
     [JsonPropertyName("family")] public string Family { get; set; } = "";
     [JsonPropertyName("number")] public int Number { get; set; }
     [JsonPropertyName("pieces")] public List<PieceEntry> Pieces { get; set; } = [];

@@ -54,7 +54,7 @@ internal static class BaseDetails
         Patch(c, "Collarbones", b => LineArt([Line((540 - b.Neck - 6, 872), (540 - b.Neck - 40, 880), (540 - b.Shoulder + 40, 870)), Line((540 + b.Neck + 6, 872), (540 + b.Neck + 40, 880), (540 + b.Shoulder - 40, 870))]), SkinShade);
         Antennae(c); // 26
         Horns(c, "Unicorn horn", 2); // 27
-        Ears(c, "Ears", 28, HumanEar); // 28
+        Ears(c, "Human ears", 28, HumanEar); // 28
         // Details sit above the body; tails keep order 0 so they stay behind it.
         foreach (var e in c.File.Entries.Where(e => e.Id > 0 && !e.IsBodyType && e.Order == 0 && !Tails.Ids.Contains(e.Id)))
         {

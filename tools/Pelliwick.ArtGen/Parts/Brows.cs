@@ -19,7 +19,7 @@ internal static class Brows
         new("Angry", 48, 2, -16, 15, 8, 6),
         new("Worried", 46, 4, 16, 12, 7, 2),
         new("Short", 26, 4, 0, 14, 11),
-        new("Dots", 0, 0, 0, 0, 0, 0, "dots"),
+        new("Dot", 0, 0, 0, 0, 0, 0, "dots"),
         new("High arch", 50, 26, 6, 11, 5, -8),
         new("Bushy", 54, 10, 0, 24, 18, 0, "bushy"),
         new("Flick", 50, 12, 14, 12, 4),

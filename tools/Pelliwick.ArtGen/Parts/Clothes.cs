@@ -204,13 +204,13 @@ internal static class Clothes
 
     public static void Build(CategoryBuilder c)
     {
-        (BodyShape Body, int Type, string Suffix)[] bodies =
+        (BodyShape Body, int Type)[] bodies =
         [
-            (BodyShape.Standard, BodyType.OnlyStandard, ""), (BodyShape.Male, BodyType.Male, " (male)"),
-            (BodyShape.FurBody, BodyType.Fur, " (fur)"), (BodyShape.Large, BodyType.Large, " (large)"),
+            (BodyShape.Standard, BodyType.OnlyStandard), (BodyShape.Male, BodyType.Male),
+            (BodyShape.FurBody, BodyType.Fur), (BodyShape.Large, BodyType.Large),
         ];
         int k = 0;
-        foreach (var (body, type, suffix) in bodies)
+        foreach (var (body, type) in bodies)
         {
             foreach (var o in Outfits)
             {
@@ -223,7 +223,7 @@ internal static class Clothes
                     _ => [o.Bottom == "#FFFFFF" ? Shift(o.Top) : o.Bottom, Shift(Shift(o.Bottom)), o.Shoes],
                 };
                 var art = Art(o, body);
-                var e = c.Bundle(o.Title + suffix, _ => art, [pal[0], pal[1], pal[2], "#33282A"], type, drawFor: body);
+                var e = c.Bundle(o.Title, _ => art, [pal[0], pal[1], pal[2], "#33282A"], type, drawFor: body);
                 e.CanBeFlipped = false;
             }
             k++;

@@ -132,7 +132,7 @@ internal sealed class Previewer
             var dest = new SKRect(cx * cw, cy * ch, cx * cw + cw, cy * ch + ch);
             using var img = SKImage.FromBitmap(bmp);
             canvas.DrawImage(img, cropRect, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-            canvas.DrawText($"{e.Id} {e.Title}", dest.Left + 4, dest.Top + 16, SKTextAlign.Left, font, text);
+            canvas.DrawText($"{e.Id} {e.Name}", dest.Left + 4, dest.Top + 16, SKTextAlign.Left, font, text);
         }
         return sheet;
     }

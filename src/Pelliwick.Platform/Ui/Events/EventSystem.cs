@@ -1,0 +1,270 @@
+using System.Numerics;
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Widgets;
+
+namespace Pelliwick.Platform.Ui.Events;
+
+/// <summary>
+/// Turns the frame's touches, mouse, wheel and keys into interface events for the top-most element
+/// under the pointer, bubbling to the nearest ancestor that handles each event. One per scene.
+/// The mouse is finger 0: it also drives hover looks while no button is held.
+/// </summary>
+public sealed class EventSystem : Component, IUpdatable
+{
+    private readonly Dictionary<int, PointerEventData> pointers = new();
+    private readonly List<RaycastHit> hits = new();
+    private readonly List<InputField> tabOrder = new();
+    private PointerEventData? hover;
+    private SceneObject? selected;
+
+    /// <summary>Distance in pixels a press must move before it becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Whether the mouse drives hover (enter/exit) events; off on touch-only hosts.</summary>
+    public bool HoverEnabled { get; set; } = true;
+
+    /// <summary>The selected (focused) object, or none.</summary>
+    public SceneObject? CurrentSelected => selected;
+
+    /// <summary>The event system of a running engine's scene, or none.</summary>
+    public static EventSystem? Of(Engine engine) => UiRegistry.Of(engine).EventSystem;
+
+    protected internal override void OnEnabled() => UiRegistry.Of(Engine).EventSystem = this;
+
+    protected internal override void OnDisabled()
+    {
+        var reg = UiRegistry.Of(Engine);
+        if (reg.EventSystem == this) reg.EventSystem = null;
+    }
+
+    /// <summary>Makes an object the selected one: the old one is told first, then the new one.</summary>
+    public void SetSelected(SceneObject? obj, PointerEventData? data = null)
+    {
+        if (selected == obj) return;
+        var old = selected;
+        selected = obj;
+        EventDispatch.Execute<IDeselectHandler>(old, data, static (h, d) => h.OnDeselect(d));
+        if (selected == obj) EventDispatch.Execute<ISelectHandler>(obj, data, static (h, d) => h.OnSelect(d));
+    }
+
+    /// <summary>Every hit of every raycaster at the point: top-most first across canvases.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<RaycastHit> results)
+    {
+        int start = results.Count;
+        var casters = UiRegistry.Of(Engine).Raycasters;
+        for (int i = 0; i < casters.Count; i++)
+            if (casters[i].IsActiveAndEnabled) casters[i].Raycast(screenPoint, results);
+        if (results.Count - start > 1) results.Sort(start, results.Count - start, HitComparer.Instance);
+    }
+
+    /// <summary>Whether an interface element that takes pointers lies under the point.</summary>
+    public bool IsPointerOverUi(Vector2 screenPoint)
+    {
+        hits.Clear();
+        RaycastAll(screenPoint, hits);
+        bool over = hits.Count > 0;
+        hits.Clear();
+        return over;
+    }
+
+    public bool IsPointerOverUi() => IsPointerOverUi(Engine.Input.PointerPosition);
+
+    public void Update()
+    {
+        var input = Engine.Input;
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
+        if (HoverEnabled) ProcessHover(input);
+        if (input.WheelDelta != 0f) ProcessWheel(input);
+        if (input.WasKeyPressed(Key.Tab)) MoveFocus(input.ShiftHeld ? -1 : 1);
+    }
+
+    private PointerEventData Pointer(int id)
+    {
+        if (!pointers.TryGetValue(id, out var data))
+        {
+            data = new PointerEventData(this) { PointerId = id };
+            pointers[id] = data;
+        }
+        return data;
+    }
+
+    private RaycastHit TopHit(Vector2 position)
+    {
+        hits.Clear();
+        RaycastAll(position, hits);
+        var top = hits.Count > 0 ? hits[0] : default;
+        hits.Clear();
+        return top;
+    }
+
+    private void ProcessTouch(Touch touch)
+    {
+        var data = Pointer(touch.FingerId);
+        data.Reset();
+        data.Delta = touch.DeltaPosition;
+        data.Position = touch.Position;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                Press(data);
+                break;
+            case TouchPhase.Moved:
+                data.PointerCurrentRaycast = TopHit(data.Position);
+                Move(data);
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                data.PointerCurrentRaycast = TopHit(data.Position);
+                Move(data);
+                Release(data, touch.Phase == TouchPhase.Ended);
+                break;
+        }
+    }
+
+    private void Press(PointerEventData data)
+    {
+        var hit = TopHit(data.Position);
+        data.PointerCurrentRaycast = hit;
+        data.PointerPressRaycast = hit;
+        data.PressPosition = data.Position;
+        data.Delta = Vector2.Zero;
+        data.EligibleForClick = true;
+        data.Dragging = false;
+        data.UseDragThreshold = true;
+        var over = hit.SceneObject;
+        data.PointerEnter = over;
+
+        // Pressing anywhere else takes the focus away from the selected object.
+        var selectable = EventDispatch.GetEventHandler<ISelectHandler>(over);
+        if (selectable != selected) SetSelected(selectable, data);
+
+        var press = EventDispatch.ExecuteHierarchy<IPointerDownHandler>(over, data, static (h, d) => h.OnPointerDown(d!));
+        press ??= EventDispatch.GetEventHandler<IPointerClickHandler>(over);
+        double now = Engine.Time.Now;
+        data.ClickCount = press != null && press == data.LastPress && now - data.ClickTime < 0.4 ? data.ClickCount + 1 : 1;
+        data.LastPress = press;
+        data.ClickTime = now;
+        data.PointerPress = press;
+        data.RawPointerPress = over;
+        data.PointerDrag = EventDispatch.GetEventHandler<IDragHandler>(over);
+        if (data.PointerDrag != null)
+            EventDispatch.Execute<IInitializePotentialDragHandler>(data.PointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d!));
+    }
+
+    private void Move(PointerEventData data)
+    {
+        if (data.PointerDrag == null) return;
+        if (!data.Dragging)
+        {
+            if (data.UseDragThreshold && (data.Position - data.PressPosition).Length() < DragThreshold) return;
+            EventDispatch.Execute<IBeginDragHandler>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d!));
+            data.Dragging = true;
+            // A drag taken by something else (a scroll view) cancels the press: no click.
+            if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
+            {
+                EventDispatch.Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d!));
+                data.EligibleForClick = false;
+                data.PointerPress = null;
+                data.RawPointerPress = null;
+            }
+        }
+        if (data.Dragging && data.PointerDrag != null)
+            EventDispatch.Execute<IDragHandler>(data.PointerDrag, data, static (h, d) => h.OnDrag(d!));
+    }
+
+    private void Release(PointerEventData data, bool ended)
+    {
+        var press = data.PointerPress;
+        if (press != null) EventDispatch.Execute<IPointerUpHandler>(press, data, static (h, d) => h.OnPointerUp(d!));
+        var clickTarget = EventDispatch.GetEventHandler<IPointerClickHandler>(data.PointerCurrentRaycast.SceneObject);
+        if (ended && press != null && press == clickTarget && data.EligibleForClick)
+            EventDispatch.Execute<IPointerClickHandler>(press, data, static (h, d) => h.OnPointerClick(d!));
+        if (data.Dragging && data.PointerDrag != null)
+            EventDispatch.Execute<IEndDragHandler>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d!));
+        data.PointerPress = null;
+        data.RawPointerPress = null;
+        data.PointerDrag = null;
+        data.Dragging = false;
+        data.EligibleForClick = false;
+    }
+
+    private void ProcessHover(InputState input)
+    {
+        hover ??= new PointerEventData(this) { PointerId = -1 };
+        hover.Position = input.PointerPosition;
+        var over = TopHit(hover.Position).SceneObject;
+        var old = hover.PointerEnter;
+        if (old == over) return;
+        var common = CommonAncestor(old, over);
+        for (var o = old; o != null && o != common; o = o.Parent)
+            EventDispatch.Execute<IPointerExitHandler>(o, hover, static (h, d) => h.OnPointerExit(d!));
+        hover.PointerEnter = over;
+        for (var o = over; o != null && o != common; o = o.Parent)
+            EventDispatch.Execute<IPointerEnterHandler>(o, hover, static (h, d) => h.OnPointerEnter(d!));
+    }
+
+    private static SceneObject? CommonAncestor(SceneObject? a, SceneObject? b)
+    {
+        for (var x = a; x != null; x = x.Parent)
+            for (var y = b; y != null; y = y.Parent)
+                if (x == y) return x;
+        return null;
+    }
+
+    private void ProcessWheel(InputState input)
+    {
+        var data = Pointer(-2);
+        data.Reset();
+        data.Position = input.PointerPosition;
+        data.ScrollDelta = new Vector2(0f, input.WheelDelta);
+        var hit = TopHit(data.Position);
+        data.PointerCurrentRaycast = hit;
+        EventDispatch.ExecuteHierarchy<IScrollHandler>(hit.SceneObject, data, static (h, d) => h.OnScroll(d!));
+    }
+
+    /// <summary>Tab: the next input field in reading order (top to bottom, left to right).</summary>
+    private void MoveFocus(int step)
+    {
+        tabOrder.Clear();
+        var fields = UiRegistry.Of(Engine).InputFields;
+        for (int i = 0; i < fields.Count; i++)
+            if (fields[i].IsActiveAndEnabled && fields[i].IsInteractable()) tabOrder.Add(fields[i]);
+        if (tabOrder.Count == 0) return;
+        tabOrder.Sort(ReadingOrder.Instance);
+        int current = -1;
+        for (int i = 0; i < tabOrder.Count; i++)
+            if (tabOrder[i].SceneObject == selected) current = i;
+        int next = current < 0 ? (step > 0 ? 0 : tabOrder.Count - 1) : ((current + step) % tabOrder.Count + tabOrder.Count) % tabOrder.Count;
+        var field = tabOrder[next];
+        tabOrder.Clear();
+        SetSelected(field.SceneObject);
+        field.SelectAll();
+    }
+
+    private sealed class ReadingOrder : IComparer<InputField>
+    {
+        public static readonly ReadingOrder Instance = new();
+
+        public int Compare(InputField? a, InputField? b)
+        {
+            var ra = a!.RectNode.ScreenRect;
+            var rb = b!.RectNode.ScreenRect;
+            if (MathF.Abs(ra.YMax - rb.YMax) > 1f) return rb.YMax.CompareTo(ra.YMax);
+            return ra.X.CompareTo(rb.X);
+        }
+    }
+
+    private sealed class HitComparer : IComparer<RaycastHit>
+    {
+        public static readonly HitComparer Instance = new();
+
+        public int Compare(RaycastHit a, RaycastHit b)
+        {
+            if (a.SortOrder != b.SortOrder) return b.SortOrder.CompareTo(a.SortOrder);
+            if (a.Sequence != b.Sequence) return b.Sequence.CompareTo(a.Sequence);
+            return b.Depth.CompareTo(a.Depth);
+        }
+    }
+}

@@ -1,8 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-public enum FitMode
-{
-    Unconstrained,
-    MinSize,
-    PreferredSize,
-}

@@ -1,9 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-public enum GridConstraint
-{
-    /// <summary>As many columns as fit the width.</summary>
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}

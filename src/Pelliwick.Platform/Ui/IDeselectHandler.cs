@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Told when the object stops being the selected one; eventData may be none.</summary>
-public interface IDeselectHandler
-{
-    void OnDeselect(PointerEventData? eventData);
-}

@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Told each frame the dragging pointer moves.</summary>
-public interface IDragHandler
-{
-    void OnDrag(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Told when the dragging pointer is released.</summary>
-public interface IEndDragHandler
-{
-    void OnEndDrag(PointerEventData eventData);
-}

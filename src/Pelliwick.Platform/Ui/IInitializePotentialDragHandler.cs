@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Told on press when the object may be dragged (stops inertia and the like).</summary>
-public interface IInitializePotentialDragHandler
-{
-    void OnInitializePotentialDrag(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Told when a pointer goes down on the object (or a child without a handler).</summary>
-public interface IPointerDownHandler
-{
-    void OnPointerDown(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Told when the pointer leaves the object and its children.</summary>
-public interface IPointerExitHandler
-{
-    void OnPointerExit(PointerEventData eventData);
-}

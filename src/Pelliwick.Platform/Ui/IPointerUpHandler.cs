@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Told when the pointer that went down on the object is released, wherever it is.</summary>
-public interface IPointerUpHandler
-{
-    void OnPointerUp(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Told when the mouse wheel turns over the object.</summary>
-public interface IScrollHandler
-{
-    void OnScroll(PointerEventData eventData);
-}

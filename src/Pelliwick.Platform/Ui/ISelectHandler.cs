@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Told when the object becomes the selected (focused) one; eventData may be none.</summary>
-public interface ISelectHandler
-{
-    void OnSelect(PointerEventData? eventData);
-}

@@ -1,0 +1,8 @@
+namespace Pelliwick.Platform.Ui.Layout;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

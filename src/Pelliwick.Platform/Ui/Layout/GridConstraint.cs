@@ -1,0 +1,9 @@
+namespace Pelliwick.Platform.Ui.Layout;
+
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible,
+    FixedColumnCount,
+    FixedRowCount,
+}

@@ -1,8 +1,0 @@
-using Pelliwick.Platform.Scene;
-
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Clips everything below its object to its rectangle (drawing and hit tests).</summary>
-public sealed class RectMask : Component
-{
-}

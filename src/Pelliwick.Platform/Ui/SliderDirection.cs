@@ -1,9 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-public enum SliderDirection
-{
-    LeftToRight,
-    RightToLeft,
-    BottomToTop,
-    TopToBottom,
-}

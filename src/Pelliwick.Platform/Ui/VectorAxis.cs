@@ -1,8 +1,0 @@
-using System.Numerics;
-
-namespace Pelliwick.Platform.Ui;
-
-internal static class VectorAxis
-{
-    public static float GetAxis(this Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
-}

@@ -1,7 +1,0 @@
-namespace Pelliwick.Platform.Ui;
-
-/// <summary>Children top to bottom.</summary>
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override int MainAxis => 1;
-}

@@ -1,0 +1,9 @@
+namespace Pelliwick.Platform.Ui.Widgets;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

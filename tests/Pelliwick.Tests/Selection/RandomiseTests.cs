@@ -1,0 +1,259 @@
+using System.Numerics;
+using Pelliwick.Character;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Scenes;
+using Pelliwick.Selection;
+using Pelliwick.Tests.Scenes;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Tests.Selection;
+
+/// <summary>The randomise command on the real main scene and the baked content.</summary>
+[Collection(StaticStateCollection.Name)]
+public class RandomiseTests : MainSceneTestBase
+{
+    private Randomiser Randomiser => host.Engine.Scenes.Active!.FindComponent<Randomiser>()!;
+
+    private void TapOn(string name)
+    {
+        var c = ((RectNode)host.Engine.Scenes.Active!.Find(name)!.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+    }
+
+    private void RandomiseCatalogue(string id) => host.Run(() => Catalogue(id).Randomise());
+
+    private static bool Locked(UISelectable e) => e.characterPart!.RandomiseLocked;
+
+    [Fact]
+    public void ConfirmingRandomiseDressesEveryCategoryKeepsTheLockedPartAndDrawsWhatWasPicked()
+    {
+        var kept = Entry("HairFront", 3);
+        var keptPart = kept.characterPart!;
+        host.Run(() =>
+        {
+            Catalogue("HairFront").Select(kept, true);
+            keptPart.RandomiseLocked = true;
+        });
+        host.Step(2);
+        var keptColours = keptPart.GetPartColors();
+        int keptKey = keptPart.RuntimeLayerOrder;
+
+        TapOn("Randomise");
+        var dialog = host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!;
+        Assert.True(dialog.IsOpen);
+        Assert.Equal("Randomise?", dialog.textDescription!.Text);
+        Assert.Equal(new[] { kept }, Catalogue("HairFront").currentlySelected);
+        var yes = ((RectNode)dialog.confirmationButton!.Node).ScreenRect.Center;
+        host.Tap(yes.X, yes.Y);
+        Assert.False(dialog.IsOpen);
+        host.Step(3);
+
+        Assert.Equal(new[] { kept }, Catalogue("HairFront").currentlySelected);
+        Assert.Equal(keptColours, keptPart.GetPartColors());
+        Assert.Equal(keptKey, keptPart.RuntimeLayerOrder);
+        Assert.True(keptPart.RandomiseLocked);
+
+        foreach (var id in MainScene.SaveIds)
+        {
+            var selected = Catalogue(id).currentlySelected;
+            Assert.NotEmpty(selected);
+            foreach (var e in selected.Where(e => e != kept))
+            {
+                var part = e.characterPart!;
+                Assert.True(part.isSelected, $"{id} {e.id} is selected");
+                Assert.All(part.GetPartColors(), c => Assert.Equal(1f, c.a));
+                if (part is BackgroundPart or ExisitngPart) continue;
+                Assert.Contains(part, CharacterManager.instancedPartsByOrder);
+            }
+        }
+
+        // What was picked is what is drawn, in its new colours.
+        var eyes = Catalogue("Eyes").currentlySelected.Single().characterPart!;
+        Assert.True(eyes.isGenererated);
+        foreach (var piece in eyes.partInfoList.Where(p => p.IsValid()))
+        {
+            Assert.True(piece.createdRenderer!.IsActiveAndEnabled);
+            Assert.Equal(piece.partColour, piece.createdRenderer.Color);
+        }
+    }
+
+    [Fact]
+    public void RandomisingOverAndOverKeepsEveryCategorysRule()
+    {
+        var lockedSkin = Entry("SkinAcc", 5);
+        host.Run(() =>
+        {
+            Catalogue("SkinAcc").Select(lockedSkin, true);
+            lockedSkin.characterPart!.RandomiseLocked = true;
+        });
+        var bodies = new HashSet<BodyType>();
+        for (int run = 0; run < 40; run++)
+        {
+            host.Run(Randomiser.Randomise);
+            host.Step();
+            var body = Manager.CurrentBodyType;
+            bodies.Add(body);
+
+            var baseDet = Catalogue("BaseDet").currentlySelected;
+            Assert.Equal(0, baseDet[0].id);
+            Assert.InRange(baseDet.Count, 1, 2);
+
+            var clothes = Assert.Single(Catalogue("Clothes").currentlySelected);
+            var expected = body == BodyType.Standard ? BodyType.OnlyStandard : body;
+            Assert.Equal(expected, clothes.characterPart!.supportedBodyType);
+
+            var skin = Catalogue("SkinAcc").currentlySelected;
+            Assert.Contains(lockedSkin, skin);
+            Assert.InRange(skin.Count, 2, 3);
+            Assert.Equal(2, Catalogue("SkinDet").currentlySelected.Count);
+            Assert.Single(Catalogue("Mouth").currentlySelected);
+        }
+        // The base details pick every body now and then, and the clothes follow it.
+        Assert.Equal(4, bodies.Count);
+    }
+
+    [Theory]
+    [InlineData(99, 2)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void AMultiSelectCatalogueTakesTwoOfThePartsThatMayBePicked(int allowed, int expected)
+    {
+        var catalogue = Catalogue("SkinDet");
+        host.Run(() =>
+        {
+            foreach (var e in catalogue.allSelectables) e!.characterPart!.allowRandomise = e.id < allowed;
+            catalogue.Select(Entry("SkinDet", 7), true);
+        });
+        RandomiseCatalogue("SkinDet");
+        Assert.Equal(expected, catalogue.currentlySelected.Count);
+        Assert.All(catalogue.currentlySelected, e => Assert.True(e.id < allowed));
+    }
+
+    [Fact]
+    public void LockedEntriesStayAndASingleSelectCatalogueWithOnePicksNothingElse()
+    {
+        var mouth = Entry("Mouth", 6);
+        var skin = Entry("SkinDet", 4);
+        host.Run(() =>
+        {
+            Catalogue("Mouth").Select(mouth, true);
+            Catalogue("SkinDet").Select(skin, true);
+            mouth.characterPart!.RandomiseLocked = true;
+            skin.characterPart!.RandomiseLocked = true;
+            mouth.characterPart.RuntimeLayerOrder += 3;
+        });
+        var look = mouth.characterPart!.GetPartColors();
+        int key = mouth.characterPart.RuntimeLayerOrder;
+        for (int i = 0; i < 10; i++)
+        {
+            RandomiseCatalogue("Mouth");
+            RandomiseCatalogue("SkinDet");
+            Assert.Equal(new[] { mouth }, Catalogue("Mouth").currentlySelected);
+            Assert.Equal(look, mouth.characterPart.GetPartColors());
+            Assert.Equal(key, mouth.characterPart.RuntimeLayerOrder);
+            var skins = Catalogue("SkinDet").currentlySelected;
+            Assert.Equal(skin, skins[0]);
+            Assert.InRange(skins.Count, 2, 3);
+        }
+    }
+
+    [Fact]
+    public void APoseCatalogueTakesOneAndTheBaseDetailsKeepTheirFirstEntry()
+    {
+        var pose = Catalogue("Decor");
+        host.Run(() =>
+        {
+            pose.saveID = "Pose";
+            pose.Randomise();
+        });
+        Assert.Single(pose.currentlySelected);
+
+        var baseDet = Catalogue("BaseDet");
+        host.Run(() =>
+        {
+            foreach (var e in baseDet.allSelectables) e!.characterPart!.allowRandomise = false;
+        });
+        RandomiseCatalogue("BaseDet");
+        Assert.Equal(new[] { 0 }, baseDet.currentlySelected.Select(e => e.id));
+
+        // A single slot leaves only the body base to pick.
+        host.Run(() =>
+        {
+            foreach (var e in baseDet.allSelectables) e!.characterPart!.allowRandomise = true;
+            baseDet.allSelectables.RemoveRange(1, baseDet.allSelectables.Count - 1);
+        });
+        RandomiseCatalogue("BaseDet");
+        Assert.Equal(new[] { 0 }, baseDet.currentlySelected.Select(e => e.id));
+    }
+
+    [Theory]
+    [InlineData(BodyType.Standard, BodyType.OnlyStandard)]
+    [InlineData(BodyType.Male, BodyType.Male)]
+    [InlineData(BodyType.Fur, BodyType.Fur)]
+    [InlineData(BodyType.Large, BodyType.Large)]
+    public void ClothesComeOnlyFromTheCurrentBody(BodyType body, BodyType supported)
+    {
+        var clothes = Catalogue("Clothes");
+        // An entry made for every body is not made for this one.
+        host.Run(() =>
+        {
+            Manager.CurrentBodyType = body;
+            foreach (var e in clothes.allSelectables.Where(e => e!.characterPart!.supportedBodyType == supported).Skip(1))
+                e!.characterPart!.supportedBodyType = BodyType.All;
+        });
+        var only = clothes.allSelectables.Single(e => e!.characterPart!.supportedBodyType == supported);
+        for (int i = 0; i < 12; i++)
+        {
+            RandomiseCatalogue("Clothes");
+            Assert.Equal(new[] { only }, clothes.currentlySelected);
+        }
+        host.Run(() => only!.characterPart!.supportedBodyType = BodyType.All);
+        RandomiseCatalogue("Clothes");
+        Assert.Empty(clothes.currentlySelected);
+    }
+
+    [Fact]
+    public void APartGetsARandomFlipHeightInItsBoundsAndOpaqueColours()
+    {
+        var movable = Entry("BaseDet", 1).characterPart!;
+        var fixedPart = Entry("BaseDet", 9).characterPart!;
+        var flips = new HashSet<bool>();
+        var heights = new List<float>();
+        host.Run(() =>
+        {
+            movable.heightBounds = new Vector2(-1f, 2f);
+            movable.canBeFlipped = true;
+            fixedPart.ApplyHeightOffset(0f);
+            for (int i = 0; i < 60; i++)
+            {
+                movable.Randomise();
+                fixedPart.Randomise();
+                flips.Add(movable.isFlipped);
+                heights.Add(movable.CurrentHeightSet);
+                Assert.All(movable.GetPartColors().Concat(fixedPart.GetPartColors()), c => Assert.Equal(1f, c.a));
+            }
+        });
+        Assert.Equal(2, flips.Count);
+        Assert.All(heights, h => Assert.InRange(h, -1f, 2f));
+        Assert.True(heights.Max() - heights.Min() > 1.5f);
+        Assert.Equal(0f, fixedPart.CurrentHeightSet);
+        Assert.True(movable.GetPartColors().Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void ConfirmingWhileTheRightSideMenuIsHiddenChangesNothing()
+    {
+        var mouth = Entry("Mouth", 2);
+        host.Run(() => Catalogue("Mouth").Select(mouth, true));
+        var right = host.Engine.Scenes.Active!.FindComponent<UIRightSideMenu>()!;
+        host.Run(() =>
+        {
+            Randomiser.AskToRandomise();
+            right.Hide();
+        });
+        var dialog = host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!;
+        host.Run(dialog.confirmationButton!.OnClick.Invoke);
+        Assert.Equal(new[] { mouth }, Catalogue("Mouth").currentlySelected);
+        Assert.Empty(Catalogue("Eyes").currentlySelected);
+    }
+}

@@ -5,6 +5,7 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Desktop.Tests;
 

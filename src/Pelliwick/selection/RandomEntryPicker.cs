@@ -1,4 +1,5 @@
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Selection;

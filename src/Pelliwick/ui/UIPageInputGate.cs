@@ -1,5 +1,5 @@
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Ui;
 

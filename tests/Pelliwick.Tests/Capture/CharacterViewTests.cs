@@ -6,6 +6,7 @@ using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Tests.Capture;
 

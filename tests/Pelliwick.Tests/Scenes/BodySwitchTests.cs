@@ -1,5 +1,6 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Selection;

@@ -1,3 +1,4 @@
+using Pelliwick.Content;
 using System.Numerics;
 using Pelliwick.Character;
 using Pelliwick.Platform.Ui;

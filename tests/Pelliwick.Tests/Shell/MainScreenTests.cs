@@ -10,6 +10,7 @@ using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
+using Pelliwick.Selection;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;

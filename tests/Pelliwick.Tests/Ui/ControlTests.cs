@@ -58,7 +58,7 @@ public class ControlTests
         CanvasGroup g = null!;
         var f = new UiFixture(x =>
         {
-            b = UiFactory.Button(x.CanvasObject, "b", "B", UiSkin.Of(x.Scene.Engine));
+            b = SkinnedControls.Button(x.CanvasObject, "b", "B", UiSkin.Of(x.Scene.Engine));
             g = b.SceneObject.AddComponent<CanvasGroup>();
         });
         int n = 0;

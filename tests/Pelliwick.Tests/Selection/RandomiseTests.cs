@@ -1,6 +1,7 @@
 using Pelliwick.Content;
 using System.Numerics;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;

@@ -1,4 +1,3 @@
-using Pelliwick.Content;
 using System.Numerics;
 using Pelliwick.Character;
 using Pelliwick.Content;

@@ -1,4 +1,5 @@
 using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Rendering;
@@ -10,8 +11,9 @@ namespace Pelliwick.Platform;
 
 /// <summary>
 /// One running app: scenes, the frame loop and the services. A host (the desktop window or the
-/// headless test host) calls <see cref="RunFrame"/> once per frame. Frame order: input, awaitables
-/// waiting for the next frame, first-frame callbacks, updates in creation order, tweens,
+/// headless test host) calls <see cref="RunFrame"/> once per frame. Frame order: input, interface
+/// event dispatch, asset loads that finished, awaitables waiting for the next frame, first-frame
+/// callbacks, updates in creation order, tweens,
 /// end-of-update, drawing (only every Nth frame of the render interval, never while minimised),
 /// awaitables waiting for the end of the frame, destruction of what was destroyed, scene switches.
 /// The host presents after <see cref="RunFrame"/> returns true.
@@ -34,8 +36,10 @@ public sealed class Engine
         Rendering = new RenderSystem(this);
         Input = new InputState();
         Assets = new AssetCatalogue(services.ContentFolder, renderBackend, services.Log);
+        Context = new EngineContext(services, Assets);
         Capture = new ScreenCapture(renderBackend, Rendering);
         Time.Now = clock.NowSeconds;
+        AmbientEngine.Use(this);
     }
 
     public EngineServices Services { get; }
@@ -48,6 +52,9 @@ public sealed class Engine
     public RenderSystem Rendering { get; }
     public InputState Input { get; }
     public AssetCatalogue Assets { get; }
+
+    /// <summary>The services that live as long as the engine; each scene's own are on its context.</summary>
+    public EngineContext Context { get; }
 
     /// <summary>Reads the drawn screen or a camera's view into memory (it needs this engine's renderer).</summary>
     public IScreenCapture Capture { get; }
@@ -77,6 +84,7 @@ public sealed class Engine
     /// <summary>Runs code on the frame loop's context (tests, host callbacks).</summary>
     public void RunInContext(Action action)
     {
+        AmbientEngine.Use(this);
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(syncContext);
         try
@@ -101,9 +109,17 @@ public sealed class Engine
     // Kept apart so the closure is only allocated when the state changes; hosts call SetPaused every frame.
     private void NotifyPause(bool paused) => RunInContext(() => Lifecycle.NotifyPause(paused));
 
+    private void DispatchInterfaceEvents()
+    {
+        if (Scenes.Active?.Context.Ui.EventSystem is not { IsActiveAndEnabled: true } events) return;
+        try { events.Dispatch(); }
+        catch (Exception e) { Log.Exception(e, "interface event dispatch"); }
+    }
+
     /// <summary>Runs one frame; returns whether it was drawn (and so must be presented).</summary>
     public bool RunFrame()
     {
+        AmbientEngine.Use(this);
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(syncContext);
         InFrame = true;
@@ -115,6 +131,8 @@ public sealed class Engine
             Time.FrameCount++;
 
             Input.BeginFrame();
+            DispatchInterfaceEvents();
+            syncContext.Drain();
             Assets.Pump();
             syncContext.Drain();
             Scheduler.CompleteNextFrame();

@@ -13,7 +13,7 @@ public static class Frame
     public static Task Delay(double milliseconds) => Current.Scheduler.Delay(milliseconds);
 
     /// <summary>The engine whose frame loop is running on this thread.</summary>
-    public static Engine Current =>
+    internal static Engine Current =>
         (SynchronizationContext.Current as FrameSynchronizationContext)?.Engine
         ?? throw new InvalidOperationException("Frame awaitables can only be used inside the frame loop.");
 

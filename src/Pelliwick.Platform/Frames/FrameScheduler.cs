@@ -1,39 +1,32 @@
 namespace Pelliwick.Platform.Frames;
 
-/// <summary>The engine's pending frame awaitables.</summary>
+/// <summary>
+/// The engine's pending frame awaitables. Each remembers the owner it was awaited for; once that
+/// owner has ended it is never completed, so the awaiting code does not resume.
+/// </summary>
 internal sealed class FrameScheduler
 {
     private readonly Engine engine;
-    private List<TaskCompletionSource> nextFrame = new();
-    private List<TaskCompletionSource> nextFrameSwap = new();
-    private List<TaskCompletionSource> endOfFrame = new();
-    private List<TaskCompletionSource> endOfFrameSwap = new();
-    private readonly List<(double Due, TaskCompletionSource Source)> delays = new();
+    private List<Waiter> nextFrame = new();
+    private List<Waiter> nextFrameSwap = new();
+    private List<Waiter> endOfFrame = new();
+    private List<Waiter> endOfFrameSwap = new();
+    private readonly List<(double Due, Waiter Waiter)> delays = new();
 
     public FrameScheduler(Engine engine) => this.engine = engine;
 
     public int PendingCount => nextFrame.Count + endOfFrame.Count + delays.Count;
 
-    public Task NextFrame()
-    {
-        var tcs = new TaskCompletionSource(TaskCreationOptions.None);
-        nextFrame.Add(tcs);
-        return tcs.Task;
-    }
+    public Task NextFrame() => Add(nextFrame);
 
-    public Task EndOfFrame()
-    {
-        var tcs = new TaskCompletionSource(TaskCreationOptions.None);
-        endOfFrame.Add(tcs);
-        return tcs.Task;
-    }
+    public Task EndOfFrame() => Add(endOfFrame);
 
     public Task Delay(double ms)
     {
         if (ms <= 0) return NextFrame();
-        var tcs = new TaskCompletionSource(TaskCreationOptions.None);
-        delays.Add((engine.Time.Now + ms / 1000.0, tcs));
-        return tcs.Task;
+        var waiter = Waiter.ForCaller();
+        delays.Add((engine.Time.Now + ms / 1000.0, waiter));
+        return waiter.Source.Task;
     }
 
     public void CompleteNextFrame()
@@ -41,7 +34,7 @@ internal sealed class FrameScheduler
         if (nextFrame.Count > 0)
         {
             (nextFrame, nextFrameSwap) = (nextFrameSwap, nextFrame);
-            foreach (var t in nextFrameSwap) t.TrySetResult();
+            foreach (var w in nextFrameSwap) w.Complete();
             nextFrameSwap.Clear();
         }
         if (delays.Count > 0)
@@ -49,11 +42,12 @@ internal sealed class FrameScheduler
             var now = engine.Time.Now;
             for (int i = 0; i < delays.Count; i++)
             {
-                if (delays[i].Due <= now + 1e-9)
+                var (due, waiter) = delays[i];
+                if (!waiter.IsAlive) delays.RemoveAt(i--);
+                else if (due <= now + 1e-9)
                 {
-                    var d = delays[i];
                     delays.RemoveAt(i--);
-                    d.Source.TrySetResult();
+                    waiter.Complete();
                 }
             }
         }
@@ -63,7 +57,27 @@ internal sealed class FrameScheduler
     {
         if (endOfFrame.Count == 0) return;
         (endOfFrame, endOfFrameSwap) = (endOfFrameSwap, endOfFrame);
-        foreach (var t in endOfFrameSwap) t.TrySetResult();
+        foreach (var w in endOfFrameSwap) w.Complete();
         endOfFrameSwap.Clear();
+    }
+
+    private static Task Add(List<Waiter> list)
+    {
+        var waiter = Waiter.ForCaller();
+        list.Add(waiter);
+        return waiter.Source.Task;
+    }
+
+    private readonly record struct Waiter(TaskCompletionSource Source, FrameSynchronizationContext? Owner)
+    {
+        public static Waiter ForCaller() =>
+            new(new TaskCompletionSource(TaskCreationOptions.None), SynchronizationContext.Current as FrameSynchronizationContext);
+
+        public bool IsAlive => Owner is not { IsAlive: false };
+
+        public void Complete()
+        {
+            if (IsAlive) Source.TrySetResult();
+        }
     }
 }

@@ -1,3 +1,6 @@
+using Pelliwick.Platform.Context;
+using Pelliwick.Platform.Frames;
+
 namespace Pelliwick.Platform.Scene;
 
 /// <summary>
@@ -7,7 +10,7 @@ namespace Pelliwick.Platform.Scene;
 /// components implementing <see cref="IUpdatable"/> and <see cref="IEndOfUpdate"/>,
 /// Disabled (each time it stops being active and enabled) and Destroyed (once).
 /// </summary>
-public abstract class Component
+public abstract class Component : IWorkOwner
 {
     private bool enabled = true;
 
@@ -15,11 +18,21 @@ public abstract class Component
     public Node Node => SceneObject.Node;
     public Engine Engine => SceneObject.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a loaded scene.");
 
+    /// <summary>The services of the component's scene (and, one step away, of its engine).</summary>
+    public SceneContext Context => SceneObject?.Scene?.Context ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject?.Name}' is not in a scene.");
+
     internal bool WasCreated;
     internal bool WasStarted;
     internal bool IsEnabledCalled;
     internal bool IsDestroyed;
     internal long CreationSequence;
+
+    internal bool DestroyQueued;
+
+    // Once destroying is asked for, nothing new resumes on the component.
+    bool IWorkOwner.WorkEnded => IsDestroyed || DestroyQueued || SceneObject == null || SceneObject.IsEnding;
+    FrameSynchronizationContext? IWorkOwner.WorkContext { get; set; }
+    string IWorkOwner.WorkName => $"{GetType().Name} on '{SceneObject?.Name}'";
 
     /// <summary>The component's own switch; an inactive object keeps its components off regardless.</summary>
     public bool Enabled

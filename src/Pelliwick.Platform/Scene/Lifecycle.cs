@@ -1,3 +1,5 @@
+using Pelliwick.Platform.Frames;
+
 namespace Pelliwick.Platform.Scene;
 
 /// <summary>Runs component callbacks at their defined points and keeps the per-frame lists.</summary>
@@ -114,8 +116,10 @@ internal sealed class Lifecycle
         {
             var c = updatables[i];
             if (c == null || !c.WasStarted || !c.IsActiveAndEnabled) continue;
+            var previous = FrameSynchronizationContext.Enter(c);
             try { ((IUpdatable)c).Update(); }
             catch (Exception e) { engine.Log.Exception(e, $"{c.GetType().Name}.Update on '{c.SceneObject.Name}'"); }
+            finally { FrameSynchronizationContext.Leave(previous); }
         }
     }
 
@@ -126,8 +130,10 @@ internal sealed class Lifecycle
         {
             var c = endOfUpdates[i];
             if (c == null || !c.WasStarted || !c.IsActiveAndEnabled) continue;
+            var previous = FrameSynchronizationContext.Enter(c);
             try { ((IEndOfUpdate)c).EndOfUpdate(); }
             catch (Exception e) { engine.Log.Exception(e, $"{c.GetType().Name}.EndOfUpdate on '{c.SceneObject.Name}'"); }
+            finally { FrameSynchronizationContext.Leave(previous); }
         }
     }
 
@@ -138,8 +144,10 @@ internal sealed class Lifecycle
         {
             var c = pauseHandlers[i];
             if (c == null || c.IsDestroyed || !c.WasCreated) continue;
+            var previous = FrameSynchronizationContext.Enter(c);
             try { ((IAppPauseHandler)c).AppPaused(paused); }
             catch (Exception e) { engine.Log.Exception(e, $"{c.GetType().Name}.AppPaused on '{c.SceneObject.Name}'"); }
+            finally { FrameSynchronizationContext.Leave(previous); }
         }
     }
 
@@ -151,15 +159,19 @@ internal sealed class Lifecycle
 
     public void QueueDestroy(Component c)
     {
+        c.DestroyQueued = true;
         if (!pendingDestroyComponents.Contains(c)) pendingDestroyComponents.Add(c);
     }
 
     public bool HasPendingDestroys => pendingDestroyObjects.Count > 0 || pendingDestroyComponents.Count > 0;
 
+    /// <summary>Passes of one frame's destroying; destroyed callbacks that keep destroying more wait for the next frame.</summary>
+    public const int DestroyPasses = 16;
+
     /// <summary>End of frame: destroy what was queued, including what the destroyed callbacks queue.</summary>
     public void ProcessDestroys()
     {
-        for (int guard = 0; guard < 16 && HasPendingDestroys; guard++)
+        for (int pass = 0; pass < DestroyPasses && HasPendingDestroys; pass++)
         {
             destroyComponentBatch.Clear();
             destroyComponentBatch.AddRange(pendingDestroyComponents);
@@ -170,7 +182,16 @@ internal sealed class Lifecycle
             pendingDestroyObjects.Clear();
             foreach (var o in destroyBatch) DestroyNow(o);
         }
+        if (HasPendingDestroys) WarnLeftOver();
         Compact();
+    }
+
+    private void WarnLeftOver()
+    {
+        var names = pendingDestroyObjects.Select(static o => $"'{o.Name}'")
+            .Concat(pendingDestroyComponents.Select(static c => $"{c.GetType().Name} on '{c.SceneObject.Name}'"));
+        var count = pendingDestroyObjects.Count + pendingDestroyComponents.Count;
+        engine.Log.Warning($"Destroying stopped after {DestroyPasses} passes in one frame; {count} put off to the next frame: {string.Join(", ", names.Take(5))}{(count > 5 ? ", ..." : "")}");
     }
 
     /// <summary>Destroys an object tree at once (scene unload).</summary>
@@ -239,7 +260,9 @@ internal sealed class Lifecycle
 
     private void Invoke(Component c, Action<Component> callback)
     {
+        var previous = FrameSynchronizationContext.Enter(c);
         try { callback(c); }
         catch (Exception e) { engine.Log.Exception(e, $"{c.GetType().Name} on '{c.SceneObject.Name}'"); }
+        finally { FrameSynchronizationContext.Leave(previous); }
     }
 }

@@ -1,24 +1,38 @@
+using Pelliwick.Platform.Context;
+using Pelliwick.Platform.Frames;
+
 namespace Pelliwick.Platform.Scene;
 
 /// <summary>A loaded scene: its root objects, built by a scene builder.</summary>
-public sealed class Scene
+public sealed class Scene : IWorkOwner
 {
     private readonly List<SceneObject> roots = new();
 
     internal Scene(Engine engine, int buildIndex, string name)
     {
         Engine = engine;
+        Context = new SceneContext(engine.Context);
         BuildIndex = buildIndex;
         Name = name;
     }
 
     public Engine Engine { get; }
+
+    /// <summary>What this scene owns; emptied when it unloads.</summary>
+    public SceneContext Context { get; }
     public int BuildIndex { get; }
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>False while the builder runs and after unloading: no callbacks run then.</summary>
     public bool IsLoaded { get; internal set; }
+
+    /// <summary>True once the scene has gone; work its builder started stops then.</summary>
+    public bool IsUnloaded { get; internal set; }
+
+    bool IWorkOwner.WorkEnded => IsUnloaded;
+    FrameSynchronizationContext? IWorkOwner.WorkContext { get; set; }
+    string IWorkOwner.WorkName => $"scene '{Name}'";
 
     public SceneObject CreateObject(string name, SceneObject? parent = null, Node? node = null)
     {

@@ -71,12 +71,14 @@ public sealed class SceneManager
         var scene = new Scene(engine, buildIndex, name);
         Active = scene;
         engine.Lifecycle.Suspend();
+        var previous = Frames.FrameSynchronizationContext.Enter(scene);
         try
         {
             build(scene);
         }
         finally
         {
+            Frames.FrameSynchronizationContext.Leave(previous);
             engine.Lifecycle.Resume();
         }
         scene.IsLoaded = true;
@@ -91,6 +93,8 @@ public sealed class SceneManager
         foreach (var root in old.Roots.ToArray()) engine.Lifecycle.DestroyNow(root);
         engine.Lifecycle.ProcessDestroys();
         old.IsLoaded = false;
+        old.IsUnloaded = true;
         Active = null;
+        old.Context.Clear();
     }
 }

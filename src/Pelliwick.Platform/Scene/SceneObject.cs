@@ -1,7 +1,7 @@
 namespace Pelliwick.Platform.Scene;
 
 /// <summary>An object of a scene: a node in the hierarchy carrying components.</summary>
-public sealed class SceneObject
+public sealed class SceneObject : Frames.IWorkOwner
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
@@ -25,6 +25,21 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => components;
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
+
+    /// <summary>Destroyed, or queued to be, itself or through an ancestor.</summary>
+    internal bool IsEnding
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                if (o.IsDestroyed || o.DestroyQueued) return true;
+            return false;
+        }
+    }
+
+    bool Frames.IWorkOwner.WorkEnded => IsEnding;
+    Frames.FrameSynchronizationContext? Frames.IWorkOwner.WorkContext { get; set; }
+    string Frames.IWorkOwner.WorkName => $"'{Name}'";
 
     public bool ActiveSelf => activeSelf;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Platform.Tweens;
@@ -120,6 +121,8 @@ public sealed class TweenEngine
         {
             if (!t.IsPlaying) continue;
             bool finished;
+            // Work a completion starts belongs to the tween's object.
+            var previous = t.Owner != null ? FrameSynchronizationContext.Enter(t.Owner) : null;
             try
             {
                 finished = t.Step(dt);
@@ -130,6 +133,10 @@ public sealed class TweenEngine
                 finished = true;
                 t.IsPlaying = false;
                 Failed?.Invoke(e);
+            }
+            finally
+            {
+                if (t.Owner != null) FrameSynchronizationContext.Leave(previous);
             }
             if (finished) playing.Remove(t);
         }

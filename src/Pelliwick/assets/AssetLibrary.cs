@@ -1,18 +1,22 @@
 using Pelliwick.Platform.Assets;
-using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Context;
 
 namespace Pelliwick.Assets;
 
 /// <summary>
 /// The single gate to the asset catalogue: one catalogue load per key, however many users share
-/// it, counted so the handle goes back only when the last user lets go. Lives for the process.
+/// it, counted so the handle goes back only when the last user lets go. Lives as long as the engine
+/// whose catalogue it uses (the process, in the app); a scene reload keeps it.
 /// </summary>
 public static class AssetLibrary
 {
-    private static readonly Dictionary<string, AssetOperation> assetOperationDict = new(StringComparer.Ordinal);
+    private static readonly EngineStatic<Library> library = new();
 
-    /// <summary>The catalogue used for new loads; the running engine's when not set.</summary>
-    public static AssetCatalogue? Catalogue { get; set; }
+    private static Dictionary<string, AssetOperation> assetOperationDict => Current?.Operations ?? Empty;
+
+    private static readonly Dictionary<string, AssetOperation> Empty = new(StringComparer.Ordinal);
+
+    private static Library? Current => library.GetOrAdd(static c => new Library(c));
 
     /// <summary>Keys currently held (tests and diagnostics).</summary>
     public static IReadOnlyCollection<string> HeldKeys => assetOperationDict.Keys;
@@ -29,10 +33,10 @@ public static class AssetLibrary
             var handle = handleTask.IsCompleted ? handleTask.GetAwaiter().GetResult() : existing.handle;
             return handle.Convert<T>().Result;
         }
-        var catalogue = Catalogue ?? Frame.Current.Assets;
-        var typed = catalogue.LoadAssetAsync<T>(assetReference);
+        var lib = Current ?? throw new InvalidOperationException("Assets load only while an engine runs.");
+        var typed = lib.Context.Assets.LoadAssetAsync<T>(assetReference);
         var operation = new AssetOperation(typed.Untyped);
-        assetOperationDict.Add(assetReference, operation);
+        lib.Operations.Add(assetReference, operation);
         typed.WaitForCompletion();
         return typed.Result;
     }
@@ -41,7 +45,7 @@ public static class AssetLibrary
     {
         if (!assetOperationDict.TryGetValue(assetRef, out var operation))
         {
-            Log.Warning(assetRef + " not stored in operation dictionary");
+            Current?.Context.Log.Warning(assetRef + " not stored in operation dictionary");
             return false;
         }
         if (!operation.Release()) return true;
@@ -58,6 +62,13 @@ public static class AssetLibrary
             assetOperationDict[key].handle.Release();
             assetOperationDict.Remove(key);
         }
+    }
+
+    /// <summary>The map of one engine and the catalogue it loads from.</summary>
+    private sealed class Library(EngineContext context)
+    {
+        public EngineContext Context { get; } = context;
+        public Dictionary<string, AssetOperation> Operations { get; } = new(StringComparer.Ordinal);
     }
 
     /// <summary>One key's catalogue handle and its number of users.</summary>

@@ -77,7 +77,7 @@ public class BundlePart : CharacterPart
         atlas = loadedAtlas;
         if (loadedAtlas == null)
         {
-            Log.Error("Failed to load SpriteAtlas!");
+            Context.Log.Error("Failed to load SpriteAtlas!");
             UIToast.Instance?.Display("Error: 1005", 3);
             isGenererated = false;
             return;

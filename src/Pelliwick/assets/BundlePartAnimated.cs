@@ -52,7 +52,7 @@ public class BundlePartAnimated : CharacterPart
         atlas = loadedatlas;
         if (loadedatlas == null)
         {
-            Log.Error("Failed to load Sprite Atlas!");
+            Context.Log.Error("Failed to load Sprite Atlas!");
             isGenererated = false;
             return;
         }

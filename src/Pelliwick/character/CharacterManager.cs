@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Context;
 using Pelliwick.Assets;
 using Pelliwick.Content;
 using Pelliwick.Platform.Rendering;
@@ -12,8 +13,22 @@ namespace Pelliwick.Character;
 /// </summary>
 public sealed class CharacterManager : Component
 {
-    public static CharacterManager? instance;
-    public static List<CharacterPart> instancedPartsByOrder = new();
+    private static readonly SceneStatic<CharacterManager> current = new();
+    private static readonly EngineStatic<List<CharacterPart>> order = new();
+
+    /// <summary>The character manager of the loaded scene, or none.</summary>
+    public static CharacterManager? instance
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
+
+    /// <summary>The rendering order of the running engine; it survives a scene reload.</summary>
+    public static List<CharacterPart> instancedPartsByOrder
+    {
+        get => order.Value ??= new List<CharacterPart>();
+        set => order.Value = value;
+    }
 
     public Material spriteMat = Material.Default;
     public ExisitngPart? bodyBase;

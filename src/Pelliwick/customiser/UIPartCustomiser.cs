@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Context;
 using System.Globalization;
 using System.Numerics;
 using Pelliwick.Platform.Mathematics;
@@ -17,7 +18,13 @@ namespace Pelliwick.Customiser;
 public sealed class UIPartCustomiser : Component, IPartCustomiser
 {
     /// <summary>The panels by id, kept across scene reloads; a destroyed panel leaves it.</summary>
-    public static Dictionary<int, IPartCustomiser>? Instances;
+    private static readonly EngineStatic<Dictionary<int, IPartCustomiser>> panels = new();
+
+    public static Dictionary<int, IPartCustomiser>? Instances
+    {
+        get => panels.Value;
+        set => panels.Value = value;
+    }
 
     public int instanceId;
     public ColorPicker? colorPicker;
@@ -168,7 +175,7 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     {
         if (selectedIndex >= currentColors.Count || selectedIndex >= colorChangeCallbacks.Count)
         {
-            Log.Error("CP selected index higher than colour count");
+            Context.Log.Error("CP selected index higher than colour count");
             return;
         }
         currentColors[selectedIndex] = colour;
@@ -198,7 +205,7 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
         heightChangeCallback?.Invoke(value);
     }
 
-    public void RandomiseColor() => CurrentColor = Randomiser.GetColor(CurrentColor.a, Engine.Services.Random);
+    public void RandomiseColor() => CurrentColor = Randomiser.GetColor(CurrentColor.a, Context.Random);
 
     public void ToggleLockPartForRandomise()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.App;
 using Pelliwick.Assets;
 using Pelliwick.Capture;
 using Pelliwick.Character;
@@ -32,6 +33,7 @@ public static class MainScene
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
         var camera = SceneCameras.CreateMain(scene, skin.Background);
+        scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
 

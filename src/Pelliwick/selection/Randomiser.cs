@@ -1,5 +1,5 @@
 using Pelliwick.Character;
-using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
@@ -10,12 +10,15 @@ namespace Pelliwick.Selection;
 /// <summary>Gives the character a random look; its colour rule is shared with the customiser.</summary>
 public class Randomiser : Component
 {
+    private static readonly EngineStatic<IRandomSource> shared = new();
+
     public UIRightSideMenu? rightSideMenu;
     public UIConfirmationWindow? confirmationWindow;
     public List<Component> RandomComponents = new();
 
     /// <summary>A random light colour with the given alpha, from the running engine's random source.</summary>
-    public static Color GetColor(float alpha) => GetColor(alpha, Frame.Current.Services.Random);
+    public static Color GetColor(float alpha) =>
+        GetColor(alpha, shared.GetOrAdd(static c => c.Random) ?? throw new InvalidOperationException("No engine is running to give a random source."));
 
     /// <summary>Any hue, saturation up to 0.6 and full value, so no random colour comes out dark.</summary>
     public static Color GetColor(float alpha, IRandomSource random)

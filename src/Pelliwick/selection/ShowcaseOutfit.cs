@@ -15,7 +15,7 @@ public sealed class ShowcaseOutfit : Component
         {
             var catalogue = catalogues.Find(c => c.saveID == saveId);
             if (catalogue != null && catalogue.selectableDictionary.TryGetValue(id, out var entry)) catalogue.Select(entry, true);
-            else Log.Warning($"The showcase outfit names {saveId} {id}, which the catalogues do not have.");
+            else Context.Log.Warning($"The showcase outfit names {saveId} {id}, which the catalogues do not have.");
         }
     }
 }

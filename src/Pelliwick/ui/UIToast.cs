@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui.Drawing;
 
@@ -6,7 +7,14 @@ namespace Pelliwick.Ui;
 /// <summary>A one-line message shown at full opacity that fades away by itself.</summary>
 public sealed class UIToast : Component
 {
-    public static UIToast? Instance;
+    private static readonly SceneStatic<UIToast> current = new();
+
+    /// <summary>The loaded scene's toast, or none.</summary>
+    public static UIToast? Instance
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     public TextLabel? text;
     public CanvasGroup? canvasGroup;

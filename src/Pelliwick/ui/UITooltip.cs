@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Context;
 using System.Numerics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
@@ -16,7 +17,14 @@ public sealed class UITooltip : Component, IUpdatable
     public const float Gap = 14f;
     public const float Padding = 26f;
 
-    public static UITooltip? Instance;
+    private static readonly SceneStatic<UITooltip> current = new();
+
+    /// <summary>The loaded scene's tooltip, or none.</summary>
+    public static UITooltip? Instance
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     public TextLabel? label;
     private RectNode? pendingTarget;

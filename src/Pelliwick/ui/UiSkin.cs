@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Pelliwick.Platform;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
@@ -30,7 +29,6 @@ public sealed class UiSkin
     public const string Ring = "RING";
     public const string Checker = "CHECKER";
 
-    private static readonly ConditionalWeakTable<Engine, UiSkin> Skins = new();
     private readonly Dictionary<string, Sprite> generated = new(StringComparer.Ordinal);
     private readonly Engine engine;
     private readonly SpriteAtlas? atlas;
@@ -46,8 +44,8 @@ public sealed class UiSkin
         }
     }
 
-    /// <summary>The skin of an engine (atlas loaded once, stand-ins made once).</summary>
-    public static UiSkin Of(Engine engine) => Skins.GetValue(engine, static e => new UiSkin(e));
+    /// <summary>The skin of an engine, kept in its context (atlas loaded once, stand-ins made once).</summary>
+    public static UiSkin Of(Engine engine) => engine.Context.GetOrAdd(() => new UiSkin(engine));
 
     public bool UsesAtlas => atlas != null;
 

@@ -9,7 +9,6 @@ using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Tests.Assets;
 
-[Collection(StaticStateCollection.Name)]
 public class AnimatedPartTests : IDisposable
 {
     private readonly TestAtlas content = new TestAtlas().Write("atlas-tail3", "TAIL3_A", "TAIL3_B", "TAIL3_C", "TAIL3_X_A", "TAIL3_X_B", "TAIL3_X_C");
@@ -19,8 +18,6 @@ public class AnimatedPartTests : IDisposable
 
     public AnimatedPartTests()
     {
-        AssetLibrary.ReleaseAll();
-        AssetLibrary.Catalogue = null;
         host = new HeadlessHost(new SceneRegistry().Register(0, "t", s =>
         {
             manager = s.CreateObject("character").AddComponent(new CharacterManager());

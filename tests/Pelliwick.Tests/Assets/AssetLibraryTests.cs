@@ -7,7 +7,6 @@ using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Tests.Assets;
 
-[Collection(StaticStateCollection.Name)]
 public class AssetLibraryTests : IDisposable
 {
     private readonly TestAtlas content = new TestAtlas().Write("atlas-x", "X_A").Write("atlas-y", "Y_A").Write("atlas-z", "Z_A");
@@ -15,8 +14,6 @@ public class AssetLibraryTests : IDisposable
 
     public AssetLibraryTests()
     {
-        AssetLibrary.ReleaseAll();
-        AssetLibrary.Catalogue = null;
         host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { }), content.ContentFolder).Start(0);
     }
 

@@ -10,7 +10,6 @@ using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Tests.Assets;
 
-[Collection(StaticStateCollection.Name)]
 public class BundlePartTests : IDisposable
 {
     private readonly TestAtlas content = new TestAtlas()
@@ -23,8 +22,6 @@ public class BundlePartTests : IDisposable
 
     public BundlePartTests()
     {
-        AssetLibrary.ReleaseAll();
-        AssetLibrary.Catalogue = null;
         host = new HeadlessHost(new SceneRegistry().Register(0, "t", s =>
         {
             manager = s.CreateObject("character").AddComponent(new CharacterManager());

@@ -7,7 +7,6 @@ using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Tests.Character;
 
-[Collection(StaticStateCollection.Name)]
 public class CharacterPartTests
 {
     private static readonly Color Red = new(1, 0, 0, 1);
@@ -15,7 +14,6 @@ public class CharacterPartTests
 
     private static (HeadlessHost host, CharacterPart part, SceneObject parent) Generated(int pieces, bool generate = true)
     {
-        CharacterManager.instance = null;
         var host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { })).Start(0);
         CharacterPart part = null!;
         SceneObject parent = null!;

@@ -6,7 +6,6 @@ using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Tests.Character;
 
-[Collection(StaticStateCollection.Name)]
 public class RenderingOrderTests
 {
     private sealed class FixedPart : CharacterPart

@@ -26,9 +26,6 @@ internal sealed class CustomiserFixture
 
     public CustomiserFixture(params PartInfo[] pieces)
     {
-        UIPartCustomiser.Instances = null;
-        CharacterManager.instance = null;
-        CharacterManager.instancedPartsByOrder = new List<CharacterPart>();
         var scenes = new SceneRegistry()
             .Register(0, "panels", s =>
             {

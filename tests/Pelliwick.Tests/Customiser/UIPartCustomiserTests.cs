@@ -12,7 +12,6 @@ using Pelliwick.Tests.Scenes;
 namespace Pelliwick.Tests.Customiser;
 
 /// <summary>The real panel, built as in the main scene, editing a generated part through taps, keys and its operations.</summary>
-[Collection(StaticStateCollection.Name)]
 public class UIPartCustomiserTests
 {
     private static readonly Color Blue = new(0, 0, 1, 0.5f);
@@ -310,6 +309,5 @@ public class UIPartCustomiserTests
         // Ids count from 0: a lone panel under 1 is not handed out.
         UIPartCustomiser.Register(1, new FakeCustomiser());
         Assert.Null(UIPartCustomiser.GetColorPickerInstance(1));
-        UIPartCustomiser.Instances = null;
     }
 }

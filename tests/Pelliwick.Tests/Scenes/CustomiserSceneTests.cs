@@ -6,7 +6,6 @@ using Pelliwick.Platform.Ui;
 namespace Pelliwick.Tests.Scenes;
 
 /// <summary>The main scene with its own customiser panels, driven by taps.</summary>
-[Collection(StaticStateCollection.Name)]
 public class CustomiserSceneTests : MainSceneTestBase
 {
     public CustomiserSceneTests() : base(fakePanels: false) { }

@@ -18,9 +18,6 @@ public abstract class MainSceneTestBase : IDisposable
 
     protected MainSceneTestBase(bool fakePanels = true)
     {
-        AssetLibrary.ReleaseAll();
-        AssetLibrary.Catalogue = null;
-        UIPartCustomiser.Instances = null;
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
         host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
         // The stand-ins take the places of the scene's own panels.
@@ -35,7 +32,6 @@ public abstract class MainSceneTestBase : IDisposable
     public void Dispose()
     {
         host.Run(AssetLibrary.ReleaseAll);
-        UIPartCustomiser.Instances = null;
         GC.SuppressFinalize(this);
     }
 

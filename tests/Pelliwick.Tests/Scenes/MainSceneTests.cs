@@ -13,7 +13,6 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Scenes;
 
 /// <summary>The real main scene with the real content, driven by synthetic taps.</summary>
-[Collection(StaticStateCollection.Name)]
 public class MainSceneTests : MainSceneTestBase
 {
     private List<DrawItem> World() => host.Renderer.WorldItems.Where(i => i.Kind == DrawKind.Quad && i.Sprite != null).ToList();

@@ -5,7 +5,6 @@ using Pelliwick.Scenes;
 
 namespace Pelliwick.Tests.Scenes;
 
-[Collection(StaticStateCollection.Name)]
 public class PelliwickScenesTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Pelliwick.Platform.Ui.Layout;
 namespace Pelliwick.Tests.Scenes;
 
 /// <summary>The catalogue's selection rule, the customiser hand-over and the entries' body-type rules, on the real main scene.</summary>
-[Collection(StaticStateCollection.Name)]
 public class SelectionRuleTests : MainSceneTestBase
 {
     [Theory]

@@ -10,7 +10,6 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Selection;
 
 /// <summary>The randomise command on the real main scene and the baked content.</summary>
-[Collection(StaticStateCollection.Name)]
 public class RandomiseTests : MainSceneTestBase
 {
     private Randomiser Randomiser => host.Engine.Scenes.Active!.FindComponent<Randomiser>()!;

@@ -6,7 +6,6 @@ using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
-[Collection(StaticStateCollection.Name)]
 public class DialogAndToastTests
 {
     private static (UiFixture f, UIConfirmationWindow dialog, Button confirm) Dialog()

@@ -7,13 +7,11 @@ using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
-[Collection(StaticStateCollection.Name)]
 public class MainScreenIdleTests
 {
     [Fact]
     public void TheOpenMainScreenAllocatesNothingPerFrameWhileIdle()
     {
-        AssetLibrary.ReleaseAll();
         var clock = new ManualClock();
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
         var engine = new Platform.Engine(new SilentBackend(540, 960), clock, PelliwickScenes.Create(),
@@ -37,6 +35,5 @@ public class MainScreenIdleTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        AssetLibrary.ReleaseAll();
     }
 }

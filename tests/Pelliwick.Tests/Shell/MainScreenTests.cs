@@ -16,7 +16,6 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Shell;
 
 /// <summary>The real main scene with the baked content, driven by synthetic taps.</summary>
-[Collection(StaticStateCollection.Name)]
 public class MainScreenTests : IDisposable
 {
     private readonly HeadlessHost host;
@@ -24,8 +23,6 @@ public class MainScreenTests : IDisposable
 
     public MainScreenTests()
     {
-        AssetLibrary.ReleaseAll();
-        UIPartCustomiser.Instances = null;
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
         host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
         host.Step(3);
@@ -36,8 +33,7 @@ public class MainScreenTests : IDisposable
 
     public void Dispose()
     {
-        UIPartCustomiser.Instances = null;
-        AssetLibrary.ReleaseAll();
+        host.Run(AssetLibrary.ReleaseAll);
     }
 
     private T Find<T>() where T : class => All<T>().Single();

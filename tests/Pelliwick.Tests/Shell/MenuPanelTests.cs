@@ -4,7 +4,6 @@ using static Pelliwick.Tests.Shell.PanelFixture;
 
 namespace Pelliwick.Tests.Shell;
 
-[Collection(StaticStateCollection.Name)]
 public class MenuPanelTests
 {
     public static TheoryData<string, MenuState, string, MenuState, string> Transitions()

@@ -7,7 +7,6 @@ using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
-[Collection(StaticStateCollection.Name)]
 public class TabTests
 {
     [Fact]

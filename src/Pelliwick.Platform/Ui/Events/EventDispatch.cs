@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Platform.Ui.Events;
@@ -31,8 +32,11 @@ public static class EventDispatch
         {
             if (comps[i] is not T h || !comps[i].Enabled || comps[i].IsDestroyedComponent) continue;
             any = true;
+            // Work the handler starts belongs to its component.
+            var previous = FrameSynchronizationContext.Enter(comps[i]);
             try { call(h, data); }
             catch (Exception e) { target.Engine?.Log.Exception(e, $"{typeof(T).Name} on '{target.Name}'"); }
+            finally { FrameSynchronizationContext.Leave(previous); }
         }
         return any;
     }

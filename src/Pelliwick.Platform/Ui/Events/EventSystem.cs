@@ -8,9 +8,10 @@ namespace Pelliwick.Platform.Ui.Events;
 /// <summary>
 /// Turns the frame's touches, mouse, wheel and keys into interface events for the top-most element
 /// under the pointer, bubbling to the nearest ancestor that handles each event. One per scene.
-/// The mouse is finger 0: it also drives hover looks while no button is held.
+/// The mouse is finger 0: it also drives hover looks while no button is held. The engine runs it
+/// as its own phase right after input, before any update sees the frame.
 /// </summary>
-public sealed class EventSystem : Component, IUpdatable
+public sealed class EventSystem : Component
 {
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<RaycastHit> hits = new();
@@ -27,14 +28,11 @@ public sealed class EventSystem : Component, IUpdatable
     /// <summary>The selected (focused) object, or none.</summary>
     public SceneObject? CurrentSelected => selected;
 
-    /// <summary>The event system of a running engine's scene, or none.</summary>
-    public static EventSystem? Of(Engine engine) => UiRegistry.Of(engine).EventSystem;
-
-    protected internal override void OnEnabled() => UiRegistry.Of(Engine).EventSystem = this;
+    protected internal override void OnEnabled() => Context.Ui.EventSystem = this;
 
     protected internal override void OnDisabled()
     {
-        var reg = UiRegistry.Of(Engine);
+        var reg = Context.Ui;
         if (reg.EventSystem == this) reg.EventSystem = null;
     }
 
@@ -52,7 +50,7 @@ public sealed class EventSystem : Component, IUpdatable
     public void RaycastAll(Vector2 screenPoint, List<RaycastHit> results)
     {
         int start = results.Count;
-        var casters = UiRegistry.Of(Engine).Raycasters;
+        var casters = Context.Ui.Raycasters;
         for (int i = 0; i < casters.Count; i++)
             if (casters[i].IsActiveAndEnabled) casters[i].Raycast(screenPoint, results);
         if (results.Count - start > 1) results.Sort(start, results.Count - start, HitComparer.Instance);
@@ -70,7 +68,8 @@ public sealed class EventSystem : Component, IUpdatable
 
     public bool IsPointerOverUi() => IsPointerOverUi(Engine.Input.PointerPosition);
 
-    public void Update()
+    /// <summary>Delivers this frame's input as interface events.</summary>
+    internal void Dispatch()
     {
         var input = Engine.Input;
         var touches = input.Touches;
@@ -228,7 +227,7 @@ public sealed class EventSystem : Component, IUpdatable
     private void MoveFocus(int step)
     {
         tabOrder.Clear();
-        var fields = UiRegistry.Of(Engine).InputFields;
+        var fields = Context.Ui.InputFields;
         for (int i = 0; i < fields.Count; i++)
             if (fields[i].IsActiveAndEnabled && fields[i].IsInteractable()) tabOrder.Add(fields[i]);
         if (tabOrder.Count == 0) return;

@@ -31,9 +31,9 @@ public sealed class Raycaster : Component
 
     protected internal override void OnEnabled()
     {
-        var list = UiRegistry.Of(Engine).Raycasters;
+        var list = Context.Ui.Raycasters;
         if (!list.Contains(this)) list.Add(this);
     }
 
-    protected internal override void OnDisabled() => UiRegistry.Of(Engine).Raycasters.Remove(this);
+    protected internal override void OnDisabled() => Context.Ui.Raycasters.Remove(this);
 }

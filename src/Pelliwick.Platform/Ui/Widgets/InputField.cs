@@ -106,7 +106,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
     /// <summary>Starts editing (takes the focus through the event system when there is one).</summary>
     public void ActivateInputField()
     {
-        var es = SceneObject.Engine is { } e ? EventSystem.Of(e) : null;
+        var es = SceneObject.Scene?.Context.EventSystem;
         if (es != null) es.SetSelected(SceneObject);
         else Activate();
     }
@@ -114,7 +114,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
     /// <summary>Ends editing (the focus goes), raising the end-of-edit event.</summary>
     public void DeactivateInputField()
     {
-        var es = SceneObject.Engine is { } e ? EventSystem.Of(e) : null;
+        var es = SceneObject.Scene?.Context.EventSystem;
         if (es != null && es.CurrentSelected == SceneObject) es.SetSelected(null);
         else Deactivate();
     }
@@ -151,7 +151,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
 
     protected internal override void OnEnabled()
     {
-        var list = UiRegistry.Of(Engine).InputFields;
+        var list = Context.Ui.InputFields;
         if (!list.Contains(this)) list.Add(this);
         UpdateDisplay();
         EnsureCaretGraphic();
@@ -159,7 +159,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
 
     protected internal override void OnDisabled()
     {
-        UiRegistry.Of(Engine).InputFields.Remove(this);
+        Context.Ui.InputFields.Remove(this);
         base.OnDisabled();
         Deactivate();
     }

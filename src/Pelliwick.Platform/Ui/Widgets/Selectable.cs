@@ -137,7 +137,7 @@ public abstract class Selectable : Component, IUpdatable, IPointerDownHandler, I
     {
         IsPointerDown = false;
         IsPointerInside = false;
-        if (HasSelection && SceneObject.Engine is { } e && EventSystem.Of(e) is { } es && es.CurrentSelected == SceneObject) es.SetSelected(null);
+        if (HasSelection && SceneObject.Scene?.Context.EventSystem is { } es && es.CurrentSelected == SceneObject) es.SetSelected(null);
         HasSelection = false;
         shown = (SelectionState)(-1);
     }

@@ -9,7 +9,6 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Scenes;
 
 /// <summary>Switching bodies as a user does: through the handle, the tabs and the entries of the real main scene.</summary>
-[Collection(StaticStateCollection.Name)]
 public class BodySwitchTests : MainSceneTestBase
 {
     private const int Male = 12, Fur = 13, Large = 14;

@@ -26,17 +26,25 @@ public class BodySwitchTests : MainSceneTestBase
         Assert.True(Catalogue(id).SceneObject.ActiveSelf);
     }
 
+    /// <summary>Taps an entry; returns the customiser panel that opened for it, if one did.</summary>
+    private FakeCustomiser? TapEntry(string catalogue, int id)
+    {
+        var before = panels.Select(p => p.Opens).ToArray();
+        Tap(Entry(catalogue, id));
+        return panels.Where((p, i) => p.Opens > before[i]).SingleOrDefault();
+    }
+
     /// <summary>Taps an entry; when the customiser opens for it, confirms at once.</summary>
     private void Choose(string catalogue, int id)
     {
-        int opens = panels[0].Opens + panels[1].Opens;
-        Tap(Entry(catalogue, id));
-        if (panels[0].Opens + panels[1].Opens > opens) host.Run(() => FakeCustomiser.Last!.Close!());
+        if (TapEntry(catalogue, id) is { } panel) host.Run(() => panel.Close!());
         host.Step(3);
     }
 
     private bool Drawn(string catalogue, int id)
     {
+        // Idle frames are drawn only every sixth frame: make sure one was drawn since the last change.
+        host.Step(6);
         var prefix = ((BundlePart)Entry(catalogue, id).characterPart!).UniqueID + "_";
         return host.Renderer.WorldItems.Any(i => i.Kind == DrawKind.Quad && i.Sprite != null && i.Sprite.Name.StartsWith(prefix, StringComparison.Ordinal));
     }
@@ -96,8 +104,8 @@ public class BodySwitchTests : MainSceneTestBase
     {
         OpenMenuOn("BaseDet");
         Choose("BaseDet", Male);
-        Tap(Entry("BaseDet", Fur));
-        host.Run(() => FakeCustomiser.Last!.CancelAction!());
+        var panel = TapEntry("BaseDet", Fur)!;
+        host.Run(() => panel.CancelAction!());
         host.Step(3);
         Assert.Equal(BodyType.Male, Manager.CurrentBodyType);
         Assert.Equal(new[] { Entry("BaseDet", Male) }, Catalogue("BaseDet").currentlySelected);

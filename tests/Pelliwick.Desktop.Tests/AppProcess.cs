@@ -9,7 +9,12 @@ internal sealed class AppProcess : IDisposable
     private readonly Task<string> stdout;
     private readonly Task<string> stderr;
 
-    public AppProcess(params string[] args)
+    public AppProcess(params string[] args) : this(new Dictionary<string, string>(), args)
+    {
+    }
+
+    /// <summary>Starts the app with extra environment variables (such as where the pictures go).</summary>
+    public AppProcess(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -21,6 +26,7 @@ internal sealed class AppProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "data");
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "cache");
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         process = Process.Start(info) ?? throw new InvalidOperationException("The app did not start.");
         stdout = process.StandardOutput.ReadToEndAsync();
         stderr = process.StandardError.ReadToEndAsync();
@@ -40,9 +46,11 @@ internal sealed class AppProcess : IDisposable
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static (int Code, string Out, string Err) Run(params string[] args)
+    public static (int Code, string Out, string Err) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
+
+    public static (int Code, string Out, string Err) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        using var app = new AppProcess(args);
+        using var app = new AppProcess(environment, args);
         return app.WaitForExit();
     }
 

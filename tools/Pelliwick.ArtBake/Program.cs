@@ -7,11 +7,12 @@ public static class Program
 {
     private const string Usage = """
         usage: Pelliwick.ArtBake bake [--content DIR] [--out DIR] [--force] [--verbose]
-               Pelliwick.ArtBake contact-sheet [--content DIR] [--out DIR]
+               Pelliwick.ArtBake contact-sheet [--faces] [--content DIR] [--out DIR]
           bake           rasterise content/art into atlases and check and copy content/catalogue
                          (default --out build/content; only changed atlases are baked again)
-          contact-sheet  draw every catalogue entry on the default body into PNG pages
-                         (default --out build/contact-sheet)
+          contact-sheet  draw every catalogue entry on every body it can be worn on into PNG pages
+                         (default --out build/contact-sheet); --faces draws close-ups of the
+                         face categories instead (default --out build/contact-sheet-faces)
         """;
 
     public static int Main(string[] args)
@@ -39,7 +40,8 @@ public static class Program
             return line.Command switch
             {
                 "bake" => RunBake(content, Path.GetFullPath(line.Out ?? Path.Combine(root, "build", "content")), line.Force, line.Verbose),
-                _ => RunContactSheet(content, Path.GetFullPath(line.Out ?? Path.Combine(root, "build", "contact-sheet"))),
+                _ => RunContactSheet(content, Path.GetFullPath(line.Out ?? Path.Combine(root, "build", line.Faces ? "contact-sheet-faces" : "contact-sheet")),
+                    line.Faces ? SheetMode.Faces : SheetMode.All),
             };
         }
         catch (BakeFailure failure)
@@ -65,9 +67,9 @@ public static class Program
         return 0;
     }
 
-    private static int RunContactSheet(string content, string output)
+    private static int RunContactSheet(string content, string output, SheetMode mode)
     {
-        var pages = ContactSheet.Render(ContentSet.Load(content), output);
+        var pages = ContactSheet.Render(ContentSet.Load(content), output, mode);
         Console.WriteLine($"Pelliwick.ArtBake: {pages.Count} contact sheet page(s) in {output}");
         return 0;
     }

@@ -10,7 +10,8 @@ internal static class CommandLine
         "  --script FILE  replay the steps of FILE as input (tap, drag, key, type, wait, frames, screenshot, quit)\n" +
         "  --size WxH     open the window at this size in pixels\n" +
         "  --exit-after-first-frame  print 'first-frame' once the first frame is shown, then exit\n" +
-        "  --version      print the version and exit";
+        "  --version      print the version and exit\n" +
+        "or:    Pelliwick.Desktop COMMAND ARGS (no window)";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)

@@ -20,9 +20,12 @@ internal static class DesktopApp
     public static string Version =>
         typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
+    private static string UsageText => CommandLine.Usage + string.Concat(Subcommands.Usages.Select(u => "\n  " + u));
+
     public static int Run(string[] args, SceneRegistry scenes)
     {
         StartupTrace.Mark("main");
+        if (Subcommands.TryRun(args, Console.Error, out int subcommandExit)) return subcommandExit;
         DesktopOptions options;
         try
         {
@@ -30,12 +33,12 @@ internal static class DesktopApp
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"Pelliwick: {e.Message}\n{CommandLine.Usage}");
+            Console.Error.WriteLine($"Pelliwick: {e.Message}\n{UsageText}");
             return BadInput;
         }
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(UsageText);
             return Ok;
         }
         if (options.ShowVersion)

@@ -3,7 +3,7 @@ using System.Text;
 namespace Pelliwick.Platform.Services;
 
 /// <summary>Whole-file writes through a temporary file and a rename, so a crash never leaves half a file.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 

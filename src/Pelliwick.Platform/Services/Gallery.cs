@@ -53,7 +53,7 @@ public sealed class Gallery : IGallery
         if (!File.Exists(existingFilePath))
         {
             log.Error($"Cannot save the video {existingFilePath} into the gallery: the file does not exist");
-            return new GallerySaveResult(CheckPermission(album), null);
+            return new GallerySaveResult(CheckPermission(album), null, "the recorded file is missing");
         }
         return Save(folder, fileName, path => AtomicFile.CopyNew(existingFilePath, path));
     }
@@ -71,7 +71,7 @@ public sealed class Gallery : IGallery
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Cannot create the gallery album {folder}: {e.Message}");
-            return new GallerySaveResult(GalleryPermission.Denied, null);
+            return new GallerySaveResult(GalleryPermission.Denied, null, e.Message);
         }
         for (int n = 0; n <= MaxNumber; n++)
         {
@@ -90,11 +90,11 @@ public sealed class Gallery : IGallery
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Error($"Cannot write '{fileName}' into the gallery album {folder}: {e.Message}");
-                return new GallerySaveResult(GalleryPermission.Denied, null);
+                return new GallerySaveResult(GalleryPermission.Denied, null, e.Message);
             }
         }
         log.Error($"No free file name like '{fileName}' in the gallery album {folder}");
-        return new GallerySaveResult(GalleryPermission.Granted, null);
+        return new GallerySaveResult(GalleryPermission.Granted, null, $"the album {folder} has no free name left");
     }
 
     private string AlbumFolder(string album)

@@ -12,15 +12,22 @@ public sealed class SceneAtlases : Component
 
     public SceneAtlases(AssetCatalogue catalogue) => this.catalogue = catalogue;
 
+    /// <summary>Starts loading every key at once, so their files decode side by side before the first <see cref="Get"/> waits.</summary>
+    public void Prefetch(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+            if (!handles.ContainsKey(key)) handles[key] = catalogue.LoadAssetAsync<SpriteAtlas>(key);
+    }
+
     /// <summary>The atlas under the key, loaded once; none when it cannot be loaded.</summary>
     public SpriteAtlas? Get(string key)
     {
         if (!handles.TryGetValue(key, out var handle))
         {
             handle = catalogue.LoadAssetAsync<SpriteAtlas>(key);
-            handle.WaitForCompletion();
             handles[key] = handle;
         }
+        handle.WaitForCompletion();
         return handle.Result;
     }
 

@@ -12,6 +12,7 @@ using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Save;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
 
@@ -35,11 +36,14 @@ public static class MainScene
         var camera = SceneCameras.CreateMain(scene, skin.Background);
         scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
+        // Before the catalogues: each registers with it when it is created.
+        scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
+        atlases.Prefetch(PartFactory.SceneAtlasKeys(catalogues.Values.SelectMany(static f => f.entries)));
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
         var backgroundImages = BuildBackground(scene, backgroundPieces, skin, out var backgroundCanvas);
-        scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
+        var characterView = scene.CreateObject("Character view").AddComponent(new CharacterView { camera = camera, background = backgroundCanvas });
 
         // The character manager is built first so that it starts before the catalogues switch themselves off.
         var character = scene.CreateObject("Character");
@@ -93,6 +97,8 @@ public static class MainScene
         });
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
+        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera);
+        SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         CustomiserPanelBuilder.Build(scene);

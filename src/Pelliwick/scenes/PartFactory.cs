@@ -11,6 +11,10 @@ namespace Pelliwick.Scenes;
 /// <summary>Makes the part component of a catalogue entry, with the entry's settings.</summary>
 internal static class PartFactory
 {
+    /// <summary>The atlases the scene loads itself for these entries (the others load their own when put on).</summary>
+    public static IEnumerable<string> SceneAtlasKeys(IEnumerable<CatalogueEntry> entries) =>
+        entries.Where(static e => e.kind is not (PartKind.Bundle or PartKind.Mask or PartKind.Animated)).Select(AtlasKeys.ForEntry).Distinct();
+
     public static CharacterPart Create(CatalogueEntry entry, SceneAtlases atlases, IReadOnlyList<Image> backgroundImages)
     {
         var family = AtlasKeys.FamilyOf(entry);

@@ -1,16 +1,20 @@
+using System.Text.Json;
 using Pelliwick.Character;
 using Pelliwick.Content;
+using Pelliwick.Platform;
 using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Save;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Selection;
 
 /// <summary>One category's catalogue: its entries, the selection rule, icons and grid layout passes.</summary>
-public class UISelectionManager : Component, IRandom
+public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCheck
 {
     public string saveID = "";
     public UIMenu? menu;
@@ -33,6 +37,7 @@ public class UISelectionManager : Component, IRandom
     protected override void Created()
     {
         currentlySelected = new List<UISelectable>();
+        SaveLoadSystem.Instance?.RegisterSaveLoadable(this);
         foreach (var entry in allSelectables)
         {
             if (entry?.Button is not { } button) continue;
@@ -40,6 +45,12 @@ public class UISelectionManager : Component, IRandom
             button.OnClick.AddListener(() => Select(e, false));
         }
     }
+
+    protected override void Destroyed() => SaveLoadSystem.Instance?.DeregisterSaveLoadable(this);
+
+    public void RegisterSaveLoader(SaveLoadSystem saveSys) => saveSys.RegisterSaveLoadable(this);
+
+    public void DeregisterSaveLoader(SaveLoadSystem saveSys) => saveSys.DeregisterSaveLoadable(this);
 
     protected override void FirstFrame()
     {
@@ -193,5 +204,183 @@ public class UISelectionManager : Component, IRandom
         foreach (var entry in allSelectables) entry?.UnloadIcon();
         iconAtlas = null;
         CharacterManager.instance?.UnloadBundle(iconBundleName);
+    }
+
+    public SaveData[] ExportData() =>
+        new[] { new SaveData(saveID, Json.Serialize(new SerializedSelection(currentlySelected)), SaveLoadSystem.SAVE_VERSION) };
+
+    public void ImportData(SaveData[] newData)
+    {
+        if (newData == null || newData.Length == 0 || newData[0] is not { serialisedData: not null } record) return;
+        var selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
+        if (selection != null) ApplySerializedSelection(selection, record.version);
+    }
+
+    /// <summary>Reads every record routed here the way <see cref="ImportData"/> would, without applying anything.</summary>
+    public string? CheckData(SaveData[] records)
+    {
+        foreach (var record in records)
+        {
+            if (record.serialisedData == null) return "a record without a selection";
+            SerializedSelection? selection;
+            try
+            {
+                selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException)
+            {
+                return "the selection cannot be read: " + e.Message;
+            }
+            if (selection?.allSelectedItems == null) continue;
+            foreach (var item in selection.allSelectedItems)
+            {
+                if (item == null) return "an empty item in the selection";
+                if (!float.IsFinite(item.currentHeight)) return $"item {item.id} has a height that is not a number";
+                if (item.partColors == null) continue;
+                foreach (var c in item.partColors)
+                    if (!SelectionValues.IsFinite(c)) return $"item {item.id} has a colour that is not a number";
+            }
+        }
+        return null;
+    }
+
+    private void ApplySerializedSelection(SerializedSelection serializedSelection, int saveFileVersion)
+    {
+        if (serializedSelection.allSelectedItems == null) return;
+        foreach (var item in serializedSelection.allSelectedItems) ApplySerializedSelection(item, saveFileVersion);
+        PostProcessSave(saveFileVersion);
+    }
+
+    /// <summary>Brings one item up to the current version, step by step, and places it.</summary>
+    public void ApplySerializedSelection(SelectionItem selectionItem, int saveFileVersion)
+    {
+        selectionItem.partColors ??= new List<Color>();
+        if (saveFileVersion == 0)
+        {
+            ConvertItemFromSaveVersion0(selectionItem).ApplySerializedSelection(selectionItem, 1);
+            return;
+        }
+        if (saveFileVersion == 1)
+        {
+            ConvertItemFromSaveVersion1(selectionItem);
+            saveFileVersion = 2;
+        }
+        if (saveFileVersion == 2) ConvertItemFromSaveVersion2(selectionItem);
+        PlaceItem(selectionItem);
+    }
+
+    private void PlaceItem(SelectionItem item)
+    {
+        if (!selectableDictionary.TryGetValue(item.id, out var entry)) return;
+        var part = entry.characterPart;
+        part?.SetPartColors(item.partColors.Select(SelectionValues.Clamp01).ToList());
+        Select(entry, true);
+        if (part == null) return;
+        part.FlipSprites(item.isFlipped);
+        part.ApplyHeightOffset(item.currentHeight);
+        part.RuntimeLayerOrder = item.runtimeOrder >= 0 ? item.runtimeOrder : part.DefaultLayerOrder;
+        part.SetMaskingState(item.maskingEnabled);
+    }
+
+    /// <summary>Old base-details saves without any of a set of entries gain the default one.</summary>
+    private void PostProcessSave(int saveFileVersion)
+    {
+        if (saveID != "BaseDet" || saveFileVersion is not (0 or 1)) return;
+        foreach (var id in SaveVersionMigration.DefaultEntryBlockers)
+            if (selectableDictionary.TryGetValue(id, out var blocker) && currentlySelected.Contains(blocker)) return;
+        if (!selectableDictionary.TryGetValue(SaveVersionMigration.DefaultEntry, out var entry)) return;
+        var item = new SelectionItem(entry);
+        var colour = Color.White;
+        if (selectableDictionary.TryGetValue(0, out var first) && currentlySelected.Contains(first) &&
+            first.characterPart?.GetPartColors() is { Count: > 0 } colours)
+            colour = colours[0];
+        for (int i = 0; i < item.partColors.Count; i++) item.partColors[i] = colour;
+        ApplySerializedSelection(item, 2);
+    }
+
+    /// <summary>Skin details that moved to the base details continue there under their new ids.</summary>
+    private UISelectionManager ConvertItemFromSaveVersion0(SelectionItem selectionItem)
+    {
+        if (saveID != "SkinDet" || !SaveVersionMigration.SkinDetToBaseDet.TryGetValue(selectionItem.id, out var newId)) return this;
+        if (CharacterManager.instance?.baseDetSetup.selectionManager is not { } baseDet) return this;
+        selectionItem.id = newId;
+        return baseDet;
+    }
+
+    private void ConvertItemFromSaveVersion1(SelectionItem selectionItem)
+    {
+        switch (SaveVersionMigration.Version1Step(saveID, selectionItem.id))
+        {
+            case SaveVersionMigration.ColourStep.Reverse:
+                selectionItem.ReverseColors();
+                break;
+            case SaveVersionMigration.ColourStep.Rotate:
+                selectionItem.ChangeColorOrder(SaveVersionMigration.RotatedChannels);
+                break;
+        }
+    }
+
+    private static void ConvertItemFromSaveVersion2(SelectionItem selectionItem)
+    {
+        selectionItem.runtimeOrder = -1;
+        selectionItem.maskingEnabled = false;
+    }
+
+    /// <summary>A catalogue's selection as it goes into a save record.</summary>
+    public sealed class SerializedSelection
+    {
+        public List<SelectionItem> allSelectedItems = new();
+
+        public SerializedSelection()
+        {
+        }
+
+        public SerializedSelection(List<UISelectable> entries)
+        {
+            foreach (var e in entries) allSelectedItems.Add(new SelectionItem(e));
+        }
+    }
+
+    /// <summary>One selected entry with its part's look.</summary>
+    public sealed class SelectionItem
+    {
+        public int id;
+        public List<Color> partColors = new();
+        public bool isFlipped;
+        public float currentHeight;
+        public int runtimeOrder;
+        public bool maskingEnabled;
+
+        public SelectionItem()
+        {
+        }
+
+        public SelectionItem(UISelectable entry)
+        {
+            id = entry.id;
+            if (entry.characterPart is not { } part) return;
+            partColors = part.GetPartColors();
+            isFlipped = part.isFlipped;
+            currentHeight = part.CurrentHeightSet;
+            runtimeOrder = part.RuntimeLayerOrder;
+            maskingEnabled = part.MaskingEnabled;
+        }
+
+        public void ReverseColors()
+        {
+            var reversed = new List<Color>(partColors);
+            reversed.Reverse();
+            partColors = reversed;
+        }
+
+        public void ChangeColorOrder(int[] orderByOldIndex)
+        {
+            var old = partColors;
+            var changed = new List<Color>(old.Count);
+            // Channels beyond the order keep their place, so an item with extra colours cannot fail a load.
+            for (int i = 0; i < old.Count; i++)
+                changed.Add(i < orderByOldIndex.Length && orderByOldIndex[i] >= 0 && orderByOldIndex[i] < old.Count ? old[orderByOldIndex[i]] : old[i]);
+            partColors = changed;
+        }
     }
 }

@@ -6,19 +6,35 @@ namespace Pelliwick.Tests.Assets;
 public class ContactSheetTests
 {
     [Fact]
-    public void EveryEntryAndEveryBodyVariantGetsALabelledCellOnTheRightBody()
+    public void EveryEntryGetsALabelledCellOnEveryBodyItStaysOn()
     {
         var cells = ContactSheet.Cells(ContentSet.Load(Fixture.ContentFolder));
 
-        Assert.Equal(["BaseDet #0 Body0", "BaseDet #1 Body1 on fur", "HairFront #0 Hair1", "HairFront #0 Hair1 (fur)", "Background #0 Bg1"], cells.Select(c => $"{c.Title} {c.Family}"));
+        Assert.Equal(["BaseDet #0 Body0 on standard", "BaseDet #0 Body0 on fur", "BaseDet #1 Body1", "HairFront #0 Hair1 on standard", "HairFront #0 Hair1 on fur (own art)",
+            "Background #0 Bg1 on standard", "Background #0 Bg1 on fur"], cells.Select(c => $"{c.Title} {c.Family}"));
         string Layers(int i) => string.Join(" ", cells[i].Layers.Select(l => l.Source.RelativePath));
         Assert.Equal("art/body/body0_skin.svg", Layers(0));
+        Assert.Equal("art/body/body1_skin.svg art/body/body0_skin.svg", Layers(1));
         // A body-type entry is its own body; others are worn on the default body or the body of their variant.
-        Assert.Equal("art/body/body1_skin.svg", Layers(1));
-        Assert.Equal("art/body/body0_skin.svg art/hair/hair1_front.svg", Layers(2));
-        Assert.Equal("art/body/body1_skin.svg art/hair/fur/hair1_front.svg", Layers(3));
+        Assert.Equal("art/body/body1_skin.svg", Layers(2));
+        Assert.Equal("art/body/body0_skin.svg art/hair/hair1_front.svg", Layers(3));
+        Assert.Equal("art/body/body1_skin.svg art/hair/fur/hair1_front.svg", Layers(4));
         // A background lies behind the body; its last piece at the bottom.
-        Assert.Equal("art/background/bg1_sky.svg art/background/bg1_ground.svg art/body/body0_skin.svg", Layers(4));
+        Assert.Equal("art/background/bg1_sky.svg art/background/bg1_ground.svg art/body/body0_skin.svg", Layers(5));
+        Assert.Equal("art/background/bg1_sky.svg art/background/bg1_ground.svg art/body/body1_skin.svg", Layers(6));
+    }
+
+    [Fact]
+    public void TheFacesModeShowsOnlyTheFaceCategoriesOnceEach()
+    {
+        var content = ContentSet.Load(Fixture.ContentFolder);
+
+        var cells = ContactSheet.Cells(content, SheetMode.Faces);
+
+        Assert.Equal(["BaseDet #0 Body0 on standard", "BaseDet #1 Body1"], cells.Select(c => $"{c.Title} {c.Family}"));
+        using var folder = new TempFolder();
+        var pages = ContactSheet.Render(content, folder.Path, SheetMode.Faces);
+        Assert.Single(pages);
     }
 
     [Fact]

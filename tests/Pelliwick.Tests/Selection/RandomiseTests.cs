@@ -87,7 +87,9 @@ public class RandomiseTests : MainSceneTestBase
             lockedSkin.characterPart!.RandomiseLocked = true;
         });
         var bodies = new HashSet<BodyType>();
-        for (int run = 0; run < 40; run++)
+        // Forty rounds at least, more while some body has not come up: which rounds pick a body depends
+        // on how many entries the catalogues have, not only on the seed.
+        for (int run = 0; run < 40 || (bodies.Count < 4 && run < 160); run++)
         {
             host.Run(Randomiser.Randomise);
             host.Step();

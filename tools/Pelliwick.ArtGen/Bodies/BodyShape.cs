@@ -12,9 +12,9 @@ internal sealed record BodyShape(string Name, string? Folder, double Neck, doubl
     double ArmTop, double ArmLow, double LegTop, double LegKnee, double LegAnkle, double HandR, bool Fur)
 {
     public static readonly BodyShape Standard = new("standard", null, 34, 126, 90, 116, 27, 21, 60, 40, 27, 28, false);
-    public static readonly BodyShape Male = new("male", "male", 44, 160, 120, 124, 34, 26, 66, 46, 31, 33, false);
+    public static readonly BodyShape Male = new("male", "male", 48, 190, 124, 122, 40, 29, 68, 50, 33, 35, false);
     public static readonly BodyShape FurBody = new("fur", "fur", 34, 126, 90, 116, 27, 21, 60, 40, 27, 28, true);
-    public static readonly BodyShape Large = new("large", "large", 46, 160, 176, 182, 38, 30, 88, 62, 40, 36, false);
+    public static readonly BodyShape Large = new("large", "large", 52, 172, 206, 204, 46, 36, 100, 78, 48, 40, false);
 
     public static readonly BodyShape[] All = [Standard, Male, FurBody, Large];
 
@@ -156,7 +156,8 @@ internal sealed record BodyShape(string Name, string? Folder, double Neck, doubl
 
     public double LegCx(double y)
     {
-        (double y, double w)[] k = [(1150, Hip * 0.5), (KneeY, Math.Max(46, Hip * 0.42)), (AnkleY, Math.Max(44, Hip * 0.38))];
+        // Wider bodies keep their knees and ankles close in, so their legs cover the standard legs beneath.
+        (double y, double w)[] k = [(1150, Hip * 0.5), (KneeY, Math.Max(46, Math.Min(Hip * 0.42, 48.7 + (Hip - 116) * 0.3))), (AnkleY, Math.Max(44, Math.Min(Hip * 0.38, 44 + (Hip - 116) * 0.24)))];
         return Interp(k, y);
     }
 

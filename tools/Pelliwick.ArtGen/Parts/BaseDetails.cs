@@ -16,12 +16,11 @@ internal static class BaseDetails
 
     public static void Build(CategoryBuilder c)
     {
-        var colours = new[] { Skin, SkinShade, SkinLine };
         // 0: the standard body base, present from the start.
         var b0 = c.NewEntry("Body", "existingBodyBase", BodyType.All);
         var bodyArt = BodyArt.Body(BodyShape.Standard);
         c.Write(b0, bodyArt, null);
-        CategoryBuilder.SetPieces(b0, bodyArt, colours);
+        CategoryBuilder.SetPieces(b0, bodyArt, BodyColours([Skin, SkinShade, SkinLine]));
         b0.Order = 1;
         b0.CanLayer = false;
         b0.CanBeFlipped = false;
@@ -86,13 +85,22 @@ internal static class BaseDetails
 
     private static void BodyEntry(CategoryBuilder c, string title, BodyShape body, int type, string[] colours)
     {
-        var e = c.Bundle(title, BodyArt.Body, colours, BodyType.OnlyStandard, drawFor: body);
+        var e = c.Bundle(title, BodyArt.Body, BodyColours(colours), BodyType.OnlyStandard, drawFor: body);
         e.IsBodyType = true;
         // Listed for every body (after the art, which has no body variants) so that each body's entry stays in the grid whatever body is worn.
         e.SupportedBodyType = BodyType.All;
         e.OnSelectSetBodyType = type;
         e.Order = 2;
         e.CanBeFlipped = false;
+    }
+
+    /// <summary>Skin, (fur,) shade, line as they should look, turned into defaults for the grey-drawn body pieces.</summary>
+    private static string[] BodyColours(string[] look)
+    {
+        var c = (string[])look.Clone();
+        c[^2] = BodyArt.Under(c[^2], BodyArt.ShadeMean);
+        c[^1] = BodyArt.Under(c[^1], BodyArt.LineLevel);
+        return c;
     }
 
     private static void Ears(CategoryBuilder c, string title, int expectedId, Func<int, string> ear)

@@ -18,16 +18,25 @@ internal static class Decor
         return art;
     }
 
+    private static PartArt Rimmed(string name, List<string> fills)
+    {
+        var art = new PartArt();
+        Simple.AddFlat(art, name, 2, fills);
+        Simple.AddFlat(art, "_rim", 1, [], fills.Select(d => (d, 9.0)));
+        return art;
+    }
+
     public static void Build(CategoryBuilder c)
     {
         (double X, double Y)[] spots = [(170, 380), (900, 300), (880, 720), (200, 900), (930, 1100), (140, 1300), (820, 1450)];
         // Animated: sparkles that twinkle in turn.
-        c.Animated("Twinkles", k => Simple.Flat("_spark", spots.Select((p, i) => Sparkle(p.X, p.Y, 16 + 22 * Math.Abs(Math.Sin((k + i) * Math.PI / 3))))), 3, ["#FFE066"], 0.2, [0, 1, 2, 1]);
+        // A darker rim under each sparkle keeps it visible on pale skies and skin alike.
+        c.Animated("Twinkles", k => Rimmed("_spark", spots.Select((p, i) => Sparkle(p.X, p.Y, 30 + 30 * Math.Abs(Math.Sin((k + i) * Math.PI / 3)))).ToList()), 3, ["#FFE066", "#C7851A"], 0.2, [0, 1, 2, 1]);
         // Animated: a heart floating up and down beside the head.
         c.Animated("Floating heart", k => Two("_heart", [Heart(860, 400 - 14 * Math.Sin(k * Math.PI / 2), 46)], "_glow", [Circle(860, 400 - 14 * Math.Sin(k * Math.PI / 2), 70)]).WithOpacity(1, 0.3), 4, ["#FF4D6D", "#FFC2D1"], 0.18, [0, 1, 2, 3]);
         c.Animated("Music notes", k => Simple.Flat("_notes", Note(180, 520 - k * 10).Concat(Note(880, 600 + k * 10)).Concat(Note(820, 380 - k * 6)), NoteStems(180, 520 - k * 10).Concat(NoteStems(880, 600 + k * 10)).Concat(NoteStems(820, 380 - k * 6)).Select(d => (d, 7.0))), 3, ["#6C63FF"], 0.25, [0, 1, 2, 1]);
         c.Animated("Rising bubbles", k => Simple.Flat("_bubbles", [], Enumerable.Range(0, 8).Select(i => (Circle(120 + i * 120 + 20 * Math.Sin(i + k), 1500 - ((k * 90 + i * 170) % 1200), 14 + i % 3 * 8), 5.0))), 4, ["#A8DADC"], 0.22, [0, 1, 2, 3]);
-        Flat(c, "Stars", spots.Select((p, i) => Star(p.X, p.Y, 18 + i % 3 * 8, 0.45)), "#FFD166");
+        c.Bundle("Stars", _ => Rimmed("_stars", spots.Select((p, i) => Star(p.X, p.Y, 26 + i % 3 * 10, 0.45)).ToList()), ["#FFD166", "#C7851A"]);
         Flat(c, "Hearts", spots.Select((p, i) => Heart(p.X, p.Y, 16 + i % 3 * 8)), "#FF6B9A");
         c.Bundle("Speech bubble", _ => Two("_dots", [Circle(800, 340, 12), Circle(850, 340, 12), Circle(900, 340, 12)], "_bubble", [Smooth(new List<(double, double)> { (720, 240), (1000, 250), (1010, 420), (860, 440), (800, 500), (800, 436), (710, 420) }, true, 0.5)]).Swap(), ["#FFFFFF", "#555555"]);
         Flat(c, "Sweat drop", [Smooth(new List<(double, double)> { (752, 420), (776, 470), (752, 490), (730, 470) }, true, 0.5)], "#7FC8F8");

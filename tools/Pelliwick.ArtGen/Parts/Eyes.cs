@@ -25,7 +25,7 @@ internal static class Eyes
         new("Wide", 48, 34, 28, 0, 22, 0, "round", 0, 8, "two"),
         new("Narrow", 48, 14, 12, 4, 18, 4, "round", 1, 9, "one", false),
         new("Starry", 42, 32, 28, 0, 29, 3, "star", 2, 9, "star"),
-        new("Heart", 42, 32, 28, 0, 29, 3, "heart", 2, 9, "one"),
+        new("Heart", 48, 24, 30, -6, 27, 5, "heart", 3, 10, "one"),
         new("Doll", 44, 36, 30, 2, 31, 5, "round", 3, 11, "big"),
         new("Fierce", 46, 16, 20, 16, 20, 2, "round", 1, 11, "one", false),
         new("Gentle", 40, 26, 30, -4, 26, 6, "ring", 1, 8, "two"),
@@ -45,6 +45,8 @@ internal static class Eyes
         new("Teary", 42, 30, 30, -4, 28, 4, "round", 2, 9, "teary"),
         new("Spiral", 42, 32, 28, 0, 28, 2, "spiral", 0, 9, "glint"),
     ];
+
+    public const double EyeScale = 1.18;
 
     private static (double, double) Pt(int s, double dx, double dy) => (540 + s * (BodyShape.EyeDx + dx), BodyShape.EyeY + dy);
 
@@ -103,7 +105,7 @@ internal static class Eyes
             if (st.LowerLine)
             {
                 string lo = LowerLid(st, s);
-                line.Draw(Paint.StrokeEl(lo, 4.5)).CutStroke(lo, 4.5);
+                line.Draw(Paint.StrokeEl(lo, 6)).CutStroke(lo, 6);
             }
             for (int k = 0; k < st.Lashes; k++)
             {
@@ -111,7 +113,7 @@ internal static class Eyes
                 var p0 = Pt(s, Math.Min(st.Hw + 4, t), -st.Tilt * (t / st.Hw) - st.Upper * (1 - Math.Pow(t / st.Hw, 2)) * 0.95);
                 var p1 = Pt(s, t + 16 + 4 * k, p0.Item2 - BodyShape.EyeY - 12 - 3 * k);
                 string lash = Line(p0, p1);
-                line.Draw(Paint.StrokeEl(lash, 6)).CutStroke(lash, 6);
+                line.Draw(Paint.StrokeEl(lash, 7.5)).CutStroke(lash, 7.5);
             }
             foreach (var sh in Shines(st.Shine, cx, cy, r, s))
             {
@@ -190,8 +192,14 @@ internal static class Eyes
     {
         string[] irisColours = ["#5B8DD9", "#6A9E4F", "#8A5A3C", "#9A6BC9", "#3FA7A0", "#C9823A", "#5A6B7A"];
         int i = 0;
-        foreach (var st in Styles)
+        foreach (var style in Styles)
         {
+            // Drawn a size up with heavier lids, so the outlines tell the styles apart at the whole-figure view.
+            var st = style with
+            {
+                Hw = style.Hw * EyeScale, Upper = style.Upper * EyeScale, Lower = style.Lower * EyeScale, Tilt = style.Tilt * EyeScale,
+                IrisR = style.IrisR * EyeScale, IrisDy = style.IrisDy * EyeScale, IrisDx = style.IrisDx * EyeScale, LidW = style.LidW + 3,
+            };
             var art = Art(st);
             string iris = irisColours[i++ % irisColours.Length];
             var e = c.Bundle(st.Title + " eyes", _ => art, [iris, "#FFFFFF", "#3B2A2A", "#FFFFFF"]);

@@ -15,21 +15,29 @@ internal static class SkinAccessories
     /// <summary>Glasses: frame (channel 0) over see-through lenses.</summary>
     private static void Glasses(CategoryBuilder c, string title, Func<int, string> lens, string frame, string lensColour, double lensOpacity = 0.35, double w = 8)
     {
+        // Lenses are drawn round their eye and grown with the eyes, keeping the frame's line width.
+        const double k = LensScale;
+        string Grown(int s, string element) => $"<g transform=\"translate({F(540 + s * Ex)} {F(Ey)}) scale({F(k)}) translate({F(-(540 + s * Ex))} {F(-Ey)})\">{element}</g>";
         var art = new PartArt();
-        var lenses = Both(lens).ToList();
-        string bridge = Line((540 - Ex + 44, Ey - 6), (540, Ey - 14), (540 + Ex - 44, Ey - 6));
+        string bridge = Line((540 - Ex + 44 * k, Ey - 6), (540, Ey - 14), (540 + Ex - 44 * k, Ey - 6));
         var f = art.Add("_frame", 3);
-        foreach (var d in lenses) f.Draw(Paint.StrokeEl(d, w)).CutStroke(d, w);
+        foreach (int s in new[] { -1, 1 })
+        {
+            f.Draw(Grown(s, Paint.StrokeEl(lens(s), w / k)));
+            f.CutRaw(Grown(s, Paint.StrokeEl(lens(s), Math.Max(0.8, w - 2.5) / k, "#000")));
+        }
         f.Draw(Paint.StrokeEl(bridge, w * 0.8)).CutStroke(bridge, w * 0.8);
         foreach (int s in new[] { -1, 1 })
         {
-            string arm = Line((540 + s * (Ex + 52), Ey - 8), (540 + s * 190, Ey - 14));
+            string arm = Line((540 + s * (Ex + 52 * k), Ey - 8), (540 + s * 190, Ey - 14));
             f.Draw(Paint.StrokeEl(arm, w * 0.8)).CutStroke(arm, w * 0.8);
         }
         var l = art.Add("_lens", 2);
-        l.Draw($"<g opacity=\"{F(lensOpacity)}\">" + string.Concat(lenses.Select(d => Paint.FillEl(d))) + "</g>");
+        l.Draw($"<g opacity=\"{F(lensOpacity)}\">" + string.Concat(new[] { -1, 1 }.Select(s => Grown(s, Paint.FillEl(lens(s))))) + "</g>");
         c.Bundle(title, _ => art, [frame, lensColour]);
     }
+
+    private const double LensScale = Eyes.EyeScale * 1.04;
 
     private const string MetalLine = "#4A3A36";
 
@@ -51,16 +59,16 @@ internal static class SkinAccessories
         Glasses(c, "Goggles", s => Ellipse(540 + s * Ex, Ey, 56, 44), "#5A6B7A", "#A8E6CF", 0.55, 14);
         // Earrings at the ear lobes.
         (double X, double Y) Lobe(int s) => (540 + s * 188, 652);
-        Flat(c, "Stud earrings", ["#F2C14E", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y, 9)).Select(d => new Shape(d))));
-        Flat(c, "Hoop earrings", ["#F2C14E", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y + 26, 24)).Select(d => new Shape(d, 6))));
-        Flat(c, "Drop earrings", ["#7FDBDA", "#C9A227"], _ => Gem(Both(s => Smooth(new List<(double, double)> { (Lobe(s).X, Lobe(s).Y + 14), (Lobe(s).X + 12, Lobe(s).Y + 40), (Lobe(s).X, Lobe(s).Y + 54), (Lobe(s).X - 12, Lobe(s).Y + 40) }, true, 0.6)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 16)))));
-        Flat(c, "Star earrings", ["#FFD166", "#C9A227"], _ => Gem(Both(s => Star(Lobe(s).X, Lobe(s).Y + 34, 18, 0.45)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 18)))));
-        Flat(c, "Big hoops", ["#E5E5E5"], _ => Simple.Flat("_metal", [], Both(s => Circle(Lobe(s).X, Lobe(s).Y + 44, 42)).Select(d => (d, 7.0))));
-        Flat(c, "Pearl earrings", ["#FFF8F0", "#C9A227"], _ => Gem(Both(s => Circle(Lobe(s).X, Lobe(s).Y + 24, 13)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 12)))));
+        Flat(c, "Stud earrings", ["#F2C14E", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y, 13)).Select(d => new Shape(d))));
+        Flat(c, "Hoop earrings", ["#F2C14E", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y + 30, 28)).Select(d => new Shape(d, 9))));
+        Flat(c, "Drop earrings", ["#7FDBDA", "#C9A227"], _ => Gem(Both(s => Smooth(new List<(double, double)> { (Lobe(s).X, Lobe(s).Y + 14), (Lobe(s).X + 17, Lobe(s).Y + 46), (Lobe(s).X, Lobe(s).Y + 66), (Lobe(s).X - 17, Lobe(s).Y + 46) }, true, 0.6)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 16)))));
+        Flat(c, "Star earrings", ["#FFD166", "#C9A227"], _ => Gem(Both(s => Star(Lobe(s).X, Lobe(s).Y + 38, 24, 0.45)), Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 18)))));
+        Flat(c, "Big hoops", ["#E5E5E5", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y + 46, 44)).Select(d => new Shape(d, 10))));
+        Flat(c, "Pearl earrings", ["#FFF8F0", MetalLine], _ => Metal(Both(s => Circle(Lobe(s).X, Lobe(s).Y + 26, 17)).Select(d => new Shape(d)).Concat(Both(s => Line((Lobe(s).X, Lobe(s).Y), (Lobe(s).X, Lobe(s).Y + 12))).Select(d => new Shape(d, 5)))));
         // Piercings.
-        Flat(c, "Nose ring", ["#D0D0D0", MetalLine], _ => Metal([new Shape("M 556 684 A 12 12 0 1 1 548 700", 5)]));
-        Flat(c, "Brow piercing", ["#D0D0D0", MetalLine], _ => Metal([new Shape(Circle(650, 508, 6)), new Shape(Circle(656, 540, 6))]));
-        Flat(c, "Lip ring", ["#D0D0D0", MetalLine], _ => Metal([new Shape("M 560 734 A 11 11 0 1 1 552 748", 5)]));
+        Flat(c, "Nose ring", ["#D0D0D0", MetalLine], _ => Metal([new Shape("M 558 682 A 16 16 0 1 1 546 704", 7)]));
+        Flat(c, "Brow piercing", ["#D0D0D0", MetalLine], _ => Metal([new Shape(Circle(650, 506, 9)), new Shape(Circle(658, 542, 9))]));
+        Flat(c, "Lip ring", ["#D0D0D0", MetalLine], _ => Metal([new Shape("M 562 732 A 15 15 0 1 1 550 752", 7)]));
         Flat(c, "Eye patch", ["#2B2B2B", "#2B2B2B"], _ => Outlined("_patch", [Ellipse(540 + Ex, Ey, 56, 46)], [(Line((540 + Ex - 40, Ey - 36), (400, 470)), 8), (Line((540 + Ex + 50, Ey - 16), (736, 590)), 8)]));
         Flat(c, "Cheek plaster", ["#F3D3B0", "#B8906A"], _ => Outlined("_plaster", [Smooth(RectPts(640, 700, 70, 30, -20), true, 0.3)], [(Line((630, 695), (650, 705)), 3)]));
         Flat(c, "Nose plaster", ["#F3D3B0", "#B8906A"], _ => Outlined("_plaster", [Rect(490, 640, 100, 28, 12)], []));

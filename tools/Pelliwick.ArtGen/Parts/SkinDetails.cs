@@ -53,35 +53,35 @@ internal static class SkinDetails
     {
         const string blush = "#F08A8A", freckle = "#A8694A", paint = "#4F7FD9", dark = "#3A2A26";
         // Blush.
-        Flat(c, "Round blush", Both(s => [Ellipse(540 + s * CheekDx, CheekY, 40, 26)]), blush, null, 0.55);
-        Flat(c, "Wide blush", Both(s => [Ellipse(540 + s * (CheekDx + 6), CheekY + 6, 62, 20)]), blush, null, 0.45);
-        Flat(c, "Heart blush", Both(s => [Heart(540 + s * CheekDx, CheekY, 24)]), blush, null, 0.7);
-        Flat(c, "Shy lines", [], blush, Both(s => Enumerable.Range(0, 3).Select(k => Line((540 + s * (CheekDx - 26 + k * 18), CheekY + 16), (540 + s * (CheekDx - 14 + k * 18), CheekY - 14)))).Select(d => (d, 6.0)));
-        Flat(c, "Star blush", Both(s => [Star(540 + s * CheekDx, CheekY, 26, 0.45)]), blush, null, 0.75);
-        Flat(c, "Dotty blush", Both(s => Scatter(s + 5, 6, 540 + s * CheekDx, CheekY, 34, 18, 5, 8)), blush, null, 0.8);
-        Flat(c, "Swirl blush", [], blush, Both(s => [Smooth(Enumerable.Range(0, 20).Select(i => (540 + s * CheekDx + Math.Cos(i * 0.6) * i * 1.6, CheekY + Math.Sin(i * 0.6) * i * 1.2)).ToList(), false)]).Select(d => (d, 5.0)), 0.8);
-        Flat(c, "Rosy cheeks", Both(s => [Ellipse(540 + s * CheekDx, CheekY - 6, 50, 40)]), blush, null, 0.3);
+        Flat(c, "Round blush", Both(s => [Ellipse(540 + s * CheekDx, CheekY, 46, 30)]), blush, null, 0.7);
+        Flat(c, "Wide blush", Both(s => [Ellipse(540 + s * (CheekDx + 6), CheekY + 6, 68, 24)]), blush, null, 0.6);
+        Flat(c, "Heart blush", Both(s => [Heart(540 + s * CheekDx, CheekY, 30)]), blush, null, 0.85);
+        Flat(c, "Shy lines", [], blush, Both(s => Enumerable.Range(0, 3).Select(k => Line((540 + s * (CheekDx - 26 + k * 18), CheekY + 16), (540 + s * (CheekDx - 14 + k * 18), CheekY - 14)))).Select(d => (d, 8.0)));
+        Flat(c, "Star blush", Both(s => [Star(540 + s * CheekDx, CheekY, 32, 0.45)]), blush, null, 0.9);
+        Flat(c, "Dotty blush", Both(s => Scatter(s + 5, 6, 540 + s * CheekDx, CheekY, 38, 20, 7, 10)), blush, null, 0.9);
+        Flat(c, "Swirl blush", [], blush, Both(s => [Smooth(Enumerable.Range(0, 20).Select(i => (540 + s * CheekDx + Math.Cos(i * 0.6) * i * 1.6, CheekY + Math.Sin(i * 0.6) * i * 1.2)).ToList(), false)]).Select(d => (d, 7.0)), 0.9);
+        Flat(c, "Rosy cheeks", Both(s => [Ellipse(540 + s * (CheekDx - 8), CheekY - 14, 50, 48)]), blush, null, 0.5);
         // Freckles.
-        Flat(c, "Nose freckles", Scatter(1, 14, 540, 660, 70, 16, 3, 5), freckle);
-        Flat(c, "Cheek freckles", Both(s => Scatter(10 + s, 7, 540 + s * CheekDx, CheekY - 10, 40, 22, 3, 5)), freckle);
-        Flat(c, "Many freckles", Both(s => Scatter(20 + s, 18, 540 + s * (CheekDx - 10), CheekY - 14, 60, 34, 2.5, 5.5)), freckle);
-        Flat(c, "Face freckles", Scatter(31, 40, 540, 620, 170, 150, 2.5, 5), freckle);
-        Flat(c, "Forehead freckles", Scatter(41, 16, 540, 470, 120, 40, 3, 5), freckle);
-        Body(c, "Shoulder freckles", b => Both(s => Scatter(50 + s, 14, 540 + s * (b.Shoulder - 30), 880, 36, 20, 3, 5)), freckle);
-        Flat(c, "Big freckles", Both(s => Scatter(60 + s, 5, 540 + s * CheekDx, CheekY - 10, 44, 24, 6, 9)), freckle);
-        Flat(c, "Star freckles", Both(s => Enumerable.Range(0, 4).Select(k => Star(540 + s * (CheekDx - 30 + k * 20), CheekY - 12 + (k % 2) * 16, 8, 0.45))), freckle);
+        Flat(c, "Nose freckles", Scatter(1, 14, 540, 660, 76, 18, 4.5, 7), freckle);
+        Flat(c, "Cheek freckles", Both(s => Scatter(10 + s, 7, 540 + s * CheekDx, CheekY - 10, 44, 24, 4.5, 7)), freckle);
+        Flat(c, "Many freckles", Both(s => Scatter(20 + s, 18, 540 + s * (CheekDx - 10), CheekY - 14, 62, 36, 4, 7)), freckle);
+        Flat(c, "Face freckles", Scatter(31, 40, 540, 620, 170, 150, 4, 6.5), freckle);
+        Flat(c, "Forehead freckles", Scatter(41, 16, 540, 470, 120, 40, 4.5, 7), freckle);
+        Body(c, "Shoulder freckles", b => Both(s => Scatter(50 + s, 14, 540 + s * (b.Shoulder - 30), 880, 40, 22, 4.5, 7)), freckle);
+        Flat(c, "Big freckles", Both(s => Scatter(60 + s, 5, 540 + s * CheekDx, CheekY - 10, 46, 26, 8, 12)), freckle);
+        Flat(c, "Star freckles", Both(s => Enumerable.Range(0, 4).Select(k => Star(540 + s * (CheekDx - 30 + k * 20), CheekY - 12 + (k % 2) * 16, 11, 0.45))), freckle);
         // Moles: each a different arrangement, so their icons tell them apart too.
-        Flat(c, "Cheek mole", [Circle(636, 700, 7)], dark);
-        Flat(c, "Lip moles", [Circle(578, 742, 6), Circle(592, 730, 4)], dark);
-        Flat(c, "Eye moles", [Circle(488, 650, 6), Circle(474, 664, 4), Circle(496, 668, 3)], dark);
-        Flat(c, "Chin moles", [Circle(506, 770, 5), Circle(522, 778, 5), Circle(514, 760, 4), Circle(530, 764, 3)], dark);
+        Flat(c, "Cheek mole", [Circle(636, 700, 10)], dark);
+        Flat(c, "Lip moles", [Circle(578, 744, 9), Circle(598, 728, 6)], dark);
+        Flat(c, "Eye moles", [Circle(492, 662, 9), Circle(472, 680, 6), Circle(500, 688, 5)], dark);
+        Flat(c, "Chin moles", [Circle(502, 770, 8), Circle(524, 780, 8), Circle(512, 754, 6), Circle(534, 762, 5)], dark);
         // Scars.
         const string scar = "#C97F74";
-        Flat(c, "Brow scar", [], scar, [(Line((600, 500), (616, 552), (624, 576)), 7)]);
-        Flat(c, "Cheek scar", [], scar, [(Line((404, 676), (456, 704)), 7), (Line((420, 672), (416, 694)), 4), (Line((438, 682), (434, 704)), 4)]);
-        Flat(c, "Cross scar", [], scar, [(Line((620, 670), (668, 716)), 7), (Line((668, 670), (620, 716)), 7)]);
-        Flat(c, "Claw marks", [], scar, Enumerable.Range(0, 3).Select(k => (Line((600 + k * 20, 640), (630 + k * 20, 730)), 7.0)));
-        Flat(c, "Nose scar", [], scar, [(Line((490, 650), (590, 640)), 7)]);
+        Flat(c, "Brow scar", [], scar, [(Line((600, 500), (616, 552), (624, 576)), 10)]);
+        Flat(c, "Cheek scar", [], scar, [(Line((404, 676), (456, 704)), 10), (Line((420, 672), (416, 694)), 6), (Line((438, 682), (434, 704)), 6)]);
+        Flat(c, "Cross scar", [], scar, [(Line((620, 670), (668, 716)), 10), (Line((668, 670), (620, 716)), 10)]);
+        Flat(c, "Claw marks", [], scar, Enumerable.Range(0, 3).Select(k => (Line((600 + k * 24, 640), (630 + k * 24, 730)), 10.0)));
+        Flat(c, "Nose scar", [], scar, [(Line((490, 650), (590, 640)), 10)]);
         // Face paint.
         Flat(c, "Nose stripe", [Rect(420, 650, 240, 26, 13)], paint);
         Flat(c, "War stripes", [], paint, Both(s => Enumerable.Range(0, 2).Select(k => Line((540 + s * 80, 670 + k * 26), (540 + s * 150, 676 + k * 26)))).Select(d => (d, 12.0)));

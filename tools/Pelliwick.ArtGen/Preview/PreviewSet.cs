@@ -6,7 +6,7 @@ namespace Pelliwick.ArtGen.Preview;
 /// <summary>The checks rendered by --preview: dressed characters per body and a sheet per category.</summary>
 internal static class PreviewSet
 {
-    private static readonly (int Body, int Entry, int Cloth)[] Bodies = [(BodyType.Standard, -1, 0), (BodyType.Male, 12, 6), (BodyType.Fur, 13, 12), (BodyType.Large, 14, 18)];
+    private static readonly (int Body, int Entry, int Cloth)[] Bodies = [(BodyType.Standard, -1, 0), (BodyType.Male, 12, 12), (BodyType.Fur, 13, 24), (BodyType.Large, 14, 36)];
 
     private static bool Has(Previewer p, string id, int n) => p.Count(id) > n;
 

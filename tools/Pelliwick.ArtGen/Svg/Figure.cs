@@ -16,6 +16,8 @@ internal sealed class Figure
     public double GradTop { get; set; } = 300;
     public double GradBottom { get; set; } = 1800;
     public double Rim { get; set; } = LineWidth;
+    /// <summary>What the line art is drawn in; white unless the line must read without its colour.</summary>
+    public string LinePaint { get; set; } = Paint.Line;
     /// <summary>
     /// When set, a shade strip runs along the silhouette's edges that face away from the light: the
     /// silhouette minus itself moved by this offset, so the strip follows every curve of the outline.
@@ -95,10 +97,10 @@ internal sealed class Figure
             }
         }
         var l = art.Add(line, depth + 3).Def(OutsideMask("out", 1.5));
-        l.Draw("<g mask=\"url(#out)\">" + string.Concat(Silhouette.Select(s => s.Rim(Paint.Line, Rim))) + "</g>");
+        l.Draw("<g mask=\"url(#out)\">" + string.Concat(Silhouette.Select(s => s.Rim(LinePaint, Rim))) + "</g>");
         foreach (var (d, w) in Details)
         {
-            l.Draw(Paint.StrokeEl(d, w));
+            l.Draw(Paint.StrokeEl(d, w, LinePaint));
             l.CutStroke(d, w);
         }
     }

@@ -1,0 +1,80 @@
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Capture;
+
+/// <summary>
+/// Saves the character view, with the watermark and without any button, into the gallery as a PNG
+/// of the camera's pixel size.
+/// </summary>
+public sealed class CaptureScreenshot : Component
+{
+    internal const string Album = "Pelliwick";
+    internal const string FileName = "PWK.png";
+
+    public Camera? camera;
+    public UICaptureMenu? captureMenu;
+    public CharacterView? characterView;
+
+    private bool capturing;
+
+    /// <summary>Whether a capture is running (its buttons are hidden meanwhile).</summary>
+    public bool IsCapturing => capturing;
+
+    public void Screenshot()
+    {
+        // A second tap (a key repeat, a double click) while one runs would only save the same picture twice.
+        if (capturing) return;
+        Run().Forget("screenshot");
+    }
+
+    private async Task Run()
+    {
+        capturing = true;
+        try
+        {
+            captureMenu?.HideUI(false);
+            await TakeScreenshotAndSave();
+        }
+        catch (Exception e)
+        {
+            Context.Log.Exception(e, "The screenshot failed");
+            UIToast.Instance?.Display("Screenshot not saved: " + e.Message, 3);
+        }
+        finally
+        {
+            capturing = false;
+            // The controls come back whatever happened to the picture.
+            if (!IsDestroyedComponent) captureMenu?.ShowUI();
+        }
+    }
+
+    public async Task TakeScreenshotAndSave()
+    {
+        await Frame.EndOfFrame();
+        if (IsDestroyedComponent) return;
+        var cam = camera ?? throw new InvalidOperationException("The screenshot has no camera.");
+        var view = characterView ?? throw new InvalidOperationException("The screenshot has no character view.");
+        if (cam.PixelWidth <= 0 || cam.PixelHeight <= 0) throw new InvalidOperationException("the window has no picture to take");
+        using var image = new PixelImage(cam.PixelWidth, cam.PixelHeight, hasAlpha: false);
+        view.Capture(image);
+        var gallery = Context.Services.Gallery;
+        var result = gallery.SaveImage(image, Album, FileName);
+        Context.Log.Info("Permission result: " + result.Permission);
+        UIToast.Instance?.Display(Outcome(result, gallery, "Screenshot Taken!", "Screenshot not saved: "), 3);
+    }
+
+    /// <summary>
+    /// The toast after a gallery save: the success text; "Requires Gallery Permission" when the album
+    /// cannot be written at all; otherwise the failure and its reason (a full disk, say).
+    /// </summary>
+    internal static string Outcome(GallerySaveResult result, IGallery gallery, string saved, string failedPrefix)
+    {
+        if (result.Saved) return saved;
+        if (result.Permission != GalleryPermission.Granted && gallery.CheckPermission(Album) == GalleryPermission.Denied) return "Requires Gallery Permission";
+        return failedPrefix + (result.Problem ?? "the gallery did not take it");
+    }
+}

@@ -1,0 +1,234 @@
+using System.Text.Json;
+using Pelliwick.Character;
+using Pelliwick.Platform;
+using Pelliwick.Platform.Context;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+using Pelliwick.Selection;
+
+namespace Pelliwick.Save;
+
+/// <summary>
+/// Turns the whole character into one JSON save file and back through the registered
+/// save-loadable components. A load reads and checks the whole file before it clears anything,
+/// so a damaged file leaves the character as it was.
+/// </summary>
+public sealed class SaveLoadSystem : Component
+{
+    public const int SAVE_VERSION = 3;
+    public const string BaseDetId = "BaseDet";
+    public const string LegacySkinBaseId = "SkinBase";
+
+    private static readonly SceneStatic<SaveLoadSystem> current = new();
+
+    public List<ISaveLoadable> saveLoadables = new();
+    public string serialData = "";
+
+    /// <summary>The save/load system of the loaded scene, or none.</summary>
+    public static SaveLoadSystem? Instance => current.Value;
+
+    private static SaveLoadSystem? instance
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
+
+    /// <summary>What went wrong with the last load or save that failed; for the log and the toast.</summary>
+    public string? LastProblem { get; private set; }
+
+    /// <summary>One field holding the array, so a top-level array reads and writes as an object.</summary>
+    public struct Wrapper<T>
+    {
+        public T[] array;
+    }
+
+    protected override void Created()
+    {
+        instance = this;
+        saveLoadables = new List<ISaveLoadable>();
+    }
+
+    protected override void Destroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public bool RegisterSaveLoadable(ISaveLoadable newSaveLoadable)
+    {
+        if (saveLoadables.Contains(newSaveLoadable)) return false;
+        if (newSaveLoadable.GetSaveLoadableID == BaseDetId) saveLoadables.Insert(0, newSaveLoadable);
+        else saveLoadables.Add(newSaveLoadable);
+        return true;
+    }
+
+    public bool DeregisterSaveLoadable(ISaveLoadable saveLoadableToBeRemoved) => saveLoadables.Remove(saveLoadableToBeRemoved);
+
+    public static T[] GetJsonArray<T>(string json) => Json.Deserialize<Wrapper<T>>(json).array;
+
+    public static string ArrayToJson<T>(T[] array, bool prettyPrint) => Json.Serialize(new Wrapper<T> { array = array }, prettyPrint);
+
+    /// <summary>Writes the character to the file through a temporary file and a rename; false (and logged) when the write failed.</summary>
+    public bool Save(string path)
+    {
+        LastProblem = null;
+        serialData = SerializeSaveData(GatherDataToBeSaved());
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            AtomicFile.WriteAllText(path, serialData);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            LastProblem = e.Message;
+            Context.Log.Error($"Cannot write the save {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public SaveLoadResult Load(string path)
+    {
+        LastProblem = null;
+        string? text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                Context.Log.Info("No save data found");
+                return SaveLoadResult.NotFound;
+            }
+            text = SaveFileText.Read(path, out var problem);
+            if (text == null) return Damaged(path, problem!);
+        }
+        catch (FileNotFoundException)
+        {
+            Context.Log.Info("No save data found");
+            return SaveLoadResult.NotFound;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastProblem = e.Message;
+            Context.Log.Error($"Cannot read the save {path}: {e.Message}");
+            return SaveLoadResult.Unreadable;
+        }
+        if (text.Length == 0)
+        {
+            Context.Log.Info("save data is empty");
+            return SaveLoadResult.Empty;
+        }
+        return LoadText(text, path);
+    }
+
+    /// <summary>Checks and applies a save file's text; the label names it in the log.</summary>
+    public SaveLoadResult LoadText(string text, string label)
+    {
+        SaveData[] records;
+        try
+        {
+            records = DeserializeSaveData(text);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            return Damaged(label, e.Message);
+        }
+        var problem = Check(records);
+        if (problem != null) return Damaged(label, problem);
+        ApplyLoadedSaveData(records);
+        return SaveLoadResult.Loaded;
+    }
+
+    private SaveLoadResult Damaged(string label, string problem)
+    {
+        LastProblem = problem;
+        Context.Log.Error($"The save {label} cannot be loaded: {problem}");
+        return SaveLoadResult.Damaged;
+    }
+
+    public List<SaveData> GatherDataToBeSaved()
+    {
+        var list = new List<SaveData>();
+        foreach (var s in saveLoadables) list.AddRange(s.ExportData());
+        return list;
+    }
+
+    public static string SerializeSaveData(List<SaveData> list) => ArrayToJson(list.ToArray(), false);
+
+    /// <summary>The records of a save file's text; throws <see cref="JsonException"/> when the text is not one.</summary>
+    public static SaveData[] DeserializeSaveData(string json)
+    {
+        var records = GetJsonArray<SaveData>(json) ?? throw new JsonException("the file has no record array");
+        for (int i = 0; i < records.Length; i++)
+        {
+            if (records[i] is not { } r) throw new JsonException($"record {i} is not an object");
+            if (r.id == null) throw new JsonException($"record {i} has no id");
+        }
+        return records;
+    }
+
+    /// <summary>Everything a load will read, read once without applying: the legacy colours and each component's records.</summary>
+    private string? Check(SaveData[] records)
+    {
+        foreach (var r in records)
+            if (IsLegacySkinBase(r) && !TryReadLegacyColour(r, out _)) return $"the {r.id} record holds no colour";
+        var routed = Route(records);
+        for (int i = 0; i < saveLoadables.Count; i++)
+        {
+            if (saveLoadables[i] is not ISaveDataCheck check) continue;
+            var problem = check.CheckData(routed[i].ToArray());
+            if (problem != null) return $"{saveLoadables[i].GetSaveLoadableID}: {problem}";
+        }
+        return null;
+    }
+
+    public void ApplyLoadedSaveData(SaveData[] records)
+    {
+        foreach (var s in saveLoadables) s.Clear();
+        foreach (var r in records)
+        {
+            if (!IsLegacySkinBase(r) || !TryReadLegacyColour(r, out var colour)) continue;
+            var item = new UISelectionManager.SelectionItem { id = 0, partColors = new List<Color> { colour }, isFlipped = false };
+            CharacterManager.instance?.baseDetSetup.selectionManager?.ApplySerializedSelection(item, 1);
+        }
+        var routed = Route(records);
+        for (int i = 0; i < saveLoadables.Count; i++) saveLoadables[i].ImportData(routed[i].ToArray());
+        CharacterManager.RecalcuteRenderingOrder();
+        CharacterManager.ApplyRenderingOrder();
+    }
+
+    /// <summary>Each record goes to the first component whose id occurs in the record's id.</summary>
+    private List<SaveData>[] Route(SaveData[] records)
+    {
+        var routed = new List<SaveData>[saveLoadables.Count];
+        for (int i = 0; i < routed.Length; i++) routed[i] = new List<SaveData>();
+        foreach (var r in records)
+        {
+            for (int i = 0; i < saveLoadables.Count; i++)
+            {
+                if (!r.id.Contains(saveLoadables[i].GetSaveLoadableID, StringComparison.Ordinal)) continue;
+                routed[i].Add(r);
+                break;
+            }
+        }
+        return routed;
+    }
+
+    // Ordinal: lower-casing by culture misses the id in some languages.
+    private static bool IsLegacySkinBase(SaveData r) => string.Equals(r.id, LegacySkinBaseId, StringComparison.OrdinalIgnoreCase);
+
+    private static bool TryReadLegacyColour(SaveData r, out Color colour)
+    {
+        colour = default;
+        try
+        {
+            if (r.serialisedData == null) return false;
+            colour = Json.Deserialize<Color>(r.serialisedData);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            return false;
+        }
+        return SelectionValues.IsFinite(colour);
+    }
+}

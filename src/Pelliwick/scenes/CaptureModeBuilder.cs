@@ -1,0 +1,92 @@
+using System.Numerics;
+using Pelliwick.Capture;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Events;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Scenes;
+
+/// <summary>
+/// Builds the capture mode: its overlay of buttons over everything but the toast and dialogs, and
+/// the stamp canvas (watermark and logo) that is drawn over the character and into every capture.
+/// </summary>
+internal static class CaptureModeBuilder
+{
+    private const float Round = 124f;
+    private const float Shutter = 190f;
+
+    public static UICaptureMenu Build(Scene scene, UiSkin skin, UIMenuManager menuManager, CharacterView view, Camera camera)
+    {
+        var stamp = UiFactory.Canvas(scene, "Capture stamp", 1);
+        stamp.SceneObject.GetComponent<Raycaster>()!.Enabled = false;
+        view.stamp = stamp;
+        var watermark = UiFactory.Image(stamp.SceneObject, "Watermark", skin.Get("WATERMARK"), WithAlpha(skin.Text, 0.75f));
+        UiFactory.Rect(watermark.SceneObject).Place(new Vector2(1f, 0f), new Vector2(420f, 96f), new Vector2(-36f, 36f), new Vector2(1f, 0f));
+        watermark.RaycastTarget = false;
+        watermark.SceneObject.SetActive(false);
+
+        var overlay = UiFactory.Canvas(scene, "Capture", 5).SceneObject;
+        var root = UiFactory.Object(overlay, "Capture mode");
+        UiFactory.Rect(root).Stretch();
+        var group = root.AddComponent<CanvasGroup>();
+
+        var close = RoundButton(root, "Close", "ICON_CLOSE", skin, Round, new Vector2(0f, 1f), new Vector2(36f, -48f), "Close");
+        var showUi = RoundButton(root, "Show buttons", "ICON_SHOW_UI", skin, Round, new Vector2(1f, 1f), new Vector2(-36f, -48f), "Show buttons");
+        var screenshot = RoundButton(root, "Screenshot", "ICON_SCREENSHOT", skin, Shutter, new Vector2(0.5f, 0f), new Vector2(0f, 110f), "Take a screenshot", primary: true);
+        var hideUi = RoundButton(root, "Hide buttons", "ICON_HIDE_UI", skin, Round, new Vector2(0.5f, 0f), new Vector2(-250f, 143f), "Hide buttons");
+        var video = RoundButton(root, "Video", "ICON_VIDEO", skin, Round, new Vector2(0.5f, 0f), new Vector2(250f, 143f), "Record a 3.8 second video");
+
+        var menu = root.AddComponent(new UICaptureMenu
+        {
+            videoButton = video.SceneObject,
+            screenshotButton = screenshot.SceneObject,
+            hideUIButton = hideUi.SceneObject,
+            watermark = watermark.SceneObject,
+            showUIButton = showUi.SceneObject,
+            canvasGroup = group,
+            menuManager = menuManager,
+        });
+        var shot = root.AddComponent(new CaptureScreenshot { camera = camera, captureMenu = menu, characterView = view });
+
+        close.OnClick.AddPersistentListener(menu.Close);
+        showUi.OnClick.AddPersistentListener(menu.ShowUI);
+        hideUi.OnClick.AddPersistentListener(() => menu.HideUI(true));
+        screenshot.OnClick.AddPersistentListener(shot.Screenshot);
+
+        showUi.SceneObject.SetActive(false);
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        return menu;
+    }
+
+    /// <summary>A round control with a glyph and a tooltip, its pivot at its anchor.</summary>
+    private static Button RoundButton(SceneObject parent, string name, string icon, UiSkin skin, float size, Vector2 anchor, Vector2 position, string tooltip, bool primary = false)
+    {
+        var o = UiFactory.Object(parent, name);
+        UiFactory.Rect(o).Place(anchor, new Vector2(size, size), position, anchor);
+        var shadow = o.AddComponent<DropShadow>();
+        shadow.Sprite = skin.Get(UiSkin.PanelShadow);
+        shadow.Color = skin.Shadow;
+        shadow.Spread = 10f;
+        var bg = o.AddComponent<Image>();
+        bg.Sprite = skin.Get(UiSkin.Circle);
+        bg.Color = primary ? skin.Primary : skin.Surface;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        var glyph = UiFactory.Image(o, "Icon", skin.Get(icon), primary ? skin.PrimaryText : skin.Text);
+        float inset = size * 0.26f;
+        UiFactory.Rect(glyph.SceneObject).Stretch(inset, inset, inset, inset);
+        glyph.PreserveAspect = true;
+        glyph.RaycastTarget = false;
+        o.AddComponent(new UITooltipSource { text = tooltip });
+        return button;
+    }
+
+    private static Color WithAlpha(Color c, float a) => new(c.r, c.g, c.b, a);
+}

@@ -1,0 +1,76 @@
+using StbImageSharp;
+
+namespace Pelliwick.Desktop.Tests;
+
+/// <summary>Screenshots and videos taken in the real app, compared with what its window drew.</summary>
+public class CaptureWindowTests
+{
+    private const int Width = 540, Height = 960;
+
+    private static ImageResult Load(string path)
+    {
+        using var stream = File.OpenRead(path);
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+    }
+
+    private static bool Near(ImageResult a, int ay, ImageResult b, int x, int y)
+    {
+        if (ay < 0 || ay >= a.Height) return false;
+        int i = (ay * a.Width + x) * 3, j = (y * b.Width + x) * 3;
+        return Math.Abs(a.Data[i] - b.Data[j]) + Math.Abs(a.Data[i + 1] - b.Data[j + 1]) + Math.Abs(a.Data[i + 2] - b.Data[j + 2]) <= 12;
+    }
+
+    /// <summary>The same pixel, or the pixel of a row next to it: an edge exactly between two rows may round either way in a render target.</summary>
+    private static bool Near(ImageResult a, ImageResult b, int x, int y) => Near(a, y, b, x, y) || Near(a, y - 1, b, x, y) || Near(a, y + 1, b, x, y);
+
+    [Fact]
+    public void TheScreenshotIsTheDrawnCharacterViewWithTheWatermarkAndWithoutButtons()
+    {
+        Display.Require();
+        var dir = Path.Combine(Path.GetTempPath(), $"pelliwick-capture-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // Open the capture mode, hide its buttons (the watermark shows) and keep that frame;
+            // then bring the buttons back and take the screenshot.
+            var hidden = Path.Combine(dir, "hidden.png");
+            var script = Path.Combine(dir, "script.txt");
+            File.WriteAllText(script, $"frames 30\ntap 49 131\nframes 60\ntap 145 857\nframes 20\nscreenshot {hidden}\ntap 491 55\nframes 5\ntap 270 857\nframes 10\nquit\n");
+            var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = dir },
+                "--scene", "showcase", "--size", $"{Width}x{Height}", "--script", script);
+            Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+
+            var screen = Load(hidden);
+            var shot = Load(Path.Combine(dir, "Pelliwick", "PWK.png"));
+            Assert.Equal((Width, Height), (shot.Width, shot.Height));
+            // Rows from the top. The close and show buttons stay on the screen but not in the picture.
+            bool InCorner(int x, int y) => y < 110 && (x < 110 || x > Width - 110);
+            int differing = 0, cornersDiffering = 0;
+            var off = new List<(int, int)>();
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    bool same = Near(screen, shot, x, y);
+                    if (InCorner(x, y)) cornersDiffering += same ? 0 : 1;
+                    else if (!same)
+                    {
+                        differing++;
+                        off.Add((x, y));
+                    }
+                }
+            // Anti-aliased edges may shade a little differently in a render target; a button would be thousands of pixels.
+            Assert.True(differing < Width * Height / 2000, $"{differing} pixels of the picture differ from the drawn frame, such as {string.Join(" ", off.Take(12))}");
+            Assert.True(cornersDiffering > 2000, "the close or show button is in the picture");
+            // The watermark's dark letters sit in the bottom-right corner.
+            int dark = 0;
+            for (int y = Height - 70; y < Height - 10; y++)
+                for (int x = Width - 220; x < Width - 20; x++)
+                    if (shot.Data[(y * Width + x) * 3] < 110) dark++;
+            Assert.True(dark > 300, $"no watermark in the picture ({dark} dark pixels)");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using Pelliwick.Content;
+using Pelliwick.Platform;
+using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Services;
+using StbImageSharp;
+
+namespace Pelliwick.Tests.Assets;
+
+/// <summary>
+/// Checks on the baked art: two entries of a category made for the same body must differ in shape, not
+/// only in colour, which the user sets anyway.
+/// </summary>
+public class ContentShapesTests
+{
+    // Share of the covered board, summed over the pieces, that two entries must differ by.
+    private const double MinimumDifference = 0.04;
+    private const int Step = 4;
+
+    [Theory]
+    [MemberData(nameof(ContentIconsTests.Categories), MemberType = typeof(ContentIconsTests))]
+    public void NoTwoEntriesOfACategoryAndBodyHaveNearlyTheSameShape(string saveId)
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        var catalogue = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", saveId + ".json"));
+        var shapes = catalogue.entries.ToDictionary(e => e.id, e => Shape(content, e));
+
+        foreach (var body in catalogue.entries.GroupBy(DrawnFor))
+        {
+            var entries = body.ToList();
+            for (int i = 0; i < entries.Count; i++)
+            {
+                for (int j = i + 1; j < entries.Count; j++)
+                {
+                    double d = Difference(shapes[entries[i].id], shapes[entries[j].id]);
+                    Assert.True(d >= MinimumDifference, $"{saveId} entries {entries[i].id} and {entries[j].id} differ in only {d:P1} of their shape");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void TheMeasureTellsAShapeFromOneThatOnlyMovesASmallMark()
+    {
+        List<bool[,]> a = [Square(0, 0, 100)], b = [Square(0, 0, 100)], c = [Square(20, 0, 100)];
+        b[0][5, 5] = false;
+
+        Assert.True(Difference(a, b) < MinimumDifference);
+        Assert.True(Difference(a, c) > MinimumDifference);
+        Assert.Equal(0.5, Difference(a, [Square(0, 0, 100), Square(0, 0, 100)]), 3);
+    }
+
+    private static bool[,] Square(int x, int y, int size)
+    {
+        var m = new bool[VectorBoard.Width / Step, VectorBoard.Height / Step];
+        for (int i = x; i < x + size / Step; i++)
+            for (int k = y; k < y + size / Step; k++) m[i, k] = true;
+        return m;
+    }
+
+    /// <summary>Which body's page lists the entry: an entry made for one alternative body only, else the standard one.</summary>
+    private static BodyType DrawnFor(CatalogueEntry e) => e.SupportedBodyType is BodyType.Male or BodyType.Fur or BodyType.Large ? e.SupportedBodyType : BodyType.Standard;
+
+    /// <summary>
+    /// Pieces paired by index; the result is the share of covered cells that only one entry covers.
+    /// A piece that the other entry lacks counts wholly as different.
+    /// </summary>
+    private static double Difference(IReadOnlyList<bool[,]> a, IReadOnlyList<bool[,]> b)
+    {
+        long differ = 0, covered = 0;
+        for (int p = 0; p < Math.Max(a.Count, b.Count); p++)
+        {
+            var pa = p < a.Count ? a[p] : null;
+            var pb = p < b.Count ? b[p] : null;
+            var any = pa ?? pb!;
+            for (int x = 0; x < any.GetLength(0); x++)
+            {
+                for (int y = 0; y < any.GetLength(1); y++)
+                {
+                    bool ia = pa?[x, y] ?? false, ib = pb?[x, y] ?? false;
+                    if (ia || ib) covered++;
+                    if (ia != ib) differ++;
+                }
+            }
+        }
+        return covered == 0 ? 0 : (double)differ / covered;
+    }
+
+    /// <summary>Each piece's coverage on the art board in cells of Step px (first frame for animated pieces).</summary>
+    private static List<bool[,]> Shape(string content, CatalogueEntry entry)
+    {
+        var key = AtlasKeys.ForEntry(entry);
+        var atlas = Json.Deserialize<AtlasFile>(File.ReadAllText(Path.Combine(content, "atlases", key + ".json")))!;
+        ImageResult image;
+        using (var png = File.OpenRead(Path.Combine(content, "atlases", key + ".png")))
+            image = ImageResult.FromStream(png, ColorComponents.RedGreenBlueAlpha);
+        var result = new List<bool[,]>();
+        for (int p = 0; p < entry.pieces.Length; p++)
+        {
+            var names = entry.pieces[p].Names;
+            var name = AtlasKeys.SpriteName(entry, entry.pieces[p].frames is null ? names[0] : names[entry.framePlaybackList[0]]);
+            var s = atlas.sprites.Single(x => x.name == name);
+            var cells = new bool[VectorBoard.Width / Step, VectorBoard.Height / Step];
+            // The pivot is where the board's centre lies, from the sprite's left and bottom edges.
+            int left = (int)Math.Round(VectorBoard.Width / 2 - s.pivotX), top = (int)Math.Round(VectorBoard.Height / 2 - (s.h - s.pivotY));
+            for (int y = 0; y < s.h; y++)
+            {
+                for (int x = 0; x < s.w; x++)
+                {
+                    if (image.Data[((s.y + y) * image.Width + s.x + x) * 4 + 3] < 24) continue;
+                    int bx = (left + x) / Step, by = (top + y) / Step;
+                    if (bx >= 0 && by >= 0 && bx < cells.GetLength(0) && by < cells.GetLength(1)) cells[bx, by] = true;
+                }
+            }
+            result.Add(cells);
+        }
+        return result;
+    }
+
+    private static class VectorBoard
+    {
+        public const int Width = 1080;
+        public const int Height = 1920;
+    }
+}

@@ -1,0 +1,114 @@
+using Pelliwick.Capture;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Tests.Scenes;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Tests.Capture;
+
+/// <summary>The capture mode of the real main scene, opened, used and closed with taps.</summary>
+public class CaptureModeTests : MainSceneTestBase
+{
+    private Scene Scene => host.Engine.Scenes.Active!;
+    private UICaptureMenu Menu => Scene.FindComponent<UICaptureMenu>()!;
+    private string Album => Path.Combine(host.Engine.Services.Gallery.PicturesFolder, "Pelliwick");
+    private string? Toast => UIToast.Instance is { SceneObject.ActiveSelf: true } t ? t.text!.Text : null;
+
+    private void TapObject(SceneObject o)
+    {
+        var c = ((RectNode)o.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+    }
+
+    private void TapNamed(string name) => TapObject(Scene.FindComponents<Button>().Single(b => b.SceneObject.Name == name).SceneObject);
+
+    private void OpenCaptureMode()
+    {
+        TapNamed("Capture");
+        host.Advance(600);
+    }
+
+    private IEnumerable<UIMenuPanel> Panels => Scene.FindComponents<UIMenuPanel>();
+
+    /// <summary>Which of the five capture-mode objects are on, in the order video, screenshot, hide, watermark, show.</summary>
+    private bool[] Shown => new[] { Menu.videoButton, Menu.screenshotButton, Menu.hideUIButton, Menu.watermark, Menu.showUIButton }.Select(o => o!.ActiveSelf).ToArray();
+
+    [Fact]
+    public void TheCaptureControlOpensTheOverlayOverHiddenPanelsAndCloseBringsThemBack()
+    {
+        Assert.Equal(4, Panels.Count());
+        OpenCaptureMode();
+        Assert.Equal(1f, Menu.canvasGroup!.Alpha);
+        Assert.All(Panels, p => Assert.Equal(MenuState.Hide, p.currentState));
+        Assert.All(Panels, p => Assert.False(p.SceneObject.ActiveSelf));
+        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+
+        TapObject(Menu.SceneObject.FindChild("Close")!);
+        host.Advance(600);
+        Assert.Equal(0f, Menu.canvasGroup.Alpha);
+        Assert.All(Panels, p => Assert.Equal(MenuState.Close, p.currentState));
+        Assert.All(Panels, p => Assert.True(p.SceneObject.ActiveSelf));
+
+        // Closed, the overlay takes no touches: a tap where the shutter is saves nothing.
+        TapObject(Menu.screenshotButton!);
+        host.Step(3);
+        Assert.False(Directory.Exists(Album));
+    }
+
+    [Fact]
+    public void HidingTheButtonsLeavesTheWatermarkAndTheShowButtonWhichBringsThemBack()
+    {
+        OpenCaptureMode();
+        TapObject(Menu.hideUIButton!);
+        Assert.Equal(new[] { false, false, false, true, true }, Shown);
+        TapObject(Menu.showUIButton!);
+        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+    }
+
+    [Fact]
+    public void AScreenshotSavesTheViewWithTheWatermarkAndNoButtonNeverOverwriting()
+    {
+        OpenCaptureMode();
+        TapObject(Menu.screenshotButton!);
+        Assert.Equal("Screenshot Taken!", Toast);
+        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+
+        // The last drawing was the capture: the background, the camera and the stamp with the watermark; no button.
+        var passes = host.Renderer.LastFrame;
+        Assert.Equal(new[] { PassKind.Screen, PassKind.World, PassKind.Screen }, passes.Select(p => p.Kind));
+        Assert.Contains(passes[2].Items, i => i.Sprite?.Name == "WATERMARK");
+        Assert.DoesNotContain(passes.SelectMany(p => p.Items), i => i.Sprite?.Name is "ICON_SCREENSHOT" or "ICON_VIDEO" or "ICON_HIDE_UI" or "ICON_CLOSE");
+
+        TapObject(Menu.screenshotButton!);
+        var files = Directory.GetFiles(Album).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { "PWK 1.png", "PWK.png" }, files);
+        using var stream = File.OpenRead(Path.Combine(Album, "PWK.png"));
+        var png = StbImageSharp.ImageInfo.FromStream(stream)!.Value;
+        Assert.Equal((540, 960, StbImageSharp.ColorComponents.RedGreenBlue), (png.Width, png.Height, png.ColorComponents));
+    }
+
+    [Fact]
+    public void WithoutGalleryPermissionTheToastAsksForItAndTheButtonsComeBack()
+    {
+        // The pictures folder is a file: the album can never be made.
+        Directory.CreateDirectory(Path.GetDirectoryName(host.Engine.Services.Gallery.PicturesFolder)!);
+        File.WriteAllText(host.Engine.Services.Gallery.PicturesFolder, "");
+        OpenCaptureMode();
+        TapObject(Menu.screenshotButton!);
+        Assert.Equal("Requires Gallery Permission", Toast);
+        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+    }
+
+    [Fact]
+    public void AFailingCaptureNamesTheCauseAndStillBringsTheButtonsBack()
+    {
+        OpenCaptureMode();
+        host.Run(() => Menu.SceneObject.GetComponent<CaptureScreenshot>()!.camera!.Rect = new Platform.Mathematics.RectF(0, 0, 0, 0));
+        TapObject(Menu.screenshotButton!);
+        Assert.Equal("Screenshot not saved: the window has no picture to take", Toast);
+        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+        Assert.False(Menu.SceneObject.GetComponent<CaptureScreenshot>()!.IsCapturing);
+    }
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using Pelliwick.Character;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Save;
+using Pelliwick.Selection;
+using Pelliwick.Tests.Scenes;
+
+namespace Pelliwick.Tests.Save;
+
+/// <summary>Selection records on the real main scene: their text, a round trip, the migration of old versions, and refusals.</summary>
+public class SelectionRecordTests : MainSceneTestBase
+{
+    private static readonly Color A = new(0.1f, 0.2f, 0.3f, 1f), B = new(0.4f, 0.5f, 0.6f, 0.5f), C = new(0.7f, 0.8f, 0.9f, 1f);
+
+    private SaveLoadSystem System => SaveLoadSystem.Instance!;
+
+    private string PathOf(string name) => host.Services.DataFolder.PathOf(name + ".json");
+
+    private SaveLoadResult Load(string path)
+    {
+        var result = SaveLoadResult.Unreadable;
+        host.Run(() => result = System.Load(path));
+        host.Step(3);
+        return result;
+    }
+
+    private string Save(string name)
+    {
+        var path = PathOf(name);
+        host.Run(() => Assert.True(System.Save(path)));
+        return File.ReadAllText(path);
+    }
+
+    private string FileOf(params (string Id, string Selection, int Version)[] records)
+    {
+        var data = records.Select(r => new SaveData(r.Id, r.Selection, r.Version)).ToArray();
+        var path = PathOf(Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(host.Services.DataFolder.FolderPath);
+        File.WriteAllText(path, SaveLoadSystem.ArrayToJson(data, false));
+        return path;
+    }
+
+    private static string Item(int id, Color[] colours, int runtimeOrder = 5, bool masking = true) =>
+        Platform.Json.Serialize(new UISelectionManager.SelectionItem { id = id, partColors = colours.ToList(), runtimeOrder = runtimeOrder, maskingEnabled = masking });
+
+    private static string Selection(params string[] items) => "{\"allSelectedItems\":[" + string.Join(",", items) + "]}";
+
+    private void Select(string catalogue, int id) => host.Run(() => Catalogue(catalogue).Select(Entry(catalogue, id), true));
+
+    private CharacterPart Part(string catalogue, int id) => Entry(catalogue, id).characterPart!;
+
+    private int[] Selected(string catalogue) => Catalogue(catalogue).currentlySelected.Select(e => e.id).ToArray();
+
+    [Fact]
+    public void AFreshCharacterSavesOneEmptyRecordPerCategoryBaseDetFirst()
+    {
+        var text = Save("fresh");
+        var expected = "{\"array\":[" + string.Join(",", Pelliwick.Scenes.MainScene.SaveIds.Select(id =>
+            $"{{\"id\":\"{id}\",\"serialisedData\":\"{{\\\"allSelectedItems\\\":[]}}\",\"version\":3}}")) + "]}";
+        Assert.Equal(expected, text);
+    }
+
+    [Fact]
+    public void ASavedCharacterLoadsBackExactly()
+    {
+        Select("Eyes", 3);
+        Select("Decor", 2);
+        Select("Decor", 1);
+        Select("Background", 4);
+        host.Step(3);
+        host.Run(() =>
+        {
+            Part("Eyes", 3).SetPartColors(new List<Color> { A, B, C, A });
+            Part("Decor", 1).FlipSprites(true);
+            Part("Decor", 1).ApplyHeightOffset(Part("Decor", 1).HeightBounds.Y);
+            CharacterManager.ChangeRenderingOrder(Part("Eyes", 3), 1);
+        });
+        var saved = Save("one");
+        Assert.Contains("isFlipped\\\":true", saved);
+        var order = CharacterManager.instancedPartsByOrder.ToArray();
+        Assert.NotEqual(Part("Eyes", 3), order[1]);
+
+        Assert.Equal(SaveLoadResult.Loaded, Load(FileOf()));
+        Assert.All(Pelliwick.Scenes.MainScene.SaveIds, id => Assert.Empty(Selected(id)));
+
+        Assert.Equal(SaveLoadResult.Loaded, Load(PathOf("one")));
+        Assert.Equal(new[] { 3 }, Selected("Eyes"));
+        Assert.Equal(new[] { 2, 1 }, Selected("Decor"));
+        Assert.Equal(new[] { 4 }, Selected("Background"));
+        Assert.Equal(new List<Color> { A, B, C, A }, Part("Eyes", 3).GetPartColors());
+        Assert.True(Part("Decor", 1).isFlipped);
+        Assert.Equal(order, CharacterManager.instancedPartsByOrder);
+        Assert.Equal(saved, Save("again"));
+    }
+
+    public static TheoryData<string, int, int, Color[], string, int, Color[]> Migrations => new()
+    {
+        { "Eyes", 1, 3, new[] { A, B, C }, "Eyes", 3, new[] { C, A, B } },
+        { "Eyes", 1, 27, new[] { A, B, C }, "Eyes", 27, new[] { C, A, B } },
+        { "Eyes", 1, 8, new[] { A, B, C }, "Eyes", 8, new[] { C, B, A } },
+        { "Eyes", 2, 8, new[] { A, B, C }, "Eyes", 8, new[] { A, B, C } },
+        { "SkinAcc", 1, 37, new[] { A, B }, "SkinAcc", 37, new[] { A, A } },
+        { "SkinAcc", 1, 16, new[] { A, B }, "SkinAcc", 16, new[] { B, A } },
+        { "SkinDet", 0, 30, new[] { A, B }, "BaseDet", 16, new[] { B, A } },
+        { "SkinDet", 0, 2, new[] { A, B }, "BaseDet", 11, new[] { B } },
+        { "SkinDet", 0, 5, new[] { A, B }, "BaseDet", 14, new[] { A, B } },
+        { "SkinDet", 0, 1, new[] { A, B }, "SkinDet", 1, new[] { A } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Migrations))]
+    public void OldItemsAreMigratedStepByStep(string catalogue, int version, int id, Color[] colours, string expectedCatalogue, int expectedId, Color[] expectedColours)
+    {
+        Assert.Equal(SaveLoadResult.Loaded, Load(FileOf((catalogue, Selection(Item(id, colours)), version))));
+        Assert.Equal(new[] { expectedId }, Selected(expectedCatalogue));
+        if (expectedCatalogue != catalogue) Assert.Empty(Selected(catalogue));
+        var part = Part(expectedCatalogue, expectedId);
+        Assert.Equal(expectedColours, part.GetPartColors().Take(expectedColours.Length));
+        // Old versions take the part's default layer key and switch masking off.
+        Assert.Equal(part.DefaultLayerOrder, part.RuntimeLayerOrder);
+        Assert.False(part.MaskingEnabled);
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void ACurrentItemKeepsItsLayerKeyUnlessNegative(int runtimeOrder, bool kept)
+    {
+        Load(FileOf(("Mouth", Selection(Item(2, new[] { A }, runtimeOrder)), 3)));
+        var part = Part("Mouth", 2);
+        Assert.Equal(kept ? 0 : part.DefaultLayerOrder, part.RuntimeLayerOrder);
+        Assert.True(part.MaskingEnabled);
+    }
+
+    [Theory]
+    [InlineData(1, true, false, "A")]
+    [InlineData(0, false, false, "white")]
+    [InlineData(1, true, true, null)]
+    [InlineData(2, true, false, null)]
+    [InlineData(3, true, false, null)]
+    public void AnOldBaseDetSelectionGainsTheDefaultEntry(int version, bool withEntry0, bool withBlocker, string? colour)
+    {
+        var items = new List<string>();
+        if (withEntry0) items.Add(Item(0, new[] { A, B, C }));
+        if (withBlocker) items.Add(Item(13, new[] { B }));
+        Load(FileOf(("BaseDet", Selection(items.ToArray()), version)));
+        Assert.Equal(colour != null, Selected("BaseDet").Contains(28));
+        if (colour == null) return;
+        var expected = colour == "A" ? A : Color.White;
+        Assert.All(Part("BaseDet", 28).GetPartColors(), c => Assert.Equal(expected, c));
+    }
+
+    [Fact]
+    public void TheLegacySkinBaseRecordSelectsBaseEntry0WithItsColourInAnyCultureAndCase()
+    {
+        Select("Eyes", 3);
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("tr-TR");
+        try
+        {
+            Assert.Equal(SaveLoadResult.Loaded, Load(FileOf(("SKINBASE", Platform.Json.Serialize(B), 0))));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+        Assert.Empty(Selected("Eyes"));
+        Assert.Equal(new[] { 0 }, Selected("BaseDet"));
+        Assert.Equal(B, Part("BaseDet", 0).GetPartColors()[0]);
+        Assert.Equal(Part("BaseDet", 0).DefaultLayerOrder, Part("BaseDet", 0).RuntimeLayerOrder);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"allSelectedItems\":[null]}")]
+    [InlineData("{\"allSelectedItems\":[{\"id\":1,\"partColors\":[{\"r\":\"NaN\",\"g\":0,\"b\":0,\"a\":1}]}]}")]
+    [InlineData("{\"allSelectedItems\":[{\"id\":1,\"currentHeight\":\"-Infinity\"}]}")]
+    [InlineData("{\"allSelectedItems\":[{\"id\":1e40}]}")]
+    [InlineData("{\"allSelectedItems\":{\"id\":1}}")]
+    public void ADamagedSelectionTextLeavesTheCharacterAsItWas(string selection)
+    {
+        Select("Eyes", 3);
+        Select("Decor", 1);
+        host.Step(3);
+        var before = Save("before");
+        var path = FileOf(("BaseDet", Selection(), 3), ("Eyes", Selection(), 3), ("Decor", selection, 3));
+        Assert.Equal(SaveLoadResult.Damaged, Load(path));
+        Assert.Equal(before, Save("after"));
+    }
+
+    [Fact]
+    public void ColoursOutOfRangeAreClampedAndUnknownIdsSkipped()
+    {
+        var item = "{\"id\":2,\"partColors\":[{\"r\":5,\"g\":-1,\"b\":0.5,\"a\":2}],\"extra\":1}";
+        Assert.Equal(SaveLoadResult.Loaded, Load(FileOf(("Mouth", Selection(Item(999, new[] { A }), item), 3))));
+        Assert.Equal(new[] { 2 }, Selected("Mouth"));
+        Assert.Equal(new Color(1f, 0f, 0.5f, 1f), Part("Mouth", 2).GetPartColors()[0]);
+        Assert.DoesNotContain("NaN", Save("clamped"));
+    }
+}

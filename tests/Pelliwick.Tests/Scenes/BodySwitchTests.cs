@@ -12,7 +12,6 @@ namespace Pelliwick.Tests.Scenes;
 public class BodySwitchTests : MainSceneTestBase
 {
     private const int Male = 12, Fur = 13, Large = 14;
-    private const int MaleOutfit = 6, FurOutfit = 12;
 
     private UIMainMenu Menu => host.Engine.Scenes.Active!.FindComponent<UIMainMenu>()!;
 
@@ -50,10 +49,12 @@ public class BodySwitchTests : MainSceneTestBase
     }
 
     [Theory]
-    [InlineData(Male, MaleOutfit, Fur)]
-    [InlineData(Fur, FurOutfit, Large)]
-    public void AnOutfitForAnotherBodyIsNotDrawnAndComesBackWithItsBody(int firstBody, int outfit, int secondBody)
+    [InlineData(Male, Fur)]
+    [InlineData(Fur, Large)]
+    public void AnOutfitForAnotherBodyIsNotDrawnAndComesBackWithItsBody(int firstBody, int secondBody)
     {
+        // An outfit made only for the first body.
+        int outfit = Catalogue("Clothes").allSelectables.First(e => e!.characterPart!.supportedBodyType == Entry("BaseDet", firstBody).OnSelectSetBodyType)!.id;
         OpenMenuOn("BaseDet");
         Choose("BaseDet", firstBody);
         OpenMenuOn("Clothes");

@@ -28,6 +28,13 @@ public static class Program
             case "select":
                 SelectBench.Run();
                 return 0;
+            case "memory":
+                MemoryBench.Run();
+                return 0;
+            case MemoryBench.MainChildMode:
+                return MemoryBench.MainChild();
+            case MemoryBench.WidgetsChildMode:
+                return MemoryBench.WidgetsChild();
             case "atlas":
                 AtlasBench.Run();
                 return 0;
@@ -36,7 +43,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui|memory");
                 return 2;
         }
     }

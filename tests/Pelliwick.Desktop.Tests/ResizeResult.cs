@@ -1,5 +1,3 @@
-using Pelliwick.Platform.Ui;
-
 namespace Pelliwick.Desktop.Tests;
 
 /// <summary>What the window, the back buffer, the engine and the screen showed after one resize; pixels bottom row first.</summary>

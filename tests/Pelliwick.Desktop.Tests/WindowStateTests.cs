@@ -1,5 +1,4 @@
 using Pelliwick.Platform.Mathematics;
-using Pelliwick.Platform.Ui;
 
 namespace Pelliwick.Desktop.Tests;
 

@@ -121,14 +121,16 @@ internal sealed class PelliwickGame : Game
         Exit();
     }
 
+    // The back buffer takes the drawable's pixel size, which exceeds the window size on a HiDPI screen.
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
-        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight &&
-            bounds.Width == GraphicsDevice.PresentationParameters.BackBufferWidth && bounds.Height == GraphicsDevice.PresentationParameters.BackBufferHeight) return;
-        graphics.PreferredBackBufferWidth = bounds.Width;
-        graphics.PreferredBackBufferHeight = bounds.Height;
+        var pixels = WindowPixels.Of(Window.Handle);
+        int w = pixels.PixelWidth, h = pixels.PixelHeight;
+        if (w <= 0 || h <= 0) return;
+        if (w == graphics.PreferredBackBufferWidth && h == graphics.PreferredBackBufferHeight &&
+            w == GraphicsDevice.PresentationParameters.BackBufferWidth && h == GraphicsDevice.PresentationParameters.BackBufferHeight) return;
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
         graphics.ApplyChanges();
         Engine?.Rendering.MarkDirty();
     }

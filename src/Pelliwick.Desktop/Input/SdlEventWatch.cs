@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -19,13 +18,15 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     private readonly Dictionary<long, int> fingerIds = new();
     private GCHandle self;
 
-    public SdlEventWatch(InputState input, IntPtr window)
+    public SdlEventWatch(InputState input, IntPtr window) : this(input)
     {
-        this.input = input;
         this.window = window;
         self = GCHandle.Alloc(this);
         SdlNative.AddEventWatch(&OnEvent, GCHandle.ToIntPtr(self));
     }
+
+    /// <summary>A watch that only decodes the events handed to it, registered with nothing.</summary>
+    internal SdlEventWatch(InputState input) => this.input = input;
 
     public void Dispose()
     {
@@ -40,7 +41,7 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         try
         {
             if (GCHandle.FromIntPtr(userdata).Target is SdlEventWatch watch)
-                watch.Handle(new ReadOnlySpan<byte>((void*)sdlEvent, SdlNative.EventSize));
+                watch.Handle(in *(SdlEvent*)sdlEvent, WindowPixels.Of(watch.window));
         }
         catch (Exception e)
         {
@@ -50,84 +51,81 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         return 1;
     }
 
-    internal void Handle(ReadOnlySpan<byte> e)
+    internal void Handle(in SdlEvent e, WindowPixels pixels)
     {
-        uint type = U32(e, 0);
-        switch (type)
+        switch (e.Type)
         {
             case SdlNative.MouseButtonDown:
             case SdlNative.MouseButtonUp:
-                if (U32(e, 12) == SdlNative.TouchMouseId || e[16] != SdlNative.LeftButton) return;
-                input.Enqueue(new InputEvent(type == SdlNative.MouseButtonDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, 0, WindowPoint(I32(e, 20), I32(e, 24))));
+            {
+                ref readonly var b = ref e.Button;
+                if (b.Which == SdlNative.TouchMouseId || b.Button != SdlNative.LeftButton) return;
+                var kind = e.Type == SdlNative.MouseButtonDown ? InputEventKind.PointerDown : InputEventKind.PointerUp;
+                input.Enqueue(new InputEvent(kind, 0, pixels.FromWindow(b.X, b.Y)));
                 break;
+            }
             case SdlNative.MouseMotion:
-                if (U32(e, 12) == SdlNative.TouchMouseId) return;
-                input.Enqueue(new InputEvent(InputEventKind.MouseMove, 0, WindowPoint(I32(e, 20), I32(e, 24))));
+                if (e.Motion.Which == SdlNative.TouchMouseId) return;
+                input.Enqueue(new InputEvent(InputEventKind.MouseMove, 0, pixels.FromWindow(e.Motion.X, e.Motion.Y)));
                 break;
             case SdlNative.MouseWheel:
             {
-                if (U32(e, 12) == SdlNative.TouchMouseId) return;
-                float amount = BinaryPrimitives.ReadSingleLittleEndian(e[32..]);
-                if (amount == 0f) amount = I32(e, 20);
-                if (U32(e, 24) == 1) amount = -amount; // flipped direction
+                ref readonly var w = ref e.Wheel;
+                if (w.Which == SdlNative.TouchMouseId) return;
+                float amount = w.PreciseY != 0f ? w.PreciseY : w.Y;
+                if (w.Direction == SdlNative.WheelFlipped) amount = -amount;
                 if (amount != 0f) input.Enqueue(new InputEvent(InputEventKind.Wheel, Wheel: amount));
                 break;
             }
             case SdlNative.FingerDown:
             case SdlNative.FingerUp:
             case SdlNative.FingerMotion:
-                HandleFinger(type, e);
+                HandleFinger(e.Type, in e.Finger, pixels);
                 break;
             case SdlNative.KeyDown:
             case SdlNative.KeyUp:
             {
-                var key = SdlKeyMap.ToKey(I32(e, 20));
-                if (key != Key.None) input.Enqueue(new InputEvent(type == SdlNative.KeyDown ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key));
+                var key = SdlKeyMap.ToKey(e.Key.Sym);
+                if (key != Key.None) input.Enqueue(new InputEvent(e.Type == SdlNative.KeyDown ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key));
                 break;
             }
             case SdlNative.TextInput:
             {
-                var bytes = e.Slice(12, 32);
-                int end = bytes.IndexOf((byte)0);
-                if (end < 0) end = bytes.Length;
-                if (end > 0) input.Enqueue(new InputEvent(InputEventKind.Text, Text: Encoding.UTF8.GetString(bytes[..end])));
+                string text = TextOf(in e.Text);
+                if (text.Length > 0) input.Enqueue(new InputEvent(InputEventKind.Text, Text: text));
                 break;
             }
         }
     }
 
-    private void HandleFinger(uint type, ReadOnlySpan<byte> e)
+    private static string TextOf(in SdlTextInputEvent e)
     {
-        long sdlFinger = BinaryPrimitives.ReadInt64LittleEndian(e[16..]);
-        float nx = BinaryPrimitives.ReadSingleLittleEndian(e[24..]);
-        float ny = BinaryPrimitives.ReadSingleLittleEndian(e[28..]);
-        SdlNative.GetWindowSize(window, out int w, out int h);
-        var position = new Vector2(nx * w, (1f - ny) * h);
+        fixed (byte* p = e.Text)
+        {
+            var bytes = new ReadOnlySpan<byte>(p, SdlTextInputEvent.TextSize);
+            int end = bytes.IndexOf((byte)0);
+            return Encoding.UTF8.GetString(end < 0 ? bytes : bytes[..end]);
+        }
+    }
+
+    private void HandleFinger(uint type, in SdlTouchFingerEvent e, WindowPixels pixels)
+    {
+        var position = pixels.FromNormalised(e.X, e.Y);
         int id;
         if (type == SdlNative.FingerDown)
         {
             id = 1;
             while (fingerIds.ContainsValue(id)) id++;
-            fingerIds[sdlFinger] = id;
+            fingerIds[e.FingerId] = id;
             input.Enqueue(new InputEvent(InputEventKind.PointerDown, id, position));
             return;
         }
-        if (!fingerIds.TryGetValue(sdlFinger, out id)) return;
+        if (!fingerIds.TryGetValue(e.FingerId, out id)) return;
         if (type == SdlNative.FingerUp)
         {
-            fingerIds.Remove(sdlFinger);
+            fingerIds.Remove(e.FingerId);
             input.Enqueue(new InputEvent(InputEventKind.PointerUp, id, position));
         }
         else input.Enqueue(new InputEvent(InputEventKind.PointerMove, id, position));
     }
-
-    private Vector2 WindowPoint(int x, int y)
-    {
-        SdlNative.GetWindowSize(window, out _, out int h);
-        return new Vector2(x, h - y);
-    }
-
-    private static uint U32(ReadOnlySpan<byte> e, int offset) => BinaryPrimitives.ReadUInt32LittleEndian(e[offset..]);
-
-    private static int I32(ReadOnlySpan<byte> e, int offset) => BinaryPrimitives.ReadInt32LittleEndian(e[offset..]);
 }

@@ -23,6 +23,9 @@ internal static unsafe partial class SdlNative
     public const uint TouchMouseId = 0xFFFFFFFF;
 
     public const byte LeftButton = 1;
+
+    /// <summary>SDL_MOUSEWHEEL_FLIPPED: the wheel amounts are reversed.</summary>
+    public const uint WheelFlipped = 1;
     public const uint WindowMinimized = 0x40;
 
     /// <summary>Size of SDL_Event.</summary>
@@ -39,6 +42,10 @@ internal static unsafe partial class SdlNative
 
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowSize")]
     public static partial void GetWindowSize(IntPtr window, out int width, out int height);
+
+    /// <summary>The window's size in drawable pixels, larger than its window size on a HiDPI screen.</summary>
+    [LibraryImport(Library, EntryPoint = "SDL_GL_GetDrawableSize")]
+    public static partial void GetDrawableSize(IntPtr window, out int width, out int height);
 
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowFlags")]
     public static partial uint GetWindowFlags(IntPtr window);

@@ -34,6 +34,9 @@ public sealed class AssetCatalogue
     /// <summary>Handles loaded and not yet released.</summary>
     public int LiveHandles { get; private set; }
 
+    /// <summary>Bytes of the textures that loaded handles hold (4 bytes a pixel).</summary>
+    public long TextureBytesHeld { get; private set; }
+
     public bool Exists(string key) => IsSafeKey(key) && File.Exists(Path.Combine(atlasFolder, key + ".json"));
 
     /// <summary>Starts loading and returns the handle at once.</summary>
@@ -77,7 +80,11 @@ public sealed class AssetCatalogue
         if (handle.Status == AssetStatus.Loading) Complete(handle, block: true);
         Releases++;
         LiveHandles--;
-        if (handle.Result is SpriteAtlas atlas) atlas.Texture.Dispose();
+        if (handle.Result is SpriteAtlas atlas)
+        {
+            TextureBytesHeld -= TextureBytes(atlas.Texture);
+            atlas.Texture.Dispose();
+        }
         handle.MarkReleased();
     }
 
@@ -111,6 +118,7 @@ public sealed class AssetCatalogue
                 sprites.Add(new Sprite(s.name, texture, new RectF(s.x, s.y, s.w, s.h), new Vector2(s.pivotX, s.pivotY), pending.File.pixelsPerUnit, border));
             }
             handle.Succeed(new SpriteAtlas(handle.Key, texture, sprites));
+            TextureBytesHeld += TextureBytes(texture);
         }
         catch (Exception e)
         {
@@ -119,6 +127,8 @@ public sealed class AssetCatalogue
             handle.Fail(reason);
         }
     }
+
+    private static long TextureBytes(ITexture t) => (long)t.Width * t.Height * 4;
 
     private static bool IsSafeKey(string key) =>
         key.Length > 0 && key.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && key != "." && key != ".." && !key.Contains('/') && !key.Contains('\\');

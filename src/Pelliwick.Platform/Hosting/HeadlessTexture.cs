@@ -16,10 +16,16 @@ public sealed class HeadlessTexture : IRenderTarget
     public int Width { get; }
     public int Height { get; }
     public string Name { get; }
-    public byte[] Pixels { get; }
+    public byte[] Pixels { get; private set; }
     public bool IsDisposed { get; private set; }
 
-    public void Dispose() => IsDisposed = true;
+    // The renderer keeps every texture it made for tests to inspect; a freed one lets go of its
+    // pixels, so a long headless session holds only what is alive.
+    public void Dispose()
+    {
+        IsDisposed = true;
+        Pixels = [];
+    }
 
     public void ReadPixels(Span<byte> rgba) => Pixels.AsSpan(0, Math.Min(Pixels.Length, rgba.Length)).CopyTo(rgba);
 }

@@ -6,7 +6,8 @@ namespace Pelliwick.Platform.Input;
 /// <summary>
 /// Per-frame input. Hosts queue raw events from any thread; each frame takes them in order, but a
 /// finger that began or ended this frame keeps its further events for the next frame, so a press
-/// and release inside one frame are seen as two frames and no tap is lost or doubled.
+/// and release inside one frame are seen as two frames and no tap is lost or doubled, and a press
+/// keeps its own position when a move follows it.
 /// </summary>
 public sealed class InputState
 {
@@ -71,8 +72,11 @@ public sealed class InputState
         blocked.Clear();
         foreach (var e in batch)
         {
-            bool isFinger = e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp or InputEventKind.PointerCancel;
-            if (isFinger && blocked.Contains(e.FingerId))
+            // The mouse is finger 0: a move after its press or release waits with the finger, so the
+            // touch begins (or ends) where the button changed and moves in a later frame.
+            bool isFinger = e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp or InputEventKind.PointerCancel or InputEventKind.MouseMove;
+            int finger = e.Kind == InputEventKind.MouseMove ? 0 : e.FingerId;
+            if (isFinger && blocked.Contains(finger))
             {
                 deferred.Add(e);
                 continue;

@@ -9,6 +9,7 @@ public sealed class DebugLog : IDebugLog
     private readonly Queue<(LogLevel Level, string Message)> recent = new();
     private readonly object gate = new();
     private bool fileFailed;
+    private int written;
 
     public DebugLog(string? folder, bool toStandardError = true)
     {
@@ -17,6 +18,12 @@ public sealed class DebugLog : IDebugLog
     }
 
     public string? FilePath => filePath;
+
+    /// <summary>Entries written since the log was made, so a reader can tell which of <see cref="Recent"/> are new.</summary>
+    public int Written
+    {
+        get { lock (gate) return written; }
+    }
 
     /// <summary>The latest entries, oldest first.</summary>
     public IReadOnlyList<(LogLevel Level, string Message)> Recent
@@ -38,6 +45,7 @@ public sealed class DebugLog : IDebugLog
         lock (gate)
         {
             recent.Enqueue((level, message));
+            written++;
             while (recent.Count > KeepInMemory) recent.Dequeue();
             if (toStandardError) Console.Error.WriteLine(line);
             if (filePath == null || fileFailed) return;

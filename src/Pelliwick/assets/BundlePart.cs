@@ -57,6 +57,9 @@ public class BundlePart : CharacterPart
     /// <summary>The key the next generation would load (tests and diagnostics).</summary>
     public string CurrentAtlasKey => GetBundlePath();
 
+    /// <summary>The atlas this part holds from the library, until it is destroyed.</summary>
+    public string? LoadedAtlasKey => loadedKey;
+
     private bool IsDropped() => AtlasKeys.IsDropped(supportedBodyType, isBodyType, CurrentBody);
 
     public override async Task GeneratePart(SceneObject parent, int sortOrder)

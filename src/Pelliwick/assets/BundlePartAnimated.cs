@@ -35,6 +35,9 @@ public class BundlePartAnimated : CharacterPart
 
     private string Key => atlasName.ToLowerInvariant();
 
+    /// <summary>The atlas this part holds from the library, until it is destroyed.</summary>
+    public string? LoadedAtlasKey => atlas == null ? null : Key;
+
     public override async Task GeneratePart(SceneObject parent, int sortOrder)
     {
         // One atlas for every body, but a part for other bodies is still not drawn on this one.

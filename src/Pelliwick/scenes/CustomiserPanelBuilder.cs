@@ -32,7 +32,9 @@ public static class CustomiserPanelBuilder
     {
         var skin = UiSkin.Of(scene.Engine);
         var canvas = UiFactory.Canvas(scene, "Customiser", CanvasOrder).SceneObject;
-        return new[] { BuildPanel(canvas, 0, fromTop: false, skin), BuildPanel(canvas, 1, fromTop: true, skin) };
+        // Both panels share one container, which a tall screen shortens below its top border.
+        var panels = ScreenFitBuilder.Container(canvas, "Panels").Owner;
+        return new[] { BuildPanel(panels, 0, fromTop: false, skin), BuildPanel(panels, 1, fromTop: true, skin) };
     }
 
     private static UIPartCustomiser BuildPanel(SceneObject canvas, int id, bool fromTop, UiSkin skin)

@@ -9,7 +9,6 @@ using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
-using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
@@ -63,8 +62,9 @@ public static class MainScene
         menus.AddComponent(new UIMenuKeys { menuManager = menuManager, confirmationWindow = manager.confirmationWindow });
 
         // Registration order: main menu, left, right, save menu; drawing order: side panels, main menu, save menu.
-        var left = SidePanels.Side<UILeftSideMenu>(mainUi, "Left side menu", left: true, menuManager);
-        var right = SidePanels.Side<UIRightSideMenu>(mainUi, "Right side menu", left: false, menuManager);
+        var sides = ScreenFitBuilder.Container(mainUi, "Side panels");
+        var left = SidePanels.Side<UILeftSideMenu>(sides.Owner, "Left side menu", left: true, menuManager);
+        var right = SidePanels.Side<UIRightSideMenu>(sides.Owner, "Right side menu", left: false, menuManager);
         var panel = new MainMenuPanel(mainUi, menuManager, scaler, skin);
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin);
 
@@ -101,7 +101,8 @@ public static class MainScene
         SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
-        CustomiserPanelBuilder.Build(scene);
+        var customisers = CustomiserPanelBuilder.Build(scene);
+        ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>

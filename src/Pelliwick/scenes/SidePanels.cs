@@ -1,6 +1,4 @@
 using System.Numerics;
-using Pelliwick.Platform.Mathematics;
-using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;

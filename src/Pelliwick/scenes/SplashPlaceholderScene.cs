@@ -4,7 +4,6 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
-using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Scenes;

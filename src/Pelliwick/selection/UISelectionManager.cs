@@ -202,6 +202,9 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public void UnloadIconBundle()
     {
         foreach (var entry in allSelectables) entry?.UnloadIcon();
+        // A page closes more often than it opens with icons (a hide after a close, a tab change
+        // while the menu is down): only the page that holds the atlas gives it back.
+        if (iconAtlas == null) return;
         iconAtlas = null;
         CharacterManager.instance?.UnloadBundle(iconBundleName);
     }

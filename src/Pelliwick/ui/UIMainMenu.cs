@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Tweens;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Layout;
 

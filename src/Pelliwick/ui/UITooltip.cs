@@ -3,7 +3,6 @@ using System.Numerics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
-using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Ui;
 

@@ -5,7 +5,6 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
-using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Tests.Assets;
 

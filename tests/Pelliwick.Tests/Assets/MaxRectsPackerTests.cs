@@ -1,6 +1,5 @@
 using Pelliwick.ArtBake;
 using Pelliwick.ArtBake.Packing;
-using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Tests.Assets;
 

@@ -3,7 +3,6 @@ using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Mathematics;
-using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;

@@ -74,9 +74,11 @@ public class AssetCatalogueTests : IDisposable
         Assert.Equal(new byte[] { 255, 0, 0, 255 }, texture.Pixels[..4]);
         Assert.Equal(new byte[] { 128, 128, 128, 128 }, texture.Pixels[8..12]);
         Assert.Equal(1, Catalogue.LiveHandles);
+        Assert.Equal(texture.Width * texture.Height * 4, Catalogue.TextureBytesHeld);
 
         Catalogue.Release(handle);
         Catalogue.Release(handle);
+        Assert.Equal(0, Catalogue.TextureBytesHeld);
         Assert.Equal(AssetStatus.Released, handle.Status);
         Assert.Null(handle.Result);
         Assert.True(texture.IsDisposed);

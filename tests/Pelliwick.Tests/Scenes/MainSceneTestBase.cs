@@ -16,10 +16,10 @@ public abstract class MainSceneTestBase : IDisposable
     protected readonly HeadlessHost host;
     internal readonly FakeCustomiser[] panels = { new(), new() };
 
-    protected MainSceneTestBase(bool fakePanels = true)
+    protected MainSceneTestBase(bool fakePanels = true, int width = 540, int height = 960)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
+        host = new HeadlessHost(PelliwickScenes.Create(), content, width, height).Start(PelliwickScenes.Main);
         // The stand-ins take the places of the scene's own panels.
         if (fakePanels)
         {

@@ -3,7 +3,6 @@ using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Frames;
-using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;

@@ -1,4 +1,3 @@
-using Pelliwick.Assets;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Scenes;

@@ -1,11 +1,8 @@
-using System.Numerics;
 using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Platform.Frames;
-using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
-using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Tests.Scenes;
 
@@ -217,9 +214,10 @@ public class SelectionRuleTests : MainSceneTestBase
         Assert.Equal(0, AssetLibrary.CountOf("atlas-eyes"));
         Assert.All(catalogue.allSelectables, e => Assert.Null(e!.iconImage!.Sprite));
 
-        // Closing a page whose icons were never loaded only logs the library's warning.
+        // Closing a page whose icons were never loaded gives back nothing.
         host.Run(() => Catalogue("Mouth").menu!.Close());
-        Assert.True(host.Log.Contains(LogLevel.Warning, "atlas-mouth not stored in operation dictionary"));
+        Assert.False(host.Log.Contains(LogLevel.Warning, "atlas-mouth not stored in operation dictionary"));
+        Assert.Equal(0, AssetLibrary.CountOf("atlas-mouth"));
     }
 
     [Fact]

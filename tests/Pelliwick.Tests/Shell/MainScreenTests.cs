@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Customiser;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Mathematics;
-using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 

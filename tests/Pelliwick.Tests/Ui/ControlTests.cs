@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelliwick.Platform.Ui;
-using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 

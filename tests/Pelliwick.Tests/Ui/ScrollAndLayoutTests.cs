@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Ui;
-using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;

@@ -1,5 +1,3 @@
-using Pelliwick.Platform.Ui.Layout;
-
 namespace Pelliwick.ArtBake.Packing;
 
 /// <summary>Where each sprite of one atlas goes, and the texture size that holds them.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Ui.Layout;
 

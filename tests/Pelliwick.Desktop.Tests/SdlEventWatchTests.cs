@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Pelliwick.Desktop.Input;
+using Pelliwick.Platform.Input;
+
+namespace Pelliwick.Desktop.Tests;
+
+public unsafe class SdlEventWatchTests
+{
+    // A HiDPI window: 540 × 960 window units over 1080 × 1920 drawable pixels.
+    private static readonly WindowPixels HiDpi = new(540, 960, 1080, 1920);
+
+    private static InputState Decode(WindowPixels pixels, params SdlEvent[] events)
+    {
+        var input = new InputState();
+        var watch = new SdlEventWatch(input);
+        foreach (var e in events) watch.Handle(in e, pixels);
+        input.BeginFrame();
+        return input;
+    }
+
+    private static SdlEvent Button(int x, int y, byte button = SdlNative.LeftButton, uint which = 0)
+    {
+        var e = new SdlEvent { Type = SdlNative.MouseButtonDown };
+        e.Button.Button = button;
+        e.Button.Which = which;
+        e.Button.X = x;
+        e.Button.Y = y;
+        return e;
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1080, 1920, 100, 200, 200, 1520)]
+    [InlineData(540, 960, 540, 960, 100, 200, 100, 760)]
+    [InlineData(1, 1, 1, 1, 0, 0, 0, 1)]
+    [InlineData(0, 0, 0, 0, 5, 5, 5, -5)]
+    public void TheMouseMapsFromWindowUnitsToDrawablePixelsFromTheBottom(int ww, int wh, int pw, int ph, int x, int y, float px, float py)
+    {
+        var input = Decode(new WindowPixels(ww, wh, pw, ph), Button(x, y));
+        var touch = Assert.Single(input.Touches);
+        Assert.Equal(new Vector2(px, py), touch.Position);
+    }
+
+    [Fact]
+    public void FingersWheelKeysAndTextAreReadFromTheirOwnLayouts()
+    {
+        var finger = new SdlEvent { Type = SdlNative.FingerDown };
+        finger.Finger.FingerId = 77;
+        finger.Finger.X = 0.25f;
+        finger.Finger.Y = 0.5f;
+        var wheel = new SdlEvent { Type = SdlNative.MouseWheel };
+        wheel.Wheel.Y = 2;
+        wheel.Wheel.Direction = SdlNative.WheelFlipped;
+        var key = new SdlEvent { Type = SdlNative.KeyDown };
+        key.Key.Sym = 13;
+        var text = new SdlEvent { Type = SdlNative.TextInput };
+        Encoding.UTF8.GetBytes("héllo").CopyTo(new Span<byte>(text.Text.Text, SdlTextInputEvent.TextSize));
+
+        var input = Decode(HiDpi, finger, wheel, key, text);
+
+        Assert.Equal(new Touch(1, TouchPhase.Began, new Vector2(270, 960), Vector2.Zero), Assert.Single(input.Touches));
+        Assert.Equal(-2f, input.WheelDelta);
+        Assert.Equal(Key.Enter, Assert.Single(input.KeysPressed));
+        Assert.Equal("héllo", input.TypedText);
+    }
+
+    [Fact]
+    public void OtherButtonsAndMouseEventsMadeUpFromTouchesAreIgnored()
+    {
+        var input = Decode(HiDpi, Button(10, 10, button: 3), Button(10, 10, which: SdlNative.TouchMouseId));
+        Assert.Empty(input.Touches);
+    }
+
+    [Fact]
+    public void ScriptPixelsGoBackToTheSameWindowCoordinates()
+    {
+        Assert.Equal((50, 100), HiDpi.ToWindow(100, 200));
+        var (x, y) = HiDpi.ToWindow(100, 200);
+        Assert.Equal(new Vector2(100, 1920 - 200), HiDpi.FromWindow(x, y));
+    }
+
+    // Offsets from SDL2's SDL_events.h: writer and reader share these structs, so only this catches a wrong layout.
+    [Theory]
+    [InlineData(typeof(SdlMouseButtonEvent), nameof(SdlMouseButtonEvent.Button), 16)]
+    [InlineData(typeof(SdlMouseButtonEvent), nameof(SdlMouseButtonEvent.X), 20)]
+    [InlineData(typeof(SdlMouseMotionEvent), nameof(SdlMouseMotionEvent.X), 20)]
+    [InlineData(typeof(SdlMouseWheelEvent), nameof(SdlMouseWheelEvent.Direction), 24)]
+    [InlineData(typeof(SdlMouseWheelEvent), nameof(SdlMouseWheelEvent.PreciseY), 32)]
+    [InlineData(typeof(SdlKeyboardEvent), nameof(SdlKeyboardEvent.Sym), 20)]
+    [InlineData(typeof(SdlKeyboardEvent), nameof(SdlKeyboardEvent.Unused), 28)]
+    [InlineData(typeof(SdlTextInputEvent), nameof(SdlTextInputEvent.Text), 12)]
+    [InlineData(typeof(SdlTouchFingerEvent), nameof(SdlTouchFingerEvent.FingerId), 16)]
+    [InlineData(typeof(SdlTouchFingerEvent), nameof(SdlTouchFingerEvent.WindowId), 44)]
+    public void EventLayoutsMatchSdl(Type layout, string field, int offset)
+    {
+        Assert.Equal(offset, (int)Marshal.OffsetOf(layout, field));
+        Assert.Equal(56, sizeof(SdlEvent));
+    }
+}

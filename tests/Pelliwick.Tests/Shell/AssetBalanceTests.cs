@@ -1,0 +1,52 @@
+using Pelliwick.Assets;
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Scenes;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Tests.Shell;
+
+/// <summary>Flows through the real main scene that once released an icon atlas nobody held.</summary>
+public class AssetBalanceTests : IDisposable
+{
+    private const string Unbalanced = " not stored in operation dictionary";
+    private readonly HeadlessHost host;
+
+    public AssetBalanceTests()
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
+        host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
+        host.Step(3);
+    }
+
+    public void Dispose() => host.Run(AssetLibrary.ReleaseAll);
+
+    private T Find<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in host.Engine.Scenes.Active!.Roots) root.GetComponentsInChildren(includeInactive: true, list);
+        return list.Single();
+    }
+
+    private void Tap(SceneObject o)
+    {
+        var c = ((RectNode)o.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+    }
+
+    private void AssertBalanced() =>
+        Assert.DoesNotContain(host.Log.Recent, e => e.Message.EndsWith(Unbalanced, StringComparison.Ordinal));
+
+    [Fact]
+    public void OpeningTheSavesPanelBeforeTheMenuEverOpenedReleasesNothing()
+    {
+        Tap(Find<UILeftSideMenu>().SceneObject.GetComponentsInChildren<Button>()[0].SceneObject);
+        host.Advance(1100);
+        Assert.Equal(MenuState.Open, Find<UISaveMenu>().currentState);
+        AssertBalanced();
+        Assert.DoesNotContain("atlas-basedet", AssetLibrary.HeldKeys);
+    }
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Pelliwick.Platform.Services;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Desktop.Tests;
 
@@ -26,10 +28,23 @@ internal sealed class AppProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "data");
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "cache");
+        info.Environment["XDG_CONFIG_HOME"] = SeenTutorialConfig();
         foreach (var (name, value) in environment) info.Environment[name] = value;
         process = Process.Start(info) ?? throw new InvalidOperationException("The app did not start.");
         stdout = process.StandardOutput.ReadToEndAsync();
         stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>A config folder whose preferences say this build's tutorial was seen, so taps reach the app.</summary>
+    private static string SeenTutorialConfig()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "config");
+        var preferences = new PreferenceStore(Path.Combine(folder, "Pelliwick"), new DebugLog(null, toStandardError: false));
+        int build = UITutorial.BuildNumberOf(AppInfo.FromAssembly(typeof(Program).Assembly).Version);
+        if (preferences.GetInt(UITutorial.PLAYER_PREF_BUILD_KEY, build + 1) == build) return folder;
+        preferences.SetInt(UITutorial.PLAYER_PREF_BUILD_KEY, build);
+        preferences.Save();
+        return folder;
     }
 
     public int Id => process.Id;

@@ -269,7 +269,7 @@ public class CharacterPart : Component, IRandom
     /// </summary>
     public virtual void Randomise()
     {
-        var random = Engine.Services.Random;
+        var random = Context.Random;
         if (random.Value > 0.5f) FlipSprites(!isFlipped);
         if (canBeRepositioned) ApplyHeightOffset(random.Range(heightBounds.X, heightBounds.Y));
         foreach (var piece in partInfoList) piece.partColour = Randomiser.GetColor(1f, random);

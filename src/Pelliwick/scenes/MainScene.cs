@@ -27,13 +27,16 @@ public static class MainScene
 {
     public static readonly string[] SaveIds = { "BaseDet", "SkinDet", "SkinAcc", "Eyes", "Eyebrows", "Mouth", "HairFront", "HairBack", "HairAcc", "Clothes", "Background", "Decor" };
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, firstRunTutorial: false);
+
+    /// <summary>The main scene; with the tutorial it greets the first start of every new build.</summary>
+    public static void Build(Scene scene, bool firstRunTutorial)
     {
         var engine = scene.Engine;
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
         var camera = SceneCameras.CreateMain(scene, skin.Background);
-        scene.CreateObject("Render controller").AddComponent<RenderController>();
+        var renderController = scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         // Before the catalogues: each registers with it when it is created.
         scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
@@ -70,7 +73,7 @@ public static class MainScene
 
         var tabs = new List<UITab>();
         // Base details randomise first: a body picked there decides which clothes fit.
-        var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow });
+        var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow, renderController = renderController });
         foreach (var id in SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
@@ -103,6 +106,8 @@ public static class MainScene
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         var customisers = CustomiserPanelBuilder.Build(scene);
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
+        LoaderBuilder.Build(scene, skin);
+        if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>

@@ -11,9 +11,10 @@ public static class PelliwickScenes
     public const int Widgets = 3;
     public const int Showcase = 4;
 
-    public static SceneRegistry Create() => new SceneRegistry()
+    /// <summary>The scenes; the app asks for the first-run tutorial, tests and tools go without it.</summary>
+    public static SceneRegistry Create(bool firstRunTutorial = false) => new SceneRegistry()
         .Register(Splash, "splash", SplashPlaceholderScene.Build)
-        .Register(Main, "main", MainScene.Build)
+        .Register(Main, "main", s => MainScene.Build(s, firstRunTutorial))
         .Register(Demo, "demo", DemoScene.Build)
         .Register(Widgets, "widgets", WidgetGallery.Build)
         .Register(Showcase, "showcase", MainScene.BuildShowcase);

@@ -1,5 +1,7 @@
+using Pelliwick.App;
 using Pelliwick.Character;
 using Pelliwick.Platform.Context;
+using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
@@ -14,6 +16,7 @@ public class Randomiser : Component
 
     public UIRightSideMenu? rightSideMenu;
     public UIConfirmationWindow? confirmationWindow;
+    public RenderController? renderController;
     public List<Component> RandomComponents = new();
 
     /// <summary>A random light colour with the given alpha, from the running engine's random source.</summary>
@@ -30,11 +33,45 @@ public class Randomiser : Component
 
     public void AskToRandomise() => confirmationWindow?.Open(Randomise, "Randomise?");
 
-    /// <summary>Randomises every component of the list in order; nothing while the side menu is hidden.</summary>
+    /// <summary>
+    /// Randomises every component of the list in order; nothing while the side menu is hidden. The
+    /// loader is drawn first, since generating the new parts can hold the frame, and stays until
+    /// every part put on has been generated.
+    /// </summary>
     public void Randomise()
     {
         if (rightSideMenu?.currentState == MenuState.Hide) return;
+        Generating = RandomiseBehindLoader();
+        Generating.Forget("randomising");
+    }
+
+    /// <summary>Done once the parts of the last randomisation have been generated.</summary>
+    public Task Generating { get; private set; } = Task.CompletedTask;
+
+    private async Task RandomiseBehindLoader()
+    {
+        using var request = UILoader.Busy();
+        if (UILoader.Instance != null)
+        {
+            // Drawn and shown this frame; the work starts in the next one.
+            renderController?.RequestHighRefresh();
+            await Frame.EndOfFrame();
+            await Frame.NextFrame();
+        }
         foreach (var component in RandomComponents)
             if (component is IRandom random) random.Randomise();
+        var pending = RandomComponents.OfType<UISelectionManager>()
+            .SelectMany(c => c.currentlySelected)
+            .Select(e => e.Adding)
+            .Where(t => !t.IsCompleted)
+            .ToList();
+        // A part that fails reports it itself; the loader goes away either way.
+        try
+        {
+            await Task.WhenAll(pending);
+        }
+        catch (Exception)
+        {
+        }
     }
 }

@@ -23,6 +23,9 @@ public class UISelectable : Component
     public Action<CharacterPart>? removePart;
     public BodyType OnSelectSetBodyType;
 
+    /// <summary>The generation started by the last selection; complete when nothing is pending.</summary>
+    public Task Adding { get; private set; } = Task.CompletedTask;
+
     public Button? Button => button ??= SceneObject.GetComponentInChildren<Button>(includeInactive: true);
 
     protected override void Created()
@@ -43,7 +46,11 @@ public class UISelectable : Component
             manager.newBodyBase = characterPart;
         }
         if (outline != null) outline.Enabled = true;
-        if (characterPart != null && addPart != null) addPart(characterPart).Forget($"adding {SceneObject.Name}");
+        if (characterPart != null && addPart != null)
+        {
+            Adding = addPart(characterPart);
+            Adding.Forget($"adding {SceneObject.Name}");
+        }
         if (allowColorChange) characterPart?.OpenColorPickers(closeColorPicker, cancelAction, openFromTop);
     }
 

@@ -156,7 +156,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     {
         Clear(true);
         var bodyType = CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard;
-        var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected.Count, allSelectables, bodyType, Engine.Services.Random);
+        var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected.Count, allSelectables, bodyType, Context.Random);
         foreach (int idx in picked)
         {
             if (allSelectables[idx] is not { } entry || entry.characterPart is { RandomiseLocked: true }) continue;

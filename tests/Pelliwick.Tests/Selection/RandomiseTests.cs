@@ -43,10 +43,17 @@ public class RandomiseTests : MainSceneTestBase
         Assert.True(dialog.IsOpen);
         Assert.Equal("Randomise?", dialog.textDescription!.Text);
         Assert.Equal(new[] { kept }, Catalogue("HairFront").currentlySelected);
+        var loader = host.Engine.Scenes.Active!.FindComponent<UILoader>()!;
         var yes = ((RectNode)dialog.confirmationButton!.Node).ScreenRect.Center;
-        host.Tap(yes.X, yes.Y);
+        host.PointerDown(yes.X, yes.Y);
+        host.PointerUp(yes.X, yes.Y);
+        host.Step(2);
         Assert.False(dialog.IsOpen);
-        host.Step(3);
+        // The loader is drawn before the new parts hold the frame, and goes once all are generated.
+        Assert.False(Randomiser.Generating.IsCompleted);
+        Assert.True(loader.SceneObject.ActiveSelf);
+        host.StepUntil(() => Randomiser.Generating.IsCompleted);
+        Assert.False(loader.SceneObject.ActiveSelf);
 
         Assert.Equal(new[] { kept }, Catalogue("HairFront").currentlySelected);
         Assert.Equal(keptColours, keptPart.GetPartColors());
@@ -92,7 +99,7 @@ public class RandomiseTests : MainSceneTestBase
         for (int run = 0; run < 40 || (bodies.Count < 4 && run < 160); run++)
         {
             host.Run(Randomiser.Randomise);
-            host.Step();
+            host.StepUntil(() => Randomiser.Generating.IsCompleted);
             var body = Manager.CurrentBodyType;
             bodies.Add(body);
 
@@ -255,6 +262,7 @@ public class RandomiseTests : MainSceneTestBase
         });
         var dialog = host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!;
         host.Run(dialog.confirmationButton!.OnClick.Invoke);
+        host.Step(3);
         Assert.Equal(new[] { mouth }, Catalogue("Mouth").currentlySelected);
         Assert.Empty(Catalogue("Eyes").currentlySelected);
     }

@@ -127,7 +127,7 @@ internal static class MemoryBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed_mb_{name}: {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
     }
 
-    private static double ResidentMb()
+    internal static double ResidentMb()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))

@@ -24,7 +24,8 @@ internal static class BodyArt
         return Smooth(pts, true, 0.9);
     }
 
-    public static (double, double)[] HeadRightEdge => BodyShape.HeadPoints[1..8];
+    // Stops short of the chin: two shade areas that overlap leave a strip of skin along the edge of one of them.
+    public static (double, double)[] HeadRightEdge => BodyShape.HeadPoints[1..7];
 
     public static Figure Figure(BodyShape b)
     {
@@ -49,7 +50,9 @@ internal static class BodyArt
             f.Add(new Shape(CheekTuft(1)));
         }
         // Soft shading: under the chin, the right-hand side of head, torso, limbs.
-        f.Shade(Ellipse(540, 812, b.Neck + 14, 34));
+        // The shadow under the chin starts exactly on the chin line, so no strip of skin shows between them.
+        double chin = b.Neck + 22;
+        f.Shade($"{BodyShape.ChinLine(chin)} Q 540 880 {F(540 - chin)} 787 Z");
         f.Shade(Crescent(HeadRightEdge, -30, -4));
         var torsoEdge = new List<(double, double)>();
         for (double y = 880; y <= 1262; y += 38)

@@ -29,7 +29,8 @@ internal static class SkinAccessories
         f.Draw(Paint.StrokeEl(bridge, w * 0.8)).CutStroke(bridge, w * 0.8);
         foreach (int s in new[] { -1, 1 })
         {
-            string arm = Line((540 + s * (Ex + 52 * k), Ey - 8), (540 + s * 190, Ey - 14));
+            // The arms end inside the head's outline, so they never lie over hair beside the face.
+            string arm = Line((540 + s * (Ex + 52 * k), Ey - 8), (540 + s * 180, Ey - 14));
             f.Draw(Paint.StrokeEl(arm, w * 0.8)).CutStroke(arm, w * 0.8);
         }
         var l = art.Add("_lens", 2);

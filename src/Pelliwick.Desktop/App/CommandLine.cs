@@ -54,7 +54,7 @@ internal static class CommandLine
         return args[++i];
     }
 
-    private static (int, int) ParseSize(string s)
+    internal static (int, int) ParseSize(string s)
     {
         var parts = s.Split('x', 'X');
         if (parts.Length == 2 &&

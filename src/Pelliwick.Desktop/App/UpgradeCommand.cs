@@ -44,7 +44,8 @@ internal sealed class UpgradeCommand : ISubcommand
         return DesktopApp.Ok;
     }
 
-    private static string Reason(SaveLoadResult result, string? problem) => result switch
+    /// <summary>Why a save did not load, for an error line.</summary>
+    internal static string Reason(SaveLoadResult result, string? problem) => result switch
     {
         SaveLoadResult.NotFound => "no such file",
         SaveLoadResult.Empty => "the file is empty",

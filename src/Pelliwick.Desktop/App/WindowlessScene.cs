@@ -29,10 +29,19 @@ internal sealed class WindowlessScene : IDisposable
             error.WriteLine($"Pelliwick: no baked content found (set {ContentLocator.OverrideVariable} or build the content)");
             return null;
         }
-        var root = Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"));
+        var services = TemporaryServices(content, out var root);
+        var host = new HeadlessHost(PelliwickScenes.Create(), content, width, height, services).Start(PelliwickScenes.Main);
+        host.Step(3);
+        return new WindowlessScene(root, host);
+    }
+
+    /// <summary>Services whose folders sit in a new temporary root, with the log in memory.</summary>
+    internal static EngineServices TemporaryServices(string content, out string root)
+    {
+        root = Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"));
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
         var log = new DebugLog(null, toStandardError: false);
-        var services = new EngineServices
+        return new EngineServices
         {
             Log = log,
             ContentFolder = content,
@@ -45,14 +54,16 @@ internal sealed class WindowlessScene : IDisposable
             App = AppInfo.FromAssembly(),
             Links = new LinkOpener(log, static _ => false),
         };
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, width, height, services).Start(PelliwickScenes.Main);
-        host.Step(3);
-        return new WindowlessScene(root, host);
     }
 
     public void Dispose()
     {
         Host.Run(Assets.AssetLibrary.ReleaseAll);
+        DeleteRoot(root);
+    }
+
+    internal static void DeleteRoot(string root)
+    {
         try
         {
             if (Directory.Exists(root)) Directory.Delete(root, recursive: true);

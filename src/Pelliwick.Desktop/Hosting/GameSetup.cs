@@ -11,4 +11,7 @@ internal sealed record GameSetup(SceneRegistry Scenes, int StartScene, byte[] Fo
     public int? Height { get; init; }
     public IReadOnlyList<ScriptStep>? Script { get; init; }
     public bool ExitAfterFirstFrame { get; init; }
+
+    /// <summary>Draws without showing the window (the command-line renderer).</summary>
+    public bool Hidden { get; init; }
 }

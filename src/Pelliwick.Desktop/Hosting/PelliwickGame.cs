@@ -65,6 +65,7 @@ internal sealed class PelliwickGame : Game
 
     protected override void LoadContent()
     {
+        if (setup.Hidden) SdlNative.HideWindow(Window.Handle);
         // One present first: until the first swap the window's drawable can still have its creation size.
         StartupTrace.Mark("window and device ready");
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -91,6 +92,8 @@ internal sealed class PelliwickGame : Game
         // its loop; a frame drawn then is never presented, so the engine's first frame waits.
         if (!loopStarted && gameTime.TotalGameTime == TimeSpan.Zero)
         {
+            // The loop shows the window as it starts; a hidden one goes away again at once.
+            if (setup.Hidden) SdlNative.HideWindow(Window.Handle);
             loopStarted = true;
             return;
         }

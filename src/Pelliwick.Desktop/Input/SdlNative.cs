@@ -40,6 +40,9 @@ internal static unsafe partial class SdlNative
     [LibraryImport(Library, EntryPoint = "SDL_PushEvent")]
     public static partial int PushEvent(byte* sdlEvent);
 
+    [LibraryImport(Library, EntryPoint = "SDL_HideWindow")]
+    public static partial void HideWindow(IntPtr window);
+
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowSize")]
     public static partial void GetWindowSize(IntPtr window, out int width, out int height);
 

@@ -26,6 +26,9 @@ public sealed class AssetCatalogue
         this.log = log;
     }
 
+    /// <summary>Loads still decoding.</summary>
+    public int LoadsInFlight => loading.Count;
+
     /// <summary>Loads started so far (every call, not every key).</summary>
     public int LoadsStarted { get; private set; }
 

@@ -1,0 +1,127 @@
+using Pelliwick.Desktop.Hosting;
+using Pelliwick.Desktop.Rendering;
+using Pelliwick.Platform.Services;
+using Pelliwick.Scenes;
+
+namespace Pelliwick.Desktop.App;
+
+/// <summary>
+/// <c>render SAVE OUT.png [--size WxH] [--transparent]</c>, or <c>render DIR OUTDIR …</c> for every
+/// save slot and autosave of a folder: the character of each save drawn as the app draws it, in a
+/// window that never shows.
+/// </summary>
+internal sealed class RenderCommand : ISubcommand
+{
+    public string Name => "render";
+
+    public string Usage => "render SAVE|DIR OUT [--size WxH] [--transparent]   draw the character of a save (or of every save in DIR) as PNG";
+
+    public int Run(IReadOnlyList<string> args, TextWriter error)
+    {
+        var positional = new List<string>();
+        int width = 1080, height = 1920;
+        bool transparent = false;
+        try
+        {
+            for (int i = 0; i < args.Count; i++)
+            {
+                switch (args[i])
+                {
+                    case "--transparent":
+                        transparent = true;
+                        break;
+                    case "--size":
+                        if (i + 1 >= args.Count) throw new ArgumentException("--size needs a value");
+                        (width, height) = CommandLine.ParseSize(args[++i]);
+                        break;
+                    default:
+                        if (args[i].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"unknown option {args[i]}");
+                        positional.Add(args[i]);
+                        break;
+                }
+            }
+            if (positional.Count != 2) throw new ArgumentException("render needs a save (or a folder) and where to write");
+        }
+        catch (ArgumentException e)
+        {
+            error.WriteLine($"Pelliwick: {e.Message}\nusage: {Usage}");
+            return DesktopApp.BadInput;
+        }
+
+        var jobs = Jobs(positional[0], positional[1], error);
+        if (jobs == null) return DesktopApp.BadInput;
+        if (jobs.Count == 0)
+        {
+            error.WriteLine($"Pelliwick: {positional[0]} holds no save slots (*.json) or autosaves (*.pwkb)");
+            return DesktopApp.BadInput;
+        }
+        return Render(jobs, width, height, transparent, error);
+    }
+
+    /// <summary>Which saves go to which pictures; none (with the reason written) when the arguments cannot work.</summary>
+    internal static List<RenderJob>? Jobs(string input, string output, TextWriter error)
+    {
+        if (!Directory.Exists(input)) return new List<RenderJob> { new(Path.GetFullPath(input), Path.GetFullPath(output)) };
+        if (File.Exists(output))
+        {
+            error.WriteLine($"Pelliwick: {output} is a file; a folder of saves renders into a folder");
+            return null;
+        }
+        var saves = Directory.EnumerateFiles(input, "*.json").Concat(Directory.EnumerateFiles(input, "*.pwkb")).Order(StringComparer.Ordinal).ToList();
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        var jobs = new List<RenderJob>();
+        foreach (var save in saves)
+        {
+            // A slot and an autosave of the same name keep apart by their extension.
+            var name = Path.GetFileNameWithoutExtension(save) + ".png";
+            if (!taken.Add(name))
+            {
+                name = Path.GetFileName(save) + ".png";
+                taken.Add(name);
+            }
+            jobs.Add(new RenderJob(Path.GetFullPath(save), Path.GetFullPath(Path.Combine(output, name))));
+        }
+        return jobs;
+    }
+
+    private static int Render(List<RenderJob> jobs, int width, int height, bool transparent, TextWriter error)
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory);
+        if (content == null)
+        {
+            error.WriteLine($"Pelliwick: no baked content found (set {ContentLocator.OverrideVariable} or build the content)");
+            return DesktopApp.Failure;
+        }
+        var fontPath = FontLocator.Find();
+        if (fontPath == null)
+        {
+            error.WriteLine("Pelliwick: no font installed (install fonts-dejavu-core)");
+            return DesktopApp.NoFont;
+        }
+        var services = WindowlessScene.TemporaryServices(content, out var root);
+        var runner = new SaveRenderer(jobs, transparent);
+        try
+        {
+            var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, File.ReadAllBytes(fontPath), services)
+            {
+                Width = width,
+                Height = height,
+                Hidden = true,
+            };
+            using var game = new PelliwickGame(setup);
+            game.Started += runner.Start;
+            game.Run();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error.WriteLine($"Pelliwick: rendering stopped: {e.Message}");
+            return DesktopApp.Failure;
+        }
+        finally
+        {
+            WindowlessScene.DeleteRoot(root);
+        }
+        foreach (var failure in runner.Failures) error.WriteLine($"Pelliwick: {failure}");
+        return runner.Failures.Count == 0 && runner.Written == jobs.Count ? DesktopApp.Ok : DesktopApp.BadInput;
+    }
+}

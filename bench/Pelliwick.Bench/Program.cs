@@ -38,6 +38,14 @@ public static class Program
             case "soak":
                 SoakBench.Run();
                 return 0;
+            case "screenshot":
+                CaptureBench.Screenshot();
+                return 0;
+            case "video":
+                CaptureBench.Video();
+                return 0;
+            case "render":
+                return RenderBench.Run();
             case "atlas":
                 AtlasBench.Run();
                 return 0;
@@ -46,7 +54,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui|memory|soak");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui|memory|soak|screenshot|video|render");
                 return 2;
         }
     }

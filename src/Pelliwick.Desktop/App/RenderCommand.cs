@@ -55,7 +55,7 @@ internal sealed class RenderCommand : ISubcommand
             error.WriteLine($"Pelliwick: {positional[0]} holds no save slots (*.json) or autosaves (*.pwkb)");
             return DesktopApp.BadInput;
         }
-        return Render(jobs, width, height, transparent, error);
+        return Render(jobs, width, height, transparent, error, out _);
     }
 
     /// <summary>Which saves go to which pictures; none (with the reason written) when the arguments cannot work.</summary>
@@ -84,8 +84,10 @@ internal sealed class RenderCommand : ISubcommand
         return jobs;
     }
 
-    private static int Render(List<RenderJob> jobs, int width, int height, bool transparent, TextWriter error)
+    /// <summary>Renders the jobs in one hidden window; the renderer tells what it did.</summary>
+    internal static int Render(List<RenderJob> jobs, int width, int height, bool transparent, TextWriter error, out SaveRenderer runner)
     {
+        runner = new SaveRenderer(jobs, transparent);
         var content = ContentLocator.Find(AppContext.BaseDirectory);
         if (content == null)
         {
@@ -99,7 +101,6 @@ internal sealed class RenderCommand : ISubcommand
             return DesktopApp.NoFont;
         }
         var services = WindowlessScene.TemporaryServices(content, out var root);
-        var runner = new SaveRenderer(jobs, transparent);
         try
         {
             var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, File.ReadAllBytes(fontPath), services)

@@ -24,6 +24,9 @@ internal sealed class SaveRenderer
     }
 
     public List<string> Failures { get; } = new();
+
+    /// <summary>Milliseconds each save took, from its load to its picture written.</summary>
+    public List<double> Milliseconds { get; } = new();
     public int Written { get; private set; }
 
     public void Start(PelliwickGame game)
@@ -43,6 +46,7 @@ internal sealed class SaveRenderer
             engine.Scenes.Active!.FindComponent<UICaptureMenu>()?.Open();
             foreach (var job in jobs)
             {
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 var result = system.Load(job.Save);
                 if (result != SaveLoadResult.Loaded)
                 {
@@ -52,6 +56,7 @@ internal sealed class SaveRenderer
                 await Settle(engine);
                 await Frame.EndOfFrame();
                 Write(view, engine, job);
+                Milliseconds.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }
         catch (Exception e)

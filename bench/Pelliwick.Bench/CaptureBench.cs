@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Pelliwick.Capture;
+using Pelliwick.Desktop.Hosting;
+using Pelliwick.Desktop.Video;
+using Pelliwick.Platform;
+using Pelliwick.Platform.Services;
+using Pelliwick.Scenes;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Bench;
+
+/// <summary>
+/// The capture mode on the showcase character in a 1080 x 1920 window: screenshots from the tap to
+/// the file and its toast; a video from the tap to "Video Saved!", with the frames drawn while it
+/// records against the same number of full-rate frames without it.
+/// </summary>
+internal static class CaptureBench
+{
+    private const int Shots = 15;
+
+    public static void Screenshot()
+    {
+        var times = new List<double>();
+        long start = 0;
+        int phase = 0, frames = 0;
+        Run((game, engine, menu) =>
+        {
+            frames++;
+            switch (phase)
+            {
+                case 0 when frames > 60 && engine.Tweens.PlayingCount == 0:
+                    start = Stopwatch.GetTimestamp();
+                    Press(engine, menu.SceneObject.GetComponent<CaptureScreenshot>()!.Screenshot);
+                    phase = 1;
+                    break;
+                case 1 when Toast() == "Screenshot Taken!":
+                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    Hide(engine);
+                    frames = 0;
+                    phase = times.Count < Shots ? 0 : 2;
+                    if (phase == 2) game.Exit();
+                    break;
+            }
+        });
+        Console.WriteLine($"screenshot_ms_median: {Stats.Median(times):0.0} ms");
+        Console.WriteLine($"screenshot_ms_max: {times.Max():0.0} ms");
+    }
+
+    public static void Video()
+    {
+        var plain = new List<double>();
+        var recorded = new List<double>();
+        long start = 0, last = 0;
+        double total = 0;
+        int phase = 0, frames = 0;
+        CaptureGif? gif = null;
+        Run((game, engine, menu) =>
+        {
+            frames++;
+            long now = Stopwatch.GetTimestamp();
+            double frameMs = last == 0 ? 0 : Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            last = now;
+            gif ??= menu.SceneObject.GetComponent<CaptureGif>();
+            // Drawn as fast as the machine can, so the figures are the cost of a frame.
+            engine.Settings.TargetFrameRate = 0;
+            switch (phase)
+            {
+                case 0 when frames > 60 && engine.Tweens.PlayingCount == 0:
+                    gif!.renderController!.ForceHighRefresh(true);
+                    phase = 1;
+                    frames = 0;
+                    break;
+                case 1:
+                    if (frames > 1) plain.Add(frameMs);
+                    if (frames < 300) break;
+                    gif!.renderController!.ForceHighRefresh(false);
+                    start = Stopwatch.GetTimestamp();
+                    Press(engine, gif.StartRecordingVideo);
+                    phase = 2;
+                    frames = 0;
+                    break;
+                case 2:
+                    // Frames while the camera input runs: from the first frame after the tap until the wait ends.
+                    if (frames > 2 && gif!.IsRecording && Stopwatch.GetElapsedTime(start).TotalMilliseconds < 3800) recorded.Add(frameMs);
+                    if (Toast() is { } t && t.StartsWith("Video", StringComparison.Ordinal))
+                    {
+                        total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                        Console.WriteLine($"video_outcome: {t}");
+                        game.Exit();
+                    }
+                    break;
+            }
+        });
+        // The same number of plain frames as were recorded, so both medians cover the same span.
+        var baseline = plain.Take(Math.Max(1, recorded.Count)).ToList();
+        Console.WriteLine($"video_total_ms: {total:0.0} ms");
+        Console.WriteLine($"video_frame_ms_median: {Stats.Median(recorded):0.000} ms");
+        Console.WriteLine($"video_plain_frame_ms_median: {Stats.Median(baseline):0.000} ms");
+        Console.WriteLine($"video_frame_ratio: {Stats.Median(recorded) / Stats.Median(baseline):0.000} x");
+        Console.WriteLine($"video_frames_recorded: {gif?.FramesRecorded ?? 0} frames");
+    }
+
+    /// <summary>The showcase in a 1080 x 1920 window with its capture mode open; the handler runs after every frame.</summary>
+    private static void Run(Action<PelliwickGame, Engine, UICaptureMenu> onFrame)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "pelliwick-bench-" + Guid.NewGuid().ToString("N"));
+        Assert(PelliwickScenes.Create().TryFind("showcase", out int showcase));
+        var services = EngineServices.ForTests(root, BenchSetup.Content(), video: new FfmpegVideoEncoder());
+        var setup = new GameSetup(PelliwickScenes.Create(), showcase, BenchSetup.Font(), services) { Width = 1080, Height = 1920 };
+        UICaptureMenu? menu = null;
+        using (var game = new PelliwickGame(setup))
+        {
+            game.FrameRan += (g, _) =>
+            {
+                var engine = g.Engine!;
+                if (menu == null)
+                {
+                    menu = engine.Scenes.Active?.FindComponent<UICaptureMenu>();
+                    if (menu == null) return;
+                    Press(engine, menu.Open);
+                }
+                onFrame(g, engine, menu);
+            };
+            game.Run();
+        }
+        try
+        {
+            Directory.Delete(root, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string? Toast() => UIToast.Instance is { SceneObject.ActiveSelf: true } t ? t.text?.Text : null;
+
+    private static void Hide(Engine engine) => engine.RunInContext(() => UIToast.Instance?.Hide());
+
+    private static void Press(Engine engine, Action action) => engine.RunInContext(action);
+
+    private static void Assert(bool condition)
+    {
+        if (!condition) throw new InvalidOperationException("The showcase scene is missing.");
+    }
+}

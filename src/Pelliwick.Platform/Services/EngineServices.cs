@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Hosting;
 
 namespace Pelliwick.Platform.Services;
@@ -33,6 +34,9 @@ public sealed class EngineServices
 
     public required ILinkOpener Links { get; init; }
 
+    /// <summary>Decoded atlas files to share with other engines, or none (each load decodes its files).</summary>
+    public DecodedAtlasCache? DecodedAtlases { get; init; }
+
     /// <summary>The desktop set: folders from the XDG environment, the log to standard error and log.txt in the data folder.</summary>
     public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null, IClipboard? clipboard = null)
     {
@@ -59,7 +63,7 @@ public sealed class EngineServices
     /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
     /// and a link opener that records links instead of starting anything.
     /// </summary>
-    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1)
+    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, DecodedAtlasCache? decodedAtlases = null)
     {
         var log = new DebugLog(null, toStandardError: false);
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
@@ -75,6 +79,7 @@ public sealed class EngineServices
             Gallery = new Gallery(folders.PicturesDir, log),
             App = new AppInfo("1.0.0"),
             Links = new LinkOpener(log, static _ => true),
+            DecodedAtlases = decodedAtlases,
         };
     }
 }

@@ -18,6 +18,7 @@ public sealed class AssetCatalogue
     private readonly IDebugLog log;
     private readonly List<AssetHandle> loading = new();
     private readonly DecodedAtlasCache? decoded;
+    private readonly DecodeMemoryTrim trim = new();
 
     public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null)
     {
@@ -100,6 +101,7 @@ public sealed class AssetCatalogue
             var h = loading[i];
             if (h.Decode is { IsCompleted: true }) Complete(h, block: false);
         }
+        trim.Frame(loading.Count == 0);
     }
 
     internal void Complete(AssetHandle handle, bool block)
@@ -108,6 +110,8 @@ public sealed class AssetCatalogue
         var decode = handle.Decode!;
         if (!decode.IsCompleted && !block) return;
         loading.Remove(handle);
+        // The decoded pixels live on in the texture; the handle must not keep a second copy.
+        handle.Decode = null;
         try
         {
             // The one blocking wait of the engine: callers asked for it by name.
@@ -121,6 +125,7 @@ public sealed class AssetCatalogue
             }
             handle.Succeed(new SpriteAtlas(handle.Key, texture, sprites));
             TextureBytesHeld += TextureBytes(texture);
+            if (!pending.Shared) trim.Decoded(TextureBytes(texture));
         }
         catch (Exception e)
         {

@@ -20,7 +20,7 @@ public sealed class DecodedAtlasCache(long maxBytes)
     {
         var png = new FileInfo(pngPath);
         var key = (jsonPath, pngPath, png.Length, png.LastWriteTimeUtc, File.GetLastWriteTimeUtc(jsonPath));
-        if (entries.TryGetValue(key, out var cached)) return cached;
+        if (entries.TryGetValue(key, out var cached)) return cached with { Shared = true };
         var decoded = decode();
         if (Interlocked.Read(ref bytes) + decoded.PremultipliedRgba.Length <= maxBytes && entries.TryAdd(key, decoded))
             Interlocked.Add(ref bytes, decoded.PremultipliedRgba.Length);

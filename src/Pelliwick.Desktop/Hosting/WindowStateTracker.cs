@@ -4,7 +4,7 @@ using Pelliwick.Platform;
 
 namespace Pelliwick.Desktop.Hosting;
 
-/// <summary>Tells the engine when the window is minimised (nothing drawn) and when the app loses or regains the focus.</summary>
+/// <summary>Tells the engine when the window is minimised (nothing drawn), when the app loses or regains the focus, and when it closes.</summary>
 internal sealed class WindowStateTracker : IDisposable
 {
     private readonly Game game;
@@ -20,6 +20,7 @@ internal sealed class WindowStateTracker : IDisposable
         // Only real focus changes count: a window that never had the focus (no window manager) is not paused.
         game.Activated += OnActivated;
         game.Deactivated += OnDeactivated;
+        game.Exiting += OnExiting;
     }
 
     /// <summary>Called once a frame before the engine runs.</summary>
@@ -34,9 +35,13 @@ internal sealed class WindowStateTracker : IDisposable
 
     private void OnDeactivated(object? sender, EventArgs e) => focusLost = true;
 
+    // Closing the window is the app's last pause: what is paused for (an autosave) runs before the process ends.
+    private void OnExiting(object? sender, EventArgs e) => engine.SetPaused(true);
+
     public void Dispose()
     {
         game.Activated -= OnActivated;
         game.Deactivated -= OnDeactivated;
+        game.Exiting -= OnExiting;
     }
 }

@@ -5,6 +5,7 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Save;
 using Pelliwick.Selection;
 
 namespace Pelliwick.Customiser;
@@ -189,7 +190,11 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
         closeAction?.Invoke();
     }
 
-    public void Confirm() => Close();
+    public void Confirm()
+    {
+        Close();
+        SaveManager.AddAutoSaveCounter();
+    }
 
     public void Cancel()
     {

@@ -39,7 +39,7 @@ public static class MainScene
         var renderController = scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         // Before the catalogues: each registers with it when it is created.
-        scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
+        var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
         atlases.Prefetch(PartFactory.SceneAtlasKeys(catalogues.Values.SelectMany(static f => f.entries)));
 
@@ -69,7 +69,7 @@ public static class MainScene
         var left = SidePanels.Side<UILeftSideMenu>(sides.Owner, "Left side menu", left: true, menuManager);
         var right = SidePanels.Side<UIRightSideMenu>(sides.Owner, "Right side menu", left: false, menuManager);
         var panel = new MainMenuPanel(mainUi, menuManager, scaler, skin);
-        var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin);
+        var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow);
 
         var tabs = new List<UITab>();
         // Base details randomise first: a body picked there decides which clothes fit.

@@ -4,6 +4,7 @@ using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Save;
 using Pelliwick.Ui;
 using static Pelliwick.Scenes.MainLayout;
 
@@ -55,7 +56,7 @@ internal static class SidePanels
     /// The save menu: a full-width sheet docked at the left edge. Its content, with the title, the
     /// close control and the list whose first row stays fixed, is on only while it is open.
     /// </summary>
-    public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin)
+    public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, SaveLoadSystem? saveLoadSystem = null, UIConfirmationWindow? dialog = null)
     {
         var dock = UiFactory.Object(mainUi, "Save menu dock");
         var d = UiFactory.Rect(dock);
@@ -89,13 +90,24 @@ internal static class SidePanels
         var rows = UiFactory.Column(content.Owner, 20f, new Padding(10, 10, 10, 10));
         rows.ChildControlHeight = false;
         rows.ChildForceExpandHeight = false;
-        FixedRow(content.Owner, skin);
+        var saves = root.AddComponent(new SaveManager
+        {
+            saveLoadSystem = saveLoadSystem,
+            confirmationWindow = dialog,
+            saveItemParent = content.Owner,
+            saveItemsScroll = scroll,
+            alphaSortSprite = skin.Get("ICON_SORT_ALPHA"),
+            dateSortSprite = skin.Get("ICON_SORT_DATE"),
+            saveItemPrefab = parent => SaveRows.Slot(parent, skin),
+            autoSaveItemPrefab = parent => SaveRows.AutoSave(parent, skin),
+        });
+        FixedRow(content.Owner, skin, saves);
         main.SetActive(false);
         return menu;
     }
 
     /// <summary>The row that always heads the save list: a new save and the list's sort and search controls.</summary>
-    private static void FixedRow(SceneObject list, UiSkin skin)
+    private static void FixedRow(SceneObject list, UiSkin skin, SaveManager saves)
     {
         var row = UiFactory.Object(list, "Fixed row", new Vector2(940f, 130f));
         var bg = row.AddComponent<Image>();
@@ -117,7 +129,11 @@ internal static class SidePanels
         direction.SceneObject.AddComponent(new UITooltipSource { text = "Sort direction" });
         style.TargetGraphic!.Color = skin.Surface;
         direction.TargetGraphic!.Color = skin.Surface;
-        // The save list wires these; until it exists they show but do not react.
-        foreach (var control in new Selectable[] { create, filter, style, direction }) control.Interactable = false;
+        filter.SceneObject.AddComponent(new UITooltipSource { text = "Show only saves whose name holds this" });
+        create.OnClick.AddPersistentListener(saves.CreateSave);
+        style.OnClick.AddPersistentListener(saves.ToggleSortingStyle);
+        direction.OnClick.AddPersistentListener(saves.ToggleSortDirection);
+        filter.OnValueChanged.AddListener(saves.FilterSaveItems);
+        saves.sortTypeImage = style.SceneObject.FindChild("Icon")?.GetComponent<Image>();
     }
 }

@@ -157,19 +157,22 @@ public class UIPartCustomiserTests
     }
 
     [Fact]
-    public void CancelRunsTheUndoBeforeClosingAndConfirmOnlyCloses()
+    public void CancelRunsTheUndoBeforeClosingAndConfirmClosesAndCountsOneEdit()
     {
         var f = new CustomiserFixture(CustomiserFixture.Pieces(1));
+        Pelliwick.Save.SaveManager.ClearAutoSaveCounter();
         f.Open();
         f.Tap(f.Panel.parentObject!.FindChild("Cancel")!);
         Assert.Equal(new[] { "cancel", "close" }, f.Calls);
         Assert.False(f.Panel.IsOpen);
+        Assert.Equal(0, Pelliwick.Save.SaveManager.autoSaveCounter);
 
         f.Calls.Clear();
         f.Open();
         f.Tap(f.Panel.parentObject.FindChild("Confirm")!);
         Assert.Equal(new[] { "close" }, f.Calls);
         Assert.False(f.Panel.IsOpen);
+        Assert.Equal(1, Pelliwick.Save.SaveManager.autoSaveCounter);
     }
 
     [Theory]

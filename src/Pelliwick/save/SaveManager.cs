@@ -1,0 +1,422 @@
+using System.Globalization;
+using Pelliwick.Platform.Context;
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Save;
+
+/// <summary>
+/// The save list: named save slots (".json") and autosaves (".pwkb") in the data folder, their
+/// rows, sorting and filtering, and the autosave after enough counted edits or when the app is paused.
+/// Failures are told to the user in a toast naming the slot; the files of other slots are never touched.
+/// </summary>
+public sealed class SaveManager : Component, IAppPauseHandler
+{
+    public enum Sorting
+    {
+        Alphabetical = 0,
+        Date = 1,
+    }
+
+    private static readonly SceneStatic<SaveManager> current = new();
+    private static readonly EngineStatic<AutoSaveState> autoSave = new();
+
+    /// <summary>The save manager of the loaded scene, or none.</summary>
+    public static SaveManager? instance
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
+
+    public const int AUTO_SAVE_THRESHOLD = 20;
+
+    /// <summary>Counted edits since the last save, load, autosave or start; it outlives a scene reload.</summary>
+    public static int autoSaveCounter
+    {
+        get => State.counter;
+        set => State.counter = value;
+    }
+
+    /// <summary>The time stamp of this run's autosaves, taken when the list is built.</summary>
+    public static DateTime autoSaveTime
+    {
+        get => State.time;
+        set => State.time = value;
+    }
+
+    private static AutoSaveState State => autoSave.GetOrAdd(static _ => new AutoSaveState()) ?? Detached;
+
+    private static readonly AutoSaveState Detached = new();
+
+    private sealed class AutoSaveState
+    {
+        public int counter;
+        public DateTime time;
+    }
+
+    public SaveLoadSystem? saveLoadSystem;
+
+    /// <summary>Builds a save-slot row as the last child of the container.</summary>
+    public Func<SceneObject, UISaveItem>? saveItemPrefab;
+
+    /// <summary>Builds an autosave row as the last child of the container.</summary>
+    public Func<SceneObject, UIAutoSaveItem>? autoSaveItemPrefab;
+
+    public SceneObject? saveItemParent;
+    public ScrollRect? saveItemsScroll;
+    public Image? sortTypeImage;
+    public Sprite? alphaSortSprite;
+    public Sprite? dateSortSprite;
+    public UIConfirmationWindow? confirmationWindow;
+
+    public const string EXTENSION = ".json";
+    public const string AUTO_SAVE_EXTENSION = ".pwkb";
+    public const int STATIC_SAVE_LIST_ITEM_COUNT = 1;
+    public const int MAX_NUMBER_OF_AUTOSAVES = 3;
+
+    /// <summary>Time stamps of autosave names; the invariant culture keeps them in Gregorian digits everywhere.</summary>
+    public const string AutoSaveTimeFormat = "yyyyMMdd'T'HHmmss";
+
+    public List<UISaveItem> saveItems = new();
+    public bool sortAscending = true;
+    public Sorting currentSorting = Sorting.Alphabetical;
+    public int numberOfAutoSavesDisplayed;
+
+    private IDataFolder Folder => Engine.Services.DataFolder;
+
+    private DateTime Now => Engine.Services.LocalClock.Now;
+
+    protected override void Created() => instance = this;
+
+    protected override void Destroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void FirstFrame()
+    {
+        autoSaveCounter = 0;
+        saveItems = new List<UISaveItem>();
+        PopulateAutoSaves();
+        PopulateSaveSlots();
+    }
+
+    public void AppPaused(bool paused)
+    {
+        if (paused && autoSaveCounter > 0) AutoSave();
+    }
+
+    public static void AddAutoSaveCounter()
+    {
+        autoSaveCounter++;
+        if (autoSaveCounter >= AUTO_SAVE_THRESHOLD) AutoSave();
+    }
+
+    public static void ClearAutoSaveCounter() => autoSaveCounter = 0;
+
+    public static void AutoSave()
+    {
+        instance?.Context.Log.Info("Auto Save");
+        autoSaveCounter = 0;
+        var manager = instance;
+        if (manager == null || manager.saveLoadSystem == null) return;
+        var stamp = autoSaveTime.ToString(AutoSaveTimeFormat, CultureInfo.InvariantCulture);
+        var path = manager.GetUniqueFilePath(stamp, out _, AUTO_SAVE_EXTENSION);
+        if (path == null || !manager.saveLoadSystem.Save(path)) manager.Tell("The autosave failed");
+    }
+
+    public void CreateSave()
+    {
+        var path = GetUniqueFilePath("Slot {0}", out var validatedName, EXTENSION);
+        if (path == null || saveLoadSystem == null) return;
+        if (!saveLoadSystem.Save(path))
+        {
+            Tell($"Cannot save {validatedName}");
+            return;
+        }
+        var row = GenSaveSlot(validatedName, Now);
+        autoSaveCounter = 0;
+        ScrollToSave(row, true).Forget("scrolling to a new save");
+    }
+
+    public void Save(string name)
+    {
+        var path = PathOrNull(name + EXTENSION);
+        if (path == null || saveLoadSystem == null) return;
+        if (!saveLoadSystem.Save(path))
+        {
+            Tell($"Cannot save {name}");
+            return;
+        }
+        autoSaveCounter = 0;
+    }
+
+    public void Load(string name) => LoadFile(name, name + EXTENSION);
+
+    public void LoadAutoSave(string name) => LoadFile(name, name + AUTO_SAVE_EXTENSION);
+
+    private void LoadFile(string shownName, string file)
+    {
+        var path = PathOrNull(file);
+        if (path != null && saveLoadSystem != null)
+        {
+            switch (saveLoadSystem.Load(path))
+            {
+                case SaveLoadResult.NotFound:
+                    Tell($"{shownName} is gone");
+                    break;
+                case SaveLoadResult.Empty:
+                case SaveLoadResult.Damaged:
+                    Tell($"{shownName} is damaged");
+                    break;
+                case SaveLoadResult.Unreadable:
+                    Tell($"Cannot read {shownName}");
+                    break;
+            }
+        }
+        autoSaveCounter = 0;
+    }
+
+    public void Delete(string name, SceneObject saveItem)
+    {
+        if (saveItem.GetComponent<UISaveItem>() is { } row) saveItems.Remove(row);
+        SceneObject.Destroy(saveItem);
+        try
+        {
+            Folder.Delete(name + EXTENSION);
+        }
+        catch (DataFolderException e)
+        {
+            Context.Log.Error($"Cannot delete the save {name}: {e.Message}");
+            Tell($"Cannot delete {name}");
+        }
+    }
+
+    /// <summary>Moves the slot's file to a free name made from the new one; the old name when that fails.</summary>
+    public void RenameSaveFile(string originalName, string newName, out string validatedName)
+    {
+        newName = newName.TrimEnd(' ');
+        var path = GetUniqueFilePath(newName, out validatedName, EXTENSION);
+        if (path == null)
+        {
+            validatedName = originalName;
+            return;
+        }
+        try
+        {
+            if (Folder.Exists(originalName + EXTENSION))
+            {
+                Folder.Move(originalName + EXTENSION, Path.GetFileName(path));
+                return;
+            }
+        }
+        catch (DataFolderException e)
+        {
+            Context.Log.Error($"Cannot rename the save {originalName}: {e.Message}");
+            Tell($"Cannot rename {originalName}");
+            validatedName = originalName;
+            return;
+        }
+        if (saveLoadSystem == null || !saveLoadSystem.Save(path))
+        {
+            Tell($"Cannot save {validatedName}");
+            validatedName = originalName;
+        }
+    }
+
+    public DateTime GetFileDate(string path)
+    {
+        try
+        {
+            return Folder.GetLastWriteTime(path) ?? Now;
+        }
+        catch (DataFolderException)
+        {
+            return Now;
+        }
+    }
+
+    public IReadOnlyList<string> GetAllSaveFiles() => ListOrEmpty("*" + EXTENSION);
+
+    /// <summary>A free file of the folder for the name ("{0}" numbered from 1); none when the name cannot be a file here.</summary>
+    public string? GetUniqueFilePath(string name, out string validatedName, string extension)
+    {
+        validatedName = name;
+        try
+        {
+            if (!name.Contains("{0}", StringComparison.Ordinal))
+            {
+                if (!Folder.Exists(name + extension)) return Folder.PathOf(name + extension);
+                name += " {0}";
+            }
+            for (int n = 1; ; n++)
+            {
+                validatedName = name.Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                if (!Folder.Exists(validatedName + extension)) return Folder.PathOf(validatedName + extension);
+            }
+        }
+        catch (DataFolderException e)
+        {
+            Context.Log.Error($"No save can be named '{name}': {e.Message}");
+            Tell($"Cannot use the name {name}");
+            return null;
+        }
+    }
+
+    public string GetURLFromName(string name) => Folder.PathOf(name + EXTENSION);
+
+    public string GetAutoSaveURLFromName(string name) => Folder.PathOf(name + AUTO_SAVE_EXTENSION);
+
+    public static string GetNameFromUrl(string url) => Path.GetFileNameWithoutExtension(url);
+
+    private void PopulateAutoSaves()
+    {
+        autoSaveTime = Now;
+        Context.Log.Info(Folder.FolderPath);
+        numberOfAutoSavesDisplayed = 0;
+        var files = ListOrEmpty("*" + AUTO_SAVE_EXTENSION).Select(p => (Path: p, Time: GetFileDate(p))).ToList();
+        // Newest first: by write time, then by the number after the stamp, so "S 10" comes before "S 9".
+        files.Sort((x, y) =>
+        {
+            int c = y.Time.CompareTo(x.Time);
+            if (c == 0) c = AutoSaveNumber(y.Path).CompareTo(AutoSaveNumber(x.Path));
+            return c != 0 ? c : string.CompareOrdinal(y.Path, x.Path);
+        });
+        for (int i = 0; i < files.Count; i++)
+        {
+            if (i < MAX_NUMBER_OF_AUTOSAVES)
+            {
+                GenAutoSaveSlot(GetNameFromUrl(files[i].Path), files[i].Time, i);
+                numberOfAutoSavesDisplayed++;
+                continue;
+            }
+            try
+            {
+                Folder.Delete(files[i].Path);
+            }
+            catch (DataFolderException e)
+            {
+                Context.Log.Error($"Cannot delete the old autosave {files[i].Path}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The n of "stamp n"; 0 for the first autosave of a stamp.</summary>
+    private static long AutoSaveNumber(string path)
+    {
+        var name = GetNameFromUrl(path);
+        int space = name.LastIndexOf(' ');
+        return space >= 0 && long.TryParse(name.AsSpan(space + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    }
+
+    private void PopulateSaveSlots()
+    {
+        foreach (var path in GetAllSaveFiles()) GenSaveSlot(GetNameFromUrl(path), GetFileDate(path));
+        Sort();
+    }
+
+    public UISaveItem GenSaveSlot(string name, DateTime lastWriteTime)
+    {
+        var row = saveItemPrefab!(saveItemParent!);
+        row.SceneObject.SetActive(true);
+        row.Init(name, lastWriteTime, this);
+        saveItems.Add(row);
+        return row;
+    }
+
+    public UIAutoSaveItem GenAutoSaveSlot(string name, DateTime lastWriteTime, int index)
+    {
+        var row = autoSaveItemPrefab!(saveItemParent!);
+        row.SceneObject.SetActive(true);
+        row.Init(name, lastWriteTime, this, index);
+        return row;
+    }
+
+    public void Sort()
+    {
+        var culture = Engine.Services.Culture;
+        Comparison<UISaveItem> compare = currentSorting == Sorting.Alphabetical
+            ? (a, b) => culture.Compare(a.SaveName, b.SaveName)
+            : (a, b) => a.LastWriteTime.CompareTo(b.LastWriteTime);
+        var sorted = sortAscending
+            ? saveItems.OrderBy(x => x, Comparer<UISaveItem>.Create(compare)).ToList()
+            : saveItems.OrderByDescending(x => x, Comparer<UISaveItem>.Create(compare)).ToList();
+        saveItems = sorted;
+        for (int i = 0; i < saveItems.Count; i++)
+            saveItems[i].SceneObject.SetSiblingIndex(i + numberOfAutoSavesDisplayed + STATIC_SAVE_LIST_ITEM_COUNT);
+    }
+
+    public void ToggleSortDirection()
+    {
+        sortAscending = !sortAscending;
+        Sort();
+    }
+
+    public void ToggleSortingStyle()
+    {
+        currentSorting = currentSorting == Sorting.Alphabetical ? Sorting.Date : Sorting.Alphabetical;
+        if (sortTypeImage != null) sortTypeImage.Sprite = currentSorting == Sorting.Date ? dateSortSprite : alphaSortSprite;
+        Sort();
+    }
+
+    public void FilterSaveItems(string filterInput)
+    {
+        var text = (filterInput ?? "").TrimEnd(' ');
+        foreach (var row in saveItems)
+            row.SceneObject.SetActive(text.Length == 0 || row.SaveName.Contains(text, StringComparison.OrdinalIgnoreCase));
+    }
+
+    public async Task ScrollToSave(UISaveItem saveItem, bool wait2Frames)
+    {
+        if (wait2Frames)
+        {
+            await Frame.NextFrame();
+            await Frame.NextFrame();
+        }
+        if (IsDestroyedComponent || saveItemsScroll == null) return;
+        var shown = saveItems.Where(r => r.SceneObject.ActiveSelf).ToList();
+        int i = shown.IndexOf(saveItem);
+        if (i < 0) return;
+        int n = shown.Count;
+        if (n == 1) return;
+        float c = i * 130f + (float)i / (n - 1) * 170f;
+        float h = saveItemsScroll.ContentHeight;
+        if (h > 0) saveItemsScroll.VerticalNormalizedPosition = 1f - c / h;
+        Context.Log.Info(c.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private string? PathOrNull(string file)
+    {
+        try
+        {
+            return Folder.PathOf(file);
+        }
+        catch (DataFolderException e)
+        {
+            Context.Log.Error($"'{file}' cannot be a save: {e.Message}");
+            Tell($"Cannot use {Path.GetFileNameWithoutExtension(file)}");
+            return null;
+        }
+    }
+
+    private IReadOnlyList<string> ListOrEmpty(string pattern)
+    {
+        try
+        {
+            return Folder.List(pattern);
+        }
+        catch (DataFolderException e)
+        {
+            Context.Log.Error($"The saves cannot be listed: {e.Message}");
+            Tell("The saves cannot be read");
+            return Array.Empty<string>();
+        }
+    }
+
+    private void Tell(string message) => UIToast.Instance?.Display(message, 3);
+}

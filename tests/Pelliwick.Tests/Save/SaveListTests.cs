@@ -1,0 +1,212 @@
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Services;
+using Pelliwick.Save;
+
+namespace Pelliwick.Tests.Save;
+
+/// <summary>The save list through the real save menu: slots, names, sorting, filtering, autosaves and their rotation.</summary>
+public sealed class SaveListTests : IDisposable
+{
+    private readonly SaveListFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private void Run(Action a) => f.Host.Run(a);
+
+    private SaveManager M => f.Manager;
+
+    private void NewSave() => f.Tap(M.saveItemParent!.Node.Children[0].Owner.FindChild("New save")!);
+
+    private void Select(string catalogue, int id) => Run(() => f.Catalogue(catalogue).Select(f.Catalogue(catalogue).selectableDictionary[id], true));
+
+    private int[] Selected(string catalogue) => f.Catalogue(catalogue).currentlySelected.Select(e => e.id).ToArray();
+
+    [Fact]
+    public void NewSlotsTakeTheFirstFreeNumberAndDeleteAsksFirst()
+    {
+        f.OpenSaveMenu();
+        NewSave();
+        NewSave();
+        Assert.Equal(new[] { "Slot 1.json", "Slot 2.json" }, f.Files());
+        Assert.Equal(new[] { "Slot 1", "Slot 2" }, f.Rows());
+
+        f.Tap(f.Row("Slot 1"), "Delete");
+        Assert.Equal("Delete Save?", f.DialogQuestion);
+        f.Dismiss();
+        Assert.Equal(2, f.Files().Length);
+        f.Tap(f.Row("Slot 1"), "Delete");
+        f.Confirm();
+        f.Host.Step();
+        Assert.Equal(new[] { "Slot 2.json" }, f.Files());
+        NewSave();
+        Assert.Equal(new[] { "Slot 1.json", "Slot 2.json" }, f.Files());
+        // A new row stays at the bottom until the next sort.
+        Assert.Equal(new[] { "Slot 2", "Slot 1" }, f.Rows());
+    }
+
+    [Fact]
+    public void OverwriteAndLoadGoThroughTheirQuestions()
+    {
+        f.OpenSaveMenu();
+        Select("Eyes", 3);
+        NewSave();
+        var original = File.ReadAllText(f.File("Slot 1.json"));
+        Select("Eyes", 5);
+        var clock = (ManualLocalClock)f.Host.Services.LocalClock;
+        clock.Advance(TimeSpan.FromMinutes(5));
+        f.Tap(f.Row("Slot 1"), "Overwrite");
+        Assert.Equal("Overwrite Save?", f.DialogQuestion);
+        f.Dismiss();
+        Assert.Equal(original, File.ReadAllText(f.File("Slot 1.json")));
+        Assert.Equal(clock.Now, f.Row("Slot 1").LastWriteTime);
+
+        f.Tap(f.Row("Slot 1"), "Load");
+        Assert.Equal("Load Save?", f.DialogQuestion);
+        f.Confirm();
+        f.Host.Step(3);
+        Assert.Equal(new[] { 3 }, Selected("Eyes"));
+
+        Select("Eyes", 5);
+        f.Tap(f.Row("Slot 1"), "Overwrite");
+        f.Confirm();
+        Assert.Contains("\\\"id\\\":5", File.ReadAllText(f.File("Slot 1.json")));
+    }
+
+    [Theory]
+    [InlineData("Slot 1", "Slot 1", "Bob.json|Slot 1.json")]
+    [InlineData("", "Slot 1", "Bob.json|Slot 1.json")]
+    [InlineData("   ", "Slot 1", "Bob.json|Slot 1.json")]
+    [InlineData("Slot 1 ", "Slot 1 1", "Bob.json|Slot 1 1.json")]
+    [InlineData("Bob", "Bob 1", "Bob 1.json|Bob.json")]
+    [InlineData("Zed", "Zed", "Bob.json|Zed.json")]
+    public void RenamingTakesAFreeNameAndRestoresABlankOne(string typed, string shown, string files)
+    {
+        File.WriteAllText(f.File("Bob.json"), "{\"array\":[]}");
+        f.Restart();
+        f.OpenSaveMenu();
+        NewSave();
+        var item = f.Row("Slot 1");
+        f.TypeInto(item.nameInput!.SceneObject, typed);
+        Assert.Equal(files.Split('|'), f.Files());
+        Assert.Equal(shown, item.SaveName);
+        Assert.Equal(shown, item.nameInput.Text);
+        // Renaming re-sorts the list.
+        Assert.Equal(f.Rows().Order(StringComparer.InvariantCulture), f.Rows());
+    }
+
+    [Fact]
+    public void SortsByNameOrDateInEitherDirectionAndFilters()
+    {
+        foreach (var (name, minutes) in new[] { ("bob", 3), ("Alice", 1), ("Slot 1", 2), ("Émile", 4) })
+        {
+            File.WriteAllText(f.File(name + ".json"), "{\"array\":[]}");
+            File.SetLastWriteTime(f.File(name + ".json"), new DateTime(2024, 1, 1, 12, minutes, 0, DateTimeKind.Local));
+        }
+        File.WriteAllText(f.File("20240101T120000.pwkb"), "{\"array\":[]}");
+        f.Restart();
+        f.OpenSaveMenu();
+        Assert.Equal(new[] { "AutoSave-1", "Alice", "bob", "Émile", "Slot 1" }, f.Rows());
+        var fixedRow = M.saveItemParent!.Node.Children[0].Owner;
+        f.Tap(fixedRow.FindChild("Sort direction")!);
+        Assert.Equal(new[] { "AutoSave-1", "Slot 1", "Émile", "bob", "Alice" }, f.Rows());
+        f.Tap(fixedRow.FindChild("Sort style")!);
+        Assert.Equal(new[] { "AutoSave-1", "Émile", "bob", "Slot 1", "Alice" }, f.Rows());
+        Assert.Same(M.dateSortSprite, M.sortTypeImage!.Sprite);
+        f.Tap(fixedRow.FindChild("Sort direction")!);
+        Assert.Equal(new[] { "AutoSave-1", "Alice", "Slot 1", "bob", "Émile" }, f.Rows());
+
+        var filter = fixedRow.FindChild("Search")!;
+        f.Tap(filter);
+        f.Host.Type("SLOT  ");
+        Assert.Equal(new[] { "AutoSave-1", "(Alice)", "Slot 1", "(bob)", "(Émile)" }, f.Rows());
+        f.Host.Type("x");
+        NewSave();
+        Assert.Equal(new[] { "AutoSave-1", "(Alice)", "(Slot 1)", "(bob)", "(Émile)", "Slot 2" }, f.Rows());
+    }
+
+    [Fact]
+    public void TheTwentiethCountedEditOrAPauseWritesAnAutosaveThatShowsAfterARestart()
+    {
+        for (int i = 0; i < 19; i++) Run(SaveManager.AddAutoSaveCounter);
+        Assert.Empty(f.Files());
+        Run(SaveManager.AddAutoSaveCounter);
+        Assert.Equal(new[] { "20240315T143005.pwkb" }, f.Files());
+        Assert.Equal(0, SaveManager.autoSaveCounter);
+
+        f.Host.Engine.SetPaused(true);
+        f.Host.Engine.SetPaused(false);
+        Assert.Single(f.Files());
+        Run(SaveManager.AddAutoSaveCounter);
+        f.Host.Engine.SetPaused(true);
+        Assert.Equal(new[] { "20240315T143005 1.pwkb", "20240315T143005.pwkb" }, f.Files());
+
+        f.Restart();
+        f.OpenSaveMenu();
+        Assert.Equal(new[] { "AutoSave-1", "AutoSave-2" }, f.Rows());
+    }
+
+    [Fact]
+    public void AtStartTheThreeNewestAutosavesStayEvenPastNineOfOneStamp()
+    {
+        var t = new DateTime(2024, 3, 15, 14, 30, 5, DateTimeKind.Local);
+        var names = new[] { "S", "S 1", "S 2", "S 9", "S 10", "S 11" };
+        foreach (var n in names)
+        {
+            File.WriteAllText(f.File(n + ".pwkb"), "{\"array\":[]}");
+            File.SetLastWriteTime(f.File(n + ".pwkb"), t);
+        }
+        File.WriteAllText(f.File("Old.pwkb"), "{\"array\":[]}");
+        File.SetLastWriteTime(f.File("Old.pwkb"), t.AddDays(-1));
+        File.WriteAllText(f.File("New.pwkb"), "{\"array\":[]}");
+        File.SetLastWriteTime(f.File("New.pwkb"), t.AddDays(1));
+        f.Restart();
+        Assert.Equal(new[] { "New.pwkb", "S 10.pwkb", "S 11.pwkb" }, f.Files());
+        f.OpenSaveMenu();
+        Assert.Equal(new[] { "AutoSave-1", "AutoSave-2", "AutoSave-3" }, f.Rows());
+        Assert.Equal(new[] { "New", "S 11", "S 10" }, M.saveItemParent!.Node.Children.Skip(1).Select(n => n.Owner.GetComponent<UIAutoSaveItem>()!.internalName));
+    }
+
+    [Fact]
+    public void LoadingTheSecondAutosaveLoadsItsOwnFile()
+    {
+        Select("Mouth", 2);
+        Run(SaveManager.AutoSave);
+        File.SetLastWriteTime(f.File("20240315T143005.pwkb"), DateTime.Now.AddMinutes(-1));
+        Select("Mouth", 4);
+        Run(SaveManager.AutoSave);
+        f.Restart();
+        f.OpenSaveMenu();
+        f.Tap(f.Row("AutoSave-2"), "Load");
+        Assert.Equal("Load Save?", f.DialogQuestion);
+        f.Confirm();
+        f.Host.Step(3);
+        Assert.Equal(new[] { 2 }, Selected("Mouth"));
+        Assert.Null(f.Row("AutoSave-2").SceneObject.FindChild("Delete"));
+    }
+
+    [Theory]
+    [InlineData("", "Slot1", 0, 'a', true)]
+    [InlineData("abcdefghijklmn", "", 14, 'o', true)]
+    [InlineData("abcdefghijklmno", "", 15, 'p', false)]
+    [InlineData("", "", 0, ' ', false)]
+    [InlineData("ab ", "", 3, ' ', false)]
+    [InlineData("ab", "", 2, ' ', true)]
+    [InlineData("ab c", "", 1, ' ', false)]
+    [InlineData("ab", "", 2, '.', false)]
+    [InlineData("ab", "", 2, '-', false)]
+    [InlineData("ab", "", 2, '_', false)]
+    [InlineData("ab", "", 2, '{', false)]
+    [InlineData("ab", "", 2, 'é', false)]
+    [InlineData("ab", "", 2, '/', false)]
+    public void TheNameValidatorTakesLettersDigitsAndSingleInnerSpaces(string text, string unused, int pos, char ch, bool accepted)
+    {
+        _ = unused;
+        var validator = new UITextValidator();
+        var t = text;
+        var p = pos;
+        var result = validator.Validate(ref t, ref p, ch);
+        Assert.Equal(accepted ? ch : '\0', result);
+        Assert.Equal(accepted ? text.Insert(pos, ch.ToString()) : text, t);
+        Assert.Equal(accepted ? pos + 1 : pos, p);
+    }
+}

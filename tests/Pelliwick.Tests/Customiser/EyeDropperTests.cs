@@ -127,9 +127,12 @@ public class EyeDropperTests : MainSceneTestBase
         Assert.False(dropper.selecting);
         Assert.True(panel.IsOpen);
 
-        host.Resize(0, 0);
-        host.Step();
-        host.Run(() => dropper.StartSelection(0));
+        // A camera with no pixels, as a minimised window leaves it.
+        host.Run(() =>
+        {
+            dropper.characterView!.Camera.Rect = new RectF(0f, 0f, 0f, 0f);
+            dropper.StartSelection(0);
+        });
         host.Step(2);
         Assert.Equal("Error: 1002", Toast());
         Assert.False(dropper.imageCreated);

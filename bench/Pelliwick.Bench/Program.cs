@@ -46,6 +46,12 @@ public static class Program
                 return 0;
             case "render":
                 return RenderBench.Run();
+            case "randomise":
+                RandomiseBench.Run();
+                return 0;
+            case "dropper":
+                DropperBench.Run();
+                return 0;
             case "atlas":
                 AtlasBench.Run();
                 return 0;
@@ -54,7 +60,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui|memory|soak|screenshot|video|render");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak|screenshot|video|render");
                 return 2;
         }
     }

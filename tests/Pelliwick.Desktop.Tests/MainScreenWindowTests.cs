@@ -30,7 +30,7 @@ public class MainScreenWindowTests
             var closed = Path.Combine(folder, "closed.png");
             var open = Path.Combine(folder, "open.png");
             var script = Path.Combine(folder, "script.txt");
-            File.WriteAllText(script, $"frames 5\ntap {width / 2} {height / 2}\nframes 30\nscreenshot {closed}\ntap {handle.X} {handle.Y}\nframes 90\nscreenshot {open}\nquit\n");
+            File.WriteAllText(script, $"frames 5\ntap {width / 2} {height / 2}\nwait 1500\nscreenshot {closed}\ntap {handle.X} {handle.Y}\nframes 90\nscreenshot {open}\nquit\n");
             var (code, _, err) = AppProcess.Run("--script", script, "--size", $"{width}x{height}");
             Assert.True(code == 0, $"exit {code}: {err}");
 

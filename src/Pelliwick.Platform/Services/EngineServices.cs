@@ -59,7 +59,7 @@ public sealed class EngineServices
     /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
     /// and a link opener that records links instead of starting anything.
     /// </summary>
-    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1)
+    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null)
     {
         var log = new DebugLog(null, toStandardError: false);
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
@@ -73,7 +73,7 @@ public sealed class EngineServices
             Culture = new TextCulture(CultureInfo.InvariantCulture),
             Random = new RandomSource(randomSeed),
             Gallery = new Gallery(folders.PicturesDir, log),
-            App = new AppInfo("1.0.0"),
+            App = app ?? new AppInfo("1.0.0"),
             Links = new LinkOpener(log, static _ => true),
         };
     }

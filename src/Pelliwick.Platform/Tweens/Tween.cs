@@ -25,6 +25,15 @@ public sealed class Tween
     public bool IsPlaying { get; internal set; } = true;
     public bool IsCompleted { get; private set; }
 
+    /// <summary>A slow decorative loop that does not by itself ask for full-rate drawing.</summary>
+    public bool IsAmbient { get; private set; }
+
+    public Tween Ambient()
+    {
+        IsAmbient = true;
+        return this;
+    }
+
     public Tween SetEase(Ease ease)
     {
         Ease = ease;

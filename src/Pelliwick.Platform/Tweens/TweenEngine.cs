@@ -13,6 +13,18 @@ public sealed class TweenEngine
 
     public int PlayingCount => playing.Count;
 
+    /// <summary>Playing tweens that are not ambient loops: what frame pacing treats as motion.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < playing.Count; i++)
+                if (!playing[i].IsAmbient) n++;
+            return n;
+        }
+    }
+
     /// <summary>Told of an exception thrown by a tween's setter or completion callback.</summary>
     internal Action<Exception>? Failed { get; set; }
 

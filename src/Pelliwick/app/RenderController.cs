@@ -7,7 +7,7 @@ namespace Pelliwick.App;
 /// Paces drawing: every frame while anything happens, only every sixth while the screen sits
 /// still. Updates and input run every frame either way, so the first touch is drawn at once.
 /// Besides a held button, touches and playing tweens, the desktop's pointer movement, wheel,
-/// key presses, typed text and a window resize count as activity.
+/// key presses, typed text and a window resize count as activity; ambient tween loops do not.
 /// </summary>
 public sealed class RenderController : Component, IUpdatable, IEndOfUpdate
 {
@@ -48,7 +48,7 @@ public sealed class RenderController : Component, IUpdatable, IEndOfUpdate
 
     public void Update()
     {
-        IsActive = highRefreshRequested || HasInput() || Engine.Tweens.PlayingCount > 0;
+        IsActive = highRefreshRequested || HasInput() || Engine.Tweens.ActiveCount > 0;
         int wanted = IsActive ? activeInterval : idleInterval;
         if (Engine.Settings.RenderInterval != wanted) Engine.Settings.RenderInterval = wanted;
     }

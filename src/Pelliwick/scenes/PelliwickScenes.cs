@@ -13,7 +13,7 @@ public static class PelliwickScenes
 
     /// <summary>The scenes; the app asks for the first-run tutorial, tests and tools go without it.</summary>
     public static SceneRegistry Create(bool firstRunTutorial = false) => new SceneRegistry()
-        .Register(Splash, "splash", SplashPlaceholderScene.Build)
+        .Register(Splash, "splash", SplashScene.Build)
         .Register(Main, "main", s => MainScene.Build(s, firstRunTutorial))
         .Register(Demo, "demo", DemoScene.Build)
         .Register(Widgets, "widgets", WidgetGallery.Build)

@@ -3,6 +3,7 @@ using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Tests.Engine;
 
+[Collection(AllocationMeasurement.Name)]
 public class PauseTests
 {
     [Fact]

@@ -24,7 +24,7 @@ public class PelliwickScenesTests
         Assert.Contains(host.Renderer.ScreenItems, i => i.Kind == DrawKind.Text && i.Text == "Pelliwick");
         host.Tap(540, 960);
         host.Tap(540, 960);
-        host.StepUntil(() => host.Engine.Scenes.Active?.BuildIndex == PelliwickScenes.Main, 10);
+        host.StepUntil(() => host.Engine.Scenes.Active?.BuildIndex == PelliwickScenes.Main, 60);
         var loaded = host.Engine.Scenes.Active;
         host.Step(5);
         Assert.Same(loaded, host.Engine.Scenes.Active);
@@ -40,7 +40,7 @@ public class PelliwickScenesTests
         Assert.Contains(items, i => i.Sprite?.Name == "APP_LOGO");
         Assert.Contains(items, i => i.Kind == DrawKind.Text && i.Text == "Tap to start");
         host.Tap(540, 960);
-        host.StepUntil(() => host.Engine.Scenes.Active?.BuildIndex == PelliwickScenes.Main, 10);
+        host.StepUntil(() => host.Engine.Scenes.Active?.BuildIndex == PelliwickScenes.Main, 60);
         host.Run(Pelliwick.Assets.AssetLibrary.ReleaseAll);
     }
 

@@ -7,6 +7,7 @@ using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
+[Collection(AllocationMeasurement.Name)]
 public class MainScreenIdleTests
 {
     [Fact]

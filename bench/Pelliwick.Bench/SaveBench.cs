@@ -134,7 +134,8 @@ internal static class SaveBench
     {
         foreach (var catalogue in engine.Scenes.Active!.FindComponents<UISelectionManager>())
             foreach (var entry in catalogue.currentlySelected)
-                if (entry.characterPart is { isGenererated: false }) return false;
+                // Backgrounds are interface images, not generated pieces.
+                if (entry.characterPart is { isGenererated: false } and not BackgroundPart) return false;
         return true;
     }
 

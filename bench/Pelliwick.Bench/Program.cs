@@ -44,6 +44,9 @@ public static class Program
             case "slots":
                 SlotsBench.Run();
                 return 0;
+            case "soak":
+                SoakBench.Run();
+                return 0;
             case "atlas":
                 AtlasBench.Run();
                 return 0;
@@ -52,7 +55,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui|memory|save|load|slots");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui|memory|soak|save|load|slots");
                 return 2;
         }
     }

@@ -3,8 +3,8 @@ using Pelliwick.Desktop.Diagnostics;
 using Pelliwick.Desktop.Input;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Desktop.Rendering;
-using Pelliwick.Desktop.Scripting;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Scripting;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Desktop.App;
@@ -97,7 +97,7 @@ internal static class DesktopApp
 
         StartupTrace.Mark("font read");
         var content = ContentLocator.Find(AppContext.BaseDirectory);
-        var services = EngineServices.ForDesktop(content ?? Path.Combine(AppContext.BaseDirectory, "content"), clipboard: new SdlClipboard());
+        var services = EngineServices.ForDesktop(content ?? Path.Combine(AppContext.BaseDirectory, "content"), clipboard: new SdlClipboard(), video: new Video.FfmpegVideoEncoder());
         if (content == null)
             services.Log.Warning($"No baked content found (set {ContentLocator.OverrideVariable} or build the content); atlases will not load.");
 

@@ -38,6 +38,15 @@ public static class Program
             case "undo":
                 UndoBench.Run();
                 return 0;
+            case "save":
+                SaveBench.RunSave();
+                return 0;
+            case "load":
+                SaveBench.RunLoad();
+                return 0;
+            case "slots":
+                SlotsBench.Run();
+                return 0;
             case "soak":
                 SoakBench.Run();
                 return 0;
@@ -55,7 +64,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak|undo");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak|save|load|slots|undo");
                 return 2;
         }
     }

@@ -7,6 +7,7 @@ internal static class Subcommands
     {
         new UpgradeCommand(),
         new RenderCommand(),
+        new RandomCommand(),
     };
 
     public static IEnumerable<string> Usages => All.Select(c => c.Usage);

@@ -29,14 +29,14 @@ internal sealed class WindowlessScene : IDisposable
             error.WriteLine($"Pelliwick: no baked content found (set {ContentLocator.OverrideVariable} or build the content)");
             return null;
         }
-        var services = TemporaryServices(content, out var root);
+        var services = TemporaryServices(content, out var root, seed);
         var host = new HeadlessHost(PelliwickScenes.Create(), content, width, height, services).Start(PelliwickScenes.Main);
         host.Step(3);
         return new WindowlessScene(root, host);
     }
 
-    /// <summary>Services whose folders sit in a new temporary root, with the log in memory.</summary>
-    internal static EngineServices TemporaryServices(string content, out string root)
+    /// <summary>Services whose folders sit in a new temporary root, with the log in memory; the random source seeded when asked.</summary>
+    internal static EngineServices TemporaryServices(string content, out string root, int? seed = null)
     {
         root = Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"));
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));

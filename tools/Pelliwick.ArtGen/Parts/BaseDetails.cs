@@ -30,13 +30,13 @@ internal static class BaseDetails
         Nose(c, "Round nose", Simple.Outlined("_nose", [new Shape(Ellipse(540, 668, 26, 21))], [Ellipse(550, 676, 20, 12)], null));
         Nose(c, "Pointed nose", LineNose(Line((548, 618), (556, 660), (562, 684), (540, 690))));
         Nose(c, "Wide nose", LineNose(Line((514, 668), (508, 684), (524, 690)), Line((566, 668), (572, 684), (556, 690)), Line((532, 692), (548, 692))));
-        Nose(c, "Dot nose", Simple.Flat("_nose", [Ellipse(532, 676, 5, 4), Ellipse(548, 676, 5, 4)]));
+        Nose(c, "Dot nose", Simple.Flat("_nose", [Ellipse(530, 676, 7, 6), Ellipse(550, 676, 7, 6)]));
         Nose(c, "Long nose", LineNose(Line((540, 612), (544, 650), (560, 684), (546, 694), (532, 688))));
         Nose(c, "Cat nose", Simple.Outlined("_nose", [new Shape(Smooth(new List<(double, double)> { (516, 662), (564, 662), (540, 688) }, true, 0.5))], null, [(Line((540, 688), (540, 702)), 5)]));
         Nose(c, "Dog nose", Simple.Outlined("_nose", [new Shape(Smooth(new List<(double, double)> { (508, 664), (540, 656), (572, 664), (562, 688), (540, 696), (518, 688) }, true))], null, [(Line((540, 696), (540, 712)), 5)], "_line", 6, null), "#3A2A28", "#9A8A88");
         Patch(c, "Belly patch", b => Simple.Flat("_patch", [Ellipse(540, 1090, b.Waist * 0.6, 118)]), "#F7E6D4");
         Cheeks(c, "Cheek fluff", Simple.Outlined("_fluff", [new Shape(BodyArt.CheekTuft(-1)), new Shape(BodyArt.CheekTuft(1))]), "#F2C9A7");
-        Nose(c, "Chin dimple", LineNose(Line((532, 772), (540, 778), (548, 772))));
+        Nose(c, "Chin dimple", LineNose(Line((528, 770), (540, 778), (552, 770))), grow: false);
         BodyEntry(c, "Male body", BodyShape.Male, BodyType.Male, ["#D9A27C", "#BB8062", "#5C3A2C"]); // 12
         BodyEntry(c, "Fur body", BodyShape.FurBody, BodyType.Fur, ["#C98B5B", "#F4E4CF", "#A56A45", "#4A2F22"]); // 13
         BodyEntry(c, "Large body", BodyShape.Large, BodyType.Large, ["#EDBB97", "#D29A7C", "#6B4336"]); // 14
@@ -70,8 +70,10 @@ internal static class BaseDetails
 
     private static PartArt LineArt(IEnumerable<string> lines) => LineNose(lines.ToArray());
 
-    private static void Nose(CategoryBuilder c, string title, PartArt art, string fill = SkinShade, string line = SkinLine)
+    private static void Nose(CategoryBuilder c, string title, PartArt art, string fill = SkinShade, string line = SkinLine, bool grow = true)
     {
+        // Noses are drawn a size up so they read at the whole-figure view.
+        if (grow) art.Scaled(540, BodyShape.NoseY + 8, 1.3);
         var e = c.Bundle(title, _ => art, art.Layers.Count == 1 ? [art.Layers[0].Name == "_line" ? line : fill] : [fill, SkinShade, line]);
         e.CanBeRepositioned = true;
         e.HeightBounds = [-0.3, 0.3];

@@ -70,6 +70,8 @@ internal static class Mouths
             }
             Simple.AddFlat(art, "_line", 4, [], st.Lines.Select(d => (d, 5.5)));
             colours.Add("#5A3030");
+            // A size up, so mouths read at the whole-figure view.
+            art.Scaled(540, BodyShape.MouthY, 1.25);
             var e = c.Bundle(st.Title, _ => art, [.. colours]);
             e.CanBeRepositioned = true;
             e.HeightBounds = [-0.2, 0.2];

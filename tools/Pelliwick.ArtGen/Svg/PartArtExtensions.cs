@@ -17,6 +17,22 @@ internal static class PartArtExtensions
         return art;
     }
 
+    /// <summary>Grows the whole part (drawing, cuts and line widths) by k round (cx, cy).</summary>
+    public static PartArt Scaled(this PartArt art, double cx, double cy, double k)
+    {
+        string open = $"<g transform=\"translate({Shape.F(cx)} {Shape.F(cy)}) scale({Shape.F(k)}) translate({Shape.F(-cx)} {Shape.F(-cy)})\">";
+        foreach (var layer in art.Layers)
+        {
+            var body = string.Concat(layer.Body);
+            layer.Body.Clear();
+            layer.Body.Add(open + body + "</g>");
+            var cut = string.Concat(layer.Cut);
+            layer.Cut.Clear();
+            if (cut.Length > 0) layer.Cut.Add(open + cut + "</g>");
+        }
+        return art;
+    }
+
     /// <summary>Swaps the first two layers' channel order (the look stays the same).</summary>
     public static PartArt Swap(this PartArt art)
     {

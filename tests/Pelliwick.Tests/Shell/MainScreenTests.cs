@@ -215,6 +215,30 @@ public class MainScreenTests : IDisposable
     }
 
     [Fact]
+    public void EntriesAreNamedOnHoverAndOnlyPagesThatScrollShowAScrollBar()
+    {
+        Tap(TabOf("Background").SceneObject);
+        host.Advance(1100);
+        var tip = Find<UITooltip>();
+        var background = TabOf("Background").menu!.selectionManager!;
+        var first = background.allSelectables[0]!;
+        var c = ((RectNode)first.Node).ScreenRect.Center;
+        host.PointerMove(c.X, c.Y);
+        host.Advance(600);
+        Assert.True(tip.SceneObject.ActiveSelf);
+        Assert.False(string.IsNullOrWhiteSpace(tip.Text));
+        Assert.Equal(first.GetComponent<UITooltipSource>()!.text, tip.Text);
+        Assert.DoesNotContain(All<UITooltipSource>(), t => t.text.Length == 0);
+
+        ScrollRect Scroll(string id) => TabOf(id).menu!.selectionManager!.SceneObject.GetComponentInChildren<ScrollRect>()!;
+        host.Step(3);
+        Assert.False(Scroll("Background").VerticalScrollbar!.SceneObject.ActiveSelf);
+        Tap(TabOf("BaseDet").SceneObject);
+        host.Step(3);
+        Assert.True(Scroll("BaseDet").VerticalScrollbar!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void HoveringAControlShowsItsNameUntilThePointerLeaves()
     {
         var tip = Find<UITooltip>();

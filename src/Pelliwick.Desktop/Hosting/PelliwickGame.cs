@@ -29,6 +29,7 @@ internal sealed class PelliwickGame : Game
 
     public PelliwickGame(GameSetup setup)
     {
+        NativeHeap.Configure();
         this.setup = setup;
         graphics = new GraphicsDeviceManager(this)
         {

@@ -132,7 +132,7 @@ internal static class MemoryBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gc_committed_mb_{name}: {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB"));
     }
 
-    private static double ResidentMb()
+    internal static double ResidentMb()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))

@@ -89,7 +89,14 @@ public static class MainScene
             randomiser.RandomComponents.Add(page.selectionManager!);
             tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
         }
-        panel.FinishTabs(tabs);
+        var tabManager = panel.FinishTabs(tabs);
+        menus.AddComponent(new UIGridKeys
+        {
+            mainMenu = panel.Menu,
+            tabs = tabManager,
+            confirmationWindow = manager.confirmationWindow,
+            highlight = panel.GridHighlight(),
+        });
         scene.CreateObject("Character framing").AddComponent(new CharacterFraming
         {
             character = character,

@@ -41,14 +41,14 @@ internal sealed class MainMenuPanel
 
         Root = UiFactory.Object(dock, "Main menu");
         UiFactory.Rect(Root).Place(new Vector2(0.5f, 0.5f), new Vector2(MenuWidth, MenuHeight), new Vector2(0f, ClosedDrop - UIMainMenu.ScaledDistance), new Vector2(0.5f, 0f));
-        dock.AddComponent(new UIMenuOrientation
+        var orientation = dock.AddComponent(new UIMenuOrientation
         {
             dock = d,
             panel = (RectNode)Root.Node,
             panelWidth = MenuWidth,
             sheetHeight = MenuHeight,
             columnHeight = ColumnHeight,
-            dockHeight = UIMainMenu.ScaledDistance - ClosedDrop,
+            closedShown = TabBarHeight + HandleHeight,
         });
 
         var bar = SkinnedControls.Panel(Root, "Tab bar", skin, new Vector2(MenuWidth, TabBarHeight));
@@ -118,6 +118,7 @@ internal sealed class MainMenuPanel
             swipeIndicator = arrow.SceneObject,
             background = background.SceneObject,
         });
+        orientation.menu = Menu;
         open.OnClick.AddPersistentListener(Menu.Open);
         toggle.OnClick.AddPersistentListener(Menu.ToogleOpen);
         Pages.AddComponent(new UIPageInputGate { menu = Menu, group = Pages.AddComponent<CanvasGroup>() });

@@ -9,7 +9,8 @@ namespace Pelliwick.Bench;
 
 /// <summary>
 /// The main screen with the menu open on the largest catalogue: frame time and allocations while
-/// idle, a tab switch, then the same drawn items replayed by a bare SpriteBatch loop in a child.
+/// idle, a tab switch, frames while the sheet slides and the character re-frames, then the same
+/// drawn items replayed by a bare SpriteBatch loop in a child.
 /// </summary>
 internal static class MainScreenBench
 {
@@ -26,7 +27,8 @@ internal static class MainScreenBench
             Width = BenchSetup.Width,
             Height = BenchSetup.Height,
         };
-        int phase = 0, frames = 0, switchFrames = -1;
+        var slideTimer = new FrameTimer(warmup: 30, measured: 600);
+        int phase = 0, frames = 0, switchFrames = -1, slides = 0;
         double switchMs = 0;
         long switchStart = 0;
         UITab? target = null;
@@ -60,13 +62,21 @@ internal static class MainScreenBench
                         phase = 3;
                         break;
                     case 3:
-                        if (MainScreenDriver.IsShowing(target!))
+                        if (MainScreenDriver.IsShowing(target!) || frames > 60)
                         {
-                            switchFrames = frames;
-                            switchMs = Stopwatch.GetElapsedTime(switchStart).TotalMilliseconds;
-                            g.Exit();
+                            if (frames <= 60)
+                            {
+                                switchFrames = frames;
+                                switchMs = Stopwatch.GetElapsedTime(switchStart).TotalMilliseconds;
+                            }
+                            phase = 4;
                         }
-                        else if (frames > 60) g.Exit();
+                        break;
+                    case 4:
+                        // Back-to-back slides and re-framings: every timed frame has the sheet or the framing moving.
+                        slideTimer.Tick();
+                        if (slideTimer.Done) g.Exit();
+                        else if (engine.Tweens.PlayingCount == 0) NextSlide(engine, slides++);
                         break;
                 }
             };
@@ -81,6 +91,9 @@ internal static class MainScreenBench
         Console.WriteLine($"mainscreen_ratio: {timer.MedianMs / rawMs:0.000} x");
         Console.WriteLine($"mainscreen_tab_switch_frames: {switchFrames} frames");
         Console.WriteLine($"mainscreen_tab_switch_ms: {switchMs:0.000} ms");
+        Console.WriteLine($"mainscreen_open_ms_median: {slideTimer.MedianMs:0.000} ms");
+        Console.WriteLine($"mainscreen_open_alloc_bytes: {slideTimer.MedianAllocated:0} bytes");
+        Console.WriteLine($"mainscreen_open_ratio: {slideTimer.MedianMs / timer.MedianMs:0.000} x");
     }
 
     /// <summary>Records the open main screen headlessly, then times a bare loop drawing those items.</summary>
@@ -104,4 +117,19 @@ internal static class MainScreenBench
         MainScreenDriver.All<UITab>(engine).First(t => t != MainScreenDriver.Largest(engine) && (t.menu?.selectionManager?.allSelectables.Count ?? 0) > 0);
 
     private static void Press(Pelliwick.Platform.Engine engine, UITab tab) => engine.RunInContext(() => tab.button!.Press());
+
+    /// <summary>Closes the sheet, opens it again, then switches to another page: each a slide of the sheet or of the framing.</summary>
+    private static void NextSlide(Pelliwick.Platform.Engine engine, int n) => engine.RunInContext(() =>
+    {
+        var menu = MainScreenDriver.All<UIMainMenu>(engine).Single();
+        switch (n % 3)
+        {
+            case 0: menu.Close(); break;
+            case 1: menu.Open(); break;
+            default:
+                var tabs = MainScreenDriver.All<UITabManager>(engine).Single();
+                tabs.allTabs[(tabs.allTabs.IndexOf(tabs.selectedTab!) + 1) % tabs.allTabs.Count].button!.Press();
+                break;
+        }
+    });
 }

@@ -23,10 +23,14 @@ public class MainScreenWindowTests
             float canvasWidth = width / scale;
             // Window pixels from the top-left of a point given in canvas units from the bottom-left.
             (int X, int Y) Px(float x, float y) => ((int)(x * scale), (int)(height - y * scale));
-            float menuLeft = (canvasWidth - MenuWidth) / 2f;
+            // A wide window has the menu as a full-height column on the right; closed, only its top shows.
+            bool wide = width > height;
+            float menuLeft = wide ? canvasWidth - MenuWidth : (canvasWidth - MenuWidth) / 2f;
+            float closedBar = 0f;
+            float openBar = wide ? ColumnHeight - HandleHeight - TabBarHeight : PageHeight;
             float rowWidth = MainScene.SaveIds.Length * Tab + (MainScene.SaveIds.Length - 1) * TabSpacing;
             float firstTab = menuLeft + (MenuWidth - rowWidth) / 2f + Tab / 2f;
-            var handle = Px(canvasWidth / 2f, TabBarHeight + HandleHeight / 2f);
+            var handle = Px(menuLeft + MenuWidth / 2f, closedBar + TabBarHeight + HandleHeight / 2f);
             var closed = Path.Combine(folder, "closed.png");
             var open = Path.Combine(folder, "open.png");
             var script = Path.Combine(folder, "script.txt");
@@ -38,9 +42,9 @@ public class MainScreenWindowTests
             var o = Load(open, width, height);
             float tabHalf = Tab / 2f - 6f, chipHalf = 40f;
             // The selected tab's chip: at the bottom edge while closed, above the page while open.
-            Assert.True(Count(c, width, Px(firstTab - tabHalf, 72f + chipHalf), Px(firstTab + tabHalf, 72f - chipHalf), Primary) > 40, "closed: first tab chip at the bottom");
-            Assert.True(Count(o, width, Px(firstTab - tabHalf, 72f + chipHalf), Px(firstTab + tabHalf, 72f - chipHalf), Primary) < 5, "open: nothing purple left at the bottom");
-            Assert.True(Count(o, width, Px(firstTab - tabHalf, PageHeight + 72f + chipHalf), Px(firstTab + tabHalf, PageHeight + 72f - chipHalf), Primary) > 40, "open: first tab chip above the page");
+            Assert.True(Count(c, width, Px(firstTab - tabHalf, closedBar + 72f + chipHalf), Px(firstTab + tabHalf, closedBar + 72f - chipHalf), Primary) > 40, "closed: first tab chip at the bottom");
+            Assert.True(Count(o, width, Px(firstTab - tabHalf, closedBar + 72f + chipHalf), Px(firstTab + tabHalf, closedBar + 72f - chipHalf), Primary) < 5, "open: nothing purple left where the closed tabs were");
+            Assert.True(Count(o, width, Px(firstTab - tabHalf, openBar + 72f + chipHalf), Px(firstTab + tabHalf, openBar + 72f - chipHalf), Primary) > 40, "open: first tab chip above the page");
 
             // The side controls at the top corners while closed; slid away while the menu is open.
             float top = height / scale;
@@ -49,7 +53,8 @@ public class MainScreenWindowTests
             Assert.True(Count(c, width, leftControl.Item1, leftControl.Item2, White) > 100, "closed: the left control shows");
             Assert.True(Count(c, width, rightControl.Item1, rightControl.Item2, White) > 100, "closed: the right control shows");
             Assert.True(Count(o, width, leftControl.Item1, leftControl.Item2, White) < 10, "open: the left control is gone");
-            Assert.True(Count(o, width, rightControl.Item1, rightControl.Item2, White) < 10, "open: the right control is gone");
+            // In a wide window the open column itself covers that corner.
+            if (!wide) Assert.True(Count(o, width, rightControl.Item1, rightControl.Item2, White) < 10, "open: the right control is gone");
         }
         finally
         {

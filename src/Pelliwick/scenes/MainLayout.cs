@@ -16,6 +16,9 @@ public static class MainLayout
     /// <summary>Height of the whole main menu panel: page, tab bar and the handle above it.</summary>
     public const float MenuHeight = PageHeight + TabBarHeight + HandleHeight;
 
+    /// <summary>Height of the main menu as a column beside the character in a wide window: the reference height.</summary>
+    public const float ColumnHeight = 1920f;
+
     /// <summary>How far the panel's bottom edge sits below the screen when closed: only tab bar and handle stay in view.</summary>
     public const float ClosedDrop = PageHeight;
 

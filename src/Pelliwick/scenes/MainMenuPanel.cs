@@ -41,10 +41,20 @@ internal sealed class MainMenuPanel
 
         Root = UiFactory.Object(dock, "Main menu");
         UiFactory.Rect(Root).Place(new Vector2(0.5f, 0.5f), new Vector2(MenuWidth, MenuHeight), new Vector2(0f, ClosedDrop - UIMainMenu.ScaledDistance), new Vector2(0.5f, 0f));
+        var orientation = dock.AddComponent(new UIMenuOrientation
+        {
+            dock = d,
+            panel = (RectNode)Root.Node,
+            panelWidth = MenuWidth,
+            sheetHeight = MenuHeight,
+            columnHeight = ColumnHeight,
+            closedShown = TabBarHeight + HandleHeight,
+        });
 
         var bar = SkinnedControls.Panel(Root, "Tab bar", skin, new Vector2(MenuWidth, TabBarHeight));
         bar.Sprite = skin.Get("PANEL_TOP");
-        UiFactory.Rect(bar.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(MenuWidth, TabBarHeight), new Vector2(0f, PageHeight), new Vector2(0.5f, 0f));
+        // Hung from the top, so that the panel can grow into a full-height column.
+        UiFactory.Rect(bar.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(MenuWidth, TabBarHeight), new Vector2(0f, -HandleHeight), new Vector2(0.5f, 1f));
         var divider = UiFactory.Image(bar.SceneObject, "Divider", null, skin.TrackColor);
         UiFactory.Rect(divider.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(MenuWidth - 80f, 3f), Vector2.Zero, new Vector2(0.5f, 0f));
         divider.RaycastTarget = false;
@@ -62,10 +72,10 @@ internal sealed class MainMenuPanel
 
         // Drawn after the bar so that the bar's shadow does not fall on the page.
         var background = UiFactory.Image(Root, "Background", null, skin.Surface);
-        UiFactory.Rect(background.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(MenuWidth, PageHeight), Vector2.Zero, new Vector2(0.5f, 0f));
+        UiFactory.Rect(background.SceneObject).Stretch(0f, 0f, 0f, TabBarHeight + HandleHeight);
 
         Pages = UiFactory.Object(Root, "Pages");
-        UiFactory.Rect(Pages).Place(new Vector2(0.5f, 0f), new Vector2(MenuWidth, PageHeight), Vector2.Zero, new Vector2(0.5f, 0f));
+        UiFactory.Rect(Pages).Stretch(0f, 0f, 0f, TabBarHeight + HandleHeight);
 
         // Closed, the strip around the handle opens the menu; the tabs below it stay tabs.
         var blocker = UiFactory.Object(Root, "Blocker");
@@ -108,6 +118,7 @@ internal sealed class MainMenuPanel
             swipeIndicator = arrow.SceneObject,
             background = background.SceneObject,
         });
+        orientation.menu = Menu;
         open.OnClick.AddPersistentListener(Menu.Open);
         toggle.OnClick.AddPersistentListener(Menu.ToogleOpen);
         Pages.AddComponent(new UIPageInputGate { menu = Menu, group = Pages.AddComponent<CanvasGroup>() });
@@ -146,6 +157,17 @@ internal sealed class MainMenuPanel
             selectedIconColor = skin.PrimaryText,
             deselectedIconColor = skin.Text,
         });
+    }
+
+    /// <summary>The keyboard's highlight: a tint in the accent colour laid over the highlighted entry.</summary>
+    public RectNode GridHighlight()
+    {
+        var frame = UiFactory.Image(Pages, "Keyboard highlight", skin.Get("ENTRY_FRAME"), skin.Primary with { a = 0.35f });
+        frame.Type = ImageType.Sliced;
+        frame.PixelsPerUnitMultiplier = 1.4f;
+        frame.RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+        return (RectNode)frame.Node;
     }
 
     public UITabManager FinishTabs(List<UITab> tabs) =>

@@ -89,7 +89,14 @@ public static class MainScene
             randomiser.RandomComponents.Add(page.selectionManager!);
             tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
         }
-        panel.FinishTabs(tabs);
+        var tabManager = panel.FinishTabs(tabs);
+        menus.AddComponent(new UIGridKeys
+        {
+            mainMenu = panel.Menu,
+            tabs = tabManager,
+            confirmationWindow = manager.confirmationWindow,
+            highlight = panel.GridHighlight(),
+        });
         scene.CreateObject("Character framing").AddComponent(new CharacterFraming
         {
             character = character,
@@ -179,6 +186,7 @@ public static class MainScene
         var scroll = SkinnedControls.ScrollView(pageObject, "Scroll", skin, size, out var content);
         UiFactory.Rect(scroll.SceneObject).Stretch();
         StyleScrollbar(scroll, skin);
+        scroll.AutoHideVerticalScrollbar = true;
         var grid = content.Owner.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(MainLayout.Cell, MainLayout.Cell);
         grid.Spacing = new Vector2(18f, 18f);
@@ -194,10 +202,13 @@ public static class MainScene
             UiFactory.Rect(empty.SceneObject).Stretch();
             return page;
         }
-        foreach (var entry in file.entries)
+        string title = string.IsNullOrWhiteSpace(file.title) ? id : file.title;
+        for (int n = 0; n < file.entries.Length; n++)
         {
+            var entry = file.entries[n];
             var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
             var o = button.SceneObject;
+            o.AddComponent(new UITooltipSource { text = string.IsNullOrWhiteSpace(entry.name) ? $"{title} {n + 1}" : entry.name });
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
             if (part is ExisitngPart bodyBase) BuildBodyBase(bodyBase, entry, atlases, categoryParent, manager);

@@ -86,6 +86,7 @@ internal static class SidePanels
         close.OnClick.AddPersistentListener(menu.Close);
 
         var scroll = SkinnedControls.ScrollView(main, "Save list", skin, new Vector2(980f, 1500f), out var content);
+        scroll.AutoHideVerticalScrollbar = true;
         UiFactory.Rect(scroll.SceneObject).Stretch(40f, 40f, 40f, SaveTitleHeight + 60f);
         var rows = UiFactory.Column(content.Owner, 20f, new Padding(10, 10, 10, 10));
         rows.ChildControlHeight = false;

@@ -97,6 +97,38 @@ public class FramingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1920, 1080)]
+    public void AWideWindowPutsTheMenuInAColumnBesideALargeCharacter(int width, int height)
+    {
+        Start(width, height);
+        foreach (var id in new[] { "Clothes", "Eyes" })
+        {
+            TapTab(id);
+            host.Advance(1100);
+            var column = Sheet;
+            Assert.True(column.X > width / 2f && column.XMax >= width - 1, $"column {column}");
+            Assert.True(column.Y <= 1 && column.YMax >= height - 1, $"the open column {column} is not full height");
+            var left = new RectF(0, 0, column.X, height);
+            Inside(Project(Find<CharacterFraming>().CurrentRegion), left, $"{id}: the framed region");
+            if (id == "Clothes")
+            {
+                var body = Drawn("BASE0_SKIN");
+                Inside(body, left, "the body");
+                Assert.True(body.Height > height * 0.75f, $"body {body.Height} of {height}");
+            }
+            host.Key(Platform.Input.Key.Escape);
+            host.Advance(1100);
+        }
+        // Closed, the character keeps its place left of the column; back to a tall window, the sheet is along the bottom again.
+        Inside(Drawn("BASE0_SKIN"), new RectF(0, 0, Sheet.X, height), "closed: the body");
+        host.Resize(height, width);
+        host.Step(3);
+        Assert.True(Sheet.X <= 1 || Sheet.Width >= height * 0.9f, $"sheet {Sheet}");
+        Inside(Drawn("BASE0_SKIN"), new RectF(0, Sheet.YMax, height, width - Sheet.YMax), "tall again: the body");
+    }
+
     [Fact]
     public void FacePagesShowTheHeadLargeAboveTheSheetAndATabSwitchReframes()
     {

@@ -7,6 +7,7 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
@@ -212,6 +213,103 @@ public class MainScreenTests : IDisposable
         var entry = TabOf("BaseDet").menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         Tap(entry.SceneObject);
         Assert.Contains(entry, TabOf("BaseDet").menu!.selectionManager!.currentlySelected);
+    }
+
+    [Fact]
+    public void EntriesAreNamedOnHoverAndOnlyPagesThatScrollShowAScrollBar()
+    {
+        Tap(TabOf("Background").SceneObject);
+        host.Advance(1100);
+        var tip = Find<UITooltip>();
+        var background = TabOf("Background").menu!.selectionManager!;
+        var first = background.allSelectables[0]!;
+        var c = ((RectNode)first.Node).ScreenRect.Center;
+        host.PointerMove(c.X, c.Y);
+        host.Advance(600);
+        Assert.True(tip.SceneObject.ActiveSelf);
+        Assert.False(string.IsNullOrWhiteSpace(tip.Text));
+        Assert.Equal(first.GetComponent<UITooltipSource>()!.text, tip.Text);
+        Assert.DoesNotContain(All<UITooltipSource>(), t => t.text.Length == 0);
+
+        ScrollRect Scroll(string id) => TabOf(id).menu!.selectionManager!.SceneObject.GetComponentInChildren<ScrollRect>()!;
+        host.Step(3);
+        Assert.False(Scroll("Background").VerticalScrollbar!.SceneObject.ActiveSelf);
+        Tap(TabOf("BaseDet").SceneObject);
+        host.Step(3);
+        Assert.True(Scroll("BaseDet").VerticalScrollbar!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheKeyboardWalksTheGridChoosesAndSwitchesTabs()
+    {
+        var keys = Find<UIGridKeys>();
+        var main = Find<UIMainMenu>();
+        host.Key(Key.Right);
+        Assert.Null(keys.Highlighted);
+        Tap(TabOf("Eyes").SceneObject);
+        host.Advance(1100);
+        var eyes = TabOf("Eyes").menu!.selectionManager!;
+        var shown = eyes.allSelectables.Where(e => e!.SceneObject.ActiveSelf).ToList();
+        int At() => shown.IndexOf(keys.Highlighted);
+
+        host.Key(Key.Right);
+        Assert.Equal(0, At());
+        host.Key(Key.Right);
+        host.Key(Key.Down);
+        Assert.Equal(6, At());
+        host.Key(Key.Left);
+        host.Key(Key.Up);
+        Assert.Equal(0, At());
+        host.Key(Key.End);
+        Assert.Equal(shown.Count - 1, At());
+        // The last entry was scrolled into view.
+        var view = eyes.SceneObject.GetComponentInChildren<ScrollRect>()!.Viewport!.ScreenRect;
+        host.Step(2);
+        Assert.True(view.Contains(((RectNode)keys.Highlighted!.Node).ScreenRect.Center), "the highlighted entry is out of view");
+        host.Key(Key.Home);
+        Assert.Equal(0, At());
+        var frame = main.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Keyboard highlight");
+        Assert.True(frame.SceneObject.ActiveInHierarchy);
+        Assert.Same(shown[0]!.SceneObject, frame.SceneObject.Parent);
+
+        // The mouse takes the highlight along.
+        var c = ((RectNode)shown[3]!.Node).ScreenRect.Center;
+        host.PointerMove(c.X, c.Y);
+        host.Step();
+        Assert.Equal(3, At());
+
+        // Space chooses as a tap would; with the customiser up, keys leave the grid alone.
+        host.Key(Key.Space);
+        Assert.Contains(shown[3]!, eyes.currentlySelected);
+        Assert.Equal(1, customiser.Opens);
+        host.Key(Key.Right);
+        host.Key(Key.Enter);
+        Assert.Equal(3, At());
+        Assert.Equal(1, customiser.Opens);
+        host.Run(() => customiser.Close!());
+        host.Step();
+
+        // Page Down / Ctrl+Tab go to the next tab, Page Up / Ctrl+Shift+Tab back.
+        host.Key(Key.PageDown);
+        Assert.Same(TabOf("Eyebrows"), Find<UITabManager>().selectedTab);
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
+        host.Key(Key.Tab);
+        Assert.Same(TabOf("Mouth"), Find<UITabManager>().selectedTab);
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftShift));
+        host.Key(Key.Tab);
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftShift));
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
+        host.Step();
+        Assert.Same(TabOf("Eyebrows"), Find<UITabManager>().selectedTab);
+        host.Key(Key.PageUp);
+        Assert.Same(TabOf("Eyes"), Find<UITabManager>().selectedTab);
+
+        // A question on screen takes the keys.
+        host.Run(() => Find<UIConfirmationWindow>().Open(() => { }, "Reset?"));
+        host.Key(Key.Right);
+        Assert.Null(keys.Highlighted);
+        host.Key(Key.Enter);
+        Assert.Single(eyes.currentlySelected);
     }
 
     [Fact]

@@ -81,4 +81,23 @@ public class ColorPickerTests
         Assert.True(HexColor.TryParse(shown, out var c));
         Assert.Equal(HexColor.Format(c, true), HexColor.Format(picker.CurrentColor, true));
     }
+
+    [Fact]
+    public void SelectAllThenTypingReplacesAFullHexField()
+    {
+        var (f, picker) = Make();
+        picker.CurrentColor = Color.White;
+        var field = picker.HexField!;
+        f.TapOn(field.SceneObject);
+        // A tap puts the caret at the end of the full field; Ctrl+A takes all of it.
+        f.Host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
+        f.Host.Key(Key.A);
+        f.Host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
+        f.Host.Step();
+        Assert.Equal(field.Text, field.SelectedText);
+        f.Host.Type("00ff00");
+        Assert.Equal("00FF00", field.Text);
+        f.Host.Key(Key.Enter);
+        Assert.Equal("00FF00FF", field.Text);
+    }
 }

@@ -37,6 +37,9 @@ public sealed class ScrollRect : Component, IUpdatable, IInitializePotentialDrag
 
     public bool Inertia { get; set; } = true;
 
+    /// <summary>Shows the vertical scroll bar only while the content is taller than the view.</summary>
+    public bool AutoHideVerticalScrollbar { get; set; }
+
     /// <summary>Fraction of the velocity kept after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
@@ -293,5 +296,10 @@ public sealed class ScrollRect : Component, IUpdatable, IInitializePotentialDrag
         var c = ContentBounds();
         bar.Size = c.Height <= 0f ? 1f : Math.Clamp(view.Height / c.Height, 0.05f, 1f);
         bar.SetValueWithoutNotify(GetNormalized(1));
+        if (AutoHideVerticalScrollbar)
+        {
+            bool needed = c.Height > view.Height + 0.5f;
+            if (bar.SceneObject.ActiveSelf != needed) bar.SceneObject.SetActive(needed);
+        }
     }
 }

@@ -1,0 +1,26 @@
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.App;
+
+/// <summary>Writes each swipe's direction to the debug log.</summary>
+public sealed class SwipeLogger : Component
+{
+    private Action<SwipeData>? handler;
+
+    protected override void Created()
+    {
+        var log = Context.Log;
+        var engine = Engine;
+        handler = data =>
+        {
+            if (SwipeDetector.RaisedBy(engine)) log.Info("Swipe in Direction: " + data.Direction);
+        };
+        SwipeDetector.OnSwipe += handler;
+    }
+
+    // The event outlives the scene; a gone logger must not hear it.
+    protected override void Destroyed()
+    {
+        if (handler != null) SwipeDetector.OnSwipe -= handler;
+    }
+}

@@ -19,16 +19,21 @@ internal static class MemoryBench
     public const string WidgetsChildMode = "memory-widgets-child";
     private const int TourParts = 30;
     private const int SettleFrames = 90;
+    private const int MaxSettleFrames = 600;
 
     public static void Run()
     {
         foreach (var mode in new[] { MainChildMode, WidgetsChildMode })
         {
             using var p = System.Diagnostics.Process.Start(ChildProcess.StartInfo(mode))!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The child '{mode}' did not finish in two minutes.");
+            }
             if (p.ExitCode != 0) throw new InvalidOperationException($"The child '{mode}' failed with exit code {p.ExitCode}.");
-            Console.Write(output);
+            Console.Write(output.GetAwaiter().GetResult());
         }
     }
 
@@ -38,7 +43,7 @@ internal static class MemoryBench
         void Settle(string? measure)
         {
             int frames = 0;
-            steps.Enqueue(e => ++frames >= SettleFrames && e.Tweens.PlayingCount == 0);
+            steps.Enqueue(e => Settled(e, ++frames));
             if (measure != null) steps.Enqueue(e => { Report(measure, e); return true; });
         }
         Settle("main");
@@ -53,10 +58,13 @@ internal static class MemoryBench
     {
         var steps = new Queue<Func<Engine, bool>>();
         int frames = 0;
-        steps.Enqueue(e => ++frames >= SettleFrames && e.Tweens.PlayingCount == 0);
+        steps.Enqueue(e => Settled(e, ++frames));
         steps.Enqueue(e => { Report("widgets", e); return true; });
         return RunGame(PelliwickScenes.Widgets, steps);
     }
+
+    // A looping animation never ends; after MaxSettleFrames the screen counts as settled anyway.
+    private static bool Settled(Engine e, int frames) => frames >= SettleFrames && (e.Tweens.PlayingCount == 0 || frames >= MaxSettleFrames);
 
     /// <summary>Shows every tab and waits for its icons; puts parts on round the categories until 30 are on.</summary>
     private static void Tour(Queue<Func<Engine, bool>> steps)
@@ -118,16 +126,13 @@ internal static class MemoryBench
 
     private static void Report(string name, Engine engine)
     {
-        // Garbage waiting for a collection is not what the screen needs; count what is live.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss_{name}_mb: {ResidentMb():0.0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"texture_mb_held{(name == "main" ? "" : "_" + name)}: {engine.Assets.TextureBytesHeld / 1048576.0:0.0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed_mb_{name}: {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gc_committed_mb_{name}: {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB"));
     }
 
-    private static double ResidentMb()
+    internal static double ResidentMb()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))

@@ -35,6 +35,9 @@ public static class Program
                 return MemoryBench.MainChild();
             case MemoryBench.WidgetsChildMode:
                 return MemoryBench.WidgetsChild();
+            case "soak":
+                SoakBench.Run();
+                return 0;
             case "atlas":
                 AtlasBench.Run();
                 return 0;
@@ -45,7 +48,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui|memory");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui|memory|soak");
                 return 2;
         }
     }

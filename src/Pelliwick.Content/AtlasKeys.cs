@@ -48,11 +48,18 @@ public static class AtlasKeys
     }
 
     /// <summary>Whether the part is dropped (not generated) on that body.</summary>
-    public static bool IsDropped(CatalogueEntry entry, BodyType current)
+    public static bool IsDropped(CatalogueEntry entry, BodyType current) => IsDropped(entry.SupportedBodyType, entry.isBodyType, current);
+
+    /// <summary>
+    /// Whether a part is dropped on that body: a standard-only part on an alternative body, and a
+    /// part made only for alternative bodies on any body it does not list. Its entry is hidden on
+    /// such a body, so drawing it would leave a part on screen that the user cannot see or take off.
+    /// </summary>
+    public static bool IsDropped(BodyType supported, bool isBodyType, BodyType current)
     {
-        var supported = entry.SupportedBodyType;
-        if (current == BodyType.Standard && supported is BodyType.Male or BodyType.Fur or BodyType.Large) return true;
-        return supported == BodyType.OnlyStandard && !entry.isBodyType && IsAlternativeBody(current);
+        if (supported == BodyType.OnlyStandard) return !isBodyType && IsAlternativeBody(current);
+        bool alternativeOnly = supported != BodyType.None && (supported & (BodyType.Standard | BodyType.OnlyStandard)) == 0;
+        return alternativeOnly && (supported & current) == 0;
     }
 
     /// <summary>

@@ -20,6 +20,24 @@ public class AppProcessTests
     }
 
     [Fact]
+    public void AScriptWaitsForTheSceneAndAFailedAssertExitsWithCode1()
+    {
+        Display.Require();
+        var script = Path.Combine(Path.GetTempPath(), $"pelliwick-assert-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(script, "until shown EventSystem\nassert hidden Nowhere\nassert shown Nowhere\nquit\n");
+        try
+        {
+            var (code, _, err) = AppProcess.Run("--scene", "main", "--script", script, "--size", "180x320");
+            Assert.True(code == 1, $"exit code {code}; stderr: {err}");
+            Assert.Contains("line 3: expected shown Nowhere", err);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
     public void TheWindowIsTitledAndClosingItExitsWithCode0()
     {
         Display.Require();

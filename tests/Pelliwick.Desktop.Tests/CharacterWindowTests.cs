@@ -48,9 +48,9 @@ public class CharacterWindowTests
         var bare = Screenshot("main");
         var dressed = Screenshot("showcase");
         Assert.Equal((540, 960), (dressed.Width, dressed.Height));
-        // Rows from the top: hair around the head, the top on the chest.
-        Assert.Equal(0, CountNear(bare, Hair, 120, 150, 420, 400));
-        Assert.True(CountNear(dressed, Hair, 120, 150, 420, 400) > 3000, "the front hair is not drawn");
+        // Rows from the top (the closed menu frames the figure a little higher): hair around the head, the top on the chest.
+        Assert.Equal(0, CountNear(bare, Hair, 120, 90, 420, 400));
+        Assert.True(CountNear(dressed, Hair, 120, 90, 420, 400) > 3000, "the front hair is not drawn");
         Assert.Equal(0, CountNear(bare, Top, 180, 430, 360, 600));
         Assert.True(CountNear(dressed, Top, 180, 430, 360, 600) > 3000, "the clothes are not drawn");
     }

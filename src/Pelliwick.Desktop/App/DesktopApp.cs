@@ -3,8 +3,8 @@ using Pelliwick.Desktop.Diagnostics;
 using Pelliwick.Desktop.Input;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Desktop.Rendering;
-using Pelliwick.Desktop.Scripting;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Scripting;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Desktop.App;

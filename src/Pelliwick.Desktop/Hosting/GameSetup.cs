@@ -1,5 +1,5 @@
-using Pelliwick.Desktop.Scripting;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Scripting;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Desktop.Hosting;

@@ -29,6 +29,7 @@ internal sealed class PelliwickGame : Game
 
     public PelliwickGame(GameSetup setup)
     {
+        NativeHeap.Configure();
         this.setup = setup;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -77,7 +78,7 @@ internal sealed class PelliwickGame : Game
         input = new SdlEventWatch(engine.Input, Window.Handle);
         windowState = new WindowStateTracker(this, engine);
         Window.ClientSizeChanged += OnClientSizeChanged;
-        if (setup.Script != null) script = new ScriptRunner(setup.Script, Window.Handle, renderer, Exit, Fail);
+        if (setup.Script != null) script = new ScriptRunner(setup.Script, Window.Handle, engine, renderer, Exit, Fail);
         StartupTrace.Mark("engine created");
         engine.Start(setup.StartScene);
         StartupTrace.Mark("first scene loaded");

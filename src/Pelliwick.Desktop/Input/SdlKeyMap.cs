@@ -2,7 +2,7 @@ using Pelliwick.Platform.Input;
 
 namespace Pelliwick.Desktop.Input;
 
-/// <summary>SDL key codes to the engine's keys, and key names (as scripts write them) to SDL codes.</summary>
+/// <summary>SDL key codes to the engine's keys and back.</summary>
 internal static class SdlKeyMap
 {
     private static readonly (int Code, Key Key)[] Pairs =
@@ -19,18 +19,12 @@ internal static class SdlKeyMap
 
     public static Key ToKey(int sdlKeyCode) => ByCode.TryGetValue(sdlKeyCode, out var k) ? k : Key.None;
 
-    /// <summary>The SDL code of a key named as in <see cref="Key"/> (case-insensitive), e.g. "Enter", "escape".</summary>
-    public static bool TryParse(string name, out Key key, out int sdlKeyCode)
+    /// <summary>The SDL code that types the key.</summary>
+    public static int ToCode(Key key)
     {
-        sdlKeyCode = 0;
-        if (!Enum.TryParse(name, true, out key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(name, out _)) return false;
         foreach (var (code, k) in Pairs)
-        {
-            if (k != key) continue;
-            sdlKeyCode = code;
-            return true;
-        }
-        return false;
+            if (k == key) return code;
+        return 0;
     }
 
     private static Dictionary<int, Key> BuildByCode()

@@ -1,6 +1,8 @@
-using Pelliwick.Platform.Services;
 using Pelliwick.Desktop.Input;
+using Pelliwick.Platform;
 using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scripting;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Desktop.Scripting;
 
@@ -12,6 +14,7 @@ internal sealed class ScriptRunner
 {
     private readonly IReadOnlyList<ScriptStep> steps;
     private readonly IntPtr window;
+    private readonly Engine engine;
     private readonly IRenderBackend backend;
     private readonly Action quit;
     private readonly Action<string> fail;
@@ -22,10 +25,11 @@ internal sealed class ScriptRunner
     private bool screenshotPending;
     private byte[] pixels = Array.Empty<byte>();
 
-    public ScriptRunner(IReadOnlyList<ScriptStep> steps, IntPtr window, IRenderBackend backend, Action quit, Action<string> fail)
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, IntPtr window, Engine engine, IRenderBackend backend, Action quit, Action<string> fail)
     {
         this.steps = steps;
         this.window = window;
+        this.engine = engine;
         this.backend = backend;
         this.quit = quit;
         this.fail = fail;
@@ -89,8 +93,8 @@ internal sealed class ScriptRunner
             case ScriptStepKind.Drag:
                 return Drag(step, elapsedSeconds);
             case ScriptStepKind.Key:
-                SdlEventWriter.Key(window, true, step.KeyCode);
-                SdlEventWriter.Key(window, false, step.KeyCode);
+                SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(step.Key));
+                SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Key));
                 return true;
             case ScriptStepKind.Type:
                 SdlEventWriter.Text(window, step.Text);
@@ -99,6 +103,14 @@ internal sealed class ScriptRunner
                 return elapsedSeconds * 1000.0 >= step.Amount;
             case ScriptStepKind.Frames:
                 return stepFrames >= step.Amount;
+            case ScriptStepKind.Until:
+                if (step.Condition!.Holds(engine.Scenes.Active)) return true;
+                if (elapsedSeconds * 1000.0 >= ScriptCondition.UntilTimeoutMs) Stop(step.Condition.Failure(step));
+                return false;
+            case ScriptStepKind.Assert:
+                if (step.Condition!.Holds(engine.Scenes.Active)) return true;
+                Stop(step.Condition.Failure(step));
+                return false;
             case ScriptStepKind.Screenshot:
                 screenshotPending = true;
                 return false;
@@ -109,6 +121,12 @@ internal sealed class ScriptRunner
             default:
                 return true;
         }
+    }
+
+    private void Stop(string message)
+    {
+        index = steps.Count;
+        fail(message);
     }
 
     private bool Drag(ScriptStep step, double elapsedSeconds)

@@ -17,6 +17,7 @@ public sealed class AssetCatalogue
     private readonly IRenderBackend backend;
     private readonly IDebugLog log;
     private readonly List<AssetHandle> loading = new();
+    private readonly DecodeMemoryTrim trim = new();
 
     public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log)
     {
@@ -98,6 +99,7 @@ public sealed class AssetCatalogue
             var h = loading[i];
             if (h.Decode is { IsCompleted: true }) Complete(h, block: false);
         }
+        trim.Frame(loading.Count == 0);
     }
 
     internal void Complete(AssetHandle handle, bool block)
@@ -106,6 +108,8 @@ public sealed class AssetCatalogue
         var decode = handle.Decode!;
         if (!decode.IsCompleted && !block) return;
         loading.Remove(handle);
+        // The decoded pixels live on in the texture; the handle must not keep a second copy.
+        handle.Decode = null;
         try
         {
             // The one blocking wait of the engine: callers asked for it by name.
@@ -119,6 +123,7 @@ public sealed class AssetCatalogue
             }
             handle.Succeed(new SpriteAtlas(handle.Key, texture, sprites));
             TextureBytesHeld += TextureBytes(texture);
+            trim.Decoded(TextureBytes(texture));
         }
         catch (Exception e)
         {

@@ -60,13 +60,7 @@ public class BundlePart : CharacterPart
     /// <summary>The atlas this part holds from the library, until it is destroyed.</summary>
     public string? LoadedAtlasKey => loadedKey;
 
-    private bool IsDropped()
-    {
-        var b = CurrentBody;
-        var s = supportedBodyType;
-        if (b == BodyType.Standard && s is BodyType.Male or BodyType.Fur or BodyType.Large) return true;
-        return s == BodyType.OnlyStandard && !isBodyType && CharacterManager.IsAlternativeBody(b);
-    }
+    private bool IsDropped() => AtlasKeys.IsDropped(supportedBodyType, isBodyType, CurrentBody);
 
     public override async Task GeneratePart(SceneObject parent, int sortOrder)
     {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Assets;
 
-/// <summary>A part whose pieces play frame sequences from one atlas, the same on every body.</summary>
+/// <summary>A part whose pieces play frame sequences from one atlas, the same on every body it fits.</summary>
 public class BundlePartAnimated : CharacterPart
 {
     public string bundletype = "";
@@ -39,6 +40,12 @@ public class BundlePartAnimated : CharacterPart
 
     public override async Task GeneratePart(SceneObject parent, int sortOrder)
     {
+        // One atlas for every body, but a part for other bodies is still not drawn on this one.
+        if (AtlasKeys.IsDropped(supportedBodyType, false, CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard))
+        {
+            isGenererated = false;
+            return;
+        }
         var loaded = CharacterManager.instance == null ? null : await CharacterManager.instance.LoadAtlas(Key);
         GeneratePart(parent, sortOrder, loaded);
     }

@@ -21,6 +21,7 @@ internal sealed class MainMenuPanel
     private readonly Sprite selected;
     private readonly Sprite deselected;
     private readonly SceneObject tabGroup;
+    private UITabManager? tabManager;
 
     public MainMenuPanel(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin)
     {
@@ -66,8 +67,9 @@ internal sealed class MainMenuPanel
         Pages = UiFactory.Object(Root, "Pages");
         UiFactory.Rect(Pages).Place(new Vector2(0.5f, 0f), new Vector2(MenuWidth, PageHeight), Vector2.Zero, new Vector2(0.5f, 0f));
 
+        // Closed, the strip around the handle opens the menu; the tabs below it stay tabs.
         var blocker = UiFactory.Object(Root, "Blocker");
-        UiFactory.Rect(blocker).Place(new Vector2(0.5f, 1f), new Vector2(MenuWidth, TabBarHeight + HandleHeight), Vector2.Zero, new Vector2(0.5f, 1f));
+        UiFactory.Rect(blocker).Place(new Vector2(0.5f, 1f), new Vector2(MenuWidth, HandleHeight), Vector2.Zero, new Vector2(0.5f, 1f));
         var hit = blocker.AddComponent<Image>();
         hit.Color = Color.Clear;
         var open = blocker.AddComponent<Button>();
@@ -108,6 +110,7 @@ internal sealed class MainMenuPanel
         });
         open.OnClick.AddPersistentListener(Menu.Open);
         toggle.OnClick.AddPersistentListener(Menu.ToogleOpen);
+        Pages.AddComponent(new UIPageInputGate { menu = Menu, group = Pages.AddComponent<CanvasGroup>() });
     }
 
     public SceneObject Root { get; }
@@ -131,6 +134,7 @@ internal sealed class MainMenuPanel
         glyph.PreserveAspect = true;
         glyph.RaycastTarget = false;
         o.AddComponent(new UITooltipSource { text = title });
+        button.OnClick.AddPersistentListener(() => OpenOn(o.GetComponent<UITab>()!));
         return o.AddComponent(new UITab
         {
             menu = page,
@@ -145,5 +149,14 @@ internal sealed class MainMenuPanel
     }
 
     public UITabManager FinishTabs(List<UITab> tabs) =>
-        tabGroup.AddComponent(new UITabManager { allTabs = tabs, startingTab = tabs.Count > 0 ? tabs[0] : null });
+        tabManager = tabGroup.AddComponent(new UITabManager { allTabs = tabs, startingTab = tabs.Count > 0 ? tabs[0] : null });
+
+    /// <summary>A tab tapped while the menu is closed opens the menu on that tab.</summary>
+    private void OpenOn(UITab tab)
+    {
+        if (Menu.currentState == MenuState.Open || tabManager == null) return;
+        // Icons load once, by the opening menu.
+        tabManager.SelectTab(tab, false);
+        Menu.Open();
+    }
 }

@@ -91,6 +91,14 @@ public static class MainScene
             tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
         }
         panel.FinishTabs(tabs);
+        scene.CreateObject("Character framing").AddComponent(new CharacterFraming
+        {
+            character = character,
+            camera = camera,
+            mainMenu = panel.Menu,
+            sheet = (RectNode)panel.Root.Node,
+            regions = CharacterRegions.ByCatalogue(),
+        });
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
         var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera);

@@ -98,6 +98,10 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             selected.Deselect();
             return;
         }
+        else
+        {
+            previous = TakeOffOtherBody(selected);
+        }
 
         bool opens = (selected.characterPart?.reverseCanOpenPicker ?? false) != allowColorChange;
         currentlySelected.Add(selected);
@@ -107,6 +111,24 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         selected.Select(close, undo, opens && !neverOpenColorPicker, openFromTop);
         // When the customiser could not open, the undo already ran: keep the interface shown.
         if (opens && !neverOpenColorPicker && currentlySelected.Contains(selected)) menu?.Hide();
+    }
+
+    /// <summary>
+    /// One body at a time, also in a catalogue that allows many entries: a new body entry takes the
+    /// worn one off first, so any body is one tap away, and cancelling puts the old one back.
+    /// </summary>
+    private UISelectable? TakeOffOtherBody(UISelectable selected)
+    {
+        if (!CharacterManager.IsAlternativeBody(selected.OnSelectSetBodyType)) return null;
+        UISelectable? worn = null;
+        foreach (var entry in currentlySelected.ToArray())
+        {
+            if (!CharacterManager.IsAlternativeBody(entry.OnSelectSetBodyType)) continue;
+            worn = entry;
+            currentlySelected.Remove(entry);
+            entry.Deselect();
+        }
+        return worn;
     }
 
     public void Clear() => Clear(false);

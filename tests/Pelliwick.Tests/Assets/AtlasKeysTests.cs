@@ -30,10 +30,13 @@ public class AtlasKeysTests
 
     [Theory]
     [InlineData(8, false, BodyType.Standard, true)]
-    [InlineData(8, false, BodyType.Male, false)]
+    [InlineData(8, false, BodyType.Male, true)]
+    [InlineData(8, false, BodyType.Fur, false)]
     [InlineData(1, false, BodyType.Fur, true)]
     [InlineData(1, true, BodyType.Fur, false)]
-    [InlineData(12, false, BodyType.Standard, false)]
+    [InlineData(12, false, BodyType.Standard, true)]
+    [InlineData(12, false, BodyType.Male, false)]
+    [InlineData(0, false, BodyType.Male, false)]
     public void PartsAreDroppedOnBodiesTheyDoNotFit(int supported, bool isBodyType, BodyType body, bool dropped) =>
         Assert.Equal(dropped, AtlasKeys.IsDropped(Hair(supported, isBodyType), body));
 

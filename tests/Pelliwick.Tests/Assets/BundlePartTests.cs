@@ -84,8 +84,11 @@ public class BundlePartTests : IDisposable
 
     [Theory]
     [InlineData(BodyType.Fur, false, BodyType.Standard, true)]
-    [InlineData(BodyType.Fur, false, BodyType.Male, false)]
-    [InlineData(BodyType.Male | BodyType.Fur, false, BodyType.Standard, false)]
+    [InlineData(BodyType.Fur, false, BodyType.Fur, false)]
+    [InlineData(BodyType.Fur, false, BodyType.Male, true)]
+    [InlineData(BodyType.Male | BodyType.Fur, false, BodyType.Standard, true)]
+    [InlineData(BodyType.Male | BodyType.Fur, false, BodyType.Fur, false)]
+    [InlineData(BodyType.All, false, BodyType.Large, false)]
     [InlineData(BodyType.OnlyStandard, false, BodyType.Male, true)]
     [InlineData(BodyType.OnlyStandard, false, BodyType.Large, true)]
     [InlineData(BodyType.OnlyStandard, true, BodyType.Fur, false)]

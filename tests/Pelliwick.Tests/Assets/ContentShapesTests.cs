@@ -8,7 +8,7 @@ namespace Pelliwick.Tests.Assets;
 
 /// <summary>
 /// Checks on the baked art: two entries of a category made for the same body must differ in shape, not
-/// only in colour, which the user sets anyway.
+/// only in colour, which the user sets anyway; a mask must reach the hair it is meant to hide.
 /// </summary>
 public class ContentShapesTests
 {
@@ -36,6 +36,39 @@ public class ContentShapesTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void EveryMaskHidesAVisiblePartOfTheFirstBackHairButNotAllOfIt()
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        var hair = Union(Shape(content, CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", "HairBack.json")).entries[0]));
+        var masks = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", "HairAcc.json")).entries.Where(e => e.kind == PartKind.Mask).ToList();
+
+        Assert.NotEmpty(masks);
+        foreach (var mask in masks)
+        {
+            var area = Union(Shape(content, mask));
+            long covered = 0, all = 0;
+            for (int x = 0; x < hair.GetLength(0); x++)
+                for (int y = 0; y < hair.GetLength(1); y++)
+                {
+                    if (!hair[x, y]) continue;
+                    all++;
+                    if (area[x, y]) covered++;
+                }
+            double share = (double)covered / all;
+            Assert.True(share is > 0.1 and < 0.9, $"mask entry {mask.id} ({mask.name}) covers {share:P0} of the first back hair");
+        }
+    }
+
+    private static bool[,] Union(List<bool[,]> pieces)
+    {
+        var u = new bool[pieces[0].GetLength(0), pieces[0].GetLength(1)];
+        foreach (var p in pieces)
+            for (int x = 0; x < u.GetLength(0); x++)
+                for (int y = 0; y < u.GetLength(1); y++) u[x, y] |= p[x, y];
+        return u;
     }
 
     [Fact]

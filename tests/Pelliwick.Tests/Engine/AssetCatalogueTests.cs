@@ -87,6 +87,23 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void ALoadedHandleKeepsNoCopyOfTheDecodedPixels()
+    {
+        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+        var decoded = DecodedPixels(handle);
+        handle.WaitForCompletion();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(decoded.IsAlive);
+        Assert.Equal(AssetStatus.Succeeded, handle.Status);
+        Catalogue.Release(handle);
+    }
+
+    // Apart, so that no local of the test keeps the array alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DecodedPixels(AssetHandle<SpriteAtlas> handle) => new(handle.Untyped.Decode!.GetAwaiter().GetResult().PremultipliedRgba);
+
+    [Fact]
     public void TheAwaitableCompletionResumesOnTheFrameLoop()
     {
         var handle = Catalogue.LoadAssetAsync("atlas-hair12", typeof(SpriteAtlas));

@@ -19,7 +19,8 @@ internal sealed class FakeCustomiser : IPartCustomiser
     public Action? CancelAction;
     public Action? Flip;
 
-    /// <summary>The panel opened last, whichever side it is.</summary>
+    /// <summary>The panel opened last, whichever side it is, by the test running on this thread (test classes run in parallel).</summary>
+    [ThreadStatic]
     public static FakeCustomiser? Last;
 
     public Func<(bool down, bool up)>? CanLayer { get; set; }

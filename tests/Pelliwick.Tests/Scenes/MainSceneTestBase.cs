@@ -61,6 +61,9 @@ public abstract class MainSceneTestBase : IDisposable
             host.Step();
         }
         var c = ((RectNode)entry.Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
+        Play(FormattableString.Invariant($"tap {(int)MathF.Round(c.X)} {host.Renderer.ScreenHeight - (int)MathF.Round(c.Y)}"));
     }
+
+    /// <summary>Plays steps as <c>--script</c> does (pixels from the top-left).</summary>
+    protected void Play(string script) => new ScriptPlayer(host).Play(script);
 }

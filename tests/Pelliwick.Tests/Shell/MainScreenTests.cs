@@ -9,6 +9,7 @@ using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
+using Pelliwick.Selection;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
@@ -172,6 +173,47 @@ public class MainScreenTests : IDisposable
         Assert.True(R(main.SceneObject.FindChild("Handle")!).YMax < height);
     }
 
+    [Theory]
+    [InlineData("Eyes")]
+    [InlineData("Clothes")]
+    [InlineData("BaseDet")]
+    public void ATabTappedWhileClosedOpensTheMenuOnItsPage(string id)
+    {
+        var main = Find<UIMainMenu>();
+        Tap(TabOf(id).SceneObject);
+        Assert.Equal(MenuState.Open, main.currentState);
+        Assert.Same(TabOf(id), Find<UITabManager>().selectedTab);
+        Assert.Same(TabOf(id).menu, main.currentlyOpenTabMenu);
+        host.Advance(1100);
+        var shown = All<UISelectionManager>().Where(c => c.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(new[] { TabOf(id).menu!.selectionManager! }, shown);
+        Assert.Equal(1, AssetLibrary.CountOf("atlas-" + id.ToLowerInvariant()));
+        Assert.Equal(1, AssetLibrary.HeldKeys.Count(k => k.StartsWith("atlas-", StringComparison.Ordinal) && All<UISelectionManager>().Any(c => k == "atlas-" + c.saveID.ToLowerInvariant())));
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(200)]
+    [InlineData(350)]
+    [InlineData(600)]
+    public void ASecondClickOnTheHandleWhileTheSheetSlidesChoosesNothing(int afterMs)
+    {
+        var main = Find<UIMainMenu>();
+        var handle = ((RectNode)main.SceneObject.FindChild("Handle")!.Node).ScreenRect.Center;
+        host.Tap(handle.X, handle.Y);
+        host.Advance(afterMs);
+        host.Tap(handle.X, handle.Y);
+        host.Advance(1100);
+        Assert.Equal(0, customiser.Opens);
+        Assert.All(All<UISelectionManager>(), c => Assert.Empty(c.currentlySelected));
+        Assert.True(main.SceneObject.ActiveInHierarchy);
+
+        // At rest, the same point chooses what lies under it: the gate only holds while sliding.
+        var entry = TabOf("BaseDet").menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        Tap(entry.SceneObject);
+        Assert.Contains(entry, TabOf("BaseDet").menu!.selectionManager!.currentlySelected);
+    }
+
     [Fact]
     public void HoveringAControlShowsItsNameUntilThePointerLeaves()
     {
@@ -180,8 +222,10 @@ public class MainScreenTests : IDisposable
         var c = ((RectNode)eyes.Node).ScreenRect.Center;
         host.PointerMove(c.X, c.Y);
         host.Advance(600);
-        // Closed, the tab bar is one control that opens the menu.
-        Assert.Equal("Open the catalogue", tip.Text);
+        // Closed, every tab still names its category.
+        Assert.Equal("Eyes", tip.Text);
+        host.PointerMove(540, 1200);
+        host.Step(2);
         host.Run(Find<UIMainMenu>().Open);
         host.Advance(1100);
         c = ((RectNode)eyes.Node).ScreenRect.Center;

@@ -1,5 +1,6 @@
 using System.Text;
 using Pelliwick.Assets;
+using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
@@ -17,21 +18,18 @@ namespace Pelliwick.Tests.Shell;
 /// A seeded walk of user actions over the real main scene: every control a user can reach gets
 /// tapped in every state, and the asset library must balance after each step.
 /// </summary>
-public class RandomWalkTests : IDisposable
+public class RandomWalkTests
 {
+    private const int Seed = 20261223;
     private const string Unbalanced = " not stored in operation dictionary";
     private readonly ITestOutputHelper output;
-    private readonly HeadlessHost host;
+    private readonly string content;
 
     public RandomWalkTests(ITestOutputHelper output)
     {
         this.output = output;
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
-        host.Step(3);
+        content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
     }
-
-    public void Dispose() => host.Run(AssetLibrary.ReleaseAll);
 
     private static int Actions =>
         int.TryParse(Environment.GetEnvironmentVariable("PELLIWICK_SOAK_ACTIONS"), out var n) && n > 0 ? n : 10_000;
@@ -39,35 +37,65 @@ public class RandomWalkTests : IDisposable
     [Fact]
     public void EveryLoadIsReleasedOnceUnderASeededWalkOfUserActions()
     {
-        const int seed = 20261223;
-        var walk = new UserWalk(host, new Random(seed));
-        var steps = new List<string>();
-        int seen = host.Log.Written;
-        for (int i = 0; i < Actions; i++)
+        var (steps, problem, atEnd) = Walk(Actions);
+        if (problem == null) return;
+        // A problem seen after an action: the walk up to it is the shortest prefix. One seen only
+        // once everything is closed: find the shortest walk that still ends that way.
+        if (atEnd)
         {
-            steps.Add(walk.Next());
-            var problem = Problem(seen);
-            seen = host.Log.Written;
-            if (problem != null) Fail(seed, steps, problem);
+            int lo = 1, hi = steps.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (Walk(mid).Problem != null) hi = mid;
+                else lo = mid + 1;
+            }
+            (steps, problem, _) = Walk(lo);
         }
-        walk.CloseEverything();
-        var mismatch = Problem(seen) ?? HeldVersusNeeded();
-        if (mismatch != null) Fail(seed, steps, "at the end, every panel closed: " + mismatch);
-    }
-
-    private void Fail(int seed, List<string> steps, string problem)
-    {
-        var text = new StringBuilder($"seed {seed}: {problem}\nafter {steps.Count} actions; the shortest prefix that shows it:\n");
+        var text = new StringBuilder($"seed {Seed}: {problem}\nafter {steps.Count} actions; the shortest prefix that shows it:\n");
         foreach (var s in steps) text.Append("  ").AppendLine(s);
         output.WriteLine(text.ToString());
         Assert.Fail(text.ToString());
     }
 
-    /// <summary>A log line since the given count that tells of an unbalanced release or an unhandled failure.</summary>
-    private string? Problem(int since)
+    /// <summary>The seeded walk of the given length on a fresh main scene, then everything backed out and checked.</summary>
+    private (List<string> Steps, string? Problem, bool AtEnd) Walk(int actions)
     {
-        var recent = host.Log.Recent;
-        int fresh = host.Log.Written - since;
+        var host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
+        try
+        {
+            host.Step(3);
+            var walk = new UserWalk(host.Engine, new Random(Seed));
+            var steps = new List<string>();
+            int seen = host.Log.Written;
+            for (int i = 0; i < actions; i++)
+            {
+                var (what, frames) = walk.Next();
+                host.Step(frames);
+                steps.Add(what);
+                var problem = Problem(host.Log, seen);
+                seen = host.Log.Written;
+                if (problem != null) return (steps, problem, false);
+            }
+            for (int i = 0; i < 8; i++)
+            {
+                walk.BackOut();
+                host.Advance(1200);
+            }
+            var mismatch = Problem(host.Log, seen) ?? HeldVersusNeeded(host);
+            return (steps, mismatch == null ? null : "at the end, every panel closed: " + mismatch, true);
+        }
+        finally
+        {
+            host.Run(AssetLibrary.ReleaseAll);
+        }
+    }
+
+    /// <summary>A log line since the given count that tells of an unbalanced release or an unhandled failure.</summary>
+    private static string? Problem(DebugLog log, int since)
+    {
+        var recent = log.Recent;
+        int fresh = log.Written - since;
         for (int i = Math.Max(0, recent.Count - fresh); i < recent.Count; i++)
         {
             var (level, message) = recent[i];
@@ -78,7 +106,7 @@ public class RandomWalkTests : IDisposable
     }
 
     /// <summary>What the library holds against what the parts and the open pages hold, key by key.</summary>
-    private string? HeldVersusNeeded()
+    private static string? HeldVersusNeeded(HeadlessHost host)
     {
         var needed = new Dictionary<string, int>(StringComparer.Ordinal);
         void Need(string? key)
@@ -92,8 +120,16 @@ public class RandomWalkTests : IDisposable
             Need(part.LoadedAtlasKey);
         }
         foreach (var part in scene.FindComponents<BundlePartAnimated>()) Need(part.LoadedAtlasKey);
+        var open = scene.FindComponents<UIMenuPanel>().Where(p => p.currentState == MenuState.Open).Select(p => p.SceneObject.Name).ToList();
+        if (scene.FindComponents<UIPartCustomiser>().FirstOrDefault(c => c.IsOpen) is { } panel) open.Add(panel.SceneObject.Name);
+        if (open.Count > 0) return "still open after backing out: " + string.Join(", ", open);
+        // A hide cut short by an unhide leaves the page open under the closed menu, holding its icons.
         foreach (var page in scene.FindComponents<UISelectionManager>())
-            if (page.iconAtlas != null) return $"the closed page {page.saveID} still holds its icons";
+        {
+            if (page.iconAtlas == null) continue;
+            if (page.menu is not { } menu || !menu.SceneObject.ActiveSelf) return $"the closed page {page.saveID} still holds its icons";
+            Need("atlas-" + page.saveID.ToLowerInvariant());
+        }
         var held = AssetLibrary.HeldKeys.ToDictionary(k => k, AssetLibrary.CountOf, StringComparer.Ordinal);
         foreach (var (key, count) in held)
             if (needed.GetValueOrDefault(key) != count) return $"{key} held {count}, needed {needed.GetValueOrDefault(key)}";

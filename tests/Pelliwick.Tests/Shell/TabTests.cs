@@ -20,12 +20,14 @@ public class TabTests
         Assert.Same(a.selectedSprite, a.backgroundImage!.Sprite);
         Assert.Same(b.deselectedSprite, b.backgroundImage!.Sprite);
 
-        // While the menu is closed the blocker takes the tap and opens it instead.
+        // While the menu is closed a tab opens it on its own page.
         p.F.TapOn(b.SceneObject);
         Assert.Equal(MenuState.Open, p.Main.currentState);
-        Assert.Same(a, p.Tabs.selectedTab);
+        Assert.Same(b, p.Tabs.selectedTab);
         p.Wait(1100);
 
+        p.F.TapOn(a.SceneObject);
+        Assert.Same(a, p.Tabs.selectedTab);
         p.F.TapOn(b.SceneObject);
         Assert.Same(b, p.Tabs.selectedTab);
         Assert.False(p.PageA.SceneObject.ActiveSelf);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 
@@ -45,6 +46,31 @@ public class ControlTests
         Assert.Equal(new[] { "1:False" }, log);
         Assert.True(t[0].Graphic!.Enabled);
         Assert.False(t[1].Graphic!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    [InlineData(true, true, 1)]
+    public void AClickNeedsAControlThatTookInputAtPressAndAtRelease(bool atPress, bool atRelease, int clicks)
+    {
+        Button b = null!;
+        CanvasGroup g = null!;
+        var f = new UiFixture(x =>
+        {
+            b = SkinnedControls.Button(x.CanvasObject, "b", "B", UiSkin.Of(x.Scene.Engine));
+            g = b.SceneObject.AddComponent<CanvasGroup>();
+        });
+        int n = 0;
+        b.OnClick.AddListener(() => n++);
+        var c = UiFixture.R(b.SceneObject).ScreenRect.Center;
+        g.Interactable = atPress;
+        f.Host.PointerDown(c.X, c.Y);
+        f.Host.Step();
+        g.Interactable = atRelease;
+        f.Host.PointerUp(c.X, c.Y);
+        f.Host.Step();
+        Assert.Equal(clicks, n);
     }
 
     [Fact]

@@ -87,6 +87,8 @@ internal static class BaseDetails
     {
         var e = c.Bundle(title, BodyArt.Body, BodyColours(colours), BodyType.OnlyStandard, drawFor: body);
         e.IsBodyType = true;
+        // Listed for every body (after the art, which has no body variants) so that each body's entry stays in the grid whatever body is worn.
+        e.SupportedBodyType = BodyType.All;
         e.OnSelectSetBodyType = type;
         e.Order = 2;
         e.CanBeFlipped = false;

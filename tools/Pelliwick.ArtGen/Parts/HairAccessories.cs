@@ -47,10 +47,10 @@ internal static class HairAccessories
         Simple.AddFlat(halo, "_halo", 2, [], [(Ellipse(540, 300, 130, 30), 14)]);
         Add(c, "Halo", halo, "#FFE066");
         Add(c, "Beanie", O("_hat", [Smooth(new List<(double, double)> { (340, 500), (360, 380), (540, 300), (720, 380), (740, 500) }, true, 0.7), Circle(540, 300, 30)], [Rect(330, 460, 420, 50)], [(Line((340, 460), (740, 460)), 5)]), "#2A9D8F", "#1F7268", line);
-        // Masks hide the pieces of masked parts where they cover them. The chin cut covers everything below
+        // Masks hide the pieces of masked parts where they cover them. The short cut covers everything below
         // the jaw, so even the shortest back hair loses its ends; the tuck covers all but a cap round the
         // face, so volume, tails and buns vanish and only the hair on the head stays.
-        Mask(c, "Chin-length cut", [Rect(0, 760, 1080, 1160)], Scissors(540, 1420, 1.6) + Paint.StrokeEl(Line((60, 840), (1020, 840)), 22, Glyph, " stroke-dasharray=\"60 44\""));
+        Mask(c, "Short cut", [Rect(0, 700, 1080, 1220)], Scissors(540, 1420, 1.6) + Paint.StrokeEl(Line((60, 780), (1020, 780)), 22, Glyph, " stroke-dasharray=\"60 44\""));
         string cap = Smooth(new List<(double, double)> { (540, 330), (676, 352), (748, 440), (770, 560), (750, 700), (540, 760), (330, 700), (310, 560), (332, 440), (404, 352) }, true);
         Mask(c, "Tucked-in hair", [$"M 0 0 H 1080 V 1920 H 0 Z {cap}"], Paint.StrokeEl(cap, 18, Glyph)
             + Paint.StrokeEl(Line((300, 1060), (360, 1400), (340, 1800)), 18, Glyph) + Paint.StrokeEl(Line((780, 1060), (720, 1400), (740, 1800)), 18, Glyph), evenOdd: true);

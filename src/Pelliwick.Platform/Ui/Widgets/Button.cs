@@ -7,7 +7,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; } = new();
 
-    public void OnPointerClick(PointerEventData eventData) => Press();
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (TakeClick()) Press();
+    }
 
     /// <summary>Clicks the button as a tap would, when it takes input.</summary>
     public void Press()

@@ -20,6 +20,7 @@ public abstract class Selectable : Component, IUpdatable, IPointerDownHandler, I
     private float fadeDuration;
     private Sprite? normalSprite;
     private bool normalSpriteKnown;
+    private bool pressTaken;
 
     public bool Interactable
     {
@@ -106,8 +107,20 @@ public abstract class Selectable : Component, IUpdatable, IPointerDownHandler, I
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        if (!IsInteractable()) return;
+        pressTaken = IsInteractable();
+        if (!pressTaken) return;
         IsPointerDown = true;
+    }
+
+    /// <summary>
+    /// Whether the click ending now began with a press that the control took: a press made while
+    /// it refused input (a sheet still sliding under the pointer) never becomes a click on release.
+    /// </summary>
+    protected bool TakeClick()
+    {
+        bool taken = pressTaken;
+        pressTaken = false;
+        return taken;
     }
 
     public virtual void OnPointerUp(PointerEventData eventData) => IsPointerDown = false;

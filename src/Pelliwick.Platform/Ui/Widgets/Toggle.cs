@@ -49,7 +49,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private bool IsCallerUser { get; set; }
 
-    public void OnPointerClick(PointerEventData eventData) => InternalToggle();
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (TakeClick()) InternalToggle();
+    }
 
     /// <summary>Flips the toggle as a tap would, when it takes input.</summary>
     public void InternalToggle()

@@ -1,6 +1,6 @@
-namespace Pelliwick.Desktop.Scripting;
+namespace Pelliwick.Platform.Scripting;
 
-internal enum ScriptStepKind
+public enum ScriptStepKind
 {
     Tap,
     Drag,
@@ -8,6 +8,8 @@ internal enum ScriptStepKind
     Type,
     Wait,
     Frames,
+    Until,
+    Assert,
     Screenshot,
     Quit,
 }

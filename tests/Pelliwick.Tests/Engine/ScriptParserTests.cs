@@ -1,18 +1,21 @@
-using Pelliwick.Desktop.Scripting;
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Scripting;
 
-namespace Pelliwick.Desktop.Tests;
+namespace Pelliwick.Tests.Engine;
 
 public class ScriptParserTests
 {
     [Fact]
     public void ReadsEveryStepAndSkipsCommentsAndBlankLines()
     {
-        var steps = ScriptParser.Parse("# demo\n\ntap 10 20\ndrag 1 2 3 4 250\nkey Enter\ntype hello world\nwait 100\nframes 3\nscreenshot out/a b.png\nquit\n");
-        Assert.Equal(new[] { ScriptStepKind.Tap, ScriptStepKind.Drag, ScriptStepKind.Key, ScriptStepKind.Type, ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.Screenshot, ScriptStepKind.Quit },
+        var steps = ScriptParser.Parse("# demo\n\ntap 10 20\ndrag 1 2 3 4 250\nkey Enter\ntype hello world\nwait 100\nframes 3\nscreenshot out/a b.png\nuntil shown Main Menu\nASSERT Hidden Toast\nquit\n");
+        Assert.Equal(new[] { ScriptStepKind.Tap, ScriptStepKind.Drag, ScriptStepKind.Key, ScriptStepKind.Type, ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.Screenshot, ScriptStepKind.Until, ScriptStepKind.Assert, ScriptStepKind.Quit },
             steps.Select(s => s.Kind));
+        Assert.Equal(new ScriptCondition(ScriptConditionKind.Shown, "Main Menu"), steps[7].Condition);
+        Assert.Equal(new ScriptCondition(ScriptConditionKind.Hidden, "Toast"), steps[8].Condition);
         Assert.Equal((3, 10, 20), (steps[0].Line, steps[0].X1, steps[0].Y1));
         Assert.Equal((1, 2, 3, 4, 250), (steps[1].X1, steps[1].Y1, steps[1].X2, steps[1].Y2, steps[1].Amount));
-        Assert.Equal(13, steps[2].KeyCode);
+        Assert.Equal(Key.Enter, steps[2].Key);
         Assert.Equal("hello world", steps[3].Text);
         Assert.Equal("out/a b.png", steps[6].Text);
     }
@@ -25,6 +28,8 @@ public class ScriptParserTests
     [InlineData("jump 1 2", 1)]
     [InlineData("quit now", 1)]
     [InlineData("screenshot", 1)]
+    [InlineData("until shown", 1)]
+    [InlineData("frames 2\nassert visible Menu", 2)]
     public void AMalformedLineIsReportedWithItsNumber(string script, int line)
     {
         var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse(script));

@@ -1,13 +1,14 @@
 using System.Globalization;
-using Pelliwick.Desktop.Input;
+using Pelliwick.Platform.Input;
 
-namespace Pelliwick.Desktop.Scripting;
+namespace Pelliwick.Platform.Scripting;
 
 /// <summary>
 /// Reads a script: one step a line (tap X Y, drag X1 Y1 X2 Y2 MS, key NAME, type TEXT, wait MS,
-/// frames N, screenshot PATH, quit); blank lines and lines starting with # are skipped.
+/// frames N, until shown|hidden NAME, assert shown|hidden NAME, screenshot PATH, quit); blank lines
+/// and lines starting with # are skipped. The desktop window and the headless tests play the same steps.
 /// </summary>
-internal static class ScriptParser
+public static class ScriptParser
 {
     public static List<ScriptStep> Parse(string text)
     {
@@ -39,8 +40,8 @@ internal static class ScriptParser
                     Int(args[2], "X2", number), Int(args[3], "Y2", number), Int(args[4], "MS", number));
             case "key":
                 Expect(args, 1, "key NAME", number);
-                if (!SdlKeyMap.TryParse(args[0], out _, out int code)) throw new ScriptFormatException(number, $"unknown key '{args[0]}'");
-                return new ScriptStep(number, ScriptStepKind.Key, KeyCode: code, Text: args[0]);
+                if (!TryParseKey(args[0], out var key)) throw new ScriptFormatException(number, $"unknown key '{args[0]}'");
+                return new ScriptStep(number, ScriptStepKind.Key, Key: key, Text: args[0]);
             case "type":
                 if (rest.Length == 0) throw new ScriptFormatException(number, "expected: type TEXT");
                 return new ScriptStep(number, ScriptStepKind.Type, Text: rest);
@@ -50,6 +51,10 @@ internal static class ScriptParser
             case "frames":
                 Expect(args, 1, "frames N", number);
                 return new ScriptStep(number, ScriptStepKind.Frames, Amount: Int(args[0], "N", number));
+            case "until":
+                return new ScriptStep(number, ScriptStepKind.Until, Condition: Condition(rest, "until", number));
+            case "assert":
+                return new ScriptStep(number, ScriptStepKind.Assert, Condition: Condition(rest, "assert", number));
             case "screenshot":
                 if (rest.Length == 0) throw new ScriptFormatException(number, "expected: screenshot PATH");
                 return new ScriptStep(number, ScriptStepKind.Screenshot, Text: rest);
@@ -60,6 +65,20 @@ internal static class ScriptParser
                 throw new ScriptFormatException(number, $"unknown step '{command}'");
         }
     }
+
+    private static ScriptCondition Condition(string rest, string command, int number)
+    {
+        int space = rest.IndexOfAny(new[] { ' ', '\t' });
+        var kind = (space < 0 ? rest : rest[..space]).ToLowerInvariant();
+        var name = space < 0 ? "" : rest[(space + 1)..].Trim();
+        if (name.Length == 0 || kind is not ("shown" or "hidden"))
+            throw new ScriptFormatException(number, $"expected: {command} shown|hidden NAME");
+        return new ScriptCondition(kind == "shown" ? ScriptConditionKind.Shown : ScriptConditionKind.Hidden, name);
+    }
+
+    /// <summary>A key named as in <see cref="Key"/>, case-insensitive ("Enter", "escape"); never a number.</summary>
+    public static bool TryParseKey(string name, out Key key) =>
+        Enum.TryParse(name, true, out key) && key != Key.None && Enum.IsDefined(key) && !int.TryParse(name, out _);
 
     private static void Expect(string[] args, int count, string usage, int number)
     {

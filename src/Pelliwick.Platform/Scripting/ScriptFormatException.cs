@@ -1,4 +1,4 @@
-namespace Pelliwick.Desktop.Scripting;
+namespace Pelliwick.Platform.Scripting;
 
 public sealed class ScriptFormatException : Exception
 {

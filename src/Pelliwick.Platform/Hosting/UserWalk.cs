@@ -1,72 +1,69 @@
-using Pelliwick.Platform.Hosting;
+using System.Numerics;
 using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
-using Pelliwick.Ui;
 
-namespace Pelliwick.Tests.Shell;
+namespace Pelliwick.Platform.Hosting;
 
 /// <summary>
 /// Picks what a restless user does next: taps any control that is on screen and can be used,
 /// backs out with Escape, confirms with Enter, waits. Controls are found in the scene each step,
-/// so whatever the screen offers is part of the walk.
+/// so whatever the screen offers is part of the walk. It only queues input; the caller runs the
+/// frames it asks for, headless or in a window.
 /// </summary>
-internal sealed class UserWalk
+public sealed class UserWalk
 {
-    private readonly HeadlessHost host;
+    private readonly Engine engine;
     private readonly Random random;
     private readonly List<Selectable> controls = new();
     private readonly Dictionary<SceneObject, List<Selectable>> groups = new();
     private readonly List<List<Selectable>> groupList = new();
 
-    public UserWalk(HeadlessHost host, Random random)
+    public UserWalk(Engine engine, Random random)
     {
-        this.host = host;
+        this.engine = engine;
         this.random = random;
     }
 
-    /// <summary>Does one action and the frames after it; returns its description.</summary>
-    public string Next()
+    /// <summary>Queues one action; returns what it was and how many frames to run before the next.</summary>
+    public (string What, int Frames) Next()
     {
         int roll = random.Next(100);
         string what;
+        int frames;
         if (roll < 85 && Pick() is { } control)
         {
             var at = ((RectNode)control.Node).ScreenRect.Center;
-            host.Tap(at.X, at.Y);
+            engine.Input.Enqueue(new InputEvent(InputEventKind.PointerDown, 0, at));
+            engine.Input.Enqueue(new InputEvent(InputEventKind.PointerUp, 0, at));
             what = $"tap {Describe(control)} at ({at.X:0},{at.Y:0})";
-        }
-        else if (roll < 92)
-        {
-            host.Key(Key.Escape);
-            what = "key Escape";
+            frames = 2;
         }
         else if (roll < 95)
         {
-            host.Key(Key.Enter);
-            what = "key Enter";
+            var key = roll < 92 ? Key.Escape : Key.Enter;
+            engine.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+            engine.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+            what = $"key {key}";
+            frames = 1;
         }
         else
         {
             int ms = random.Next(100, 800);
-            host.Advance(ms);
-            return $"wait {ms} ms";
+            return ($"wait {ms} ms", (int)Math.Ceiling(ms / HeadlessHost.FrameMs));
         }
         // Most actions follow each other quickly, in the middle of slides and fades.
-        int frames = random.Next(10) == 0 ? random.Next(10, 60) : random.Next(1, 3);
-        host.Step(frames);
-        return $"{what}, {frames} frames";
+        int after = random.Next(10) == 0 ? random.Next(10, 60) : random.Next(1, 3);
+        return ($"{what}, {after} frames", frames + after);
     }
 
-    /// <summary>Backs out of every dialog and panel and lets every slide end.</summary>
-    public void CloseEverything()
+    /// <summary>Queues Escape: the caller runs a second or so after each, until nothing is open.</summary>
+    public void BackOut()
     {
-        for (int i = 0; i < 8; i++)
-        {
-            host.Key(Key.Escape);
-            host.Advance(1200);
-        }
+        engine.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.Escape));
+        engine.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Escape));
     }
 
     /// <summary>
@@ -78,8 +75,9 @@ internal sealed class UserWalk
         controls.Clear();
         groups.Clear();
         groupList.Clear();
-        var screen = new Platform.Mathematics.RectF(0, 0, host.Renderer.ScreenWidth, host.Renderer.ScreenHeight);
-        foreach (var root in host.Engine.Scenes.Active!.Roots)
+        var screen = new RectF(0, 0, engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
+        if (engine.Scenes.Active is not { } scene) return null;
+        foreach (var root in scene.Roots)
             root.GetComponentsInChildren(includeInactive: false, controls);
         foreach (var s in controls)
         {

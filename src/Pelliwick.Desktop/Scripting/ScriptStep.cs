@@ -1,4 +1,0 @@
-namespace Pelliwick.Desktop.Scripting;
-
-/// <summary>One line of a script. Coordinates are window pixels from the top-left.</summary>
-internal sealed record ScriptStep(int Line, ScriptStepKind Kind, int X1 = 0, int Y1 = 0, int X2 = 0, int Y2 = 0, int Amount = 0, int KeyCode = 0, string Text = "");

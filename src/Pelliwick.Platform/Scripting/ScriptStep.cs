@@ -1,0 +1,7 @@
+using Pelliwick.Platform.Input;
+
+namespace Pelliwick.Platform.Scripting;
+
+/// <summary>One line of a script. Coordinates are window pixels from the top-left.</summary>
+public sealed record ScriptStep(int Line, ScriptStepKind Kind, int X1 = 0, int Y1 = 0, int X2 = 0, int Y2 = 0, int Amount = 0,
+    Key Key = Key.None, string Text = "", ScriptCondition? Condition = null);

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Ui;
+
+namespace Pelliwick.App;
+
+/// <summary>
+/// Keeps the character in view beside the main menu: moves and scales the character's root so that
+/// what the open page is about (the face, the whole figure) fits the screen left free by the sheet.
+/// The framing follows the sheet's own slide, so it moves with the sheet's duration and easing; a
+/// tab switch re-frames with a short slide of its own; with the menu out of the way (capture,
+/// another panel in use) the character goes back to its plain place and size.
+/// </summary>
+public sealed class CharacterFraming : Component, IEndOfUpdate
+{
+    public const float ReframeSeconds = 0.5f;
+
+    /// <summary>The root whose position and scale are framed; the character's parts hang under it.</summary>
+    public SceneObject? character;
+    public Camera? camera;
+    public UIMainMenu? mainMenu;
+
+    /// <summary>The main menu panel's rectangle: its top edge (or left edge as a column) bounds the free screen.</summary>
+    public RectNode? sheet;
+
+    /// <summary>The art board: the plain framing, shown while the menu is out of the way.</summary>
+    public RectF board = new(-5.4f, -9.6f, 10.8f, 19.2f);
+
+    /// <summary>The whole figure with room for hair and accessories; framed while the menu is closed.</summary>
+    public RectF figure = new(-3.6f, -8.9f, 7.2f, 16.9f);
+
+    /// <summary>What each page frames while open, by catalogue id; pages not listed frame the figure.</summary>
+    public Dictionary<string, RectF> regions = new(StringComparer.Ordinal);
+
+    /// <summary>Share of the free screen kept clear around the framed region.</summary>
+    public float margin = 0.04f;
+
+    /// <summary>Largest scale, so that a small region is not blown up past the art's detail.</summary>
+    public float maxScale = 2.4f;
+
+    private readonly object regionTween = new();
+    private readonly object shownTween = new();
+    private RectF regionFrom;
+    private RectF regionTo;
+    private float regionK = 1f;
+    private UIMenu? framedPage;
+    private float shown = 1f;
+    private bool hidden;
+
+    /// <summary>The region framed at the moment, in the character's own units.</summary>
+    public RectF CurrentRegion { get; private set; }
+
+    protected override void FirstFrame()
+    {
+        regionFrom = regionTo = figure;
+        hidden = mainMenu?.currentState == MenuState.Hide;
+        shown = hidden ? 0f : 1f;
+        EndOfUpdate();
+    }
+
+    public void EndOfUpdate()
+    {
+        if (character == null || camera == null || mainMenu == null || sheet == null) return;
+        float open = SheetProgress(mainMenu);
+        TrackPage(open);
+        TrackHidden();
+
+        var page = Lerp(regionFrom, regionTo, regionK);
+        var region = Lerp(board, Lerp(figure, page, open), shown);
+        CurrentRegion = region;
+        var area = FreeArea(camera.PixelRect, sheet.ScreenRect);
+        Apply(region, area);
+    }
+
+    /// <summary>0 with the sheet closed (or hidden), 1 when fully open, in between while it slides.</summary>
+    private static float SheetProgress(UIMainMenu menu)
+    {
+        float closed = -menu.yAnimationDistance;
+        float span = menu.startingLocalY - closed;
+        if (span <= 0f) return 0f;
+        return Math.Clamp((menu.Node.LocalPosition.Y - closed) / span, 0f, 1f);
+    }
+
+    private void TrackPage(float open)
+    {
+        var page = mainMenu!.currentlyOpenTabMenu;
+        if (page == framedPage) return;
+        framedPage = page;
+        var target = RegionOf(page);
+        Engine.Tweens.Stop(regionTween);
+        if (open <= 0f)
+        {
+            regionFrom = regionTo = target;
+            regionK = 1f;
+            return;
+        }
+        regionFrom = Lerp(regionFrom, regionTo, regionK);
+        regionTo = target;
+        regionK = 0f;
+        Engine.Tweens.To(regionTween, SceneObject, 0f, 1f, ReframeSeconds, v => regionK = v);
+    }
+
+    private void TrackHidden()
+    {
+        bool nowHidden = mainMenu!.currentState == MenuState.Hide;
+        if (nowHidden == hidden) return;
+        hidden = nowHidden;
+        Engine.Tweens.Stop(shownTween);
+        Engine.Tweens.To(shownTween, SceneObject, shown, hidden ? 0f : 1f, UIMainMenu.HideSeconds, v => shown = v);
+    }
+
+    private RectF RegionOf(UIMenu? page)
+    {
+        var id = page?.selectionManager?.saveID;
+        return id != null && regions.TryGetValue(id, out var r) ? r : figure;
+    }
+
+    /// <summary>
+    /// The screen left free by the sheet, in pixels: above a sheet along the bottom, left of a sheet
+    /// standing as a column on the right. While the menu is out of the way, the whole view.
+    /// </summary>
+    private RectF FreeArea(RectF view, RectF sheetRect)
+    {
+        bool column = sheetRect.Width < view.Width * 0.7f && sheetRect.X > view.X + view.Width * 0.3f;
+        if (column)
+        {
+            float right = Lerp(view.XMax, Math.Clamp(sheetRect.X, view.X, view.XMax), shown);
+            return new RectF(view.X, view.Y, right - view.X, view.Height);
+        }
+        float bottom = Lerp(view.Y, Math.Clamp(sheetRect.YMax, view.Y, view.YMax), shown);
+        return new RectF(view.X, bottom, view.Width, view.YMax - bottom);
+    }
+
+    private void Apply(RectF region, RectF area)
+    {
+        var cam = camera!;
+        var min = cam.ScreenToWorldPoint(new Vector3(area.X, area.Y, 0f));
+        var max = cam.ScreenToWorldPoint(new Vector3(area.XMax, area.YMax, 0f));
+        float keep = 1f - 2f * margin * shown;
+        float w = (max.X - min.X) * keep, h = (max.Y - min.Y) * keep;
+        if (w <= 0f || h <= 0f || region.Width <= 0f || region.Height <= 0f) return;
+        float scale = Math.Min(maxScale, Math.Min(w / region.Width, h / region.Height));
+        var centre = new Vector2((min.X + max.X) / 2f, (min.Y + max.Y) / 2f) - region.Center * scale;
+
+        var node = character!.Node;
+        var position = new Vector3(centre, node.LocalPosition.Z);
+        var size = new Vector3(scale, scale, 1f);
+        // Only real changes: a still character leaves the node, and what depends on it, untouched.
+        if (Vector3.DistanceSquared(node.LocalPosition, position) > 1e-10f) node.LocalPosition = position;
+        if (Vector3.DistanceSquared(node.LocalScale, size) > 1e-10f) node.LocalScale = size;
+    }
+
+    private static float Lerp(float a, float b, float k) => a + (b - a) * k;
+
+    private static RectF Lerp(RectF a, RectF b, float k) =>
+        new(Lerp(a.X, b.X, k), Lerp(a.Y, b.Y, k), Lerp(a.Width, b.Width, k), Lerp(a.Height, b.Height, k));
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Pelliwick.App;
+using Pelliwick.Assets;
+using Pelliwick.Customiser;
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Scenes;
+using Pelliwick.Selection;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Tests.Shell;
+
+/// <summary>The character framed beside the main menu, measured on what the real main scene draws.</summary>
+public class FramingTests : IDisposable
+{
+    private HeadlessHost host = null!;
+
+    private void Start(int width, int height)
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
+        host = new HeadlessHost(PelliwickScenes.Create(), content, width, height).Start(PelliwickScenes.Main);
+        host.Step(3);
+    }
+
+    public void Dispose()
+    {
+        host?.Run(AssetLibrary.ReleaseAll);
+        GC.SuppressFinalize(this);
+    }
+
+    private T Find<T>() where T : class => host.Engine.Scenes.Active!.FindComponent<T>()!;
+
+    private UIMainMenu Menu => Find<UIMainMenu>();
+
+    private RectF Sheet => ((RectNode)Menu.Node).ScreenRect;
+
+    private UITab TabOf(string id) => host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
+
+    private void TapTab(string id)
+    {
+        var c = ((RectNode)TabOf(id).Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+    }
+
+    /// <summary>Screen bounds of the drawn sprites whose names start with the prefix, from a freshly drawn frame.</summary>
+    private RectF Drawn(string prefix)
+    {
+        host.Step(6);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var pass in host.Renderer.LastFrame)
+        {
+            if (pass.Kind != PassKind.World) continue;
+            foreach (var item in pass.Items)
+            {
+                if (item.Sprite?.Name.StartsWith(prefix, StringComparison.Ordinal) != true) continue;
+                foreach (var corner in new[] { item.BottomLeft, item.BottomRight, item.TopLeft, item.TopRight })
+                {
+                    var p = Vector2.Transform(corner, pass.Transform);
+                    min = Vector2.Min(min, p);
+                    max = Vector2.Max(max, p);
+                }
+            }
+        }
+        Assert.True(min.X < max.X, $"nothing drawn named {prefix}");
+        return RectF.FromMinMax(min, max);
+    }
+
+    private static void Inside(RectF inner, RectF outer, string what) =>
+        Assert.True(inner.X >= outer.X - 1 && inner.XMax <= outer.XMax + 1 && inner.Y >= outer.Y - 1 && inner.YMax <= outer.YMax + 1, $"{what} {inner} not inside {outer}");
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1012, 1800)]
+    [InlineData(900, 900)]
+    public void TheWholeFigureStaysAboveTheSheetClosedAndOpen(int width, int height)
+    {
+        Start(width, height);
+        var body = Drawn("BASE0_SKIN");
+        Inside(body, new RectF(0, Sheet.YMax, width, height - Sheet.YMax), "closed: the body");
+
+        foreach (var id in new[] { "Clothes", "BaseDet", "Background" })
+        {
+            TapTab(id);
+            host.Advance(1100);
+            Assert.Equal(MenuState.Open, Menu.currentState);
+            body = Drawn("BASE0_SKIN");
+            Inside(body, new RectF(0, Sheet.YMax, width, height - Sheet.YMax), $"{id} open: the body");
+            // Large, not a speck: the figure takes most of the free height.
+            Assert.True(body.Height > (height - Sheet.YMax) * 0.7f, $"{id}: body {body.Height} of {height - Sheet.YMax}");
+            host.Key(Platform.Input.Key.Escape);
+            host.Advance(1100);
+        }
+    }
+
+    [Fact]
+    public void FacePagesShowTheHeadLargeAboveTheSheetAndATabSwitchReframes()
+    {
+        Start(540, 960);
+        float closedHead = Drawn("BASE0_SKIN").Width;
+        TapTab("Eyes");
+        host.Advance(1100);
+        var body = Drawn("BASE0_SKIN");
+        var free = new RectF(0, Sheet.YMax, 540, 960 - Sheet.YMax);
+        // The head (the body's top, as wide as the body's widest part) fills the free screen's width.
+        Assert.True(body.Width > closedHead * 1.5f, $"head width {body.Width} vs closed {closedHead}");
+        Assert.True(body.YMax <= free.YMax + 1, $"the top of the head {body.YMax} is cut off at {free.YMax}");
+        var framing = Find<CharacterFraming>();
+        Inside(Project(framing.CurrentRegion), free, "the framed face");
+
+        // Another page re-frames with a short slide of its own.
+        TapTab("Clothes");
+        float scaleAtStart = framing.character!.Node.LocalScale.X;
+        host.Advance(CharacterFraming.ReframeSeconds * 500);
+        float mid = framing.character.Node.LocalScale.X;
+        host.Advance(CharacterFraming.ReframeSeconds * 600);
+        float end = framing.character.Node.LocalScale.X;
+        Assert.True(scaleAtStart > mid && mid > end, $"{scaleAtStart} > {mid} > {end}");
+        Inside(Drawn("BASE0_SKIN"), free, "clothes open: the body");
+    }
+
+    /// <summary>A region in the character's own units to screen pixels, as the framing places it.</summary>
+    private RectF Project(RectF region)
+    {
+        var f = Find<CharacterFraming>();
+        var node = f.character!.Node;
+        var cam = f.camera!;
+        var a = cam.WorldToScreenPoint(new Vector3(node.TransformPoint(region.Min), 0));
+        var b = cam.WorldToScreenPoint(new Vector3(node.TransformPoint(region.Max), 0));
+        return RectF.FromMinMax(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+    }
+
+    [Fact]
+    public void TheFramingMovesWithTheSheetAndAResizeMidSlideEndsFramedForTheNewSize()
+    {
+        Start(540, 960);
+        var node = Find<CharacterFraming>().character!.Node;
+        float closed = node.LocalScale.X;
+        TapTab("Eyes");
+        host.Advance(300);
+        float part = node.LocalScale.X;
+        Assert.True(part > closed * 1.05f, "the framing waits for the slide to end");
+        host.Resize(1012, 1800);
+        host.Advance(900);
+        float open = node.LocalScale.X;
+        Assert.True(open > part, $"{open} > {part}");
+        Inside(Project(Find<CharacterFraming>().CurrentRegion), new RectF(0, Sheet.YMax, 1012, 1800 - Sheet.YMax), "the face after the resize");
+    }
+
+    [Fact]
+    public void WithTheMenuOutOfTheWayTheCharacterGoesBackToItsPlainPlace()
+    {
+        Start(540, 960);
+        TapTab("Eyes");
+        host.Advance(1100);
+        var node = Find<CharacterFraming>().character!.Node;
+        Assert.NotEqual(1f, node.LocalScale.X, 2);
+        // The save menu hides the main menu.
+        host.Run(Find<UISaveMenu>().Open);
+        host.Advance(700);
+        Assert.Equal(1f, node.LocalScale.X, 3);
+        Assert.True((node.LocalPosition with { Z = 0 }).Length() < 1e-3f, $"{node.LocalPosition}");
+    }
+}

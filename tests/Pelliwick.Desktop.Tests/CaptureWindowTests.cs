@@ -73,4 +73,49 @@ public class CaptureWindowTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void AVideoRecordedThroughTheWindowIsAnH264OfTheCharacterWithoutSound()
+    {
+        Display.Require();
+        var dir = Path.Combine(Path.GetTempPath(), $"pelliwick-video-test-{Guid.NewGuid():N}");
+        var temp = Path.Combine(dir, "tmp");
+        Directory.CreateDirectory(temp);
+        try
+        {
+            var script = Path.Combine(dir, "script.txt");
+            File.WriteAllText(script, "frames 30\ntap 49 131\nframes 60\ntap 395 857\nwait 9000\nquit\n");
+            var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = dir, ["TMPDIR"] = temp },
+                "--scene", "showcase", "--size", $"{Width}x{Height}", "--script", script);
+            Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+            Assert.Contains("Saved", err);
+
+            var video = Path.Combine(dir, "Pelliwick", "PWK.mp4");
+            var probe = FfmpegVideoEncoderTests.Probe(video);
+            Assert.Equal("video", probe["codec_type"]);
+            Assert.Equal(("h264", "1080", "1920"), (probe["codec_name"], probe["width"], probe["height"]));
+            Assert.Equal(3.8, double.Parse(probe["duration"].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture), 1);
+            Assert.True(Math.Abs(double.Parse(probe["duration"].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture) - 3.8) <= 0.1, "not 3.8 s within a frame");
+            Assert.True(long.Parse(probe["bit_rate"].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture) <= 5_909_760, $"bit rate {probe["bit_rate"]}");
+            Assert.Empty(Directory.GetFiles(temp, "pelliwick-video-*"));
+
+            // A frame from the middle, scaled to the window's size: the front hair is around the head.
+            var frame = Path.Combine(dir, "middle.png");
+            using (var ffmpeg = System.Diagnostics.Process.Start("ffmpeg", new[] { "-loglevel", "error", "-y", "-ss", "1.9", "-i", video, "-frames:v", "1", "-vf", $"scale={Width}:{Height}", frame }))
+                ffmpeg.WaitForExit();
+            var image = Load(frame);
+            int hair = 0;
+            for (int y = 150; y < 400; y++)
+                for (int x = 120; x < 420; x++)
+                {
+                    int i = (y * Width + x) * 3;
+                    if (Math.Abs(image.Data[i] - 0x3F) + Math.Abs(image.Data[i + 1] - 0x6E) + Math.Abs(image.Data[i + 2] - 0x9E) < 30) hair++;
+                }
+            Assert.True(hair > 3000, $"the middle frame shows no hair ({hair} pixels)");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -97,7 +97,7 @@ internal static class DesktopApp
 
         StartupTrace.Mark("font read");
         var content = ContentLocator.Find(AppContext.BaseDirectory);
-        var services = EngineServices.ForDesktop(content ?? Path.Combine(AppContext.BaseDirectory, "content"), clipboard: new SdlClipboard());
+        var services = EngineServices.ForDesktop(content ?? Path.Combine(AppContext.BaseDirectory, "content"), clipboard: new SdlClipboard(), video: new Video.FfmpegVideoEncoder());
         if (content == null)
             services.Log.Warning($"No baked content found (set {ContentLocator.OverrideVariable} or build the content); atlases will not load.");
 

@@ -33,8 +33,11 @@ public sealed class EngineServices
 
     public required ILinkOpener Links { get; init; }
 
+    /// <summary>Writes the videos of the capture mode; none unless the host has one.</summary>
+    public IVideoEncoder Video { get; init; } = new NoVideoEncoder();
+
     /// <summary>The desktop set: folders from the XDG environment, the log to standard error and log.txt in the data folder.</summary>
-    public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null, IClipboard? clipboard = null)
+    public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null, IClipboard? clipboard = null, IVideoEncoder? video = null)
     {
         folders ??= XdgFolders.FromEnvironment();
         var log = new DebugLog(folders.AppDataFolder);
@@ -51,6 +54,7 @@ public sealed class EngineServices
             App = AppInfo.FromAssembly(),
             Links = new LinkOpener(log),
             Clipboard = clipboard ?? new InMemoryClipboard(),
+            Video = video ?? new NoVideoEncoder(),
         };
     }
 
@@ -59,7 +63,7 @@ public sealed class EngineServices
     /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
     /// and a link opener that records links instead of starting anything.
     /// </summary>
-    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null)
+    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null)
     {
         var log = new DebugLog(null, toStandardError: false);
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
@@ -75,6 +79,7 @@ public sealed class EngineServices
             Gallery = new Gallery(folders.PicturesDir, log),
             App = app ?? new AppInfo("1.0.0"),
             Links = new LinkOpener(log, static _ => true),
+            Video = video ?? new NoVideoEncoder(),
         };
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.App;
 using Pelliwick.Capture;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
@@ -20,7 +21,7 @@ internal static class CaptureModeBuilder
     private const float Round = 124f;
     private const float Shutter = 190f;
 
-    public static UICaptureMenu Build(Scene scene, UiSkin skin, UIMenuManager menuManager, CharacterView view, Camera camera)
+    public static UICaptureMenu Build(Scene scene, UiSkin skin, UIMenuManager menuManager, CharacterView view, Camera camera, RenderController renderController)
     {
         var stamp = UiFactory.Canvas(scene, "Capture stamp", 1);
         stamp.SceneObject.GetComponent<Raycaster>()!.Enabled = false;
@@ -29,6 +30,11 @@ internal static class CaptureModeBuilder
         UiFactory.Rect(watermark.SceneObject).Place(new Vector2(1f, 0f), new Vector2(420f, 96f), new Vector2(-36f, 36f), new Vector2(1f, 0f));
         watermark.RaycastTarget = false;
         watermark.SceneObject.SetActive(false);
+        var logo = UiFactory.Image(stamp.SceneObject, "Logo", skin.Get("APP_LOGO"), skin.Primary);
+        UiFactory.Rect(logo.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(480f, 160f), new Vector2(0f, -70f), new Vector2(0.5f, 1f));
+        logo.PreserveAspect = true;
+        logo.RaycastTarget = false;
+        logo.SceneObject.SetActive(false);
 
         var overlay = UiFactory.Canvas(scene, "Capture", 5).SceneObject;
         var root = UiFactory.Object(overlay, "Capture mode");
@@ -52,6 +58,23 @@ internal static class CaptureModeBuilder
             menuManager = menuManager,
         });
         var shot = root.AddComponent(new CaptureScreenshot { camera = camera, captureMenu = menu, characterView = view });
+
+        var spinner = UiFactory.Image(root, "Spinner", skin.Get("LOADING_SPINNER"), skin.Primary);
+        UiFactory.Rect(spinner.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(140f, 140f), new Vector2(0f, 135f), new Vector2(0.5f, 0f));
+        spinner.RaycastTarget = false;
+        spinner.SceneObject.AddComponent(new Pulse { Amount = 1.15f, HalfPeriod = 0.5f });
+        spinner.SceneObject.SetActive(false);
+        var gif = root.AddComponent(new CaptureGif
+        {
+            mainCamera = camera,
+            loadingSpinner = spinner.SceneObject,
+            closeCaptureButton = close,
+            logoImage = logo.SceneObject,
+            captureMenu = menu,
+            renderController = renderController,
+            characterView = view,
+        });
+        video.OnClick.AddPersistentListener(gif.StartRecordingVideo);
 
         close.OnClick.AddPersistentListener(menu.Close);
         showUi.OnClick.AddPersistentListener(menu.ShowUI);

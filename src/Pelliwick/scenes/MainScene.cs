@@ -101,7 +101,7 @@ public static class MainScene
         });
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
-        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera);
+        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController);
         SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);

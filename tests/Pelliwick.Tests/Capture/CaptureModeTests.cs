@@ -9,32 +9,8 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Capture;
 
 /// <summary>The capture mode of the real main scene, opened, used and closed with taps.</summary>
-public class CaptureModeTests : MainSceneTestBase
+public class CaptureModeTests : CaptureSceneTestBase
 {
-    private Scene Scene => host.Engine.Scenes.Active!;
-    private UICaptureMenu Menu => Scene.FindComponent<UICaptureMenu>()!;
-    private string Album => Path.Combine(host.Engine.Services.Gallery.PicturesFolder, "Pelliwick");
-    private string? Toast => UIToast.Instance is { SceneObject.ActiveSelf: true } t ? t.text!.Text : null;
-
-    private void TapObject(SceneObject o)
-    {
-        var c = ((RectNode)o.Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
-    }
-
-    private void TapNamed(string name) => TapObject(Scene.FindComponents<Button>().Single(b => b.SceneObject.Name == name).SceneObject);
-
-    private void OpenCaptureMode()
-    {
-        TapNamed("Capture");
-        host.Advance(600);
-    }
-
-    private IEnumerable<UIMenuPanel> Panels => Scene.FindComponents<UIMenuPanel>();
-
-    /// <summary>Which of the five capture-mode objects are on, in the order video, screenshot, hide, watermark, show.</summary>
-    private bool[] Shown => new[] { Menu.videoButton, Menu.screenshotButton, Menu.hideUIButton, Menu.watermark, Menu.showUIButton }.Select(o => o!.ActiveSelf).ToArray();
-
     [Fact]
     public void TheCaptureControlOpensTheOverlayOverHiddenPanelsAndCloseBringsThemBack()
     {
@@ -43,7 +19,7 @@ public class CaptureModeTests : MainSceneTestBase
         Assert.Equal(1f, Menu.canvasGroup!.Alpha);
         Assert.All(Panels, p => Assert.Equal(MenuState.Hide, p.currentState));
         Assert.All(Panels, p => Assert.False(p.SceneObject.ActiveSelf));
-        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+        Assert.Equal(ButtonsShown, Shown);
 
         TapObject(Menu.SceneObject.FindChild("Close")!);
         host.Advance(600);
@@ -64,7 +40,7 @@ public class CaptureModeTests : MainSceneTestBase
         TapObject(Menu.hideUIButton!);
         Assert.Equal(new[] { false, false, false, true, true }, Shown);
         TapObject(Menu.showUIButton!);
-        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+        Assert.Equal(ButtonsShown, Shown);
     }
 
     [Fact]
@@ -73,7 +49,7 @@ public class CaptureModeTests : MainSceneTestBase
         OpenCaptureMode();
         TapObject(Menu.screenshotButton!);
         Assert.Equal("Screenshot Taken!", Toast);
-        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+        Assert.Equal(ButtonsShown, Shown);
 
         // The last drawing was the capture: the background, the camera and the stamp with the watermark; no button.
         var passes = host.Renderer.LastFrame;
@@ -92,13 +68,11 @@ public class CaptureModeTests : MainSceneTestBase
     [Fact]
     public void WithoutGalleryPermissionTheToastAsksForItAndTheButtonsComeBack()
     {
-        // The pictures folder is a file: the album can never be made.
-        Directory.CreateDirectory(Path.GetDirectoryName(host.Engine.Services.Gallery.PicturesFolder)!);
-        File.WriteAllText(host.Engine.Services.Gallery.PicturesFolder, "");
+        BlockTheGallery();
         OpenCaptureMode();
         TapObject(Menu.screenshotButton!);
         Assert.Equal("Requires Gallery Permission", Toast);
-        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+        Assert.Equal(ButtonsShown, Shown);
     }
 
     [Fact]
@@ -108,7 +82,7 @@ public class CaptureModeTests : MainSceneTestBase
         host.Run(() => Menu.SceneObject.GetComponent<CaptureScreenshot>()!.camera!.Rect = new Platform.Mathematics.RectF(0, 0, 0, 0));
         TapObject(Menu.screenshotButton!);
         Assert.Equal("Screenshot not saved: the window has no picture to take", Toast);
-        Assert.Equal(new[] { true, true, true, false, false }, Shown);
+        Assert.Equal(ButtonsShown, Shown);
         Assert.False(Menu.SceneObject.GetComponent<CaptureScreenshot>()!.IsCapturing);
     }
 }

@@ -1,0 +1,190 @@
+using Pelliwick.App;
+using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Capture;
+
+/// <summary>
+/// Records the character view for 3.8 seconds into an MP4 of 1080 × 1920 and saves it into the
+/// gallery. Drawing runs at full rate meanwhile, the close button is off and the spinner shows;
+/// whatever happens, the interface, the frame pacing and the camera's viewport come back.
+/// </summary>
+public sealed class CaptureGif : Component
+{
+    internal const string FileName = "PWK.mp4";
+    internal const int Width = 1080;
+    internal const int Height = 1920;
+    internal const int FrameRate = 10;
+    internal const int BitRate = 5_909_760;
+    internal const int KeyFrameInterval = 3;
+    internal const int FrameSkip = 3;
+
+    public Camera? mainCamera;
+    public SceneObject? loadingSpinner;
+    public Button? closeCaptureButton;
+    public SceneObject? logoImage;
+    public UICaptureMenu? captureMenu;
+    public RenderController? renderController;
+    public CharacterView? characterView;
+    public float captureLength = 3.8f;
+
+    private RectF cachedRect;
+    private IVideoRecording? mediaRecorder;
+    private CameraFrameInput? cameraInput;
+    private RecordingClock? clock;
+    private string? temporaryFile;
+    private bool recording;
+
+    /// <summary>Whether a recording runs (from the tap until the interface is back).</summary>
+    public bool IsRecording => recording;
+
+    /// <summary>Where the running recording writes before the file goes into the gallery.</summary>
+    public string? TemporaryFile => temporaryFile;
+
+    /// <summary>Frames the last recording handed to the encoder.</summary>
+    public int FramesRecorded { get; private set; }
+
+    internal VideoSettings Settings => new(Width, Height, FrameRate, BitRate, KeyFrameInterval, (int)(captureLength * 1000) / 1000.0);
+
+    public void StartRecordingVideo()
+    {
+        // The button is hidden while one runs, but a key or a second click must not start another.
+        if (recording) return;
+        if (!HasPermission()) return;
+        Record().Forget("video recording");
+    }
+
+    private async Task Record()
+    {
+        recording = true;
+        bool viewportChanged = false;
+        try
+        {
+            ShowRecordingUI();
+            renderController?.ForceHighRefresh(true);
+            await Frame.NextFrame();
+            if (IsDestroyedComponent) return;
+
+            clock = new RecordingClock(Engine.Time);
+            temporaryFile = Path.Combine(Path.GetTempPath(), $"pelliwick-video-{Guid.NewGuid():N}.mp4");
+            mediaRecorder = Context.Services.Video.Start(Settings, temporaryFile);
+            var view = characterView ?? throw new InvalidOperationException("the video has no character view");
+            cameraInput = new CameraFrameInput(mediaRecorder, clock, view, Width, Height) { frameSkip = FrameSkip };
+            cameraInput.Run().Forget("video frames");
+
+            var camera = mainCamera ?? throw new InvalidOperationException("the video has no camera");
+            cachedRect = camera.Rect;
+            camera.Rect = new RectF(0, 0, 1, 1);
+            viewportChanged = true;
+
+            await WaitForPlaybackAndSave();
+        }
+        catch (VideoEncoderException e)
+        {
+            // The machine's encoder is missing or gave up: the user's to fix, not a fault of the app.
+            Context.Log.Warning($"The video recording failed: {e.Message}");
+            UIToast.Instance?.Display("Video not saved: " + e.Message, 3);
+        }
+        catch (Exception e)
+        {
+            Context.Log.Exception(e, "The video recording failed");
+            UIToast.Instance?.Display("Video not saved: " + e.Message, 3);
+        }
+        finally
+        {
+            StopInput();
+            mediaRecorder?.Dispose();
+            mediaRecorder = null;
+            if (viewportChanged && mainCamera != null) mainCamera.Rect = cachedRect;
+            renderController?.ForceHighRefresh(false);
+            RestoreUI();
+            recording = false;
+        }
+    }
+
+    private async Task WaitForPlaybackAndSave()
+    {
+        loadingSpinner?.SetActive(true);
+        await Frame.Delay((int)(captureLength * 1000));
+        Context.Log.Info("Stop");
+        await StopRecording();
+    }
+
+    private async Task StopRecording()
+    {
+        StopInput();
+        // Drawing goes back to its own pace while the encoder finishes.
+        renderController?.ForceHighRefresh(false);
+        var path = await mediaRecorder!.FinishWriting();
+        mediaRecorder.Dispose();
+        mediaRecorder = null;
+        if (mainCamera != null) mainCamera.Rect = cachedRect;
+        OnVideoRecordingComplete(path);
+    }
+
+    private void OnVideoRecordingComplete(string path)
+    {
+        var result = Context.Services.Gallery.SaveVideo(path, CaptureScreenshot.Album, FileName);
+        if (!result.Saved)
+        {
+            // The recording stays where it is, so nothing is lost.
+            Context.Log.Error($"The video was not saved into the gallery; it stays at {path}");
+            UIToast.Instance?.Display(CaptureScreenshot.Outcome(result, Context.Services.Gallery, "Video Saved!", "Video not saved: "), 3);
+            return;
+        }
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Context.Log.Warning($"The recording {path} could not be deleted: {e.Message}");
+        }
+        temporaryFile = null;
+        UIToast.Instance?.Display("Video Saved!", 3);
+    }
+
+    private bool HasPermission()
+    {
+        if (Context.Services.Gallery.CheckPermission(CaptureScreenshot.Album) != GalleryPermission.Denied) return true;
+        UIToast.Instance?.Display("Requires Gallery Permission", 3);
+        return false;
+    }
+
+    private void ShowRecordingUI()
+    {
+        if (closeCaptureButton != null) closeCaptureButton.Interactable = false;
+        loadingSpinner?.SetActive(true);
+        logoImage?.SetActive(true);
+        captureMenu?.HideUI(false);
+    }
+
+    private void RestoreUI()
+    {
+        loadingSpinner?.SetActive(false);
+        if (closeCaptureButton != null) closeCaptureButton.Interactable = true;
+        logoImage?.SetActive(false);
+        captureMenu?.ShowUI();
+    }
+
+    private void StopInput()
+    {
+        if (cameraInput == null) return;
+        FramesRecorded = cameraInput.FramesRecorded;
+        cameraInput.Dispose();
+        cameraInput = null;
+    }
+
+    protected override void Destroyed()
+    {
+        // The scene went away mid-recording: stop the encoder and drop its file.
+        StopInput();
+        mediaRecorder?.Dispose();
+        mediaRecorder = null;
+    }
+}

@@ -1,0 +1,147 @@
+using Pelliwick.App;
+using Pelliwick.Capture;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui.Widgets;
+
+namespace Pelliwick.Tests.Capture;
+
+/// <summary>Videos of the capture mode with a stand-in encoder: the recording, its interface, and every way it can fail.</summary>
+public class CaptureVideoTests : CaptureSceneTestBase
+{
+    private readonly FakeVideoEncoder encoder;
+
+    public CaptureVideoTests() : this(new FakeVideoEncoder())
+    {
+    }
+
+    private CaptureVideoTests(FakeVideoEncoder encoder) : base(encoder) => this.encoder = encoder;
+
+    private CaptureGif Gif => Menu.SceneObject.GetComponent<CaptureGif>()!;
+    private Camera Camera => Gif.mainCamera!;
+    private Button Close => Gif.closeCaptureButton!;
+
+    private void TapVideo() => TapObject(Menu.videoButton!);
+
+    /// <summary>The draw interval once nothing animates any more (the toast has faded).</summary>
+    private int IdleInterval()
+    {
+        host.StepUntil(() => host.Engine.Tweens.PlayingCount == 0, 400);
+        host.Step(3);
+        return host.Engine.Settings.RenderInterval;
+    }
+
+    private void AssertInterfaceBack()
+    {
+        Assert.False(Gif.IsRecording);
+        Assert.Equal(ButtonsShown, Shown);
+        Assert.False(Gif.loadingSpinner!.ActiveSelf);
+        Assert.False(Gif.logoImage!.ActiveSelf);
+        Assert.True(Close.Interactable);
+        Assert.Equal(6, IdleInterval());
+    }
+
+    [Fact]
+    public void ARecordingRunsAtFullRateForItsLengthThenGoesIntoTheGalleryAndTheInterfaceComesBack()
+    {
+        // A tall screen: the camera draws into the lower part.
+        var narrowed = new RectF(0, 0, 1, 0.9f);
+        host.Run(() => Camera.Rect = narrowed);
+        OpenCaptureMode();
+        Assert.Equal(6, IdleInterval());
+        TapVideo();
+
+        Assert.True(Gif.IsRecording);
+        Assert.Equal(new[] { false, false, false, true, false }, Shown);
+        Assert.True(Gif.loadingSpinner!.ActiveSelf);
+        Assert.True(Gif.logoImage!.ActiveSelf);
+        Assert.False(Close.Interactable);
+        Assert.Equal(new RectF(0, 0, 1, 1), Camera.Rect);
+        host.Step(3);
+        Assert.Equal(1, host.Engine.Settings.RenderInterval);
+        Assert.Equal(new VideoSettings(1080, 1920, 10, 5_909_760, 3, 3.8), encoder.Settings);
+        // The close button does nothing meanwhile, and a second tap on the video starts nothing.
+        TapObject(Close.SceneObject);
+        Assert.Equal(1f, Menu.canvasGroup!.Alpha);
+        host.Run(Gif.StartRecordingVideo);
+        Assert.Equal(1, encoder.Starts);
+
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.True(encoder.Finished);
+        Assert.Equal("Video Saved!", Toast);
+        Assert.Equal(new[] { "PWK.mp4" }, Directory.GetFiles(Album).Select(Path.GetFileName));
+        Assert.False(File.Exists(encoder.Path));
+        Assert.Equal(narrowed, Camera.Rect);
+        AssertInterfaceBack();
+
+        // Every fourth frame of 60 a second, over 3.8 seconds, in the order they were drawn from 0.
+        Assert.InRange(encoder.FrameTimes.Count, 3.8 * 60 / 4 - 2, 3.8 * 60 / 4 + 2);
+        Assert.Equal(0, encoder.FrameTimes[0]);
+        Assert.Equal(4 / 60.0, encoder.FrameTimes[1], 6);
+        Assert.True(encoder.FrameTimes.Last() >= 3.7);
+
+        TapVideo();
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal(new[] { "PWK 1.mp4", "PWK.mp4" }, Directory.GetFiles(Album).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void WithoutGalleryPermissionOnlyTheToastShows()
+    {
+        BlockTheGallery();
+        OpenCaptureMode();
+        TapVideo();
+        Assert.Equal("Requires Gallery Permission", Toast);
+        Assert.Equal(0, encoder.Starts);
+        Assert.Equal(ButtonsShown, Shown);
+        Assert.False(Gif.IsRecording);
+    }
+
+    [Theory]
+    [InlineData("start", "Video not saved: ffmpeg is not installed (install the package ffmpeg)")]
+    [InlineData("finish", "Video not saved: ffmpeg stopped while recording")]
+    public void AnEncoderThatFailsNamesTheCauseAndEverythingComesBack(string when, string toast)
+    {
+        if (when == "start") encoder.FailOnStart = "ffmpeg is not installed (install the package ffmpeg)";
+        else encoder.FailOnFinish = "ffmpeg stopped while recording";
+        var rect = Camera.Rect;
+        OpenCaptureMode();
+        TapVideo();
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal(toast, Toast);
+        Assert.Equal(rect, Camera.Rect);
+        Assert.False(Directory.Exists(Album));
+        AssertInterfaceBack();
+        // The close button works again.
+        TapObject(Close.SceneObject);
+        Assert.Equal(0f, Menu.canvasGroup!.Alpha);
+    }
+
+    [Fact]
+    public void AGallerySaveThatFailsSaysSoAndKeepsTheRecording()
+    {
+        OpenCaptureMode();
+        TapVideo();
+        // The album goes away while recording.
+        BlockTheGallery();
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal("Requires Gallery Permission", Toast);
+        Assert.True(File.Exists(encoder.Path));
+        Assert.Equal(encoder.Path, Gif.TemporaryFile);
+        AssertInterfaceBack();
+        File.Delete(encoder.Path!);
+    }
+
+    [Fact]
+    public void LeavingTheSceneMidRecordingStopsTheEncoder()
+    {
+        OpenCaptureMode();
+        TapVideo();
+        host.Step(10);
+        host.Run(() => host.Engine.Scenes.LoadScene(0));
+        host.Step(5);
+        Assert.True(encoder.Disposed);
+        Assert.False(encoder.Finished);
+    }
+}

@@ -1,0 +1,48 @@
+using Pelliwick.Platform.Services;
+
+namespace Pelliwick.Tests.Capture;
+
+/// <summary>An encoder that keeps the frame times it is given and writes a small file when finished, or fails where told.</summary>
+internal sealed class FakeVideoEncoder : IVideoEncoder
+{
+    public int Starts;
+    public string? Path;
+    public VideoSettings? Settings;
+    public readonly List<double> FrameTimes = new();
+    public bool Finished;
+    public bool Disposed;
+    public string? FailOnStart;
+    public string? FailOnFinish;
+
+    public IVideoRecording Start(VideoSettings settings, string path)
+    {
+        Starts++;
+        if (FailOnStart != null) throw new VideoEncoderException(FailOnStart);
+        Settings = settings;
+        Path = path;
+        return new Recording(this);
+    }
+
+    private sealed class Recording : IVideoRecording
+    {
+        private readonly FakeVideoEncoder owner;
+
+        public Recording(FakeVideoEncoder owner) => this.owner = owner;
+
+        public void AddFrame(PixelImage frame, double seconds)
+        {
+            Assert.Equal((owner.Settings!.Width, owner.Settings.Height), (frame.Width, frame.Height));
+            owner.FrameTimes.Add(seconds);
+        }
+
+        public Task<string> FinishWriting()
+        {
+            owner.Finished = true;
+            if (owner.FailOnFinish != null) return Task.FromException<string>(new VideoEncoderException(owner.FailOnFinish));
+            File.WriteAllBytes(owner.Path!, new byte[] { 0, 0, 0, 24, 102, 116, 121, 112 });
+            return Task.FromResult(owner.Path!);
+        }
+
+        public void Dispose() => owner.Disposed = true;
+    }
+}

@@ -14,8 +14,7 @@ public sealed class SwipeDrawer : Component
     protected override void Created()
     {
         lineRenderer = GetComponent<LineRenderer>();
-        handler = Draw;
-        SwipeDetector.OnSwipe += handler;
+        handler = SwipeSubscription.Subscribe(this, static (self, data) => self.Draw(data));
     }
 
     protected override void Destroyed()
@@ -25,7 +24,7 @@ public sealed class SwipeDrawer : Component
 
     private void Draw(SwipeData data)
     {
-        if (lineRenderer == null || !SwipeDetector.RaisedBy(Engine) || MainCamera() is not { } camera) return;
+        if (lineRenderer == null || MainCamera() is not { } camera) return;
         lineRenderer.PositionCount = 2;
         lineRenderer.SetPosition(0, camera.ScreenToWorldPoint(new Vector3(data.StartPosition, zOffset)));
         lineRenderer.SetPosition(1, camera.ScreenToWorldPoint(new Vector3(data.EndPosition, zOffset)));

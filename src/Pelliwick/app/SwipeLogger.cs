@@ -9,13 +9,7 @@ public sealed class SwipeLogger : Component
 
     protected override void Created()
     {
-        var log = Context.Log;
-        var engine = Engine;
-        handler = data =>
-        {
-            if (SwipeDetector.RaisedBy(engine)) log.Info("Swipe in Direction: " + data.Direction);
-        };
-        SwipeDetector.OnSwipe += handler;
+        handler = SwipeSubscription.Subscribe(this, static (self, data) => self.Context.Log.Info("Swipe in Direction: " + data.Direction));
     }
 
     // The event outlives the scene; a gone logger must not hear it.

@@ -17,12 +17,7 @@ public sealed class UIMainMenuSwipe : Component, IBeginDragHandler, IDragHandler
 
     protected override void Created()
     {
-        var engine = Engine;
-        handler = data =>
-        {
-            if (SwipeDetector.RaisedBy(engine)) OnSwipe(data);
-        };
-        SwipeDetector.OnSwipe += handler;
+        handler = SwipeSubscription.Subscribe(this, static (self, data) => self.OnSwipe(data));
     }
 
     protected override void Destroyed()

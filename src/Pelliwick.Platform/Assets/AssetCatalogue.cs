@@ -17,13 +17,15 @@ public sealed class AssetCatalogue
     private readonly IRenderBackend backend;
     private readonly IDebugLog log;
     private readonly List<AssetHandle> loading = new();
+    private readonly DecodedAtlasCache? decoded;
     private readonly DecodeMemoryTrim trim = new();
 
-    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log)
+    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null)
     {
         atlasFolder = Path.Combine(contentFolder, "atlases");
         this.backend = backend;
         this.log = log;
+        this.decoded = decoded;
     }
 
     /// <summary>Loads started so far (every call, not every key).</summary>
@@ -69,7 +71,7 @@ public sealed class AssetCatalogue
             log.Warning($"No asset under the key '{key}'");
             return handle;
         }
-        handle.Decode = System.Threading.Tasks.Task.Run(() => DecodeAtlas(json, png));
+        handle.Decode = System.Threading.Tasks.Task.Run(() => decoded?.GetOrDecode(json, png, () => DecodeAtlas(json, png)) ?? DecodeAtlas(json, png));
         loading.Add(handle);
         return handle;
     }
@@ -114,7 +116,7 @@ public sealed class AssetCatalogue
         {
             // The one blocking wait of the engine: callers asked for it by name.
             var pending = decode.GetAwaiter().GetResult();
-            var texture = backend.CreateTexture(pending.Width, pending.Height, pending.PremultipliedRgba, handle.Key);
+            var texture = backend.CreateTextureShared(pending.Width, pending.Height, pending.PremultipliedRgba, handle.Key);
             var sprites = new List<Sprite>(pending.File.sprites.Count);
             foreach (var s in pending.File.sprites)
             {
@@ -123,7 +125,7 @@ public sealed class AssetCatalogue
             }
             handle.Succeed(new SpriteAtlas(handle.Key, texture, sprites));
             TextureBytesHeld += TextureBytes(texture);
-            trim.Decoded(TextureBytes(texture));
+            if (!pending.Shared) trim.Decoded(TextureBytes(texture));
         }
         catch (Exception e)
         {

@@ -1,4 +1,8 @@
 namespace Pelliwick.Platform.Assets;
 
 /// <summary>A decoded atlas waiting for its texture upload on the main thread.</summary>
-internal sealed record PendingAtlas(AtlasFile File, int Width, int Height, byte[] PremultipliedRgba);
+internal sealed record PendingAtlas(AtlasFile File, int Width, int Height, byte[] PremultipliedRgba)
+{
+    /// <summary>Taken from a <see cref="DecodedAtlasCache"/>: no decoding happened, so no decoding garbage was left.</summary>
+    public bool Shared { get; init; }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
@@ -14,12 +15,15 @@ public sealed class HeadlessHost
 {
     public const double FrameMs = 1000.0 / 60.0;
 
+    // One for the process: every headless test starts its own engine on the same baked atlases.
+    private static readonly DecodedAtlasCache SharedDecodes = new(768L << 20);
+
     public HeadlessHost(SceneRegistry scenes, string? contentFolder = null, int width = 1080, int height = 1920, EngineServices? services = null)
     {
         Renderer = new RecordingRenderer { ScreenWidth = width, ScreenHeight = height };
         // Folders are created only when written, so a host that writes nothing leaves nothing behind.
         Services = services ?? EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-headless", Guid.NewGuid().ToString("N")),
-            contentFolder ?? Path.Combine(Path.GetTempPath(), "pelliwick-no-content"));
+            contentFolder ?? Path.Combine(Path.GetTempPath(), "pelliwick-no-content"), decodedAtlases: SharedDecodes);
         Log = Services.Log as DebugLog ?? new DebugLog(null, toStandardError: false);
         Engine = new Engine(Renderer, Clock, scenes, Services);
     }

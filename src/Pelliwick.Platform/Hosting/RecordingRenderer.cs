@@ -16,10 +16,13 @@ public sealed class RecordingRenderer : IRenderBackend
     public int TexturesCreated { get; private set; }
     public List<HeadlessTexture> Textures { get; } = new();
 
-    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> premultipliedRgba, string name)
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> premultipliedRgba, string name) =>
+        CreateTextureShared(width, height, premultipliedRgba.ToArray(), name);
+
+    public ITexture CreateTextureShared(int width, int height, byte[] premultipliedRgba, string name)
     {
         TexturesCreated++;
-        var t = new HeadlessTexture(width, height, premultipliedRgba.ToArray(), name);
+        var t = new HeadlessTexture(width, height, premultipliedRgba, name);
         Textures.Add(t);
         return t;
     }

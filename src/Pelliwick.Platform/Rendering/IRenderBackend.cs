@@ -10,6 +10,13 @@ public interface IRenderBackend
     /// <summary>Creates a texture from premultiplied RGBA bytes, rows from the top down.</summary>
     ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> premultipliedRgba, string name);
 
+    /// <summary>
+    /// The same from pixels that nobody writes afterwards: a backend that keeps pixels in memory
+    /// may hold this array instead of a copy (decoded atlases are shared between headless engines).
+    /// </summary>
+    ITexture CreateTextureShared(int width, int height, byte[] premultipliedRgba, string name) =>
+        CreateTexture(width, height, premultipliedRgba.AsSpan(), name);
+
     IRenderTarget CreateRenderTarget(int width, int height, string name);
 
     ITextMeasurer Text { get; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Hosting;
 
 namespace Pelliwick.Platform.Services;
@@ -33,6 +34,9 @@ public sealed class EngineServices
 
     public required ILinkOpener Links { get; init; }
 
+    /// <summary>Decoded atlas files to share with other engines, or none (each load decodes its files).</summary>
+    public DecodedAtlasCache? DecodedAtlases { get; init; }
+
     /// <summary>Writes the videos of the capture mode; none unless the host has one.</summary>
     public IVideoEncoder Video { get; init; } = new NoVideoEncoder();
 
@@ -63,7 +67,7 @@ public sealed class EngineServices
     /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
     /// and a link opener that records links instead of starting anything.
     /// </summary>
-    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null)
+    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null, DecodedAtlasCache? decodedAtlases = null)
     {
         var log = new DebugLog(null, toStandardError: false);
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
@@ -80,6 +84,7 @@ public sealed class EngineServices
             App = app ?? new AppInfo("1.0.0"),
             Links = new LinkOpener(log, static _ => true),
             Video = video ?? new NoVideoEncoder(),
+            DecodedAtlases = decodedAtlases,
         };
     }
 }

@@ -8,6 +8,9 @@ public class BackgroundPartInfo : PartInfo
 {
     public Image? uiImage;
 
+    /// <summary>The name of the piece's sprite in its background's atlas.</summary>
+    public string spriteName = "";
+
     public override void ChangeColor(Color colour)
     {
         if (uiImage == null) return;

@@ -13,7 +13,7 @@ internal static class PartFactory
 {
     /// <summary>The atlases the scene loads itself for these entries (the others load their own when put on).</summary>
     public static IEnumerable<string> SceneAtlasKeys(IEnumerable<CatalogueEntry> entries) =>
-        entries.Where(static e => e.kind is not (PartKind.Bundle or PartKind.Mask or PartKind.Animated)).Select(AtlasKeys.ForEntry).Distinct();
+        entries.Where(static e => e.kind is not (PartKind.Bundle or PartKind.Mask or PartKind.Animated or PartKind.Background)).Select(AtlasKeys.ForEntry).Distinct();
 
     public static CharacterPart Create(CatalogueEntry entry, SceneAtlases atlases, IReadOnlyList<Image> backgroundImages)
     {
@@ -45,9 +45,10 @@ internal static class PartFactory
             },
             PartKind.Background => new BackgroundPart
             {
+                atlasKey = AtlasKeys.ForEntry(entry),
                 backgroundParts = entry.pieces.Select((p, i) => new BackgroundPartInfo
                 {
-                    sprite = atlases.Get(AtlasKeys.ForEntry(entry))?.GetSprite(AtlasKeys.SpriteName(entry, p.name ?? "")),
+                    spriteName = AtlasKeys.SpriteName(entry, p.name ?? ""),
                     uiImage = i < backgroundImages.Count ? backgroundImages[i] : null,
                     partColour = Colour(p.colour),
                 }).ToArray(),

@@ -87,16 +87,42 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void EnginesSharingDecodesDecodeAFileOnceAndAChangedFileAgain()
+    {
+        var cache = new DecodedAtlasCache(1 << 20);
+        HeadlessTexture Load(AssetCatalogue c)
+        {
+            var h = c.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+            h.WaitForCompletion();
+            return (HeadlessTexture)h.Result!.Texture;
+        }
+        AssetCatalogue Engine() => new(temp.Combine("content"), new RecordingRenderer(), host.Log, cache);
+
+        var first = Load(Engine());
+        var second = Load(Engine());
+        Assert.Same(first.Pixels, second.Pixels);
+        Assert.Equal(first.Pixels.Length, cache.Bytes);
+
+        // Rewritten with other pixels (and another size, so the change shows whatever the clock's resolution).
+        File.WriteAllBytes(Path.Combine(Atlases, "atlas-hair12.png"), PngEncoder.Encode(new byte[8 * 2 * 4], 8, 2, withAlpha: true, bottomUp: false));
+        var changed = Load(Engine());
+        Assert.Equal(8, changed.Width);
+        Assert.NotSame(first.Pixels, changed.Pixels);
+    }
+
+    [Fact]
     public void ALoadedHandleKeepsNoCopyOfTheDecodedPixels()
     {
-        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+        // A backend that copies the pixels away, as the GPU upload does, and no shared decodes.
+        var catalogue = new AssetCatalogue(temp.Combine("content"), new Pelliwick.Tests.Shell.SilentBackend(4, 4), host.Log);
+        var handle = catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
         var decoded = DecodedPixels(handle);
         handle.WaitForCompletion();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         Assert.False(decoded.IsAlive);
         Assert.Equal(AssetStatus.Succeeded, handle.Status);
-        Catalogue.Release(handle);
+        catalogue.Release(handle);
     }
 
     // Apart, so that no local of the test keeps the array alive.

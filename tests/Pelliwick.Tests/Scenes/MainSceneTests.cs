@@ -6,6 +6,7 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
 
@@ -150,6 +151,42 @@ public class MainSceneTests : MainSceneTestBase
         // Back on the standard body the entries made only for other bodies hide again.
         Assert.All(Catalogue("BaseDet").allSelectables, e =>
             Assert.Equal((BodyType.Standard & ~e!.characterPart!.supportedBodyType) == 0 || e.characterPart.supportedBodyType == BodyType.OnlyStandard, e.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void ABackgroundHoldsItsAtlasOnlyWhileItIsOn()
+    {
+        var assets = host.Engine.Assets;
+        var image = host.Engine.Scenes.Active!.Find("Background 0")!.GetComponent<Image>()!;
+        OpenPage("Background");
+        long start = assets.TextureBytesHeld;
+        int handles = assets.LiveHandles;
+        var first = Entry("Background", 1);
+        var second = Entry("Background", 2);
+
+        // The page's icons are held already; a background's own atlas comes with its tap.
+        TapAndConfirm(first);
+        Assert.Equal(handles + 1, assets.LiveHandles);
+        Assert.True(assets.TextureBytesHeld > start);
+        Assert.NotNull(image.Sprite);
+        Assert.EndsWith("icon", first.iconImage!.Sprite!.Name);
+
+        // Choosing another gives the first atlas back; taking it off leaves none held.
+        TapAndConfirm(second);
+        Assert.Equal(handles + 1, assets.LiveHandles);
+        Assert.NotNull(image.Sprite);
+        TapAndConfirm(second);
+        Assert.Equal(handles, assets.LiveHandles);
+        Assert.Equal(start, assets.TextureBytesHeld);
+        Assert.Null(image.Sprite);
+    }
+
+    private void TapAndConfirm(UISelectable entry)
+    {
+        int opens = panels[0].Opens + panels[1].Opens;
+        Tap(entry);
+        if (panels[0].Opens + panels[1].Opens > opens) host.Run(() => FakeCustomiser.Last!.Confirm());
+        host.Step();
     }
 
     [Fact]

@@ -38,6 +38,12 @@ public static class Program
             case "soak":
                 SoakBench.Run();
                 return 0;
+            case "randomise":
+                RandomiseBench.Run();
+                return 0;
+            case "dropper":
+                DropperBench.Run();
+                return 0;
             case "atlas":
                 AtlasBench.Run();
                 return 0;
@@ -48,7 +54,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|atlas|ui|memory|soak");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak");
                 return 2;
         }
     }

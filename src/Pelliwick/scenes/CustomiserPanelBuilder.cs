@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pelliwick.App;
+using Pelliwick.Capture;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
@@ -24,20 +26,28 @@ public static class CustomiserPanelBuilder
     private const float Inset = 36f;
     private const float Tab = 104f;
     private const float Tool = 84f;
+    // Five tools share the control column's width.
+    private const int RowTools = 5;
+    private const float RowTool = 68f;
     private const float PickerWidth = 600f;
     private const float ColumnX = 672f;
     private const float ColumnWidth = Width - ColumnX - Inset;
 
-    public static UIPartCustomiser[] Build(Scene scene)
+    /// <summary>The panels; with a character view each gets an eye dropper that samples it.</summary>
+    public static UIPartCustomiser[] Build(Scene scene, CharacterView? view = null, RenderController? renderController = null)
     {
         var skin = UiSkin.Of(scene.Engine);
         var canvas = UiFactory.Canvas(scene, "Customiser", CanvasOrder).SceneObject;
         // Both panels share one container, which a tall screen shortens below its top border.
         var panels = ScreenFitBuilder.Container(canvas, "Panels").Owner;
-        return new[] { BuildPanel(panels, 0, fromTop: false, skin), BuildPanel(panels, 1, fromTop: true, skin) };
+        var bottom = BuildPanel(panels, 0, fromTop: false, skin, out var bottomDropper);
+        var top = BuildPanel(panels, 1, fromTop: true, skin, out var topDropper);
+        EyeDropperBuilder.Build(canvas, bottom, bottomDropper, view, renderController, skin);
+        EyeDropperBuilder.Build(canvas, top, topDropper, view, renderController, skin);
+        return new[] { bottom, top };
     }
 
-    private static UIPartCustomiser BuildPanel(SceneObject canvas, int id, bool fromTop, UiSkin skin)
+    private static UIPartCustomiser BuildPanel(SceneObject canvas, int id, bool fromTop, UiSkin skin, out Button dropper)
     {
         var holder = UiFactory.Object(canvas, "Customiser " + id);
         UiFactory.Rect(holder).Stretch();
@@ -81,10 +91,10 @@ public static class CustomiserPanelBuilder
         layout.ChildControlHeight = false;
         var hexRow = BuildHexRow(column, picker);
         panel.heightSlider = BuildHeightSlider(column, panel, skin);
-        var randomise = BuildTools(column, panel, skin);
+        var randomise = BuildTools(column, panel, skin, out dropper);
         BuildLayerGroup(column, panel, skin);
 
-        panel.colorObjects = new[] { tabs, picker.SceneObject, hexRow, randomise };
+        panel.colorObjects = new[] { tabs, picker.SceneObject, hexRow, randomise, dropper.SceneObject };
         return panel;
     }
 
@@ -95,9 +105,11 @@ public static class CustomiserPanelBuilder
         r.Place(new Vector2(0, 1), size ?? r.SizeDelta, new Vector2(x, -y), new Vector2(0, 1));
     }
 
+    /// <summary>An icon button whose tooltip is its name.</summary>
     private static Button ToolButton(SceneObject parent, string name, string icon, UiSkin skin, float size = Tool)
     {
         var button = SkinnedControls.IconButton(parent, name, skin.Get(icon), skin.Text, skin, size);
+        button.SceneObject.AddComponent(new UITooltipSource { text = name });
         button.SceneObject.AddComponent(new IconFade { button = button, icon = button.SceneObject.FindChild("Icon")!.GetComponent<Image>() });
         return button;
     }
@@ -128,6 +140,7 @@ public static class CustomiserPanelBuilder
             toggle.Graphic = ring;
             toggle.Group = group;
             tab.SceneObject.AddComponent(new UIChannelTab { panel = panel, index = i, swatch = swatch });
+            tab.SceneObject.AddComponent(new UITooltipSource { text = $"Colour {i + 1}" });
             panel.tabPrefabs.Add(tab.SceneObject);
         }
         return row;
@@ -142,6 +155,9 @@ public static class CustomiserPanelBuilder
         UiFactory.Rect(picker.SaturationValueImage!.SceneObject).Place(top, new Vector2(PickerWidth, 300f), Vector2.Zero, top);
         UiFactory.Rect(picker.HueImage!.SceneObject).Place(top, new Vector2(PickerWidth, 44f), new Vector2(0, -320f), top);
         UiFactory.Rect(picker.AlphaStrip!).Place(top, new Vector2(PickerWidth, 44f), new Vector2(0, -384f), top);
+        picker.SaturationValueImage!.SceneObject.AddComponent(new UITooltipSource { text = "Shade" });
+        picker.HueImage!.SceneObject.AddComponent(new UITooltipSource { text = "Hue" });
+        picker.AlphaStrip!.AddComponent(new UITooltipSource { text = "Transparency" });
         return picker;
     }
 
@@ -154,6 +170,7 @@ public static class CustomiserPanelBuilder
         var hex = picker.HexField!.SceneObject;
         hex.SetParent(row, false);
         At(hex, 112f, 0, new Vector2(ColumnWidth - 112f, 96f));
+        hex.AddComponent(new UITooltipSource { text = "Colour code" });
         return row;
     }
 
@@ -176,37 +193,40 @@ public static class CustomiserPanelBuilder
         o.GetComponent<Image>()!.RaycastTarget = false;
         slide.AddComponent<Image>().Color = Color.Clear;
         slider.OnValueChanged.AddPersistentListener(panel.SetHeight);
+        o.AddComponent(new UITooltipSource { text = "Height" });
         return slider;
     }
 
-    /// <summary>Flip, random colour, randomise lock and masking in one row; hidden ones close up.</summary>
-    private static SceneObject BuildTools(SceneObject column, UIPartCustomiser panel, UiSkin skin)
+    /// <summary>Flip, random colour, eye dropper, randomise lock and masking in one row; hidden ones close up.</summary>
+    private static SceneObject BuildTools(SceneObject column, UIPartCustomiser panel, UiSkin skin, out Button dropper)
     {
-        var row = UiFactory.Object(column, "Tools", new Vector2(ColumnWidth, Tool));
+        var row = UiFactory.Object(column, "Tools", new Vector2(ColumnWidth, RowTool));
         var h = row.AddComponent<HorizontalLayoutGroup>();
-        h.Spacing = (ColumnWidth - 4 * Tool) / 3f;
+        h.Spacing = (ColumnWidth - RowTools * RowTool) / (RowTools - 1);
         h.ChildControlWidth = false;
         h.ChildForceExpandWidth = false;
         h.ChildAlignment = TextAnchor.MiddleLeft;
 
-        var flip = ToolButton(row, "Flip", "ICON_FLIP", skin);
+        var flip = ToolButton(row, "Flip", "ICON_FLIP", skin, RowTool);
         flip.OnClick.AddPersistentListener(panel.Flip);
         panel.flipButton = flip;
 
-        var randomise = ToolButton(row, "Random colour", "ICON_RANDOM_COLOUR", skin);
+        var randomise = ToolButton(row, "Random colour", "ICON_RANDOM_COLOUR", skin, RowTool);
         randomise.OnClick.AddPersistentListener(panel.RandomiseColor);
         panel.randomiseColorButton = randomise;
 
-        var lockButton = ToolButton(row, "Randomise lock", "ICON_UNLOCK", skin);
+        dropper = ToolButton(row, "Eye dropper", "ICON_EYE_DROPPER", skin, RowTool);
+
+        var lockButton = ToolButton(row, "Randomise lock", "ICON_UNLOCK", skin, RowTool);
         var locked = UiFactory.Image(lockButton.SceneObject, "Locked", skin.Get("ICON_LOCK"), skin.Primary);
-        UiFactory.Rect(locked.SceneObject).Stretch(Tool * 0.18f, Tool * 0.18f, Tool * 0.18f, Tool * 0.18f);
+        UiFactory.Rect(locked.SceneObject).Stretch(RowTool * 0.18f, RowTool * 0.18f, RowTool * 0.18f, RowTool * 0.18f);
         locked.PreserveAspect = true;
         locked.RaycastTarget = false;
         lockButton.OnClick.AddPersistentListener(panel.ToggleLockPartForRandomise);
         panel.lockRandomiseEnabledIcon = locked.SceneObject;
         panel.lockRandomiseDisabledIcon = lockButton.SceneObject.FindChild("Icon");
 
-        var mask = ToolButton(row, "Masking", "ICON_MASK", skin);
+        var mask = ToolButton(row, "Masking", "ICON_MASK", skin, RowTool);
         var on = UiFactory.Image(mask.SceneObject, "On", skin.Get(UiSkin.ButtonBackground), skin.Primary.WithAlpha(0.3f));
         on.Type = ImageType.Sliced;
         on.PixelsPerUnitMultiplier = 1.6f;

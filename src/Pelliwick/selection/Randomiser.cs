@@ -60,6 +60,8 @@ public class Randomiser : Component
         }
         foreach (var component in RandomComponents)
             if (component is IRandom random) random.Randomise();
+        // The new look is drawn in this frame, not on the next one the pacing keeps.
+        renderController?.RequestHighRefresh();
         var pending = RandomComponents.OfType<UISelectionManager>()
             .SelectMany(c => c.currentlySelected)
             .Select(e => e.Adding)

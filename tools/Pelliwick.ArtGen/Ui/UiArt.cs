@@ -103,7 +103,9 @@ internal static class UiArt
         Glyph(w, "icon_layer_down", S(Poly(true, (48, 18), (84, 34), (48, 50), (12, 34)), 6), Fl(Poly(true, (48, 86), (70, 64), (56, 64), (56, 52), (40, 52), (40, 64), (26, 64))));
         Glyph(w, "icon_mask", S(Circle(48, 48, 32)), Fl(Arc(48, 48, 32, 90, 270) + " Z"));
         Glyph(w, "icon_eye_dropper", S(Line((24, 72), (58, 38)), 10), Fl(RotEllipse(66, 30, 18, 11, -45)), S(Line((50, 26), (70, 46)), 8), Fl(Circle(18, 78, 6)));
-        Glyph(w, "icon_random_colour", Fl(Smooth(new List<(double, double)> { (48, 12), (72, 48), (64, 76), (48, 82), (32, 76), (24, 48) }, true, 0.8)), Fl(Circle(40, 60, 6), "#bdbdbd"), Fl(Circle(56, 48, 6), "#bdbdbd"), Fl(Circle(48, 70, 5), "#bdbdbd"));
+        // A die with a paint drop at its corner: a random colour, unlike the plain die of the randomise control.
+        Glyph(w, "icon_random_colour", S(Rect(10, 10, 58, 58, 13)), Fl(Circle(25, 25, 6)), Fl(Circle(39, 39, 6)), Fl(Circle(53, 53, 6)),
+            Fl(Smooth(new List<(double, double)> { (74, 44), (89, 68), (85, 84), (74, 89), (63, 84), (59, 68) }, true, 0.8)));
         Glyph(w, "icon_confirm", S(Poly(false, (18, 50), (40, 72), (80, 26)), 12));
         Glyph(w, "icon_cancel", S(Line((24, 24), (72, 72)), 12), S(Line((72, 24), (24, 72)), 12));
         Glyph(w, "icon_sort_alpha", S(Poly(false, (12, 54), (26, 16), (40, 54))), S(Line((18, 40), (34, 40)), 6), S(Poly(false, (50, 48), (80, 48), (50, 84), (80, 84)), 7), Arrow(80, 30, 90, 10), S(Line((80, 10), (80, 30)), 6));

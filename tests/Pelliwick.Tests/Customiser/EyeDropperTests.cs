@@ -1,0 +1,156 @@
+using Pelliwick.Customiser;
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Selection;
+using Pelliwick.Tests.Scenes;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Tests.Customiser;
+
+/// <summary>
+/// The eye dropper in the main scene with its own panels. The headless capture reads black, so a
+/// sample shows as a channel turning black; the pixels themselves are checked in a window test.
+/// </summary>
+public class EyeDropperTests : MainSceneTestBase
+{
+    private static readonly Color Black = new(0, 0, 0, 1);
+    private readonly UIPartCustomiser panel;
+    private readonly EyeDropper dropper;
+    private readonly UISelectable entry;
+
+    public EyeDropperTests() : base(fakePanels: false)
+    {
+        entry = Entry("HairFront", 2);
+        OpenPage("HairFront");
+        Tap(entry);
+        panel = Assert.IsType<UIPartCustomiser>(UIPartCustomiser.GetColorPickerInstance(0));
+        Assert.True(panel.IsOpen);
+        dropper = host.Engine.Scenes.Active!.FindComponents<EyeDropper>().Single(d => d.ColorPickerRoot == panel.parentObject);
+    }
+
+    private Color Channel0 => entry.characterPart!.partInfoList[0].partColour;
+
+    private string? Toast()
+    {
+        var toast = host.Engine.Scenes.Active!.FindComponent<UIToast>()!;
+        return toast.SceneObject.ActiveSelf ? toast.text!.Text : null;
+    }
+
+    private void StartFromTheControl()
+    {
+        var control = panel.parentObject!.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "Eye dropper");
+        var c = ((RectNode)control.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+        host.Step();
+    }
+
+    [Fact]
+    public void TheControlHidesThePanelThenTheSampleUnderTheLiftedFingerBecomesTheCurrentChannel()
+    {
+        var before = Channel0;
+        Assert.NotEqual(Black, before.WithAlpha(1f));
+        StartFromTheControl();
+        Assert.False(panel.IsOpen);
+        Assert.True(dropper.selecting);
+        Assert.NotNull(dropper.screenTexture);
+
+        host.PointerDown(100, 500);
+        host.Step();
+        Assert.True(dropper.colorPreviewImage!.SceneObject.ActiveInHierarchy);
+        host.PointerMove(120, 520);
+        host.Step();
+        Assert.Equal((120, 520), (dropper.x, dropper.y));
+        host.PointerUp(130, 530);
+        host.Step();
+
+        Assert.False(dropper.selecting);
+        Assert.Null(dropper.screenTexture);
+        Assert.True(panel.IsOpen);
+        Assert.False(dropper.colorPreviewImage.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Black, dropper.sampledColor);
+        // As a pick in the picker: the channel and the part take it and keep their alpha.
+        Assert.Equal(Black.WithAlpha(before.a), panel.CurrentColor);
+        Assert.Equal(Black.WithAlpha(before.a), Channel0);
+        Assert.Equal(Channel0, entry.characterPart!.partInfoList[0].createdRenderer!.Color);
+    }
+
+    [Fact]
+    public void EscapeWhileSamplingPutsThePanelBackUnchanged()
+    {
+        var before = Channel0;
+        StartFromTheControl();
+        host.PointerDown(100, 500);
+        host.Step();
+        host.Key(Key.Escape);
+        Assert.False(dropper.selecting);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(before, Channel0);
+
+        // The same Escape did not reach the panel's own cancel.
+        Assert.Contains(entry, Catalogue("HairFront").currentlySelected);
+        host.PointerUp(100, 500);
+        host.Step();
+        Assert.Equal(before, Channel0);
+    }
+
+    [Fact]
+    public void AFingerThatNeverTouchesThePictureTakesNothingAndOneThatLeavesKeepsItsLastSample()
+    {
+        var before = Channel0;
+        StartFromTheControl();
+        host.PointerDown(-20, 500);
+        host.Step();
+        host.PointerUp(-20, 2000);
+        host.Step();
+        Assert.True(panel.IsOpen);
+        Assert.Equal(before, Channel0);
+
+        StartFromTheControl();
+        host.PointerDown(100, 500);
+        host.Step();
+        host.PointerMove(600, 500);
+        host.Step();
+        host.PointerUp(700, 1200);
+        host.Step();
+        Assert.Equal(Black.WithAlpha(before.a), Channel0);
+    }
+
+    [Fact]
+    public void ANewWindowSizeWhileSamplingEndsItAndAPictureOfNoSizeGivesError1002()
+    {
+        StartFromTheControl();
+        host.Resize(600, 960);
+        host.Step();
+        Assert.False(dropper.selecting);
+        Assert.True(panel.IsOpen);
+
+        // A camera with no pixels, as a minimised window leaves it.
+        host.Run(() =>
+        {
+            dropper.characterView!.Camera.Rect = new RectF(0f, 0f, 0f, 0f);
+            dropper.StartSelection(0);
+        });
+        host.Step(2);
+        Assert.Equal("Error: 1002", Toast());
+        Assert.False(dropper.imageCreated);
+        Assert.True(panel.IsOpen);
+    }
+
+    [Fact]
+    public void ACaptureThatFailsIsReportedAsError1003OnTheNextFrameAndThePanelComesBack()
+    {
+        host.Run(() =>
+        {
+            dropper.characterView!.camera = null;
+            dropper.StartSelection(0);
+        });
+        host.Step(2);
+        Assert.Equal("Error: 1003", Toast());
+        Assert.False(dropper.imageCreated);
+        Assert.True(panel.IsOpen);
+        Assert.True(host.Log.Contains(LogLevel.Error, "eye dropper capture"));
+    }
+}

@@ -35,6 +35,15 @@ public static class Program
                 return MemoryBench.MainChild();
             case MemoryBench.WidgetsChildMode:
                 return MemoryBench.WidgetsChild();
+            case "save":
+                SaveBench.RunSave();
+                return 0;
+            case "load":
+                SaveBench.RunLoad();
+                return 0;
+            case "slots":
+                SlotsBench.Run();
+                return 0;
             case "soak":
                 SoakBench.Run();
                 return 0;
@@ -54,7 +63,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak|save|load|slots");
                 return 2;
         }
     }

@@ -4,6 +4,7 @@ using Pelliwick.Save;
 namespace Pelliwick.Tests.Save;
 
 /// <summary>Damaged, hostile and vanished files met through the save list: a toast, the character and the other files untouched.</summary>
+[Collection(SaveScenesCollection.Name)]
 public sealed class SaveFileDamageTests : IDisposable
 {
     private readonly SaveListFixture f = new();

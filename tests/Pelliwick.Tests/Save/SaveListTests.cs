@@ -5,6 +5,7 @@ using Pelliwick.Save;
 namespace Pelliwick.Tests.Save;
 
 /// <summary>The save list through the real save menu: slots, names, sorting, filtering, autosaves and their rotation.</summary>
+[Collection(SaveScenesCollection.Name)]
 public sealed class SaveListTests : IDisposable
 {
     private readonly SaveListFixture f = new();

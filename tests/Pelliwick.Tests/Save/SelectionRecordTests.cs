@@ -8,6 +8,7 @@ using Pelliwick.Tests.Scenes;
 namespace Pelliwick.Tests.Save;
 
 /// <summary>Selection records on the real main scene: their text, a round trip, the migration of old versions, and refusals.</summary>
+[Collection(SaveScenesCollection.Name)]
 public class SelectionRecordTests : MainSceneTestBase
 {
     private static readonly Color A = new(0.1f, 0.2f, 0.3f, 1f), B = new(0.4f, 0.5f, 0.6f, 0.5f), C = new(0.7f, 0.8f, 0.9f, 1f);

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using Pelliwick.Save;
+using Pelliwick.SaveKillChild;
+
+namespace Pelliwick.Tests.Save;
+
+/// <summary>A process writing saves in a loop, killed at random moments: the slot always holds one whole character.</summary>
+public sealed class KilledWriterTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelliwick-kill-" + Guid.NewGuid().ToString("N"));
+
+    public KilledWriterTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private static string Expected(bool b) =>
+        SaveLoadSystem.ArrayToJson(Enumerable.Range(0, 12).Select(i => new SaveData("Cat" + i, Program.Character.Text(b, i), 3)).ToArray(), false);
+
+    [Fact]
+    public void EveryKillLeavesTheOldOrTheNewCharacter()
+    {
+        var path = Path.Combine(folder, "Slot 1.json");
+        var a = Expected(false);
+        var b = Expected(true);
+        var random = new Random(7);
+        string last = "";
+        for (int i = 0; i < 50; i++)
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pelliwick.SaveKillChild.dll"));
+            info.ArgumentList.Add(path);
+            info.ArgumentList.Add(last == a ? "B" : "A");
+            using var child = Process.Start(info)!;
+            Assert.Equal("ready", child.StandardOutput.ReadLine());
+            // A random moment within the next 15 ms of writing (spinning: the kill should land mid-write, not after a nap).
+            var until = Stopwatch.GetTimestamp() + (long)(random.NextDouble() * 0.015 * Stopwatch.Frequency);
+            while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
+            child.Kill(); // SIGKILL
+            child.WaitForExit();
+            last = File.ReadAllText(path);
+            Assert.True(last == a || last == b, $"kill {i} left {last.Length} characters");
+            Assert.Equal(12, SaveLoadSystem.DeserializeSaveData(last).Length);
+        }
+        // What a kill can leave is a hidden temporary file, never a second slot.
+        Assert.Equal(new[] { "Slot 1.json" }, Directory.GetFiles(folder, "*.json").Select(Path.GetFileName));
+    }
+}

@@ -35,6 +35,9 @@ public static class Program
                 return MemoryBench.MainChild();
             case MemoryBench.WidgetsChildMode:
                 return MemoryBench.WidgetsChild();
+            case "undo":
+                UndoBench.Run();
+                return 0;
             case "save":
                 SaveBench.RunSave();
                 return 0;
@@ -63,7 +66,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak|save|load|slots");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak|save|load|slots|undo");
                 return 2;
         }
     }

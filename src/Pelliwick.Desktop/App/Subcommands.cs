@@ -6,6 +6,7 @@ internal static class Subcommands
     private static readonly ISubcommand[] All =
     {
         new UpgradeCommand(),
+        new RandomCommand(),
     };
 
     public static IEnumerable<string> Usages => All.Select(c => c.Usage);

@@ -21,7 +21,7 @@ internal sealed class WindowlessScene : IDisposable
     public HeadlessHost Host { get; }
 
     /// <summary>The main scene started and settled; none (with the reason written) when there is no baked content.</summary>
-    public static WindowlessScene? Start(TextWriter error, int width = 1080, int height = 1920)
+    public static WindowlessScene? Start(TextWriter error, int width = 1080, int height = 1920, int? seed = null)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory);
         if (content == null)
@@ -40,7 +40,7 @@ internal sealed class WindowlessScene : IDisposable
             DataFolder = new DataFolder(folders.AppDataFolder, log),
             LocalClock = new SystemLocalClock(),
             Culture = new TextCulture(),
-            Random = new RandomSource(),
+            Random = new RandomSource(seed),
             Gallery = new Gallery(folders.PicturesDir, log),
             App = AppInfo.FromAssembly(),
             Links = new LinkOpener(log, static _ => false),

@@ -105,6 +105,18 @@ public static class MainScene
         SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
+        var undo = character.AddComponent(new UndoRecorder
+        {
+            saveLoadSystem = saveSystem,
+            confirmationWindow = manager.confirmationWindow,
+            undoButton = SidePanels.Control(right, "Undo (Ctrl+Z)", "ICON_UNDO", skin),
+            redoButton = SidePanels.Control(right, "Redo (Ctrl+Y)", "ICON_REDO", skin),
+        });
+        undo.undoButton!.OnClick.AddPersistentListener(undo.Undo);
+        undo.redoButton!.OnClick.AddPersistentListener(undo.Redo);
+        var clipboard = character.AddComponent(new CharacterClipboard { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
+        SidePanels.Control(left, "Copy character (Ctrl+C)", "ICON_COPY", skin).OnClick.AddPersistentListener(clipboard.Copy);
+        SidePanels.Control(left, "Paste character (Ctrl+V)", "ICON_PASTE", skin).OnClick.AddPersistentListener(clipboard.AskToPaste);
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         LoaderBuilder.Build(scene, skin);

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pelliwick.Desktop.Hosting;
+using Pelliwick.Platform;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Services;
+using Pelliwick.Save;
+using Pelliwick.Scenes;
+using Pelliwick.Selection;
+
+namespace Pelliwick.Bench;
+
+/// <summary>
+/// Undo in the real window: of a colour change (no atlas to load) and of a randomise (every part
+/// swapped), each timed from the call to the end of the frame that draws the result; the load of
+/// the same character from its records for comparison; and the clipboard line of that character.
+/// </summary>
+internal static class UndoBench
+{
+    private const int Rounds = 12;
+
+    public static void Run()
+    {
+        var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, BenchSetup.Font(),
+            EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N")), BenchSetup.Content()))
+        {
+            Width = BenchSetup.Width,
+            Height = BenchSetup.Height,
+        };
+        var colour = new List<double>();
+        var parts = new List<double>();
+        var loads = new List<double>();
+        int lineChars = 0;
+        var steps = new Queue<Func<Engine, bool>>();
+        int frames = 0;
+        long started = 0;
+        List<double>? timing = null;
+        string first = "", second = "";
+
+        bool Wait(int n) => ++frames >= n;
+        void Settle() => steps.Enqueue(_ =>
+        {
+            if (!Wait(20)) return false;
+            frames = 0;
+            return true;
+        });
+        void Randomise() => steps.Enqueue(e =>
+        {
+            var r = e.Scenes.Active!.FindComponent<Randomiser>()!;
+            e.RunInContext(r.Randomise);
+            return true;
+        });
+        void Timed(List<double> into, Action<Engine> act) => steps.Enqueue(e =>
+        {
+            started = Stopwatch.GetTimestamp();
+            timing = into;
+            e.RunInContext(() => act(e));
+            return true;
+        });
+        // The frame after the timed call has been drawn: stop the clock.
+        void Stop() => steps.Enqueue(_ =>
+        {
+            timing!.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            return true;
+        });
+        UndoRecorder Recorder(Engine e) => e.Scenes.Active!.FindComponent<UndoRecorder>()!;
+        SaveLoadSystem System(Engine e) => e.Scenes.Active!.FindComponent<SaveLoadSystem>()!;
+
+        Settle();
+        Randomise();
+        Settle();
+        steps.Enqueue(e =>
+        {
+            e.RunInContext(() =>
+            {
+                first = CharacterSnapshot.Take(System(e)).Records;
+                UndoHistory.Instance.Push(CharacterSnapshot.Take(System(e)));
+            });
+            return true;
+        });
+        Randomise();
+        Settle();
+        steps.Enqueue(e =>
+        {
+            e.RunInContext(() =>
+            {
+                second = CharacterSnapshot.Take(System(e)).Records;
+                UndoHistory.Instance.Push(CharacterSnapshot.Take(System(e)));
+                lineChars = CharacterLine.Encode(second).Length;
+            });
+            return true;
+        });
+        for (int i = 0; i < Rounds; i++)
+        {
+            bool back = i % 2 == 0;
+            Timed(parts, e => { if (back) Recorder(e).Undo(); else Recorder(e).Redo(); });
+            Stop();
+            Settle();
+        }
+        // The same characters loaded from their records, without the history.
+        for (int i = 0; i < Rounds; i++)
+        {
+            int round = i;
+            Timed(loads, e => System(e).LoadText(round % 2 == 0 ? first : second, "bench"));
+            Stop();
+            Settle();
+        }
+        // A colour change: the step differs only in one part's colour.
+        steps.Enqueue(e =>
+        {
+            e.RunInContext(() =>
+            {
+                UndoHistory.Instance.Push(CharacterSnapshot.Take(System(e)));
+                var part = System(e).saveLoadables.OfType<UISelectionManager>().SelectMany(c => c.currentlySelected).First(s => s.characterPart is { CanEditColor: true }).characterPart!;
+                part.SetPartColor(0, new Color(0.9f, 0.3f, 0.4f, 1f));
+                UndoHistory.Instance.Push(CharacterSnapshot.Take(System(e)));
+            });
+            return true;
+        });
+        for (int i = 0; i < Rounds; i++)
+        {
+            bool back = i % 2 == 0;
+            Timed(colour, e => { if (back) Recorder(e).Undo(); else Recorder(e).Redo(); });
+            Stop();
+            Settle();
+        }
+
+        using (var game = new PelliwickGame(setup))
+        {
+            game.FrameRan += (g, _) =>
+            {
+                if (steps.Count == 0) { g.Exit(); return; }
+                if (steps.Peek()(g.Engine!)) steps.Dequeue();
+            };
+            game.Run();
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"undo_colour_ms_median: {Stats.Median(colour):0.000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"undo_parts_ms_median: {Stats.Median(parts):0.000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load_ms_median: {Stats.Median(loads):0.000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"clipboard_line_chars: {lineChars} chars"));
+    }
+}

@@ -1,0 +1,55 @@
+using Pelliwick.Selection;
+
+namespace Pelliwick.Save;
+
+/// <summary>
+/// The whole character at one moment: its save records (what a save file holds) plus the locks,
+/// which save files leave out. Restoring goes through the same checked path as loading a file.
+/// </summary>
+public sealed class CharacterSnapshot
+{
+    public CharacterSnapshot(string records, IReadOnlyList<(string Catalogue, int Entry)> locks)
+    {
+        Records = records;
+        Locks = locks;
+    }
+
+    public string Records { get; }
+    public IReadOnlyList<(string Catalogue, int Entry)> Locks { get; }
+
+    public static CharacterSnapshot Take(SaveLoadSystem system)
+    {
+        var locks = new List<(string, int)>();
+        foreach (var catalogue in Catalogues(system))
+            foreach (var entry in catalogue.currentlySelected)
+                if (entry.characterPart is { RandomiseLocked: true }) locks.Add((catalogue.saveID, entry.id));
+        return new CharacterSnapshot(SaveLoadSystem.SerializeSaveData(system.GatherDataToBeSaved()), locks);
+    }
+
+    /// <summary>Puts the character back; false (the character untouched) when the records do not load.</summary>
+    public bool Restore(SaveLoadSystem system)
+    {
+        if (system.LoadText(Records, "the undo history") != SaveLoadResult.Loaded) return false;
+        foreach (var catalogue in Catalogues(system))
+            foreach (var entry in catalogue.currentlySelected)
+                if (entry.characterPart is { } part) part.RandomiseLocked = IsLocked(catalogue.saveID, entry.id);
+        return true;
+    }
+
+    public bool SameAs(CharacterSnapshot other)
+    {
+        if (!string.Equals(Records, other.Records, StringComparison.Ordinal) || Locks.Count != other.Locks.Count) return false;
+        for (int i = 0; i < Locks.Count; i++)
+            if (Locks[i] != other.Locks[i]) return false;
+        return true;
+    }
+
+    private bool IsLocked(string catalogue, int entry)
+    {
+        foreach (var l in Locks)
+            if (l.Entry == entry && string.Equals(l.Catalogue, catalogue, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private static IEnumerable<UISelectionManager> Catalogues(SaveLoadSystem system) => system.saveLoadables.OfType<UISelectionManager>();
+}

@@ -1,0 +1,184 @@
+using System.Text;
+using Pelliwick.Character;
+using Pelliwick.Customiser;
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Save;
+using Pelliwick.Selection;
+using Pelliwick.Tests.Scenes;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Tests.Save;
+
+/// <summary>Undo and redo through the real main scene, its customiser panels and its dialog, driven by taps and keys.</summary>
+public class UndoTests : MainSceneTestBase
+{
+    public UndoTests() : base(fakePanels: false)
+    {
+        host.Step(5);
+    }
+
+    private SaveLoadSystem System => SaveLoadSystem.Instance!;
+    private UndoRecorder Recorder => host.Engine.Scenes.Active!.FindComponent<UndoRecorder>()!;
+
+    /// <summary>Everything the user can see and set: parts and their settings, locks, body, and which entries are highlighted.</summary>
+    private string State()
+    {
+        var text = new StringBuilder();
+        host.Run(() =>
+        {
+            var snapshot = CharacterSnapshot.Take(System);
+            text.Append(snapshot.Records).Append('|').Append(string.Join(",", snapshot.Locks)).Append('|').Append(Manager.CurrentBodyType);
+            foreach (var c in host.Engine.Scenes.Active!.FindComponents<UISelectionManager>())
+                foreach (var e in c.allSelectables)
+                    if (e is { outline.Enabled: true }) text.Append(' ').Append(c.saveID).Append(e.id);
+        });
+        return text.ToString();
+    }
+
+    private UIPartCustomiser? OpenPanel() =>
+        host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().FirstOrDefault(p => p.IsOpen);
+
+    private void Settle() => host.Step(4);
+
+    /// <summary>Puts an entry on (or takes it off) as a user does: open its page, tap it, confirm the panel if one opened.</summary>
+    private void Pick(string catalogue, int id, Action<UIPartCustomiser>? edit = null)
+    {
+        OpenPage(catalogue);
+        Tap(Entry(catalogue, id));
+        host.Step(2);
+        if (OpenPanel() is { } panel)
+        {
+            if (edit != null) host.Run(() => edit(panel));
+            host.Step();
+            host.Run(panel.Confirm);
+        }
+        ClosePage(catalogue);
+        Settle();
+    }
+
+    private void Keys(Key key, bool shift = false)
+    {
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
+        if (shift) host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftShift));
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+        host.Step();
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        if (shift) host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftShift));
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
+        host.Step();
+        Settle();
+    }
+
+    /// <summary>Asks to randomise and answers yes with a tap on the dialog.</summary>
+    private void Randomise()
+    {
+        host.Run(() => host.Engine.Scenes.Active!.FindComponent<Randomiser>()!.AskToRandomise());
+        host.Step(2);
+        var yes = ((RectNode)host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!.confirmationButton!.Node).ScreenRect.Center;
+        host.Tap(yes.X, yes.Y);
+        host.Step(2);
+        host.StepUntil(() => host.Engine.Scenes.Active!.FindComponent<Randomiser>()!.Generating.IsCompleted);
+        Settle();
+    }
+
+    [Fact]
+    public void EveryKindOfChangeUndoesAndRedoesToExactlyTheStateBefore()
+    {
+        var states = new List<string> { State() };
+        var changes = new (string Name, Action Do)[]
+        {
+            ("eyes on", () => Pick("Eyes", 3)),
+            ("hair recoloured in one session", () => Pick("HairFront", 2, p =>
+            {
+                // Several edits inside one session are one step.
+                p.colorPicker!.CurrentColor = new Color(0.9f, 0.2f, 0.3f, 1f);
+                p.colorPicker!.CurrentColor = new Color(0.2f, 0.8f, 0.3f, 1f);
+            })),
+            ("body changed", () => Pick("BaseDet", 13)),
+            ("randomised", Randomise),
+            ("eyes off again", () => Pick("Eyes", Catalogue("Eyes").currentlySelected.FirstOrDefault()?.id ?? 3)),
+        };
+        foreach (var (name, change) in changes)
+        {
+            change();
+            var now = State();
+            Assert.False(now == states[^1], $"'{name}' changed nothing");
+            states.Add(now);
+        }
+        Assert.True(states.Count == UndoHistory.Instance.Count, $"{UndoHistory.Instance.Count} steps for {states.Count} states");
+
+        // Ctrl+Z walks back through every step, Ctrl+Shift+Z and Ctrl+Y forward again.
+        for (int i = states.Count - 2; i >= 0; i--)
+        {
+            Keys(Key.Z);
+            Assert.Equal(states[i], State());
+        }
+        Assert.False(UndoHistory.Instance.CanUndo);
+        Assert.False(Recorder.undoButton!.Interactable);
+        for (int i = 1; i < states.Count; i++)
+        {
+            Keys(i % 2 == 0 ? Key.Y : Key.Z, shift: i % 2 == 1);
+            Assert.Equal(states[i], State());
+        }
+        Assert.False(Recorder.redoButton!.Interactable);
+    }
+
+    [Fact]
+    public void ANewChangeAfterUndoDropsTheRedoStepsAndTheLocksComeBack()
+    {
+        Pick("Eyes", 3);
+        host.Run(() => Entry("Eyes", 3).characterPart!.RandomiseLocked = true);
+        Pick("Mouth", 2);
+        var locked = State();
+        Assert.Contains("(Eyes, 3)", locked);
+        Pick("Mouth", 4);
+        Keys(Key.Z);
+        Assert.Equal(locked, State());
+        Assert.True(UndoHistory.Instance.CanRedo);
+
+        Pick("Eyebrows", 1);
+        Assert.False(UndoHistory.Instance.CanRedo);
+        Assert.False(Recorder.redoButton!.Interactable);
+        Assert.True(Recorder.undoButton!.Interactable);
+    }
+
+    [Fact]
+    public void TheHistorySurvivesAResetAndUndoBringsTheCharacterBack()
+    {
+        Pick("Eyes", 3);
+        Pick("HairBack", 2);
+        var before = State();
+        host.Run(() => Manager.ResetScene());
+        host.Step(2);
+        host.Run(() => host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!.confirmationButton!.Press());
+        host.Step(10);
+        Settle();
+        Assert.NotEqual(before, State());
+
+        Keys(Key.Z);
+        Assert.Equal(before, State());
+    }
+
+    [Fact]
+    public void KeysWaitWhileASessionOrAQuestionIsOpen()
+    {
+        Pick("Eyes", 3);
+        var withEyes = State();
+        OpenPage("Mouth");
+        Tap(Entry("Mouth", 2));
+        host.Step(2);
+        Assert.NotNull(OpenPanel());
+        Keys(Key.Z);
+        Assert.NotNull(OpenPanel());
+        host.Run(() => OpenPanel()!.Cancel());
+        Settle();
+        Assert.Equal(withEyes, State());
+
+        host.Run(() => host.Engine.Scenes.Active!.FindComponent<Randomiser>()!.AskToRandomise());
+        host.Step(2);
+        Keys(Key.Z);
+        Assert.Equal(withEyes, State());
+    }
+}

@@ -8,6 +8,23 @@ namespace Pelliwick.Tests.Shell;
 
 public class TabTests
 {
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(1, 1)]
+    public void TheStartingTabOpensFirstAndWithoutOneTheFirstTabDoes(int starting, int opened)
+    {
+        var tabs = new List<UITab>();
+        UITabManager manager = null!;
+        var f = new UiFixture(x =>
+        {
+            for (int i = 0; i < 3; i++)
+                tabs.Add(x.Rect($"tab {i}", null, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(100, 100)).AddComponent<UITab>());
+            manager = x.CanvasObject.AddComponent(new UITabManager { allTabs = tabs, startingTab = starting < 0 ? null : tabs[starting] });
+        });
+        f.Host.Step();
+        Assert.Same(tabs[opened], manager.selectedTab);
+    }
+
     [Fact]
     public void TheFirstTabStartsSelectedAndATapOnAnotherSwitchesPagesOnce()
     {

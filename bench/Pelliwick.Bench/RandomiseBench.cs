@@ -25,6 +25,7 @@ internal static class RandomiseBench
         var setup = BenchSetup.WithContent(content, "main", MainScene.Build);
         var times = new List<double>();
         var raw = new List<double>();
+        var work = new List<double>();
         var keySets = new List<List<string>>();
         var idle = new FrameTimer(warmup: 30, measured: 300);
         var watch = new Stopwatch();
@@ -62,6 +63,12 @@ internal static class RandomiseBench
                     Confirm(engine, randomiser!);
                     return;
                 }
+                if (work.Count == 0)
+                {
+                    // The same work without the loader's frame or the drawing: what the frames add.
+                    for (int i = 0; i < Rounds; i++) work.Add(Work(engine, randomiser!));
+                    return;
+                }
                 if (raw.Count == 0)
                 {
                     // The first round also paid one-off costs (JIT, decoder tables): it is left out of both.
@@ -77,6 +84,7 @@ internal static class RandomiseBench
         Console.WriteLine($"randomise_ms_median: {median:0.000} ms");
         Console.WriteLine($"randomise_raw_ms_median: {rawMedian:0.000} ms");
         Console.WriteLine($"randomise_ratio: {median / rawMedian:0.000}");
+        Console.WriteLine($"randomise_work_ms_median: {Stats.Median(work):0.000} ms (catalogues and part generation alone, no frame)");
         Console.WriteLine($"randomise_alloc_bytes: {idle.MedianAllocated:0} bytes");
         Console.WriteLine($"randomise_atlases_median: {Stats.Median(keySets.Skip(1).Select(k => (double)k.Count).ToList()):0}");
         Console.WriteLine($"randomise_samples: {times.Count}");
@@ -84,6 +92,17 @@ internal static class RandomiseBench
 
     // Out of the frame handler, whose closure would otherwise allocate on every idle frame.
     private static void Confirm(Engine engine, Randomiser randomiser) => engine.RunInContext(randomiser.Randomise);
+
+    private static double Work(Engine engine, Randomiser randomiser)
+    {
+        var watch = Stopwatch.StartNew();
+        engine.RunInContext(() =>
+        {
+            foreach (var component in randomiser.RandomComponents)
+                if (component is Pelliwick.Character.IRandom random) random.Randomise();
+        });
+        return watch.Elapsed.TotalMilliseconds;
+    }
 
     /// <summary>The part atlases the character holds: what the randomisation loaded.</summary>
     private static List<string> PartKeys() =>

@@ -1,3 +1,5 @@
+using Pelliwick.Assets;
+using Pelliwick.Platform.Rendering;
 using Pelliwick.Selection;
 
 namespace Pelliwick.Save;
@@ -29,7 +31,20 @@ public sealed class CharacterSnapshot
     /// <summary>Puts the character back; false (the character untouched) when the records do not load.</summary>
     public bool Restore(SaveLoadSystem system)
     {
-        if (system.LoadText(Records, "the undo history") != SaveLoadResult.Loaded) return false;
+        // A load takes every part off and puts the stored ones on; holding the atlases in use
+        // meanwhile keeps a step that changed one colour from decoding every atlas again.
+        var pinned = new List<string>(AssetLibrary.HeldKeys);
+        foreach (var key in pinned) AssetLibrary.LoadAsset<SpriteAtlas>(key);
+        SaveLoadResult result;
+        try
+        {
+            result = system.LoadText(Records, "the undo history");
+        }
+        finally
+        {
+            foreach (var key in pinned) AssetLibrary.Release(key);
+        }
+        if (result != SaveLoadResult.Loaded) return false;
         foreach (var catalogue in Catalogues(system))
             foreach (var entry in catalogue.currentlySelected)
                 if (entry.characterPart is { } part) part.RandomiseLocked = IsLocked(catalogue.saveID, entry.id);

@@ -1,4 +1,6 @@
 using Pelliwick.Assets;
+using Pelliwick.Character;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Selection;
 
@@ -10,14 +12,21 @@ namespace Pelliwick.Save;
 /// </summary>
 public sealed class CharacterSnapshot
 {
-    public CharacterSnapshot(string records, IReadOnlyList<(string Catalogue, int Entry)> locks)
+    public CharacterSnapshot(string records, IReadOnlyList<(string Catalogue, int Entry)> locks, IReadOnlyList<Color>? bodyBase = null)
     {
         Records = records;
         Locks = locks;
+        BodyBase = bodyBase ?? Array.Empty<Color>();
     }
 
     public string Records { get; }
     public IReadOnlyList<(string Catalogue, int Entry)> Locks { get; }
+
+    /// <summary>
+    /// The colours the body base is drawn in. A fresh character shows it without selecting it,
+    /// which the records cannot say; a load would leave it white.
+    /// </summary>
+    public IReadOnlyList<Color> BodyBase { get; }
 
     public static CharacterSnapshot Take(SaveLoadSystem system)
     {
@@ -25,7 +34,11 @@ public sealed class CharacterSnapshot
         foreach (var catalogue in Catalogues(system))
             foreach (var entry in catalogue.currentlySelected)
                 if (entry.characterPart is { RandomiseLocked: true }) locks.Add((catalogue.saveID, entry.id));
-        return new CharacterSnapshot(SaveLoadSystem.SerializeSaveData(system.GatherDataToBeSaved()), locks);
+        var body = new List<Color>();
+        if (CharacterManager.instance?.BodyBase is { } bodyBase)
+            foreach (var p in bodyBase.partInfoList)
+                if (p.createdRenderer != null) body.Add(p.createdRenderer.Color);
+        return new CharacterSnapshot(SaveLoadSystem.SerializeSaveData(system.GatherDataToBeSaved()), locks, body);
     }
 
     /// <summary>Puts the character back; false (the character untouched) when the records do not load.</summary>
@@ -48,6 +61,12 @@ public sealed class CharacterSnapshot
         foreach (var catalogue in Catalogues(system))
             foreach (var entry in catalogue.currentlySelected)
                 if (entry.characterPart is { } part) part.RandomiseLocked = IsLocked(catalogue.saveID, entry.id);
+        if (CharacterManager.instance?.BodyBase is { } bodyBase)
+        {
+            int i = 0;
+            foreach (var p in bodyBase.partInfoList)
+                if (p.createdRenderer != null && i < BodyBase.Count) p.createdRenderer.Color = BodyBase[i++];
+        }
         return true;
     }
 
@@ -56,7 +75,7 @@ public sealed class CharacterSnapshot
         if (!string.Equals(Records, other.Records, StringComparison.Ordinal) || Locks.Count != other.Locks.Count) return false;
         for (int i = 0; i < Locks.Count; i++)
             if (Locks[i] != other.Locks[i]) return false;
-        return true;
+        return BodyBase.SequenceEqual(other.BodyBase);
     }
 
     private bool IsLocked(string catalogue, int entry)

@@ -30,6 +30,8 @@ public class UndoTests : MainSceneTestBase
         {
             var snapshot = CharacterSnapshot.Take(System);
             text.Append(snapshot.Records).Append('|').Append(string.Join(",", snapshot.Locks)).Append('|').Append(Manager.CurrentBodyType);
+            // What the body base is drawn in, read from its renderers rather than from the snapshot.
+            foreach (var p in Manager.BodyBase!.partInfoList) text.Append('|').Append(p.createdRenderer?.Color);
             foreach (var c in host.Engine.Scenes.Active!.FindComponents<UISelectionManager>())
                 foreach (var e in c.allSelectables)
                     if (e is { outline.Enabled: true }) text.Append(' ').Append(c.saveID).Append(e.id);

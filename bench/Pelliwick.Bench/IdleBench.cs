@@ -1,53 +1,148 @@
 using System.Diagnostics;
+using Pelliwick.App;
+using Pelliwick.Assets;
 using Pelliwick.Desktop.Hosting;
+using Pelliwick.Platform;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
+using Pelliwick.Scenes;
+using Pelliwick.Selection;
 
 namespace Pelliwick.Bench;
 
-/// <summary>Process CPU per second at 60 frames a second, drawing every frame and then every sixth.</summary>
+/// <summary>
+/// Process CPU per second with nobody touching: the main screen with a character on (the wagging
+/// tail among its parts) and the menu closed, then the splash; each paced by its render controller
+/// and then forced to draw every frame. Three runs each; the median and the spread are printed.
+/// </summary>
 internal static class IdleBench
 {
     private const double PhaseSeconds = 4;
+    private const int Runs = 3;
+
+    public const string ChildMode = "idle-child";
 
     public static void Run()
     {
+        Measure("main");
+        Measure("splash");
+    }
+
+    /// <summary>One measurement in a fresh process (a second window in one process is not supported).</summary>
+    public static int Child(string scene)
+    {
+        var r = Once(scene == "splash" ? SplashScene.Build : BuildMain);
+        Console.WriteLine(FormattableString.Invariant($"{r.Idle} {r.Active} {r.DrawnPerSecond} {r.AnimationSteps}"));
+        return 0;
+    }
+
+    private static void BuildMain(Scene scene)
+    {
+        MainScene.Build(scene);
+        scene.CreateObject("Outfit").AddComponent(new ShowcaseOutfit
+        {
+            parts = { ("BaseDet", 18), ("Background", 5), ("HairBack", 5), ("Eyes", 5), ("Eyebrows", 5), ("Mouth", 5), ("Clothes", 5), ("HairFront", 5) },
+        });
+    }
+
+    private static void Measure(string name)
+    {
+        var idle = new List<double>();
+        var active = new List<double>();
+        var drawn = new List<double>();
+        var steps = new List<double>();
+        for (int i = 0; i < Runs; i++)
+        {
+            var r = RunChild(name);
+            idle.Add(r.Idle);
+            active.Add(r.Active);
+            drawn.Add(r.DrawnPerSecond);
+            steps.Add(r.AnimationSteps);
+        }
+        var ratios = idle.Zip(active, (a, b) => a / b).ToList();
+        Console.WriteLine($"idle_cpu_{name}: {Stats.Median(idle):0} ms/s (runs {Spread(idle, "0")})");
+        Console.WriteLine($"idle_cpu_{name}_active: {Stats.Median(active):0} ms/s (runs {Spread(active, "0")})");
+        Console.WriteLine($"idle_cpu_{name}_ratio: {Stats.Median(ratios):0.000} x (runs {Spread(ratios, "0.000")})");
+        Console.WriteLine($"idle_frames_drawn_{name}: {Stats.Median(drawn):0.0} per s");
+        if (name == "main") Console.WriteLine($"idle_animation_steps_main: {Stats.Median(steps):0} steps in {PhaseSeconds:0} s");
+    }
+
+    private static Result RunChild(string name)
+    {
+        using var p = Process.Start(ChildProcess.StartInfo(ChildMode, name))!;
+        var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        p.WaitForExit();
+        var v = lines.Length == 0 ? Array.Empty<double>() : lines[^1].Split(' ').Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        if (p.ExitCode != 0 || v.Length != 4) throw new InvalidOperationException($"The idle child for {name} failed with exit code {p.ExitCode}.");
+        return new Result(v[0], v[1], v[2], v[3]);
+    }
+
+    private static string Spread(List<double> values, string format) => string.Join(", ", values.Select(v => v.ToString(format)));
+
+    private readonly record struct Result(double Idle, double Active, double DrawnPerSecond, double AnimationSteps);
+
+    private static Result Once(Action<Scene> build)
+    {
+        var setup = new GameSetup(new SceneRegistry().Register(0, "idle", build), 0, BenchSetup.Font(),
+            EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-idle-" + Guid.NewGuid().ToString("N")), BenchSetup.Content()))
+        {
+            Width = BenchSetup.Width,
+            Height = BenchSetup.Height,
+        };
         var process = Process.GetCurrentProcess();
-        double every = 0, idle = 0;
-        int phase = 0;
         var watch = new Stopwatch();
         TimeSpan cpuStart = default;
-        using (var game = new PelliwickGame(BenchSetup.Game()))
+        int phase = 0, frames = 0, drawnFrames = 0, animationSteps = 0, lastAnimationFrame = -1;
+        double idle = 0, active = 0, drawnPerSecond = 0;
+        using (var game = new PelliwickGame(setup))
         {
-            game.FrameRan += (g, _) =>
+            game.FrameRan += (g, wasDrawn) =>
             {
                 var engine = g.Engine!;
-                if (engine.Time.FrameCount == 60) Begin(1);
-                if (!watch.IsRunning || watch.Elapsed.TotalSeconds < PhaseSeconds) return;
+                frames++;
+                if (phase == 0)
+                {
+                    // Settled: everything put on, no slide or fade left.
+                    if (frames > 120 && engine.Tweens.ActiveCount == 0) Begin();
+                    return;
+                }
+                if (wasDrawn) drawnFrames++;
+                if (phase == 1 && Animation(engine) is { } tail && tail.CurrentFrame != lastAnimationFrame)
+                {
+                    if (lastAnimationFrame >= 0) animationSteps++;
+                    lastAnimationFrame = tail.CurrentFrame;
+                }
+                if (watch.Elapsed.TotalSeconds < PhaseSeconds) return;
                 process.Refresh();
-                double cpuMsPerSecond = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / watch.Elapsed.TotalSeconds;
+                double cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / watch.Elapsed.TotalSeconds;
                 if (phase == 1)
                 {
-                    every = cpuMsPerSecond;
-                    Begin(6);
+                    idle = cpu;
+                    drawnPerSecond = drawnFrames / watch.Elapsed.TotalSeconds;
+                    Controller(engine).ForceHighRefresh(true);
+                    Begin();
                 }
                 else
                 {
-                    idle = cpuMsPerSecond;
+                    active = cpu;
                     g.Exit();
-                }
-
-                void Begin(int interval)
-                {
-                    phase++;
-                    engine.Settings.RenderInterval = interval;
-                    process.Refresh();
-                    cpuStart = process.TotalProcessorTime;
-                    watch.Restart();
                 }
             };
             game.Run();
         }
-        Console.WriteLine($"idle_cpu_every_frame: {every:0} ms/s");
-        Console.WriteLine($"idle_cpu_interval_6: {idle:0} ms/s");
-        Console.WriteLine($"idle_cpu_ratio: {idle / every:0.000} x");
+        return new Result(idle, active, drawnPerSecond, animationSteps);
+
+        void Begin()
+        {
+            phase++;
+            drawnFrames = 0;
+            process.Refresh();
+            cpuStart = process.TotalProcessorTime;
+            watch.Restart();
+        }
     }
+
+    private static RenderController Controller(Engine engine) => engine.Scenes.Active!.FindComponent<RenderController>()!;
+
+    private static SpriteAnimationController? Animation(Engine engine) => engine.Scenes.Active!.FindComponent<SpriteAnimationController>();
 }

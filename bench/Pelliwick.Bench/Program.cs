@@ -69,6 +69,8 @@ public static class Program
                 return 0;
             case FrameBench.RawChildMode:
                 return FrameBench.RawChild();
+            case IdleBench.ChildMode:
+                return IdleBench.Child(args.Length > 1 ? args[1] : "");
             case StartupBench.ChildMode:
                 return StartupBench.Child(args.Length > 1 ? args[1] : "");
             default:

@@ -6,7 +6,7 @@ public sealed record CommandLine(string Command, string? Content, string? Out, b
     public static CommandLine Parse(string[] args)
     {
         var command = args[0];
-        if (command is not ("bake" or "contact-sheet")) throw new ArgumentException($"unknown command '{command}'");
+        if (command is not ("bake" or "contact-sheet" or "app-icons")) throw new ArgumentException($"unknown command '{command}'");
         string? content = null, output = null;
         bool force = false, verbose = false, faces = false;
         for (int i = 1; i < args.Length; i++)

@@ -8,11 +8,14 @@ public static class Program
     private const string Usage = """
         usage: Pelliwick.ArtBake bake [--content DIR] [--out DIR] [--force] [--verbose]
                Pelliwick.ArtBake contact-sheet [--faces] [--content DIR] [--out DIR]
+               Pelliwick.ArtBake app-icons --out DIR [--content DIR]
           bake           rasterise content/art into atlases and check and copy content/catalogue
                          (default --out build/content; only changed atlases are baked again)
           contact-sheet  draw every catalogue entry on every body it can be worn on into PNG pages
                          (default --out build/contact-sheet); --faces draws close-ups of the
                          face categories instead (default --out build/contact-sheet-faces)
+          app-icons      render the app icon (art/ui/app_icon.svg) as pelliwick-48, -128 and
+                         -256.png for the desktop's icon theme (default --out build/app-icons)
         """;
 
     public static int Main(string[] args)
@@ -39,6 +42,7 @@ public static class Program
         {
             return line.Command switch
             {
+                "app-icons" => RunAppIcons(content, Path.GetFullPath(line.Out ?? Path.Combine(root, "build", "app-icons"))),
                 "bake" => RunBake(content, Path.GetFullPath(line.Out ?? Path.Combine(root, "build", "content")), line.Force, line.Verbose),
                 _ => RunContactSheet(content, Path.GetFullPath(line.Out ?? Path.Combine(root, "build", line.Faces ? "contact-sheet-faces" : "contact-sheet")),
                     line.Faces ? SheetMode.Faces : SheetMode.All),
@@ -55,6 +59,12 @@ public static class Program
             Console.Error.WriteLine(Report.Error(content, e.Message));
             return 1;
         }
+    }
+
+    private static int RunAppIcons(string content, string output)
+    {
+        foreach (var path in Icons.AppIconWriter.Write(Path.Combine(content, "art", "ui", "app_icon.svg"), output)) Console.WriteLine(path);
+        return 0;
     }
 
     private static int RunBake(string content, string output, bool force, bool verbose)

@@ -69,6 +69,7 @@ public static class MainScene
         var left = SidePanels.Side<UILeftSideMenu>(sides.Owner, "Left side menu", left: true, menuManager);
         var right = SidePanels.Side<UIRightSideMenu>(sides.Owner, "Right side menu", left: false, menuManager);
         var panel = new MainMenuPanel(mainUi, menuManager, scaler, skin);
+        SwipeBuilder.Build(scene, panel, mainCanvas);
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow);
 
         var tabs = new List<UITab>();

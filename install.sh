@@ -1,0 +1,98 @@
+#!/usr/bin/env bash
+# Installs Pelliwick as a desktop application: ./install.sh [--prefix DIR] (default ~/.local);
+# ./install.sh --uninstall [--prefix DIR] removes exactly what the install put there.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+usage() { echo "usage: ./install.sh [--prefix DIR] [--uninstall]"; }
+prefix="$HOME/.local"
+uninstall=0
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --prefix) [ $# -ge 2 ] || { echo "install.sh: --prefix needs a folder" >&2; exit 2; }; prefix="$2"; shift 2 ;;
+    --prefix=*) prefix="${1#--prefix=}"; shift ;;
+    --uninstall) uninstall=1; shift ;;
+    -h|--help) usage; exit 0 ;;
+    *) echo "install.sh: unknown option '$1'" >&2; usage >&2; exit 2 ;;
+  esac
+done
+prefix="$(realpath -m -- "$prefix")"
+lib="$prefix/lib/pelliwick"
+manifest="$lib/install-manifest"
+
+if [ "$uninstall" = 1 ]; then
+  [ -f "$manifest" ] || { echo "install.sh: no Pelliwick install found in $prefix" >&2; exit 1; }
+  dirs=()
+  while IFS= read -r line; do
+    case "$line" in
+      file\ *) rm -f -- "$prefix/${line#file }" ;;
+      dir\ *) dirs+=("$prefix/${line#dir }") ;;
+    esac
+  done < "$manifest"
+  rm -rf -- "$lib"
+  # Folders the install created, deepest first, and only when nothing else has moved in.
+  for ((i=${#dirs[@]}-1; i>=0; i--)); do rmdir -- "${dirs[$i]}" 2>/dev/null || true; done
+  echo "Pelliwick removed from $prefix"
+  exit 0
+fi
+
+work="$(mktemp -d)"
+trap 'rm -rf -- "$work"' EXIT
+echo "Publishing a self-contained ReadyToRun build..."
+dotnet publish src/Pelliwick.Desktop -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true \
+  -o "$work/app" -v quiet -nologo
+[ -d build/content ] || { echo "install.sh: the build did not bake build/content" >&2; exit 1; }
+rm -rf -- "$work/app/content"
+cp -r build/content "$work/app/content"
+dotnet run --project tools/Pelliwick.ArtBake -c Release -v quiet -- app-icons --out "$work/icons" >/dev/null
+
+# Record every folder this install creates, so that the uninstall can take them away again.
+entries=()
+make_dir() {
+  local d="$1" missing=()
+  while [ ! -d "$d" ]; do missing=("$d" "${missing[@]}"); d="$(dirname -- "$d")"; done
+  for d in "${missing[@]}"; do
+    mkdir -- "$d"
+    # The prefix itself stays; only what was made inside it is recorded.
+    if [ "$d" != "$prefix" ]; then entries+=("dir ${d#"$prefix"/}"); fi
+  done
+}
+put() { # source, path under the prefix, mode
+  make_dir "$(dirname -- "$prefix/$2")"
+  install -m "$3" -- "$1" "$prefix/$2"
+  entries+=("file $2")
+}
+
+if [ -f "$manifest" ]; then "$0" --uninstall --prefix "$prefix" >/dev/null; fi
+make_dir "$prefix/lib"
+rm -rf -- "$lib"
+cp -r "$work/app" "$lib"
+entries+=("dir lib/pelliwick")
+
+printf '#!/bin/sh\nexec "%s/Pelliwick.Desktop" "$@"\n' "$lib" > "$work/pelliwick"
+put "$work/pelliwick" bin/pelliwick 755
+
+exec_path="$prefix/bin/pelliwick"
+case "$exec_path" in *[[:space:]\"\'\\\`\$]*) exec_path="\"$(printf '%s' "$exec_path" | sed 's/[\\"`$]/\\\\&/g')\"" ;; esac
+cat > "$work/pelliwick.desktop" <<DESKTOP
+[Desktop Entry]
+Type=Application
+Name=Pelliwick
+GenericName=Character Creator
+Comment=Build an illustrated character from layered parts
+Exec=$exec_path
+Icon=pelliwick
+Terminal=false
+Categories=Graphics;2DGraphics;
+StartupWMClass=Pelliwick.Desktop
+DESKTOP
+if command -v desktop-file-validate >/dev/null; then desktop-file-validate "$work/pelliwick.desktop"; fi
+put "$work/pelliwick.desktop" share/applications/pelliwick.desktop 644
+
+for size in 48 128 256; do
+  put "$work/icons/pelliwick-$size.png" "share/icons/hicolor/${size}x${size}/apps/pelliwick.png" 644
+done
+put "$work/icons/pelliwick.svg" share/icons/hicolor/scalable/apps/pelliwick.svg 644
+
+printf '%s\n' "${entries[@]}" > "$manifest"
+echo "Pelliwick installed: $prefix/bin/pelliwick"

@@ -1,0 +1,9 @@
+namespace Pelliwick.App;
+
+public enum SwipeDirection
+{
+    Up = 0,
+    Down = 1,
+    Left = 2,
+    Right = 3,
+}

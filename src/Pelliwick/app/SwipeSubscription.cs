@@ -1,0 +1,30 @@
+using Pelliwick.Platform.Scene;
+
+namespace Pelliwick.App;
+
+/// <summary>
+/// A subscription to the process-wide swipe event that does not keep its component (and with it
+/// a whole scene) alive: a scene that is dropped without being unloaded lets its subscribers go,
+/// and each handler leaves the event at the first swipe after its component is gone.
+/// </summary>
+public static class SwipeSubscription
+{
+    /// <param name="handle">Must not capture the owner; it receives it.</param>
+    public static Action<SwipeData> Subscribe<T>(T owner, Action<T, SwipeData> handle) where T : Component
+    {
+        var weak = new WeakReference<T>(owner);
+        Action<SwipeData>? self = null;
+        self = data =>
+        {
+            if (!weak.TryGetTarget(out var target) || target.IsDestroyedComponent)
+            {
+                SwipeDetector.OnSwipe -= self;
+                return;
+            }
+            // Several engines can run in one process; only this engine's detector is ours.
+            if (target.SceneObject?.Engine is { } engine && SwipeDetector.RaisedBy(engine)) handle(target, data);
+        };
+        SwipeDetector.OnSwipe += self;
+        return self;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Pelliwick.Desktop.Tests;
+
+/// <summary>install.sh into a temporary prefix: what it puts there, that the launcher starts, and that the uninstall leaves nothing.</summary>
+public class InstallTests
+{
+    [Fact]
+    public void InstallRunAndUninstallLeaveThePrefixAsItWas()
+    {
+        Display.Require();
+        var root = RepositoryRoot();
+        var prefix = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"pelliwick prefix {Guid.NewGuid():N}")).FullName;
+        try
+        {
+            Run(Path.Combine(root, "install.sh"), 600_000, "--prefix", prefix);
+            var expected = new[]
+            {
+                "bin/pelliwick", "share/applications/pelliwick.desktop", "share/icons/hicolor/48x48/apps/pelliwick.png",
+                "share/icons/hicolor/128x128/apps/pelliwick.png", "share/icons/hicolor/256x256/apps/pelliwick.png",
+                "share/icons/hicolor/scalable/apps/pelliwick.svg", "lib/pelliwick/Pelliwick.Desktop", "lib/pelliwick/content/catalogue",
+            };
+            foreach (var path in expected) Assert.True(File.Exists(Path.Combine(prefix, path)) || Directory.Exists(Path.Combine(prefix, path)), path);
+            var desktop = Path.Combine(prefix, "share/applications/pelliwick.desktop");
+            Run("desktop-file-validate", 30_000, desktop);
+            // The prefix has a space in it: the entry quotes the launcher.
+            Assert.Contains($"Exec=\"{prefix}/bin/pelliwick\"", File.ReadAllLines(desktop));
+
+            var script = Path.Combine(prefix, "quit.txt");
+            File.WriteAllText(script, "frames 3\nquit\n");
+            Run(Path.Combine(prefix, "bin/pelliwick"), 60_000, "--script", script);
+            File.Delete(script);
+
+            Run(Path.Combine(root, "install.sh"), 60_000, "--uninstall", "--prefix", prefix);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(prefix));
+        }
+        finally
+        {
+            Directory.Delete(prefix, recursive: true);
+        }
+    }
+
+    private static void Run(string file, int timeoutMs, params string[] args)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "data");
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "cache");
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"{Path.GetFileName(file)} did not finish within {timeoutMs / 1000} s");
+        }
+        Assert.True(p.ExitCode == 0, $"{Path.GetFileName(file)} {string.Join(' ', args)} exited with {p.ExitCode}: {output.Result} {error.Result}");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "install.sh"))) return dir.FullName;
+        throw new InvalidOperationException("install.sh not found above the test folder.");
+    }
+}

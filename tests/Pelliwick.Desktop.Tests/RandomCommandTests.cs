@@ -11,7 +11,7 @@ public sealed class RandomCommandTests : IDisposable
     }
 
     private string[] Written(string sub) =>
-        Directory.GetFiles(Path.Combine(folder, sub)).Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
+        Directory.GetFiles(Path.Combine(folder, sub), "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
 
     [Fact]
     public void TheSameSeedWritesTheSameCharactersAndAnotherSeedOthers()
@@ -29,6 +29,21 @@ public sealed class RandomCommandTests : IDisposable
         // Every file loads back as a save.
         var copy = Path.Combine(folder, "upgraded.json");
         Assert.Equal(0, AppProcess.Run("upgrade", Directory.GetFiles(Path.Combine(folder, "a"))[0], copy).Code);
+    }
+
+    [Fact]
+    public void WithPngEverySaveGetsItsPictureBesideIt()
+    {
+        var (code, _, err) = AppProcess.Run("random", "2", folder, "--seed", "5", "--png");
+        Assert.True(code == 0, err);
+        var saves = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, saves.Length);
+        foreach (var save in saves)
+        {
+            var picture = File.ReadAllBytes(Path.ChangeExtension(save, ".png"));
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, picture[..4]);
+            Assert.True(picture.Length > 10_000, $"{picture.Length} bytes: an empty picture");
+        }
     }
 
     [Theory]

@@ -5,8 +5,9 @@ using Pelliwick.Selection;
 namespace Pelliwick.Desktop.App;
 
 /// <summary>
-/// <c>random N OUTDIR [--seed S]</c>: N random characters written as save files, the same ones
-/// for the same seed on the same build. The app itself never seeds its random source.
+/// <c>random N OUTDIR [--seed S] [--png]</c>: N random characters written as save files, the same
+/// ones for the same seed on the same build, and with <c>--png</c> their pictures beside them. The
+/// app itself never seeds its random source.
 /// </summary>
 internal sealed class RandomCommand : ISubcommand
 {
@@ -14,13 +15,13 @@ internal sealed class RandomCommand : ISubcommand
 
     public string Name => "random";
 
-    public string Usage => "random N OUTDIR [--seed S]   write N random characters as save files into OUTDIR";
+    public string Usage => "random N OUTDIR [--seed S] [--png]   write N random characters as save files (and pictures) into OUTDIR";
 
     public int Run(IReadOnlyList<string> args, TextWriter error)
     {
-        if (!TryParse(args, out int count, out string folder, out int? seed, out string? problem))
+        if (!TryParse(args, out int count, out string folder, out int? seed, out bool png, out string? problem))
         {
-            error.WriteLine($"Pelliwick: {problem}; usage: random N OUTDIR [--seed S]");
+            error.WriteLine($"Pelliwick: {problem}; usage: random N OUTDIR [--seed S] [--png]");
             return DesktopApp.BadInput;
         }
         try
@@ -32,6 +33,15 @@ internal sealed class RandomCommand : ISubcommand
             error.WriteLine($"Pelliwick: cannot create {folder}: {e.Message}");
             return DesktopApp.Failure;
         }
+        var jobs = new List<RenderJob>();
+        int written = Write(count, folder, seed, jobs, error);
+        if (written != DesktopApp.Ok || !png) return written;
+        // The pictures come from the same renderer as `render`, once every save is on disk.
+        return RenderCommand.Render(jobs, 1080, 1920, transparent: false, error, out _);
+    }
+
+    private static int Write(int count, string folder, int? seed, List<RenderJob> jobs, TextWriter error)
+    {
         using var scene = WindowlessScene.Start(error, seed: seed);
         if (scene == null) return DesktopApp.Failure;
         var host = scene.Host;
@@ -56,13 +66,14 @@ internal sealed class RandomCommand : ISubcommand
                 error.WriteLine($"Pelliwick: cannot write {path}: {system.LastProblem}");
                 return DesktopApp.Failure;
             }
+            jobs.Add(new RenderJob(path, Path.ChangeExtension(path, ".png")));
         }
         return DesktopApp.Ok;
     }
 
-    private static bool TryParse(IReadOnlyList<string> args, out int count, out string folder, out int? seed, out string? problem)
+    private static bool TryParse(IReadOnlyList<string> args, out int count, out string folder, out int? seed, out bool png, out string? problem)
     {
-        (count, folder, seed, problem) = (0, "", null, null);
+        (count, folder, seed, png, problem) = (0, "", null, false, null);
         var positional = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -75,6 +86,7 @@ internal sealed class RandomCommand : ISubcommand
                 }
                 seed = s;
             }
+            else if (args[i] == "--png") png = true;
             else if (args[i].StartsWith("--", StringComparison.Ordinal))
             {
                 problem = $"unknown option {args[i]}";

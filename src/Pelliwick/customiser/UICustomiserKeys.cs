@@ -24,5 +24,5 @@ public sealed class UICustomiserKeys : Component, IUpdatable, IEndOfUpdate
     public void EndOfUpdate() => typing = IsTyping();
 
     private bool IsTyping() =>
-        Context.EventSystem?.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
+        Context.EventSystem is { IsEditingText: true };
 }

@@ -57,5 +57,5 @@ public sealed class CharacterClipboard : Component, IUpdatable
     }
 
     private bool TextFieldFocused() =>
-        Context.EventSystem?.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
+        Context.EventSystem is { IsEditingText: true };
 }

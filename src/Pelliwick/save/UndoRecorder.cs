@@ -110,5 +110,5 @@ public sealed class UndoRecorder : Component, IUpdatable
     }
 
     private bool TextFieldFocused() =>
-        Context.EventSystem?.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
+        Context.EventSystem is { IsEditingText: true };
 }

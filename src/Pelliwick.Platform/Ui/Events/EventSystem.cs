@@ -28,6 +28,9 @@ public sealed class EventSystem : Component
     /// <summary>The selected (focused) object, or none.</summary>
     public SceneObject? CurrentSelected => selected;
 
+    /// <summary>Whether a text field has the keyboard: shortcuts leave its keys alone.</summary>
+    public bool IsEditingText => selected?.GetComponent<Widgets.InputField>() is { IsFocused: true };
+
     protected internal override void OnEnabled() => Context.Ui.EventSystem = this;
 
     protected internal override void OnDisabled()

@@ -140,9 +140,9 @@ public static class Baker
             foreach (var (source, colour) in content.Pieces(entry, AtlasKeys.ForEntry(entry)))
             {
                 if (!art.TryGetValue(source.RelativePath, out var loaded)) return null;
-                layers.Add(new ArtLayer(loaded.Art, Colours.Parse(colour), loaded.Raster.BoardRect));
+                layers.Add(new ArtLayer(loaded.Art, Colours.Parse(colour), loaded.Raster));
             }
-            var icon = IconRenderer.Render(AtlasKeys.IconSprite(entry), layers);
+            var icon = IconRenderer.Render(AtlasKeys.IconSprite(entry), layers, !IconFraming.WholePairs.Contains(file.saveID));
             if (icon is null)
             {
                 problems.Add($"catalogue/{file.saveID}.json: entry {i}: its icon {AtlasKeys.IconSprite(entry)} would be empty: its pieces draw nothing in their colours");

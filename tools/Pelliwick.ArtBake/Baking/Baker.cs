@@ -101,18 +101,20 @@ public static class Baker
     private static Dictionary<string, (VectorArt Art, RasterSprite Raster)> Rasterise(ArtSource[] sources, ConcurrentBag<string> problems)
     {
         var result = new ConcurrentDictionary<string, (VectorArt, RasterSprite)>(StringComparer.Ordinal);
-        Parallel.ForEach(sources, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, source =>
+        // Each worker draws its pieces on one board of its own.
+        Parallel.ForEach(sources, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Rasteriser.NewBoard, (source, _, board) =>
         {
             try
             {
                 var art = VectorArt.Load(source);
-                result[source.RelativePath] = (art, Rasteriser.Rasterise(art));
+                result[source.RelativePath] = (art, Rasteriser.Rasterise(art, board));
             }
             catch (BakeException e)
             {
                 problems.Add(e.Message);
             }
-        });
+            return board;
+        }, board => board.Dispose());
         return new Dictionary<string, (VectorArt, RasterSprite)>(result, StringComparer.Ordinal);
     }
 

@@ -164,7 +164,7 @@ public sealed class SaveListTests : IDisposable
         Assert.Equal(new[] { "New.pwkb", "S 10.pwkb", "S 11.pwkb" }, f.Files());
         f.OpenSaveMenu();
         Assert.Equal(new[] { "AutoSave-1", "AutoSave-2", "AutoSave-3" }, f.Rows());
-        Assert.Equal(new[] { "New", "S 11", "S 10" }, M.saveItemParent!.Node.Children.Skip(1).Select(n => n.Owner.GetComponent<UIAutoSaveItem>()!.internalName));
+        Assert.Equal(new[] { "New", "S 11", "S 10" }, M.saveItemParent!.Node.Children.Select(n => n.Owner.GetComponent<UIAutoSaveItem>()).OfType<UIAutoSaveItem>().Select(r => r.internalName));
     }
 
     [Fact]

@@ -85,11 +85,14 @@ public sealed class SaveListView
         var a = area.ScreenRect;
         var v = viewport.ScreenRect;
         float pitch = area.Rect.Height > 0f ? Pitch * a.Height / area.Rect.Height : Pitch * (canvas?.ScaleFactor ?? 1f);
+        // Always the same number of rows while the list is long enough: rows switched on and off
+        // as the edges pass would cost their whole lifecycle every few frames.
         int first = 0, last = -1;
         if (shown.Count > 0 && pitch > 0f)
         {
-            first = Math.Max(0, (int)MathF.Floor((a.YMax - v.YMax) / pitch) - Margin);
-            last = Math.Min(shown.Count - 1, (int)MathF.Floor((a.YMax - v.Y) / pitch) + Margin);
+            int count = (int)MathF.Ceiling(v.Height / pitch) + 1 + 2 * Margin;
+            first = Math.Clamp((int)MathF.Floor((a.YMax - v.YMax) / pitch) - Margin, 0, Math.Max(0, shown.Count - count));
+            last = Math.Min(shown.Count - 1, first + count - 1);
         }
 
         free.Clear();

@@ -17,6 +17,9 @@ public class UISaveItem : Component
     /// <summary>Shows the write time in the user's culture.</summary>
     public TextLabel? dateLabel;
 
+    /// <summary>The object's name while it shows no slot; a bound row is named after its slot.</summary>
+    public const string PooledName = "Save row";
+
     protected SaveManager? saveManager;
     protected string saveName = "";
     private DateTime lastWriteTime;
@@ -69,7 +72,11 @@ public class UISaveItem : Component
         slot = null;
         if (IsEditing) nameInput!.DeactivateInputField();
         slot = value;
-        if (value == null) return;
+        if (value == null)
+        {
+            SceneObject.Name = PooledName;
+            return;
+        }
         value.Row = this;
         saveName = value.SaveName;
         lastWriteTime = value.LastWriteTime;

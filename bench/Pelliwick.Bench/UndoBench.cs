@@ -12,8 +12,10 @@ namespace Pelliwick.Bench;
 
 /// <summary>
 /// Undo in the real window: of a colour change (no atlas to load) and of a randomise (every part
-/// swapped), each timed from the call to the end of the frame that draws the result; the load of
-/// the same character from its records for comparison; and the clipboard line of that character.
+/// swapped), each timed from the call to the end of the frame that draws the result, leaving out
+/// the pacer's wait for that frame to be due (the loop would sleep it whatever the undo cost); the
+/// load of the same character from its records for comparison; and the clipboard line of that
+/// character. A colour undo must also be on screen in the very next frame.
 /// </summary>
 internal static class UndoBench
 {
@@ -33,7 +35,9 @@ internal static class UndoBench
         int lineChars = 0;
         var steps = new Queue<Func<Engine, bool>>();
         int frames = 0;
-        long started = 0;
+        long started = 0, frameEnded = 0, waited = 0;
+        bool lastDrawn = false;
+        int framesToDraw = 0, worstColourFrames = 0;
         List<double>? timing = null;
         string first = "", second = "";
 
@@ -52,15 +56,21 @@ internal static class UndoBench
         });
         void Timed(List<double> into, Action<Engine> act) => steps.Enqueue(e =>
         {
-            started = Stopwatch.GetTimestamp();
             timing = into;
+            started = Stopwatch.GetTimestamp();
             e.RunInContext(() => act(e));
+            frameEnded = Stopwatch.GetTimestamp();
+            waited = 0;
+            framesToDraw = 0;
             return true;
         });
-        // The frame after the timed call has been drawn: stop the clock.
+        // The first frame drawn after the timed call: stop the clock.
         void Stop() => steps.Enqueue(_ =>
         {
-            timing!.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            framesToDraw++;
+            if (!lastDrawn) return false;
+            timing!.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds - waited * 1000.0 / Stopwatch.Frequency);
+            if (ReferenceEquals(timing, colour)) worstColourFrames = Math.Max(worstColourFrames, framesToDraw);
             return true;
         });
         UndoRecorder Recorder(Engine e) => e.Scenes.Active!.FindComponent<UndoRecorder>()!;
@@ -127,14 +137,18 @@ internal static class UndoBench
 
         using (var game = new PelliwickGame(setup))
         {
-            game.FrameRan += (g, _) =>
+            game.FrameStarting += _ => waited += Stopwatch.GetTimestamp() - frameEnded;
+            game.FrameRan += (g, drawn) =>
             {
+                frameEnded = Stopwatch.GetTimestamp();
+                lastDrawn = drawn;
                 if (steps.Count == 0) { g.Exit(); return; }
                 if (steps.Peek()(g.Engine!)) steps.Dequeue();
             };
             game.Run();
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"undo_colour_ms_median: {Stats.Median(colour):0.000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"undo_colour_frames_max: {worstColourFrames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"undo_parts_ms_median: {Stats.Median(parts):0.000} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load_ms_median: {Stats.Median(loads):0.000} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"clipboard_line_chars: {lineChars} chars"));

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Platform;
+using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Services;
 using Pelliwick.Save;
@@ -15,7 +16,7 @@ namespace Pelliwick.Bench;
 /// swapped), each timed from the call to the end of the frame that draws the result, leaving out
 /// the pacer's wait for that frame to be due (the loop would sleep it whatever the undo cost); the
 /// load of the same character from its records for comparison; and the clipboard line of that
-/// character. A colour undo must also be on screen in the very next frame.
+/// character. A colour undo, pressed as Ctrl+Z / Ctrl+Y, must be on screen in the very next frame.
 /// </summary>
 internal static class UndoBench
 {
@@ -37,6 +38,7 @@ internal static class UndoBench
         int frames = 0;
         long started = 0, frameEnded = 0, waited = 0;
         bool lastDrawn = false;
+        int indexBefore = -1;
         int framesToDraw = 0, worstColourFrames = 0;
         List<double>? timing = null;
         string first = "", second = "";
@@ -57,6 +59,7 @@ internal static class UndoBench
         void Timed(List<double> into, Action<Engine> act) => steps.Enqueue(e =>
         {
             timing = into;
+            indexBefore = into == loads ? -1 : UndoHistory.Instance.Index;
             started = Stopwatch.GetTimestamp();
             e.RunInContext(() => act(e));
             frameEnded = Stopwatch.GetTimestamp();
@@ -65,14 +68,22 @@ internal static class UndoBench
             return true;
         });
         // The first frame drawn after the timed call: stop the clock.
-        void Stop() => steps.Enqueue(_ =>
+        void Stop() => steps.Enqueue(e =>
         {
             framesToDraw++;
             if (!lastDrawn) return false;
+            e.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
+            if (UndoHistory.Instance.Index == indexBefore) throw new InvalidOperationException("The timed step changed nothing.");
             timing!.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds - waited * 1000.0 / Stopwatch.Frequency);
             if (ReferenceEquals(timing, colour)) worstColourFrames = Math.Max(worstColourFrames, framesToDraw);
             return true;
         });
+        static void Keys(Engine e, Key key)
+        {
+            e.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
+            e.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+            e.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        }
         UndoRecorder Recorder(Engine e) => e.Scenes.Active!.FindComponent<UndoRecorder>()!;
         SaveLoadSystem System(Engine e) => e.Scenes.Active!.FindComponent<SaveLoadSystem>()!;
 
@@ -130,7 +141,8 @@ internal static class UndoBench
         for (int i = 0; i < Rounds; i++)
         {
             bool back = i % 2 == 0;
-            Timed(colour, e => { if (back) Recorder(e).Undo(); else Recorder(e).Redo(); });
+            // Through the keys, as the user does it: the press also wakes the paced loop.
+            Timed(colour, e => Keys(e, back ? Key.Z : Key.Y));
             Stop();
             Settle();
         }

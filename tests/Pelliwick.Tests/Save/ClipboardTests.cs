@@ -64,6 +64,33 @@ public class ClipboardTests : MainSceneTestBase
     }
 
     [Fact]
+    public void TheSaveMenuHasCopyAndPasteControls()
+    {
+        Put(("Eyes", 3));
+        var character = Records();
+        void TapNamed(string name)
+        {
+            var c = ((RectNode)host.Engine.Scenes.Active!.Find(name)!.Node).ScreenRect.Center;
+            host.Tap(c.X, c.Y);
+            host.Advance(1100);
+        }
+        TapNamed("Saves");
+        Assert.True(host.Engine.Scenes.Active!.Find("Copy character")!.ActiveInHierarchy);
+        TapNamed("Copy character");
+        Assert.Equal(CharacterLine.Encode(character), host.Services.Clipboard.GetText());
+
+        host.Run(() => System.LoadText("{\"array\":[]}", "a blank"));
+        host.Step(3);
+        TapNamed("Paste character");
+        var dialog = host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!;
+        Assert.Equal("Load pasted character?", dialog.textDescription!.Text);
+        var yes = ((RectNode)dialog.confirmationButton!.Node).ScreenRect.Center;
+        host.Tap(yes.X, yes.Y);
+        host.Step(4);
+        Assert.Equal(character, Records());
+    }
+
+    [Fact]
     public void ALineOfAnOldSaveVersionLoadsAsTheFileWould()
     {
         var old = "{\"array\":[{\"id\":\"Mouth\",\"serialisedData\":\"{\\\"allSelectedItems\\\":[{\\\"id\\\":2,\\\"partColors\\\":[{\\\"r\\\":1,\\\"g\\\":0,\\\"b\\\":0,\\\"a\\\":1}],\\\"isFlipped\\\":true}]}\",\"version\":1}]}";

@@ -64,6 +64,33 @@ public class ClipboardTests : MainSceneTestBase
     }
 
     [Fact]
+    public void TheSaveMenuHasCopyAndPasteControls()
+    {
+        Put(("Eyes", 3));
+        var character = Records();
+        void TapNamed(string name)
+        {
+            var c = ((RectNode)host.Engine.Scenes.Active!.Find(name)!.Node).ScreenRect.Center;
+            host.Tap(c.X, c.Y);
+            host.Advance(1100);
+        }
+        TapNamed("Saves");
+        Assert.True(host.Engine.Scenes.Active!.Find("Copy character")!.ActiveInHierarchy);
+        TapNamed("Copy character");
+        Assert.Equal(CharacterLine.Encode(character), host.Services.Clipboard.GetText());
+
+        host.Run(() => System.LoadText("{\"array\":[]}", "a blank"));
+        host.Step(3);
+        TapNamed("Paste character");
+        var dialog = host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!;
+        Assert.Equal("Load pasted character?", dialog.textDescription!.Text);
+        var yes = ((RectNode)dialog.confirmationButton!.Node).ScreenRect.Center;
+        host.Tap(yes.X, yes.Y);
+        host.Step(4);
+        Assert.Equal(character, Records());
+    }
+
+    [Fact]
     public void ALineOfAnOldSaveVersionLoadsAsTheFileWould()
     {
         var old = "{\"array\":[{\"id\":\"Mouth\",\"serialisedData\":\"{\\\"allSelectedItems\\\":[{\\\"id\\\":2,\\\"partColors\\\":[{\\\"r\\\":1,\\\"g\\\":0,\\\"b\\\":0,\\\"a\\\":1}],\\\"isFlipped\\\":true}]}\",\"version\":1}]}";
@@ -71,6 +98,40 @@ public class ClipboardTests : MainSceneTestBase
         PasteAndConfirm();
         Assert.Contains(Catalogue("Mouth").currentlySelected, e => e.id == 2);
         Assert.True(Entry("Mouth", 2).characterPart!.isFlipped);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ALineOfAnySaveVersionLoadsExactlyAsItsFileDoes(int version)
+    {
+        // Eyes, a BaseDet entry and (before version 1) the legacy skin record, in that version's shape.
+        string Item(int id) => $"{{\\\"id\\\":{id},\\\"partColors\\\":[{{\\\"r\\\":0.2,\\\"g\\\":0.6,\\\"b\\\":0.9,\\\"a\\\":1}}]}}";
+        string Record(string id, int item) =>
+            $"{{\"id\":\"{id}\",\"serialisedData\":\"{{\\\"allSelectedItems\\\":[{Item(item)}]}}\"" + (version == 0 ? "}" : $",\"version\":{version}}}");
+        var records = new List<string> { Record("Eyes", 4), Record("BaseDet", 13) };
+        if (version == 0) records.Add("{\"id\":\"SkinBase\",\"serialisedData\":\"{\\\"r\\\":0.5,\\\"g\\\":0.4,\\\"b\\\":0.3,\\\"a\\\":1}\"}");
+        var file = "{\"array\":[" + string.Join(",", records) + "]}";
+
+        Assert.Equal(SaveLoadResult.Loaded, Loaded(file));
+        host.Step(3);
+        var fromFile = Records();
+        host.Run(() => System.LoadText("{\"array\":[]}", "a blank"));
+        host.Step(3);
+        Assert.NotEqual(fromFile, Records());
+
+        host.Services.Clipboard.SetText(CharacterLine.Encode(file));
+        PasteAndConfirm();
+        Assert.Equal(fromFile, Records());
+    }
+
+    private SaveLoadResult Loaded(string text)
+    {
+        var result = SaveLoadResult.Damaged;
+        host.Run(() => result = System.LoadText(text, "a file"));
+        return result;
     }
 
     public static TheoryData<string, string> NotCharacters() => new()

@@ -21,9 +21,10 @@ namespace Pelliwick.Tests.Shell;
 /// </summary>
 public class RandomWalkTests
 {
-    // Four walks of a quarter of the actions each, run side by side: the same number of actions in a
-    // quarter of the time, from four starting points instead of one.
-    private static readonly int[] Seeds = { 20261223, 20261224, 20261225, 20261226 };
+    // One long walk, since some faults need many actions to build up, and three shorter ones side by
+    // side from other starting points, which cost no extra time.
+    private const int LongSeed = 20261223;
+    private static readonly int[] ShortSeeds = { 20261224, 20261225, 20261226 };
     private const string Unbalanced = " not stored in operation dictionary";
     private readonly ITestOutputHelper output;
     private readonly string content;
@@ -40,8 +41,9 @@ public class RandomWalkTests
     [Fact]
     public async Task EveryLoadIsReleasedOnceUnderASeededWalkOfUserActions()
     {
-        int each = Math.Max(1, Actions / Seeds.Length);
-        var failures = await Task.WhenAll(Seeds.Select(seed => Task.Run(() => Check(seed, each))));
+        int shorter = Math.Max(1, Actions / 4);
+        var walks = ShortSeeds.Select(seed => Task.Run(() => Check(seed, shorter))).Prepend(Task.Run(() => Check(LongSeed, Actions)));
+        var failures = await Task.WhenAll(walks);
         var text = string.Join("\n", failures.Where(f => f != null));
         if (text.Length == 0) return;
         output.WriteLine(text);

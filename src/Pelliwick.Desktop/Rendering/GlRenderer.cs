@@ -229,9 +229,13 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         height = ScreenHeight;
         int bytes = width * height * 4;
         if (rgba.Length < bytes) throw new ArgumentException($"The buffer holds {rgba.Length} bytes; {bytes} are needed for {width}x{height}.", nameof(rgba));
-        if (screenBuffer.Length != bytes) screenBuffer = new byte[bytes];
-        device.GetBackBufferData(screenBuffer);
-        PixelRows.FlipInto(screenBuffer, rgba, width, height);
+        device.SetRenderTarget(null);
+        if (!BackBufferRead.TryRead(rgba, width, height))
+        {
+            if (screenBuffer.Length != bytes) screenBuffer = new byte[bytes];
+            device.GetBackBufferData(screenBuffer);
+            PixelRows.FlipInto(screenBuffer, rgba, width, height);
+        }
         PixelRows.SetOpaque(rgba[..bytes]);
     }
 

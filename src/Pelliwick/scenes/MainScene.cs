@@ -126,7 +126,7 @@ public static class MainScene
         SidePanels.Control(left, "Paste character (Ctrl+V)", "ICON_PASTE", skin).OnClick.AddPersistentListener(clipboard.AskToPaste);
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
-        LoaderBuilder.Build(scene, skin);
+        LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
     }
 

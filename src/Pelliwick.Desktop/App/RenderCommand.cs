@@ -1,5 +1,6 @@
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Desktop.Rendering;
+using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Services;
 using Pelliwick.Scenes;
 
@@ -12,6 +13,8 @@ namespace Pelliwick.Desktop.App;
 /// </summary>
 internal sealed class RenderCommand : ISubcommand
 {
+    private const long DecodedBytes = 256L << 20;
+
     public string Name => "render";
 
     public string Usage => "render SAVE|DIR OUT [--size WxH] [--transparent]   draw the character of a save (or of every save in DIR) as PNG";
@@ -100,7 +103,9 @@ internal sealed class RenderCommand : ISubcommand
             error.WriteLine("Pelliwick: no font installed (install fonts-dejavu-core)");
             return DesktopApp.NoFont;
         }
-        var services = WindowlessScene.TemporaryServices(content, out var root);
+        // Each load gives the last character's art back and reads it again, the screen-sized
+        // background above all: keep the decoded files, since the saves of a folder share most of them.
+        var services = WindowlessScene.TemporaryServices(content, out var root, decodedAtlases: new DecodedAtlasCache(DecodedBytes));
         try
         {
             var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, File.ReadAllBytes(fontPath), services)

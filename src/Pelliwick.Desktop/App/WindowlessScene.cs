@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
 using Pelliwick.Scenes;
@@ -36,7 +37,7 @@ internal sealed class WindowlessScene : IDisposable
     }
 
     /// <summary>Services whose folders sit in a new temporary root, with the log in memory; the random source seeded when asked.</summary>
-    internal static EngineServices TemporaryServices(string content, out string root, int? seed = null)
+    internal static EngineServices TemporaryServices(string content, out string root, int? seed = null, DecodedAtlasCache? decodedAtlases = null)
     {
         root = Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"));
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
@@ -53,6 +54,7 @@ internal sealed class WindowlessScene : IDisposable
             Gallery = new Gallery(folders.PicturesDir, log),
             App = AppInfo.FromAssembly(),
             Links = new LinkOpener(log, static _ => false),
+            DecodedAtlases = decodedAtlases,
         };
     }
 

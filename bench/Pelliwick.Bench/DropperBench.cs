@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Pelliwick.Customiser;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Platform;
+using Pelliwick.Platform.Frames;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
 
@@ -9,7 +10,7 @@ namespace Pelliwick.Bench;
 
 /// <summary>
 /// The eye dropper at 1080 × 1920 with the GL backend: from the tap on its control (the start call)
-/// until sampling begins, which takes a drawn frame and one capture of the character view.
+/// until sampling begins, which takes the frame drawn without the colour controls and one read of the screen.
 /// </summary>
 internal static class DropperBench
 {
@@ -32,7 +33,7 @@ internal static class DropperBench
                 if (frame < 20 || dropper == null) return;
                 if (waiting)
                 {
-                    if (!dropper.selecting) return;
+                    if (!watch.IsRunning || !dropper.selecting) return;
                     watch.Stop();
                     waiting = false;
                     // The first start also paid one-off costs (JIT, render target): it is left out.
@@ -48,15 +49,27 @@ internal static class DropperBench
                     return;
                 }
                 waiting = true;
-                watch.Restart();
-                Start(engine, dropper);
+                watch.Reset();
+                Start(engine, dropper, watch);
             };
             game.Run();
         }
         Console.WriteLine($"dropper_start_ms: {Stats.Median(times):0.000} ms (median of {times.Count}, max {times.Max():0.000} ms)");
     }
 
-    private static void Start(Engine engine, EyeDropper dropper) => engine.RunInContext(() => dropper.StartSelection(0));
+    private static void Start(Engine engine, EyeDropper dropper, Stopwatch watch) =>
+        engine.RunInContext(() => StartInNextFrame(dropper, watch).Forget("bench dropper start"));
+
+    /// <summary>
+    /// Starts at the beginning of the next frame, before its updates, where a tap on the control is
+    /// handled; the clock starts there, not before the present of the frame that ran.
+    /// </summary>
+    private static async Task StartInNextFrame(EyeDropper dropper, Stopwatch watch)
+    {
+        await Frame.NextFrame();
+        watch.Restart();
+        dropper.StartSelection(0);
+    }
 
     /// <summary>Puts on a front hair with its customiser open and returns the dropper of its panel.</summary>
     private static EyeDropper? OpenCustomiser(Engine engine)

@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Pelliwick.Assets;
+using Pelliwick.Character;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Platform;
+using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
@@ -25,6 +28,7 @@ internal static class RandomiseBench
         var setup = BenchSetup.WithContent(content, "main", MainScene.Build);
         var times = new List<double>();
         var raw = new List<double>();
+        var rawSerial = new List<double>();
         var work = new List<double>();
         var keySets = new List<List<string>>();
         var idle = new FrameTimer(warmup: 30, measured: 300);
@@ -46,12 +50,12 @@ internal static class RandomiseBench
                 if (frame < 10) return;
                 if (waiting)
                 {
-                    if (!randomiser!.Generating.IsCompleted) return;
+                    if (!watch.IsRunning || !randomiser!.Generating.IsCompleted) return;
                     // The frame that just ran drew the new look.
                     watch.Stop();
                     waiting = false;
                     if (round > 1) times.Add(watch.Elapsed.TotalMilliseconds);
-                    keySets.Add(PartKeys());
+                    keySets.Add(PartKeys(engine));
                     return;
                 }
                 if (round < Rounds + 1)
@@ -59,8 +63,7 @@ internal static class RandomiseBench
                     randomiser ??= engine.Scenes.Active!.FindComponent<Randomiser>();
                     round++;
                     waiting = true;
-                    watch.Restart();
-                    Confirm(engine, randomiser!);
+                    Confirm(engine, randomiser!, watch);
                     return;
                 }
                 if (work.Count == 0)
@@ -72,7 +75,11 @@ internal static class RandomiseBench
                 if (raw.Count == 0)
                 {
                     // The first round also paid one-off costs (JIT, decoder tables): it is left out of both.
-                    foreach (var keys in keySets.Skip(1)) raw.Add(Raw(g.GraphicsDevice, content, keys));
+                    foreach (var keys in keySets.Skip(1))
+                    {
+                        raw.Add(Raw(g.GraphicsDevice, content, keys, parallel: true));
+                        rawSerial.Add(Raw(g.GraphicsDevice, content, keys, parallel: false));
+                    }
                     return;
                 }
                 idle.Tick();
@@ -84,6 +91,7 @@ internal static class RandomiseBench
         Console.WriteLine($"randomise_ms_median: {median:0.000} ms");
         Console.WriteLine($"randomise_raw_ms_median: {rawMedian:0.000} ms");
         Console.WriteLine($"randomise_ratio: {median / rawMedian:0.000}");
+        Console.WriteLine($"randomise_raw_serial_ms_median: {Stats.Median(rawSerial):0.000} ms (the same, decoding one atlas after another)");
         Console.WriteLine($"randomise_work_ms_median: {Stats.Median(work):0.000} ms (catalogues and part generation alone, no frame)");
         Console.WriteLine($"randomise_alloc_bytes: {idle.MedianAllocated:0} bytes");
         Console.WriteLine($"randomise_atlases_median: {Stats.Median(keySets.Skip(1).Select(k => (double)k.Count).ToList()):0}");
@@ -91,42 +99,66 @@ internal static class RandomiseBench
     }
 
     // Out of the frame handler, whose closure would otherwise allocate on every idle frame.
-    private static void Confirm(Engine engine, Randomiser randomiser) => engine.RunInContext(randomiser.Randomise);
+    private static void Confirm(Engine engine, Randomiser randomiser, Stopwatch watch) =>
+        engine.RunInContext(() => ConfirmInNextFrame(randomiser, watch).Forget("bench confirm"));
+
+    /// <summary>
+    /// Confirms at the start of the next frame, before its updates, where a tap on the dialog's
+    /// button is handled; the clock starts there, not before the present of the frame that ran.
+    /// </summary>
+    private static async Task ConfirmInNextFrame(Randomiser randomiser, Stopwatch watch)
+    {
+        await Frame.NextFrame();
+        watch.Restart();
+        randomiser.Randomise();
+    }
 
     private static double Work(Engine engine, Randomiser randomiser)
     {
         var watch = Stopwatch.StartNew();
-        engine.RunInContext(() =>
-        {
-            foreach (var component in randomiser.RandomComponents)
-                if (component is Pelliwick.Character.IRandom random) random.Randomise();
-        });
+        engine.RunInContext(randomiser.RandomiseAll);
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>The part atlases the character holds: what the randomisation loaded.</summary>
-    private static List<string> PartKeys() =>
-        AssetLibrary.HeldKeys.Where(k => k != "atlas-ui" && !MainScene.SaveIds.Any(id => k == "atlas-" + id.ToLowerInvariant())).ToList();
+    /// <summary>
+    /// The atlases the character holds: what the randomisation loaded. The background holds its
+    /// atlas from the catalogue directly, so it is added by hand when the library does not list it.
+    /// </summary>
+    private static List<string> PartKeys(Engine engine)
+    {
+        var keys = AssetLibrary.HeldKeys.Where(k => k != "atlas-ui" && !MainScene.SaveIds.Any(id => k == "atlas-" + id.ToLowerInvariant())).ToList();
+        var backgrounds = engine.Scenes.Active!.FindComponents<BackgroundPart>().Where(b => b.isSelected && b.atlasKey.Length > 0).Select(b => b.atlasKey);
+        return keys.Union(backgrounds).ToList();
+    }
 
-    /// <summary>Decode, premultiply and upload the atlases as the engine would, without it.</summary>
-    private static double Raw(GraphicsDevice device, string content, List<string> keys)
+    /// <summary>
+    /// Decode, premultiply and upload the atlases as the engine does, without it: every file decodes
+    /// on the thread pool at once, as the engine's randomise does, and each uploads on this thread
+    /// in turn. <paramref name="parallel"/> false decodes one after another on this thread instead.
+    /// </summary>
+    private static double Raw(GraphicsDevice device, string content, List<string> keys, bool parallel)
     {
         var watch = Stopwatch.StartNew();
         var textures = new List<Texture2D>(keys.Count);
-        foreach (var key in keys)
+        var decodes = parallel ? keys.Select(k => Task.Run(() => Decode(content, k))).ToList() : null;
+        for (int i = 0; i < keys.Count; i++)
         {
-            using (var stream = File.OpenRead(Path.Combine(content, "atlases", key + ".png")))
-            {
-                var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-                PremultipliedAlpha.Premultiply(image.Data);
-                var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-                texture.SetData(image.Data);
-                textures.Add(texture);
-            }
-            _ = File.ReadAllBytes(Path.Combine(content, "atlases", key + ".json"));
+            var image = decodes != null ? decodes[i].Result : Decode(content, keys[i]);
+            var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
+            texture.SetData(image.Data);
+            textures.Add(texture);
         }
         watch.Stop();
         foreach (var t in textures) t.Dispose();
         return watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static ImageResult Decode(string content, string key)
+    {
+        _ = Json.Deserialize<AtlasFile>(File.ReadAllText(Path.Combine(content, "atlases", key + ".json")));
+        using var stream = File.OpenRead(Path.Combine(content, "atlases", key + ".png"));
+        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        PremultipliedAlpha.Premultiply(image.Data);
+        return image;
     }
 }

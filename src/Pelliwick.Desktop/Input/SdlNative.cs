@@ -34,6 +34,9 @@ internal static unsafe partial class SdlNative
     /// <summary>Size of SDL_Event.</summary>
     public const int EventSize = 56;
 
+    [LibraryImport(Library, EntryPoint = "SDL_GL_GetProcAddress", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial IntPtr GlGetProcAddress(string proc);
+
     [LibraryImport(Library, EntryPoint = "SDL_AddEventWatch")]
     public static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
 

@@ -37,9 +37,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
 
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> premultipliedRgba, string name)
     {
-        int bytes = checked(width * height * 4);
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}x{height}.");
-        if (premultipliedRgba.Length < bytes) throw new ArgumentException($"'{name}' needs {bytes} bytes of pixels, got {premultipliedRgba.Length}.", nameof(premultipliedRgba));
+        int bytes = CheckTexture(width, height, premultipliedRgba.Length, name);
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color) { Name = name };
         var rented = ArrayPool<byte>.Shared.Rent(bytes);
         try
@@ -52,6 +50,23 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
             ArrayPool<byte>.Shared.Return(rented);
         }
         return new GlTexture(texture, name);
+    }
+
+    // Uploads straight from the array: a whole-screen atlas is too big to copy on the way.
+    public ITexture CreateTextureShared(int width, int height, byte[] premultipliedRgba, string name)
+    {
+        int bytes = CheckTexture(width, height, premultipliedRgba.Length, name);
+        var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color) { Name = name };
+        texture.SetData(premultipliedRgba, 0, bytes);
+        return new GlTexture(texture, name);
+    }
+
+    private static int CheckTexture(int width, int height, int length, string name)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}x{height}.");
+        int bytes = checked(width * height * 4);
+        if (length < bytes) throw new ArgumentException($"'{name}' needs {bytes} bytes of pixels, got {length}.", "premultipliedRgba");
+        return bytes;
     }
 
     public IRenderTarget CreateRenderTarget(int width, int height, string name)
@@ -214,9 +229,13 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         height = ScreenHeight;
         int bytes = width * height * 4;
         if (rgba.Length < bytes) throw new ArgumentException($"The buffer holds {rgba.Length} bytes; {bytes} are needed for {width}x{height}.", nameof(rgba));
-        if (screenBuffer.Length != bytes) screenBuffer = new byte[bytes];
-        device.GetBackBufferData(screenBuffer);
-        PixelRows.FlipInto(screenBuffer, rgba, width, height);
+        device.SetRenderTarget(null);
+        if (!BackBufferRead.TryRead(rgba, width, height))
+        {
+            if (screenBuffer.Length != bytes) screenBuffer = new byte[bytes];
+            device.GetBackBufferData(screenBuffer);
+            PixelRows.FlipInto(screenBuffer, rgba, width, height);
+        }
         PixelRows.SetOpaque(rgba[..bytes]);
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Pelliwick.Desktop.Rendering;
 
 /// <summary>Row order and opacity of RGBA pixel buffers read back from the GPU.</summary>
@@ -13,6 +16,17 @@ internal static class PixelRows
 
     public static void SetOpaque(Span<byte> rgba)
     {
-        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        if (!BitConverter.IsLittleEndian)
+        {
+            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+            return;
+        }
+        // Whole pixels at a time: alpha is the high byte of each little-endian word.
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba[..(rgba.Length / 4 * 4)]);
+        var alpha = new Vector<uint>(0xFF000000u);
+        int p = 0;
+        for (; p <= pixels.Length - Vector<uint>.Count; p += Vector<uint>.Count)
+            (new Vector<uint>(pixels[p..]) | alpha).CopyTo(pixels[p..]);
+        for (; p < pixels.Length; p++) pixels[p] |= 0xFF000000u;
     }
 }

@@ -19,6 +19,11 @@ public sealed class AssetCatalogue
     private readonly List<AssetHandle> loading = new();
     private readonly DecodedAtlasCache? decoded;
     private readonly DecodeMemoryTrim trim = new();
+    private readonly Dictionary<string, Task<PendingAtlas>> prefetched = new(StringComparer.Ordinal);
+    private int framesSincePrefetch;
+
+    /// <summary>Frames a prefetched decode waits for its load before it is dropped (work that never came back).</summary>
+    public const int PrefetchFrames = 3;
 
     public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null)
     {
@@ -74,10 +79,35 @@ public sealed class AssetCatalogue
             log.Warning($"No asset under the key '{key}'");
             return handle;
         }
-        handle.Decode = System.Threading.Tasks.Task.Run(() => decoded?.GetOrDecode(json, png, () => DecodeAtlas(json, png)) ?? DecodeAtlas(json, png));
+        handle.Decode = prefetched.Remove(key, out var early) ? early : StartDecode(json, png);
         loading.Add(handle);
         return handle;
     }
+
+    /// <summary>
+    /// Starts decoding an atlas that is about to be loaded, so several decode at once instead of one
+    /// after another; the next load of the key takes the decode over. Unknown keys are ignored.
+    /// </summary>
+    public void Prefetch(string key)
+    {
+        if (prefetched.ContainsKey(key) || !Exists(key)) return;
+        var decode = StartDecode(Path.Combine(atlasFolder, key + ".json"), Path.Combine(atlasFolder, key + ".png"));
+        // A decode nobody takes over must not surface later as an unobserved failure; a load reports it.
+        decode.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        prefetched[key] = decode;
+        framesSincePrefetch = 0;
+    }
+
+    /// <summary>Decodes started by <see cref="Prefetch"/> that no load took over.</summary>
+    public int PrefetchesPending => prefetched.Count;
+
+    internal Task? PrefetchedDecode(string key) => prefetched.GetValueOrDefault(key);
+
+    /// <summary>Forgets the prefetched decodes no load took over; their pixels go to the collector.</summary>
+    public void DropPrefetched() => prefetched.Clear();
+
+    private Task<PendingAtlas> StartDecode(string json, string png) =>
+        System.Threading.Tasks.Task.Run(() => decoded?.GetOrDecode(json, png, () => DecodeAtlas(json, png)) ?? DecodeAtlas(json, png));
 
     /// <summary>Gives the asset back; its texture is freed.</summary>
     public void Release(AssetHandle handle)
@@ -104,7 +134,8 @@ public sealed class AssetCatalogue
             var h = loading[i];
             if (h.Decode is { IsCompleted: true }) Complete(h, block: false);
         }
-        trim.Frame(loading.Count == 0);
+        if (prefetched.Count > 0 && ++framesSincePrefetch > PrefetchFrames) prefetched.Clear();
+        trim.Frame(loading.Count == 0 && prefetched.Count == 0);
     }
 
     internal void Complete(AssetHandle handle, bool block)

@@ -20,6 +20,13 @@ public sealed class ScreenCapture : IScreenCapture
     public void ReadScreen(PixelImage target, int x = 0, int y = 0)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (x == 0 && y == 0 && target.Width == backend.ScreenWidth && target.Height == backend.ScreenHeight)
+        {
+            // The whole screen: straight into the picture, with nothing to clear or crop.
+            backend.ReadScreenPixels(target.Pixels, out _, out _);
+            if (!target.HasAlpha) target.MakeOpaque();
+            return;
+        }
         int needed = checked(backend.ScreenWidth * backend.ScreenHeight * 4);
         if (screen.Length < needed) screen = new byte[needed];
         backend.ReadScreenPixels(screen, out int width, out int height);

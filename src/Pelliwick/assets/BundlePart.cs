@@ -60,6 +60,8 @@ public class BundlePart : CharacterPart
     /// <summary>The atlas this part holds from the library, until it is destroyed.</summary>
     public string? LoadedAtlasKey => loadedKey;
 
+    public override string? AtlasKeyToLoad => IsDropped() ? null : GetBundlePath();
+
     private bool IsDropped() => AtlasKeys.IsDropped(supportedBodyType, isBodyType, CurrentBody);
 
     public override async Task GeneratePart(SceneObject parent, int sortOrder)

@@ -38,10 +38,14 @@ public class BundlePartAnimated : CharacterPart
     /// <summary>The atlas this part holds from the library, until it is destroyed.</summary>
     public string? LoadedAtlasKey => atlas == null ? null : Key;
 
+    // One atlas for every body, but a part for other bodies is still not drawn on this one.
+    private bool IsDropped() => AtlasKeys.IsDropped(supportedBodyType, false, CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard);
+
+    public override string? AtlasKeyToLoad => IsDropped() ? null : Key;
+
     public override async Task GeneratePart(SceneObject parent, int sortOrder)
     {
-        // One atlas for every body, but a part for other bodies is still not drawn on this one.
-        if (AtlasKeys.IsDropped(supportedBodyType, false, CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard))
+        if (IsDropped())
         {
             isGenererated = false;
             return;

@@ -263,6 +263,9 @@ public class CharacterPart : Component, IRandom
         }
     }
 
+    /// <summary>The atlas the next generation loads, if any; the randomiser starts decoding it early.</summary>
+    public virtual string? AtlasKeyToLoad => null;
+
     /// <summary>
     /// A random flip, height and colours. Only the stored colours change: the generation that
     /// follows the catalogue's selection shows them.

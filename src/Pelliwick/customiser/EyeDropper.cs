@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelliwick.App;
-using Pelliwick.Capture;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Mathematics;
@@ -13,12 +12,15 @@ using Pelliwick.Ui;
 namespace Pelliwick.Customiser;
 
 /// <summary>
-/// Samples a colour from the picture: hides the colour controls, captures the character view with
-/// its background once, then follows the finger; where it lifts, the colour goes to the current
-/// channel of the panel that started it. Escape puts everything back unchanged.
+/// Samples a colour from the picture: hides the colour controls, reads the screen once from the
+/// first frame drawn without them, then follows the finger; where it lifts, the colour goes to the
+/// current channel of the panel that started it. Escape puts everything back unchanged.
 /// </summary>
 public sealed class EyeDropper : Component, IUpdatable
 {
+    /// <summary>Frames the capture waits for one that is drawn (a minimised window draws none) before giving up.</summary>
+    public const int DrawnFrameWait = 30;
+
     public PixelImage? screenTexture;
     public Color sampledColor = Color.White;
     public bool selecting;
@@ -29,14 +31,15 @@ public sealed class EyeDropper : Component, IUpdatable
     public int y;
     public int colorPickerID = -1;
 
-    public CharacterView? characterView;
     public RenderController? renderController;
+
+    /// <summary>Where the screen is read from; the engine's own capture when none is given.</summary>
+    public IScreenCapture? screenCapture;
 
     /// <summary>Shown while sampling: takes every tap so nothing under the finger reacts.</summary>
     public SceneObject? inputBlocker;
 
-    // Where the captured picture sits on the screen, and the screen size it was taken at.
-    private Vector2 pictureOrigin;
+    // The screen size the picture was taken at.
     private (int w, int h) screenAtCapture;
     private bool sampledThisTime;
 
@@ -56,27 +59,28 @@ public sealed class EyeDropper : Component, IUpdatable
     {
         DropTexture();
         sampledThisTime = false;
-        // A frame skipped by the pacing would leave nothing new to read.
-        renderController?.RequestHighRefresh();
-        await Frame.EndOfFrame();
+        // The picture is the frame as drawn without the colour controls. A frame the pacing skips
+        // leaves the screen stale or empty, so the capture waits for one that was drawn.
+        bool drawn = false;
+        for (int i = 0; i < DrawnFrameWait && !drawn; i++)
+        {
+            renderController?.RequestHighRefresh();
+            await Frame.EndOfFrame();
+            drawn = Engine.LastFrameDrawn;
+        }
         imageCreated = true;
-        var view = characterView;
-        int width = view?.PixelWidth ?? 0, height = view?.PixelHeight ?? 0;
-        if (view == null || width <= 0 || height <= 0)
+        int width = Engine.Backend.ScreenWidth, height = Engine.Backend.ScreenHeight;
+        if (!drawn || width <= 0 || height <= 0)
         {
             FinishedSelection();
             UIToast.Instance?.Display("Error: 1002", 3);
             return;
         }
-        var image = new PixelImage(width, height, hasAlpha: false);
-        using (UILoader.Busy())
-        {
-            // A failure here leaves the capture unfinished; the next frame reports it.
-            view.Capture(image);
-        }
-        var rect = view.Camera.PixelRect;
-        pictureOrigin = new Vector2(rect.X, rect.Y);
-        screenAtCapture = (Engine.Backend.ScreenWidth, Engine.Backend.ScreenHeight);
+        // Samples are made opaque one by one, so the picture keeps the screen's bytes as read.
+        var image = new PixelImage(width, height, hasAlpha: true);
+        // A failure here leaves the capture unfinished; the next frame reports it.
+        (screenCapture ?? Engine.Capture).ReadScreen(image);
+        screenAtCapture = (width, height);
         screenTexture = image;
         inputBlocker?.SetActive(true);
         selecting = true;
@@ -124,9 +128,9 @@ public sealed class EyeDropper : Component, IUpdatable
     {
         MovePreview(position);
         if (screenTexture == null) return;
-        x = (int)(position.X - pictureOrigin.X);
-        y = (int)(position.Y - pictureOrigin.Y);
-        if (position.X - pictureOrigin.X < 0 || position.Y - pictureOrigin.Y < 0 || x >= screenTexture.Width || y >= screenTexture.Height) return;
+        x = (int)position.X;
+        y = (int)position.Y;
+        if (position.X < 0 || position.Y < 0 || x >= screenTexture.Width || y >= screenTexture.Height) return;
         SetSampleColor(screenTexture.GetPixel(x, y));
     }
 

@@ -176,8 +176,21 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
 
     public void LoadAutoSave(string name) => LoadFile(name, name + AUTO_SAVE_EXTENSION);
 
+    /// <summary>Done once the last load asked for has been applied (or has failed).</summary>
+    public Task Loading { get; private set; } = Task.CompletedTask;
+
+    // Putting a whole character on holds the frame: the loader is drawn first and goes away after,
+    // also when the file turns out to be damaged or the load throws.
     private void LoadFile(string shownName, string file)
     {
+        Loading = LoadBehindLoader(shownName, file);
+        Loading.Forget($"loading {shownName}");
+    }
+
+    private async Task LoadBehindLoader(string shownName, string file)
+    {
+        using var request = UILoader.Busy();
+        await UILoader.Drawn();
         var path = PathOrNull(file);
         if (path != null && saveLoadSystem != null)
         {

@@ -38,12 +38,12 @@ public static class EyeDropperBuilder
         {
             colorPreviewImage = preview,
             ColorPickerRoot = panel.parentObject,
-            characterView = view,
             renderController = renderController,
             inputBlocker = layer,
         });
         int id = panel.instanceId;
         control.OnClick.AddPersistentListener(() => dropper.StartSelection(id));
+        // Only a scene with the character has a picture worth sampling.
         control.Interactable = view != null;
         return dropper;
     }

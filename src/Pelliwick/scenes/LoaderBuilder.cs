@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.App;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
@@ -12,7 +13,7 @@ public static class LoaderBuilder
 {
     public const int CanvasOrder = 30;
 
-    public static UILoader Build(Scene scene, UiSkin skin)
+    public static UILoader Build(Scene scene, UiSkin skin, RenderController? renderController = null)
     {
         var canvas = UiFactory.Canvas(scene, "Loader", CanvasOrder).SceneObject;
         var root = UiFactory.Object(canvas, "Loading");
@@ -29,6 +30,8 @@ public static class LoaderBuilder
             dot.RaycastTarget = false;
             dots.dots.Add(dot);
         }
-        return root.AddComponent<UILoader>();
+        var loader = root.AddComponent<UILoader>();
+        loader.renderController = renderController;
+        return loader;
     }
 }

@@ -128,7 +128,7 @@ public static class MainScene
         character.AddComponent(new SaveFileDrop { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
-        LoaderBuilder.Build(scene, skin);
+        LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
     }
 

@@ -48,18 +48,27 @@ public class Randomiser : Component
     /// <summary>Done once the parts of the last randomisation have been generated.</summary>
     public Task Generating { get; private set; } = Task.CompletedTask;
 
+    /// <summary>Randomises every component in list order at once, without the loader.</summary>
+    public void RandomiseAll() => RandomisePass.Pick(RandomComponents, Context.Assets).PutOn();
+
     private async Task RandomiseBehindLoader()
     {
         using var request = UILoader.Busy();
+        RandomisePass pass;
         if (UILoader.Instance != null)
         {
-            // Drawn and shown this frame; the work starts in the next one.
+            // The loader is drawn this frame over the old look. Once that frame is drawn the picks
+            // start the decodes, which run while it is shown; the parts go on in the next frame.
             renderController?.RequestHighRefresh();
             await Frame.EndOfFrame();
+            pass = RandomisePass.Pick(RandomComponents, Context.Assets);
             await Frame.NextFrame();
         }
-        foreach (var component in RandomComponents)
-            if (component is IRandom random) random.Randomise();
+        else
+        {
+            pass = RandomisePass.Pick(RandomComponents, Context.Assets);
+        }
+        pass.PutOn();
         // The new look is drawn in this frame, not on the next one the pacing keeps.
         renderController?.RequestHighRefresh();
         var pending = RandomComponents.OfType<UISelectionManager>()

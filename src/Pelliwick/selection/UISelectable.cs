@@ -35,7 +35,8 @@ public class UISelectable : Component
         button = SceneObject.GetComponentInChildren<Button>(includeInactive: true);
     }
 
-    private bool SetsBody => CharacterManager.IsAlternativeBody(OnSelectSetBodyType);
+    /// <summary>Whether selecting this entry changes the body type.</summary>
+    public bool SetsBody => CharacterManager.IsAlternativeBody(OnSelectSetBodyType);
 
     public void Select(Action? closeColorPicker, Action? cancelAction, bool allowColorChange, bool openFromTop)
     {

@@ -152,17 +152,31 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     }
 
     /// <summary>Keeps the locked entries, puts on random new ones and gives each a random look.</summary>
-    public void Randomise()
+    public void Randomise() => PutOn(PickRandom());
+
+    /// <summary>
+    /// The first half of <see cref="Randomise"/>: takes off the unlocked entries, picks the new ones
+    /// and gives each part its random look, without putting anything on yet.
+    /// </summary>
+    public List<UISelectable> PickRandom()
     {
         Clear(true);
         var bodyType = CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard;
         var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected.Count, allSelectables, bodyType, Context.Random);
+        var entries = new List<UISelectable>(picked.Count);
         foreach (int idx in picked)
         {
             if (allSelectables[idx] is not { } entry || entry.characterPart is { RandomiseLocked: true }) continue;
             entry.characterPart?.Randomise();
-            Select(entry, true);
+            entries.Add(entry);
         }
+        return entries;
+    }
+
+    /// <summary>The second half of <see cref="Randomise"/>: puts the picked entries on, in pick order.</summary>
+    public void PutOn(List<UISelectable> entries)
+    {
+        foreach (var entry in entries) Select(entry, true);
     }
 
     public async Task TriggerGridLayout()

@@ -1,4 +1,6 @@
+using Pelliwick.App;
 using Pelliwick.Platform.Context;
+using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Ui;
@@ -20,6 +22,9 @@ public sealed class UILoader : Component
 
     public int requestCount;
 
+    /// <summary>Asked for a drawn frame when the loader comes up, so the pacing never skips the frame that shows it.</summary>
+    public RenderController? renderController;
+
     protected override void Created()
     {
         if (Instance is { IsDestroyedComponent: false } other && other != this)
@@ -39,6 +44,7 @@ public sealed class UILoader : Component
     public void Request()
     {
         requestCount++;
+        renderController?.RequestHighRefresh();
         UpdateVisibility();
     }
 
@@ -50,6 +56,17 @@ public sealed class UILoader : Component
 
     /// <summary>Requests the scene's loader until the returned scope is disposed, also when the work throws.</summary>
     public static LoaderRequest Busy() => new(Instance);
+
+    /// <summary>
+    /// Completes at the start of the frame after the one that drew the requested loader, so work
+    /// that holds the frame from there has the loader on the screen. At once without a loader.
+    /// </summary>
+    public static async Task Drawn()
+    {
+        if (Instance == null) return;
+        await Frame.EndOfFrame();
+        await Frame.NextFrame();
+    }
 
     private void UpdateVisibility() => SceneObject.SetActive(requestCount > 0);
 }

@@ -119,7 +119,7 @@ public class EyeDropperTests : MainSceneTestBase
     }
 
     [Fact]
-    public void ANewWindowSizeWhileSamplingEndsItAndAPictureOfNoSizeGivesError1002()
+    public void ANewWindowSizeWhileSamplingEndsItAndAMinimisedWindowGivesError1002()
     {
         StartFromTheControl();
         host.Resize(600, 960);
@@ -127,12 +127,15 @@ public class EyeDropperTests : MainSceneTestBase
         Assert.False(dropper.selecting);
         Assert.True(panel.IsOpen);
 
-        // A camera with no pixels, as a minimised window leaves it.
+        // A minimised window draws no frame to read.
         host.Run(() =>
         {
-            dropper.characterView!.Camera.Rect = new RectF(0f, 0f, 0f, 0f);
+            host.Engine.IsMinimised = true;
             dropper.StartSelection(0);
         });
+        host.Step(EyeDropper.DrawnFrameWait - 1);
+        Assert.Null(Toast());
+        Assert.False(panel.IsOpen);
         host.Step(2);
         Assert.Equal("Error: 1002", Toast());
         Assert.False(dropper.imageCreated);
@@ -140,11 +143,31 @@ public class EyeDropperTests : MainSceneTestBase
     }
 
     [Fact]
+    public void TheScreenIsReadOnlyFromAFrameThatWasDrawnWithoutThePanel()
+    {
+        var capture = new RecordingCapture(host);
+        host.Run(() =>
+        {
+            dropper.screenCapture = capture;
+            // Nothing asks for full-rate drawing: the pacing skips five frames in six.
+            dropper.renderController = null;
+        });
+        host.Step(8);
+        while ((host.Engine.Time.FrameCount + 1) % 6 == 0) host.Step();
+        host.Run(() => dropper.StartSelection(0));
+        host.StepUntil(() => dropper.selecting, 12);
+        var read = Assert.Single(capture.Reads);
+        Assert.True(read.Drawn, $"read in frame {read.Frame}, which was not drawn");
+        Assert.False(read.PanelShown);
+        Assert.Equal((540, 960), (dropper.screenTexture!.Width, dropper.screenTexture.Height));
+    }
+
+    [Fact]
     public void ACaptureThatFailsIsReportedAsError1003OnTheNextFrameAndThePanelComesBack()
     {
         host.Run(() =>
         {
-            dropper.characterView!.camera = null;
+            dropper.screenCapture = new RecordingCapture(host) { Fails = true };
             dropper.StartSelection(0);
         });
         host.Step(2);
@@ -152,5 +175,25 @@ public class EyeDropperTests : MainSceneTestBase
         Assert.False(dropper.imageCreated);
         Assert.True(panel.IsOpen);
         Assert.True(host.Log.Contains(LogLevel.Error, "eye dropper capture"));
+    }
+
+    /// <summary>Reads the screen as black and notes the frame it was asked in.</summary>
+    private sealed class RecordingCapture(Pelliwick.Platform.Hosting.HeadlessHost host) : IScreenCapture
+    {
+        public bool Fails { get; init; }
+
+        public List<(long Frame, bool Drawn, bool PanelShown)> Reads { get; } = new();
+
+        public void ReadScreen(PixelImage target, int x = 0, int y = 0)
+        {
+            if (Fails) throw new InvalidOperationException("the read-back failed");
+            var panel = UIPartCustomiser.GetColorPickerInstance(0) as UIPartCustomiser;
+            Reads.Add((host.Engine.Time.FrameCount, host.Engine.LastFrameDrawn, panel?.parentObject?.ActiveInHierarchy ?? false));
+        }
+
+        public void ReadCamera(Pelliwick.Platform.Rendering.Camera camera, PixelImage target) => throw new NotSupportedException();
+
+        public void ReadView(Pelliwick.Platform.Rendering.Camera camera, IReadOnlyList<Pelliwick.Platform.Rendering.IScreenRenderSource> behind,
+            IReadOnlyList<Pelliwick.Platform.Rendering.IScreenRenderSource> front, PixelImage target) => throw new NotSupportedException();
     }
 }

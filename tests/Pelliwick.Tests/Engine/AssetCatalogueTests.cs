@@ -111,6 +111,40 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public async Task ThePrefetchedDecodeIsTakenOverByTheNextLoadAndDroppedWhenNoLoadComes()
+    {
+        var catalogue = new AssetCatalogue(temp.Combine("content"), new RecordingRenderer(), host.Log);
+        catalogue.Prefetch("atlas-hair12");
+        catalogue.Prefetch("atlas-hair12");
+        catalogue.Prefetch("atlas-none");
+        catalogue.Prefetch("../atlases/atlas-hair12");
+        Assert.Equal(1, catalogue.PrefetchesPending);
+        await catalogue.PrefetchedDecode("atlas-hair12")!;
+
+        // The file is broken after its decode: the load takes the decoded atlas and never reads it.
+        var png = Path.Combine(Atlases, "atlas-hair12.png");
+        var good = File.ReadAllBytes(png);
+        File.WriteAllBytes(png, new byte[] { 1, 2, 3 });
+        var handle = catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+        handle.WaitForCompletion();
+        Assert.Equal(AssetStatus.Succeeded, handle.Status);
+        Assert.Equal(0, catalogue.PrefetchesPending);
+        catalogue.Release(handle);
+
+        // A decode nobody loads goes after a few frames, and a later load reads the file afresh.
+        File.WriteAllBytes(png, good);
+        catalogue.Prefetch("atlas-hair12");
+        for (int i = 0; i < AssetCatalogue.PrefetchFrames; i++) catalogue.Pump();
+        Assert.Equal(1, catalogue.PrefetchesPending);
+        catalogue.Pump();
+        Assert.Equal(0, catalogue.PrefetchesPending);
+        File.WriteAllBytes(png, new byte[] { 1, 2, 3 });
+        var fresh = catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+        fresh.WaitForCompletion();
+        Assert.Equal(AssetStatus.Failed, fresh.Status);
+    }
+
+    [Fact]
     public void ALoadedHandleKeepsNoCopyOfTheDecodedPixels()
     {
         // A backend that copies the pixels away, as the GPU upload does, and no shared decodes.

@@ -1,3 +1,6 @@
+using Pelliwick.Platform.Services;
+using Pelliwick.Platform.Hosting;
+using Pelliwick.Assets;
 using System.Numerics;
 using Pelliwick.Character;
 using Pelliwick.Content;
@@ -21,6 +24,13 @@ public class RandomiseTests : MainSceneTestBase
     }
 
     private void RandomiseCatalogue(string id) => host.Run(() => Catalogue(id).Randomise());
+
+    private static T Get<T>(HeadlessHost h, Func<T> read)
+    {
+        T value = default!;
+        h.Run(() => value = read());
+        return value;
+    }
 
     private static bool Locked(UISelectable e) => e.characterPart!.RandomiseLocked;
 
@@ -119,6 +129,56 @@ public class RandomiseTests : MainSceneTestBase
         }
         // The base details pick every body now and then, and the clothes follow it.
         Assert.Equal(4, bodies.Count);
+    }
+
+    [Fact]
+    public void RandomisingEveryCatalogueTogetherPutsOnWhatOneAfterAnotherWouldAndTakesOverEveryDecode()
+    {
+        // A second scene with the same seed randomises its catalogues one after another.
+        var content = ContentLocator.Find(AppContext.BaseDirectory)!;
+        var other = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
+        other.Step(3);
+        var otherRandomiser = other.Engine.Scenes.Active!.FindComponent<Randomiser>()!;
+        try
+        {
+            void Lock(HeadlessHost h, string id, int entry) => h.Run(() =>
+            {
+                var catalogue = h.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id);
+                var e = catalogue.selectableDictionary[entry];
+                if (!catalogue.currentlySelected.Contains(e)) catalogue.Select(e, true);
+                e.characterPart!.RandomiseLocked = true;
+            });
+            Lock(host, "HairBack", 2);
+            Lock(other, "HairBack", 2);
+            var bodies = new HashSet<BodyType>();
+            for (int round = 0; round < 30; round++)
+            {
+                host.Run(Randomiser.RandomiseAll);
+                other.Run(() =>
+                {
+                    foreach (var component in otherRandomiser.RandomComponents) ((IRandom)component).Randomise();
+                });
+                Assert.Equal(0, host.Engine.Assets.PrefetchesPending);
+                Assert.Equal(0, host.Engine.Assets.LoadsInFlight);
+                bodies.Add(Manager.CurrentBodyType);
+                Assert.Equal((round, Get(other, () => CharacterManager.instance!.CurrentBodyType)), (round, Manager.CurrentBodyType));
+                foreach (var id in MainScene.SaveIds)
+                {
+                    string mine = Get(host, () => Catalogue(id).ExportData()[0].serialisedData!);
+                    string theirs = Get(other, () => other.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id).ExportData()[0].serialisedData!);
+                    Assert.Equal(theirs, mine);
+                }
+                var drawn = Get(host, () => CharacterManager.instancedPartsByOrder.Select(p => p.SceneObject.Name + p.RuntimeLayerOrder).ToList());
+                var otherDrawn = Get(other, () => CharacterManager.instancedPartsByOrder.Select(p => p.SceneObject.Name + p.RuntimeLayerOrder).ToList());
+                Assert.Equal(otherDrawn, drawn);
+                Assert.Equal(Get(other, () => AssetLibrary.HeldKeys.Order().ToList()), Get(host, () => AssetLibrary.HeldKeys.Order().ToList()));
+            }
+            Assert.True(bodies.Count > 1);
+        }
+        finally
+        {
+            other.Run(AssetLibrary.ReleaseAll);
+        }
     }
 
     [Theory]

@@ -26,6 +26,7 @@ internal sealed class PelliwickGame : Game
     private bool presentPending;
     private bool firstFramePresented;
     private bool loopStarted;
+    private Platform.Scene.Scene? tracedScene;
 
     public PelliwickGame(GameSetup setup)
     {
@@ -104,11 +105,20 @@ internal sealed class PelliwickGame : Game
         script?.BeforeFrame(engine.Time.Now);
         bool drawn = engine.RunFrame();
         if (!firstFramePresented) StartupTrace.Mark(drawn ? "frame drawn" : "frame not drawn");
+        if (StartupTrace.Enabled && drawn) TraceSceneDrawn(engine);
         script?.AfterFrame(drawn);
         FrameRan?.Invoke(this, drawn);
         // A frame drawn earlier in this tick still needs its present.
         if (drawn) presentPending = true;
         else if (!presentPending) SuppressDraw();
+    }
+
+    private void TraceSceneDrawn(Engine engine)
+    {
+        var scene = engine.Scenes.Active;
+        if (scene == null || ReferenceEquals(scene, tracedScene)) return;
+        tracedScene = scene;
+        StartupTrace.Mark($"scene '{scene.Name}' first frame drawn");
     }
 
     protected override void Draw(GameTime gameTime) => presentPending = false;

@@ -18,14 +18,16 @@ public sealed class AssetCatalogue
     private readonly IDebugLog log;
     private readonly List<AssetHandle> loading = new();
     private readonly DecodedAtlasCache? decoded;
+    private readonly AtlasPrefetch? prefetch;
     private readonly DecodeMemoryTrim trim = new();
 
-    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null)
+    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null, AtlasPrefetch? prefetch = null)
     {
         atlasFolder = Path.Combine(contentFolder, "atlases");
         this.backend = backend;
         this.log = log;
         this.decoded = decoded;
+        this.prefetch = prefetch;
     }
 
     /// <summary>Loads still decoding.</summary>
@@ -74,7 +76,8 @@ public sealed class AssetCatalogue
             log.Warning($"No asset under the key '{key}'");
             return handle;
         }
-        handle.Decode = System.Threading.Tasks.Task.Run(() => decoded?.GetOrDecode(json, png, () => DecodeAtlas(json, png)) ?? DecodeAtlas(json, png));
+        handle.Decode = prefetch?.Take(atlasFolder, key) ??
+            System.Threading.Tasks.Task.Run(() => decoded?.GetOrDecode(json, png, () => DecodeAtlas(json, png)) ?? DecodeAtlas(json, png));
         loading.Add(handle);
         return handle;
     }
@@ -143,7 +146,7 @@ public sealed class AssetCatalogue
     private static bool IsSafeKey(string key) =>
         key.Length > 0 && key.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && key != "." && key != ".." && !key.Contains('/') && !key.Contains('\\');
 
-    private static PendingAtlas DecodeAtlas(string jsonPath, string pngPath)
+    internal static PendingAtlas DecodeAtlas(string jsonPath, string pngPath)
     {
         AtlasFile? file;
         try

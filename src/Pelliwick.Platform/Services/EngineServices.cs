@@ -37,11 +37,14 @@ public sealed class EngineServices
     /// <summary>Decoded atlas files to share with other engines, or none (each load decodes its files).</summary>
     public DecodedAtlasCache? DecodedAtlases { get; init; }
 
+    /// <summary>Atlases whose decoding started before the engine existed; the first load of each takes it.</summary>
+    public AtlasPrefetch? AtlasPrefetch { get; init; }
+
     /// <summary>Writes the videos of the capture mode; none unless the host has one.</summary>
     public IVideoEncoder Video { get; init; } = new NoVideoEncoder();
 
     /// <summary>The desktop set: folders from the XDG environment, the log to standard error and log.txt in the data folder.</summary>
-    public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null, IClipboard? clipboard = null, IVideoEncoder? video = null)
+    public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null, IClipboard? clipboard = null, IVideoEncoder? video = null, AtlasPrefetch? prefetch = null)
     {
         folders ??= XdgFolders.FromEnvironment();
         var log = new DebugLog(folders.AppDataFolder);
@@ -59,6 +62,7 @@ public sealed class EngineServices
             Links = new LinkOpener(log),
             Clipboard = clipboard ?? new InMemoryClipboard(),
             Video = video ?? new NoVideoEncoder(),
+            AtlasPrefetch = prefetch,
         };
     }
 

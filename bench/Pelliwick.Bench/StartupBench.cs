@@ -41,6 +41,12 @@ internal static partial class StartupBench
         try
         {
             Console.WriteLine($"startup_build: {(launcher == null ? "the bench's own build (JIT)" : $"installed at {prefix}")}");
+            // The GL driver's shader cache belongs to the system, not to the app, and the bare window
+            // below uses it as it stands; the very first start with it empty is timed on its own.
+            var coldHome = Path.Combine(home, "cold");
+            var cold = App(launcher, coldHome, "--exit-after-first-frame", "--size", Size);
+            cold.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(coldHome, "gl-shaders");
+            double firstColdGl = TimeToFirstFrame(cold);
             double first = TimeToFirstFrame(App(launcher, home, "--exit-after-first-frame", "--size", Size));
             var app = new List<double>();
             var bare = new List<double>();
@@ -56,6 +62,7 @@ internal static partial class StartupBench
             for (int i = 0; i < ReadyRuns; i++) ready.Add(MainReady(App(launcher, home, "--script", script, "--size", Size)));
 
             Console.WriteLine($"startup_first_ms: {first:0} ms (no start-up profile yet)");
+            Console.WriteLine($"startup_first_cold_gl_ms: {firstColdGl:0} ms (no start-up profile and an empty GL shader cache)");
             Console.WriteLine($"startup_ms_median: {Stats.Median(app):0} ms (runs {Spread(app)})");
             Console.WriteLine($"startup_bare_ms_median: {Stats.Median(bare):0} ms (runs {Spread(bare)})");
             Console.WriteLine($"startup_ratio: {Stats.Median(app) / Stats.Median(bare):0.00} x");
@@ -80,6 +87,8 @@ internal static partial class StartupBench
             info = new ProcessStartInfo(launcher) { RedirectStandardOutput = true, UseShellExecute = false };
             foreach (var a in args) info.ArgumentList.Add(a);
         }
+        info.Environment["MESA_SHADER_CACHE_DIR"] = Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") ??
+            Path.Combine(Environment.GetEnvironmentVariable("XDG_CACHE_HOME") ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache"), "mesa_shader_cache");
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
         info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");

@@ -81,6 +81,7 @@ internal sealed class PelliwickGame : Game
         windowState = new WindowStateTracker(this, engine);
         Window.ClientSizeChanged += OnClientSizeChanged;
         if (setup.Script != null) script = new ScriptRunner(setup.Script, Window.Handle, engine, renderer, Exit, Fail);
+        if (StartupTrace.Enabled) engine.Scenes.Loaded += scene => StartupTrace.Mark($"scene '{scene.Name}' built");
         StartupTrace.Mark("engine created");
         engine.Start(setup.StartScene);
         StartupTrace.Mark("first scene loaded");

@@ -27,6 +27,9 @@ public sealed class AtlasPrefetch
         started.TryAdd(key, Task.Run(() => AssetCatalogue.DecodeAtlas(json, png)));
     }
 
+    /// <summary>The decode started for a key, still waiting to be taken.</summary>
+    internal Task<PendingAtlas>? Pending(string key) => started.TryGetValue(key, out var decode) ? decode : null;
+
     /// <summary>The decode started for a key of this atlas folder, handed out once.</summary>
     internal Task<PendingAtlas>? Take(string atlasFolder, string key) =>
         atlasFolder == AtlasFolder && started.TryRemove(key, out var decode) ? decode : null;

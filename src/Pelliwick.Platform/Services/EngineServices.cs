@@ -71,7 +71,7 @@ public sealed class EngineServices
     /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
     /// and a link opener that records links instead of starting anything.
     /// </summary>
-    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null, DecodedAtlasCache? decodedAtlases = null)
+    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null, DecodedAtlasCache? decodedAtlases = null, AtlasPrefetch? atlasPrefetch = null)
     {
         var log = new DebugLog(null, toStandardError: false);
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
@@ -89,6 +89,7 @@ public sealed class EngineServices
             Links = new LinkOpener(log, static _ => true),
             Video = video ?? new NoVideoEncoder(),
             DecodedAtlases = decodedAtlases,
+            AtlasPrefetch = atlasPrefetch,
         };
     }
 }

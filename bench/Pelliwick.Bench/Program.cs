@@ -10,8 +10,7 @@ public static class Program
                 FrameBench.Run();
                 return 0;
             case "startup":
-                StartupBench.Run();
-                return 0;
+                return StartupBench.Run(args[1..]);
             case "idle":
                 IdleBench.Run();
                 return 0;
@@ -72,7 +71,7 @@ public static class Program
             case IdleBench.ChildMode:
                 return IdleBench.Child(args.Length > 1 ? args[1] : "");
             case StartupBench.ChildMode:
-                return StartupBench.Child(args.Length > 1 ? args[1] : "");
+                return StartupBench.Child(args[1..]);
             default:
                 Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak|save|load|slots|undo|screenshot|video|render");
                 return 2;

@@ -3,6 +3,7 @@ using Pelliwick.Desktop.Diagnostics;
 using Pelliwick.Desktop.Input;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Desktop.Rendering;
+using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Scripting;
 using Pelliwick.Platform.Services;
@@ -97,7 +98,11 @@ internal static class DesktopApp
 
         StartupTrace.Mark("font read");
         var content = ContentLocator.Find(AppContext.BaseDirectory);
-        var services = EngineServices.ForDesktop(content ?? Path.Combine(AppContext.BaseDirectory, "content"), clipboard: new SdlClipboard(), video: new Video.FfmpegVideoEncoder());
+        var contentFolder = content ?? Path.Combine(AppContext.BaseDirectory, "content");
+        // The first scene's interface atlas decodes while the window opens.
+        var prefetch = new AtlasPrefetch(contentFolder);
+        prefetch.Start(Pelliwick.Ui.UiSkin.AtlasKey);
+        var services = EngineServices.ForDesktop(contentFolder, clipboard: new SdlClipboard(), video: new Video.FfmpegVideoEncoder(), prefetch: prefetch);
         if (content == null)
             services.Log.Warning($"No baked content found (set {ContentLocator.OverrideVariable} or build the content); atlases will not load.");
 

@@ -27,6 +27,7 @@ internal sealed class PelliwickGame : Game
     private bool presentPending;
     private bool firstFramePresented;
     private bool loopStarted;
+    private Platform.Scene.Scene? tracedScene;
 
     public PelliwickGame(GameSetup setup)
     {
@@ -88,6 +89,7 @@ internal sealed class PelliwickGame : Game
             foreach (var file in e.Files) engine.Input.Enqueue(new InputEvent(InputEventKind.FileDrop, Text: file));
         };
         if (setup.Script != null) script = new ScriptRunner(setup.Script, Window.Handle, engine, renderer, Exit, Fail);
+        if (StartupTrace.Enabled) engine.Scenes.Loaded += scene => StartupTrace.Mark($"scene '{scene.Name}' built");
         StartupTrace.Mark("engine created");
         engine.Start(setup.StartScene);
         StartupTrace.Mark("first scene loaded");
@@ -113,11 +115,20 @@ internal sealed class PelliwickGame : Game
         script?.BeforeFrame(engine.Time.Now);
         bool drawn = engine.RunFrame();
         if (!firstFramePresented) StartupTrace.Mark(drawn ? "frame drawn" : "frame not drawn");
+        if (StartupTrace.Enabled && drawn) TraceSceneDrawn(engine);
         script?.AfterFrame(drawn);
         FrameRan?.Invoke(this, drawn);
         // A frame drawn earlier in this tick still needs its present.
         if (drawn) presentPending = true;
         else if (!presentPending) SuppressDraw();
+    }
+
+    private void TraceSceneDrawn(Engine engine)
+    {
+        var scene = engine.Scenes.Active;
+        if (scene == null || ReferenceEquals(scene, tracedScene)) return;
+        tracedScene = scene;
+        StartupTrace.Mark($"scene '{scene.Name}' first frame drawn");
     }
 
     protected override void Draw(GameTime gameTime) => presentPending = false;

@@ -1,3 +1,4 @@
+using Pelliwick.Desktop.Diagnostics;
 using Pelliwick.Desktop.Input;
 using Pelliwick.Platform;
 using Pelliwick.Platform.Rendering;
@@ -86,6 +87,7 @@ internal sealed class ScriptRunner
         switch (step.Kind)
         {
             case ScriptStepKind.Tap:
+                if (StartupTrace.Enabled) StartupTrace.Mark($"script tap {step.X1} {step.Y1}");
                 SdlEventWriter.MouseMotion(window, step.X1, step.Y1, false);
                 SdlEventWriter.MouseButton(window, true, step.X1, step.Y1);
                 SdlEventWriter.MouseButton(window, false, step.X1, step.Y1);
@@ -93,6 +95,7 @@ internal sealed class ScriptRunner
             case ScriptStepKind.Drag:
                 return Drag(step, elapsedSeconds);
             case ScriptStepKind.Key:
+                if (StartupTrace.Enabled) StartupTrace.Mark($"script key {step.Key}");
                 SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(step.Key));
                 SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Key));
                 return true;

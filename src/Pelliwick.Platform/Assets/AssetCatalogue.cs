@@ -18,6 +18,7 @@ public sealed class AssetCatalogue
     private readonly IDebugLog log;
     private readonly List<AssetHandle> loading = new();
     private readonly DecodedAtlasCache? decoded;
+    private readonly AtlasPrefetch? prefetch;
     private readonly DecodeMemoryTrim trim = new();
     private readonly Dictionary<string, Task<PendingAtlas>> prefetched = new(StringComparer.Ordinal);
     private int framesSincePrefetch;
@@ -25,12 +26,13 @@ public sealed class AssetCatalogue
     /// <summary>Frames a prefetched decode waits for its load before it is dropped (work that never came back).</summary>
     public const int PrefetchFrames = 3;
 
-    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null)
+    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null, AtlasPrefetch? prefetch = null)
     {
         atlasFolder = Path.Combine(contentFolder, "atlases");
         this.backend = backend;
         this.log = log;
         this.decoded = decoded;
+        this.prefetch = prefetch;
     }
 
     /// <summary>Loads still decoding.</summary>
@@ -79,7 +81,8 @@ public sealed class AssetCatalogue
             log.Warning($"No asset under the key '{key}'");
             return handle;
         }
-        handle.Decode = prefetched.Remove(key, out var early) ? early : StartDecode(json, png);
+        handle.Decode = prefetched.Remove(key, out var early) ? early
+            : prefetch?.Take(atlasFolder, key) ?? StartDecode(json, png);
         loading.Add(handle);
         return handle;
     }
@@ -174,7 +177,7 @@ public sealed class AssetCatalogue
     private static bool IsSafeKey(string key) =>
         key.Length > 0 && key.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && key != "." && key != ".." && !key.Contains('/') && !key.Contains('\\');
 
-    private static PendingAtlas DecodeAtlas(string jsonPath, string pngPath)
+    internal static PendingAtlas DecodeAtlas(string jsonPath, string pngPath)
     {
         AtlasFile? file;
         try

@@ -37,11 +37,14 @@ public sealed class EngineServices
     /// <summary>Decoded atlas files to share with other engines, or none (each load decodes its files).</summary>
     public DecodedAtlasCache? DecodedAtlases { get; init; }
 
+    /// <summary>Atlases whose decoding started before the engine existed; the first load of each takes it.</summary>
+    public AtlasPrefetch? AtlasPrefetch { get; init; }
+
     /// <summary>Writes the videos of the capture mode; none unless the host has one.</summary>
     public IVideoEncoder Video { get; init; } = new NoVideoEncoder();
 
     /// <summary>The desktop set: folders from the XDG environment, the log to standard error and log.txt in the data folder.</summary>
-    public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null, IClipboard? clipboard = null, IVideoEncoder? video = null)
+    public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null, IClipboard? clipboard = null, IVideoEncoder? video = null, AtlasPrefetch? prefetch = null)
     {
         folders ??= XdgFolders.FromEnvironment();
         var log = new DebugLog(folders.AppDataFolder);
@@ -59,6 +62,7 @@ public sealed class EngineServices
             Links = new LinkOpener(log),
             Clipboard = clipboard ?? new InMemoryClipboard(),
             Video = video ?? new NoVideoEncoder(),
+            AtlasPrefetch = prefetch,
         };
     }
 
@@ -67,7 +71,7 @@ public sealed class EngineServices
     /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
     /// and a link opener that records links instead of starting anything.
     /// </summary>
-    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null, DecodedAtlasCache? decodedAtlases = null)
+    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null, DecodedAtlasCache? decodedAtlases = null, AtlasPrefetch? atlasPrefetch = null)
     {
         var log = new DebugLog(null, toStandardError: false);
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
@@ -85,6 +89,7 @@ public sealed class EngineServices
             Links = new LinkOpener(log, static _ => true),
             Video = video ?? new NoVideoEncoder(),
             DecodedAtlases = decodedAtlases,
+            AtlasPrefetch = atlasPrefetch,
         };
     }
 }

@@ -53,6 +53,35 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public async Task ALoadTakesTheDecodeStartedAheadOnceAndLaterLoadsReadTheFileAgain()
+    {
+        var content = temp.Combine("content");
+        var prefetch = new AtlasPrefetch(content);
+        prefetch.Start("atlas-hair12");
+        prefetch.Start("atlas-none");
+        Assert.Null(prefetch.Pending("atlas-none"));
+        await prefetch.Pending("atlas-hair12")!;
+        // The file changes after the early decode: the first load still shows what was decoded.
+        var green = new byte[4 * 2 * 4];
+        for (int i = 0; i < green.Length; i += 4) { green[i + 1] = 255; green[i + 3] = 255; }
+        File.WriteAllBytes(Path.Combine(Atlases, "atlas-hair12.png"), PngEncoder.Encode(green, 4, 2, withAlpha: true, bottomUp: false));
+
+        var services = EngineServices.ForTests(temp.Combine("prefetch-host"), content, atlasPrefetch: prefetch);
+        var other = new HeadlessHost(new SceneRegistry().Register(0, "s", _ => { }), content, services: services).Start(0);
+        byte[] FirstPixel()
+        {
+            var handle = other.Engine.Assets.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+            handle.WaitForCompletion();
+            var pixels = Assert.IsType<HeadlessTexture>(handle.Result!.Texture).Pixels[..4];
+            other.Engine.Assets.Release(handle);
+            return pixels;
+        }
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, FirstPixel());
+        Assert.Null(prefetch.Pending("atlas-hair12"));
+        Assert.Equal(new byte[] { 0, 255, 0, 255 }, FirstPixel());
+    }
+
+    [Fact]
     public void LoadsWaitsReadsAndReleases()
     {
         var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");

@@ -66,6 +66,9 @@ public static class Program
             case "atlas":
                 AtlasBench.Run();
                 return 0;
+            case "bake":
+                BakeBench.Run();
+                return 0;
             case FrameBench.RawChildMode:
                 return FrameBench.RawChild();
             case IdleBench.ChildMode:
@@ -73,7 +76,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|ui|memory|soak|save|load|slots|undo|screenshot|video|render");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|bake|ui|memory|soak|save|load|slots|undo|screenshot|video|render");
                 return 2;
         }
     }

@@ -136,6 +136,31 @@ public class BakerTests
     }
 
     [Fact]
+    public void PiecesDrawnFromTheSameSvgTextAreEachBakedUnderTheirOwnName()
+    {
+        using var folder = Fixture.CopyContent();
+        Directory.CreateDirectory(folder.Combine("content", "art", "decor"));
+        File.WriteAllText(folder.Combine("content", "art", "decor", "decor1_box.svg"), Box);
+        File.WriteAllText(folder.Combine("content", "art", "decor", "decor2_box.svg"), Box);
+        var broken = Box.Replace("0 0 1080 1920", "0 0 100 100");
+        File.WriteAllText(folder.Combine("content", "art", "decor", "decor3_x.svg"), broken);
+        File.WriteAllText(folder.Combine("content", "art", "decor", "decor4_x.svg"), broken);
+
+        var failure = Assert.Throws<BakeFailure>(() => Bake(folder));
+
+        Assert.Equal(["art/decor/decor3_x.svg", "art/decor/decor4_x.svg"], failure.Problems.Where(p => p.Contains("board")).Select(p => p[..p.IndexOf(':')]));
+        File.Delete(folder.Combine("content", "art", "decor", "decor3_x.svg"));
+        File.Delete(folder.Combine("content", "art", "decor", "decor4_x.svg"));
+        Bake(folder);
+        var host = new HeadlessHost(new SceneRegistry(), folder.Combine("out"));
+        var one = LoadAtlas(host, "atlas-decor1");
+        var two = LoadAtlas(host, "atlas-decor2");
+        Assert.Equal(["DECOR1_BOX"], one.Sprites.Select(s => s.Name));
+        Assert.Equal(["DECOR2_BOX"], two.Sprites.Select(s => s.Name));
+        Assert.Equal(((HeadlessTexture)one.GetSprite("DECOR1_BOX")!.Texture).Pixels, ((HeadlessTexture)two.GetSprite("DECOR2_BOX")!.Texture).Pixels);
+    }
+
+    [Fact]
     public void ACategoryWithoutEntriesStillGetsAnIconAtlas()
     {
         using var folder = Fixture.CopyContent();

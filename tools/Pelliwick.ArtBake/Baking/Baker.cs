@@ -40,10 +40,12 @@ public static class Baker
         var problems = new ConcurrentBag<string>();
         var warnings = new ConcurrentBag<string>(content.Warnings);
         long bytesWritten = 0;
-        var art = Rasterise(dirty.SelectMany(p => p.Sources).DistinctBy(s => s.RelativePath).ToArray(), problems);
+        var art = Rasterise(dirty.SelectMany(p => p.Sources).DistinctBy(s => s.RelativePath).ToArray(), manifest, problems);
         try
         {
-            Parallel.ForEach(dirty, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, plan =>
+            // Icon atlases draw every entry again and are the slowest: they start first.
+            var order = dirty.OrderBy(p => p.Icons is null).ThenByDescending(p => p.Sources.Length).ToArray();
+            Parallel.ForEach(Partitioner.Create(order, loadBalance: true), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, plan =>
             {
                 try
                 {
@@ -62,7 +64,7 @@ public static class Baker
         }
         finally
         {
-            foreach (var (a, _) in art.Values) a.Dispose();
+            foreach (var a in art.Values.Select(v => v.Art).Distinct()) a.Dispose();
         }
 
         RemoveStale(last, plans, atlasFolder);
@@ -98,20 +100,31 @@ public static class Baker
         return plans;
     }
 
-    private static Dictionary<string, (VectorArt Art, RasterSprite Raster)> Rasterise(ArtSource[] sources, ConcurrentBag<string> problems)
+    /// <summary>
+    /// Loads and rasterises every source. Sources with the same SVG text (a body variant drawn like the
+    /// standard one, outfits that share a skirt) are drawn once; the largest files go first, so no worker
+    /// is left with the slowest ones at the end.
+    /// </summary>
+    private static Dictionary<string, (VectorArt Art, RasterSprite Raster)> Rasterise(ArtSource[] sources, BakeManifest manifest, ConcurrentBag<string> problems)
     {
         var result = new ConcurrentDictionary<string, (VectorArt, RasterSprite)>(StringComparer.Ordinal);
+        var groups = sources.GroupBy(s => (manifest.files[s.RelativePath].hash, s.IsInterface))
+            .Select(g => g.ToArray())
+            .OrderByDescending(g => manifest.files[g[0].RelativePath].length).ThenBy(g => g[0].RelativePath, StringComparer.Ordinal)
+            .ToArray();
         // Each worker draws its pieces on one board of its own.
-        Parallel.ForEach(sources, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Rasteriser.NewBoard, (source, _, board) =>
+        Parallel.ForEach(Partitioner.Create(groups, loadBalance: true), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Rasteriser.NewBoard, (group, _, board) =>
         {
             try
             {
-                var art = VectorArt.Load(source);
-                result[source.RelativePath] = (art, Rasteriser.Rasterise(art, board));
+                var art = VectorArt.Load(group[0]);
+                var raster = Rasteriser.Rasterise(art, board);
+                foreach (var source in group) result[source.RelativePath] = (art, raster with { Name = source.Sprite });
             }
             catch (BakeException e)
             {
-                problems.Add(e.Message);
+                // Every copy is reported under its own path.
+                foreach (var source in group) problems.Add(e.Message.Replace(group[0].RelativePath, source.RelativePath, StringComparison.Ordinal));
             }
             return board;
         }, board => board.Dispose());

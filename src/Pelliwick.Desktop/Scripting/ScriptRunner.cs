@@ -90,6 +90,9 @@ internal sealed class ScriptRunner
                 SdlEventWriter.MouseButton(window, true, step.X1, step.Y1);
                 SdlEventWriter.MouseButton(window, false, step.X1, step.Y1);
                 return true;
+            case ScriptStepKind.Move:
+                SdlEventWriter.MouseMotion(window, step.X1, step.Y1, false);
+                return true;
             case ScriptStepKind.Drag:
                 return Drag(step, elapsedSeconds);
             case ScriptStepKind.Key:

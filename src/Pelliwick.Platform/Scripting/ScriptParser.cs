@@ -4,7 +4,7 @@ using Pelliwick.Platform.Input;
 namespace Pelliwick.Platform.Scripting;
 
 /// <summary>
-/// Reads a script: one step a line (tap X Y, drag X1 Y1 X2 Y2 MS, key NAME, type TEXT, wait MS,
+/// Reads a script: one step a line (tap X Y, move X Y, drag X1 Y1 X2 Y2 MS, key NAME, type TEXT, wait MS,
 /// frames N, until shown|hidden NAME, assert shown|hidden NAME, screenshot PATH, quit); blank lines
 /// and lines starting with # are skipped. The desktop window and the headless tests play the same steps.
 /// </summary>
@@ -34,6 +34,9 @@ public static class ScriptParser
             case "tap":
                 Expect(args, 2, "tap X Y", number);
                 return new ScriptStep(number, ScriptStepKind.Tap, Int(args[0], "X", number), Int(args[1], "Y", number));
+            case "move":
+                Expect(args, 2, "move X Y", number);
+                return new ScriptStep(number, ScriptStepKind.Move, Int(args[0], "X", number), Int(args[1], "Y", number));
             case "drag":
                 Expect(args, 5, "drag X1 Y1 X2 Y2 MS", number);
                 return new ScriptStep(number, ScriptStepKind.Drag, Int(args[0], "X1", number), Int(args[1], "Y1", number),

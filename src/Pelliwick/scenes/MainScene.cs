@@ -322,7 +322,9 @@ public static class MainScene
         tip.Type = ImageType.Sliced;
         tip.PixelsPerUnitMultiplier = 1.5f;
         tip.RaycastTarget = false;
-        var label = UiFactory.Label(tip.SceneObject, "Text", "", 32f, skin.PrimaryText);
+        // A light rim keeps the dark panel apart from dark art and dark backgrounds.
+        tip.SceneObject.AddComponent(new Outline { EffectColor = new Color(1f, 1f, 1f, 0.85f), EffectDistance = new Vector2(2.5f, 2.5f) });
+        var label = UiFactory.Label(tip.SceneObject, "Text", "", UITooltip.TextSize, skin.PrimaryText);
         label.Wrap = false;
         UiFactory.Rect(label.SceneObject).Stretch();
         tip.SceneObject.AddComponent(new UITooltip { label = label });

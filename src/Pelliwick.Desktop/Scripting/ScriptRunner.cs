@@ -96,8 +96,10 @@ internal sealed class ScriptRunner
             case ScriptStepKind.Drag:
                 return Drag(step, elapsedSeconds);
             case ScriptStepKind.Key:
+                foreach (var m in step.Held) SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(m));
                 SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(step.Key));
                 SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Key));
+                for (int i = step.Held.Count - 1; i >= 0; i--) SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Held[i]));
                 return true;
             case ScriptStepKind.Type:
                 SdlEventWriter.Text(window, step.Text);

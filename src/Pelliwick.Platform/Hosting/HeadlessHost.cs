@@ -117,10 +117,15 @@ public sealed class HeadlessHost
         return Step();
     }
 
-    public HeadlessHost Key(Key key)
+    public HeadlessHost Key(Key key) => Key(key, Array.Empty<Key>());
+
+    /// <summary>A key pressed while the modifiers are held.</summary>
+    public HeadlessHost Key(Key key, IReadOnlyList<Key> held)
     {
+        foreach (var m in held) Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: m));
         Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
         Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        for (int i = held.Count - 1; i >= 0; i--) Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: held[i]));
         return Step();
     }
 

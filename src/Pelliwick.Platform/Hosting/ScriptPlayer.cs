@@ -41,7 +41,7 @@ public sealed class ScriptPlayer
                 host.Drag(new Vector2(step.X1, Flip(step.Y1)), new Vector2(step.X2, Flip(step.Y2)), step.Amount);
                 break;
             case ScriptStepKind.Key:
-                host.Key(step.Key);
+                host.Key(step.Key, step.Held);
                 break;
             case ScriptStepKind.Type:
                 host.Type(step.Text);

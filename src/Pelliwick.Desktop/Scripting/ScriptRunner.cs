@@ -96,11 +96,7 @@ internal sealed class ScriptRunner
             case ScriptStepKind.Drag:
                 return Drag(step, elapsedSeconds);
             case ScriptStepKind.Key:
-                foreach (var m in step.Held) SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(m));
-                SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(step.Key));
-                SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Key));
-                for (int i = step.Held.Count - 1; i >= 0; i--) SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Held[i]));
-                return true;
+                return Key(step);
             case ScriptStepKind.Type:
                 SdlEventWriter.Text(window, step.Text);
                 return true;
@@ -132,6 +128,25 @@ internal sealed class ScriptRunner
     {
         index = steps.Count;
         fail(message);
+    }
+
+    // Modifiers go down a frame before the key and up a frame after it, as a hand holds them.
+    private bool Key(ScriptStep step)
+    {
+        int phase = step.Held.Count == 0 ? 1 : stepFrames;
+        if (phase == 0)
+        {
+            foreach (var m in step.Held) SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(m));
+            return false;
+        }
+        if (phase == 1)
+        {
+            SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(step.Key));
+            SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Key));
+            if (step.Held.Count > 0) return false;
+        }
+        for (int i = step.Held.Count - 1; i >= 0; i--) SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Held[i]));
+        return true;
     }
 
     private bool Drag(ScriptStep step, double elapsedSeconds)

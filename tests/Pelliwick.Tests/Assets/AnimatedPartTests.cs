@@ -76,6 +76,55 @@ public class AnimatedPartTests : IDisposable
         host.Clock.Advance(1.0);
         host.Engine.RunFrame();
         Assert.Equal(1, part.Controller!.CurrentFrame);
+        // The three quarters of a second beyond the step are dropped, not owed.
+        Frame(0.15);
+        Assert.Equal(1, part.Controller.CurrentFrame);
+    }
+
+    [Fact]
+    public void EachStepStartsCountingFromZero()
+    {
+        // 0.15 s frames against 0.25 s steps: a step every second frame, never one frame early.
+        var part = Tail();
+        host.Run(() => part.GeneratePart(category, 50).Forget());
+        var stepsAt = new List<int>();
+        int last = part.Controller!.CurrentFrame;
+        for (int frame = 1; frame <= 16; frame++)
+        {
+            Frame(0.15);
+            if (part.Controller.CurrentFrame != last) stepsAt.Add(frame);
+            last = part.Controller.CurrentFrame;
+        }
+        Assert.True(stepsAt.Count >= 7, string.Join(" ", stepsAt));
+        Assert.All(stepsAt.Zip(stepsAt.Skip(1), (a, b) => b - a), gap => Assert.Equal(2, gap));
+        Assert.Equal("TAIL3_" + "ABCB"[stepsAt.Count % 4], part.bundleParts[0].createdRenderer!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void UnflippingTakesTheOffsetAwayAndHeightMovesOnlyARepositionablePart()
+    {
+        var part = Tail();
+        part.canBeFlipped = true;
+        part.xFlipOffset = -0.4f;
+        part.heightBounds = new System.Numerics.Vector2(0, 1);
+        host.Run(() => part.GeneratePart(category, 50).Forget());
+        var holder = part.bundleParts[0].createdObj!.Parent!;
+        host.Run(() => part.FlipSprites(true));
+        host.Run(() => part.ApplyHeightOffset(0.5f));
+        Assert.Equal(new System.Numerics.Vector3(-0.4f, 0, 0), holder.Node.LocalPosition);
+        Assert.Equal(0.5f, part.CurrentHeightSet);
+        host.Run(() => part.FlipSprites(false));
+        Assert.Equal(System.Numerics.Vector3.Zero, holder.Node.LocalPosition);
+        Assert.False(part.bundleParts[0].createdRenderer!.FlipX);
+        part.canBeRepositioned = true;
+        host.Run(() => part.ApplyHeightOffset(0.5f));
+        Assert.Equal(new System.Numerics.Vector3(0, 0.5f, 0), holder.Node.LocalPosition);
+    }
+
+    private void Frame(double seconds)
+    {
+        host.Clock.Advance(seconds);
+        host.Engine.RunFrame();
     }
 
     [Fact]

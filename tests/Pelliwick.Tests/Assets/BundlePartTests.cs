@@ -15,6 +15,7 @@ public class BundlePartTests : IDisposable
     private readonly TestAtlas content = new TestAtlas()
         .Write("atlas-hair12", "HAIR12_FRONT", "HAIR12_SHADE", "HAIR12_LINE")
         .Write("atlas-hair12-fur", "HAIR12_FRONT", "HAIR12_SHADE", "HAIR12_LINE")
+        .Write("atlas-hair13", "HAIR13_FRONT", "HAIR13_LINE")
         .Write("atlas-hood1", "HOOD1_MASK");
     private readonly HeadlessHost host;
     private CharacterManager manager = null!;
@@ -41,10 +42,10 @@ public class BundlePartTests : IDisposable
         return part;
     }
 
-    private BundlePart Hair(BodyType supported = BodyType.All, bool isBodyType = false) => Add(new BundlePart
+    private BundlePart Hair(BodyType supported = BodyType.All, bool isBodyType = false, string number = "12") => Add(new BundlePart
     {
         bundletype = "Hair",
-        id = "12",
+        id = number,
         supportedBodyType = supported,
         isBodyType = isBodyType,
         bundleParts = new[] { "_front", "_shade", "_line" }.Select(n => new BundlePartInfo { partName = n }).ToArray(),
@@ -128,6 +129,59 @@ public class BundlePartTests : IDisposable
         Assert.True(front.FlipX);
         Assert.Equal(MaskInteraction.VisibleOutsideMask, front.MaskInteraction);
         Assert.Equal(new Vector3(0.3f, 2f, 0f), front.SceneObject.Parent!.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void FlipAndHeightMoveThePieceHolderAndUnflippingTakesTheOffsetAway()
+    {
+        var part = Hair();
+        part.canBeFlipped = true;
+        part.xFlipOffset = 0.3f;
+        part.heightBounds = new Vector2(-1, 2);
+        Generate(part);
+        var holder = part.bundleParts[0].createdObj!.Parent!;
+        host.Run(() => part.FlipSprites(true));
+        Assert.Equal(new Vector3(0.3f, 0, 0), holder.Node.LocalPosition);
+
+        // A part that cannot be repositioned stores the clamped height and stays where it is.
+        host.Run(() => part.ApplyHeightOffset(5));
+        Assert.Equal(2f, part.CurrentHeightSet);
+        Assert.Equal(new Vector3(0.3f, 0, 0), holder.Node.LocalPosition);
+
+        host.Run(() => part.FlipSprites(false));
+        Assert.Equal(Vector3.Zero, holder.Node.LocalPosition);
+        Assert.All(part.bundleParts, p => Assert.False(p.createdRenderer!.FlipX));
+        Assert.All(part.bundleParts, p => Assert.Equal(Vector3.Zero, p.createdObj!.Node.LocalPosition));
+
+        part.canBeRepositioned = true;
+        host.Run(() => part.ApplyHeightOffset(-5));
+        Assert.Equal(new Vector3(0, -1, 0), holder.Node.LocalPosition);
+        host.Run(() => part.FlipSprites(true));
+        Assert.Equal(new Vector3(0.3f, -1, 0), holder.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void APieceWhoseSpriteTheAtlasLacksIsInvalidAndGetsNoColourTab()
+    {
+        var part = Hair(number: "13");
+        var panel = new Pelliwick.Tests.Scenes.FakeCustomiser();
+        host.Run(() => Pelliwick.Customiser.UIPartCustomiser.Register(0, panel));
+        // Before generation nothing has artwork: the panel opens without tabs.
+        host.Run(() => part.OpenColorPickers(null, null, false));
+        Assert.Equal(1, panel.Opens);
+        Assert.Empty(panel.Colours);
+
+        Generate(part);
+        Assert.True(part.isGenererated);
+        Assert.Equal(new[] { true, false, true }, part.bundleParts.Select(p => p.IsValid()));
+        Assert.Null(part.bundleParts[1].createdRenderer!.Sprite);
+        host.Run(() => part.OpenColorPickers(null, null, false));
+        Assert.Equal(2, panel.Colours.Count);
+        // The second tab is the third piece.
+        var red = new Pelliwick.Platform.Mathematics.Color(1, 0, 0, 1);
+        host.Run(() => panel.Callbacks[1](red));
+        Assert.Equal(red, part.bundleParts[2].createdRenderer!.Color);
+        Assert.Equal(Pelliwick.Platform.Mathematics.Color.White, part.bundleParts[1].partColour);
     }
 
     [Fact]

@@ -67,11 +67,12 @@ public class CustomiserSceneTests : MainSceneTestBase
     }
 
     [Theory]
-    [InlineData("HairFront", 2, true, true, true)]
-    [InlineData("Eyes", 2, true, true, true)]
-    [InlineData("Background", 1, true, false, false)]
-    [InlineData("HairAcc", 14, false, false, false)]
-    public void ThePanelShowsWhatThePartKindAllows(string id, int entryId, bool colours, bool alpha, bool layers)
+    [InlineData("HairFront", 2, true, true, true, true, false, 3)]
+    [InlineData("Eyes", 2, true, true, true, true, true, 4)]
+    [InlineData("Background", 1, true, false, false, false, false, 3)]
+    [InlineData("HairAcc", 14, false, false, false, true, false, 1)]
+    [InlineData("BaseDet", 9, true, true, true, true, false, 1)]
+    public void ThePanelShowsWhatThePartKindAllows(string id, int entryId, bool colours, bool alpha, bool layers, bool flip, bool height, int tabs)
     {
         var entry = Entry(id, entryId);
         var part = entry.characterPart!;
@@ -85,9 +86,9 @@ public class CustomiserSceneTests : MainSceneTestBase
         Assert.Equal(alpha ? 8 : 6, panel.colorPicker!.HexField!.Text.Length);
         Assert.Equal(layers, panel.layerButtonGroup!.ActiveSelf);
         Assert.False(panel.maskingButton!.SceneObject.ActiveSelf);
-        Assert.Equal(part.canBeFlipped, panel.flipButton!.SceneObject.ActiveSelf);
-        Assert.Equal(part.canBeRepositioned, panel.heightSlider!.SceneObject.ActiveSelf);
-        int valid = part.partInfoList.Count(p => p.IsValid());
-        Assert.Equal(Math.Min(valid, panel.tabPrefabs.Count), panel.tabPrefabs.Count(t => t.ActiveSelf));
+        Assert.Equal(flip, panel.flipButton!.SceneObject.ActiveSelf);
+        // A part that cannot be repositioned gets no height slider.
+        Assert.Equal(height, panel.heightSlider!.SceneObject.ActiveSelf);
+        Assert.Equal(tabs, panel.tabPrefabs.Count(t => t.ActiveSelf));
     }
 }

@@ -18,19 +18,11 @@ public class MainSceneTests : MainSceneTestBase
     private List<DrawItem> World() => host.Renderer.WorldItems.Where(i => i.Kind == DrawKind.Quad && i.Sprite != null).ToList();
 
     [Fact]
-    public void StartUpOrdersTheCategoriesAndLeavesOnlyTheBodyBaseInTheOrder()
+    public void StartUpLeavesOnlyTheBodyBaseInTheOrderAndOnlyTheFirstPageOn()
     {
         Assert.Equal(new CharacterPart[] { Manager.bodyBase! }, CharacterManager.instancedPartsByOrder);
         Assert.Equal(BodyType.Standard, Manager.CurrentBodyType);
-        var setups = new[] { Manager.baseDetSetup, Manager.skinDetSetup, Manager.skinAccSetup, Manager.eyeSetup, Manager.eyebrowSetup, Manager.mouthSetup,
-            Manager.hairFrontSetup, Manager.backHairSetup, Manager.hairAccSetup, Manager.clothesSetup, Manager.decorSetup };
-        // Bands follow one another without gaps or overlaps, in the catalogues' sort-key order.
-        int next = 0;
-        foreach (var s in setups.OrderBy(s => s.sortOrder))
-        {
-            Assert.Equal(next, s.sortOrder);
-            next += s.NumberOfParts;
-        }
+        // Where the bands go is pinned by CategoryOrderTests, against the catalogue files and against tied keys.
         // Every catalogue switched itself off; only the page the tabs open first is on again.
         var first = host.Engine.Scenes.Active!.FindComponent<UIMainMenu>()!.currentlyOpenTabMenu;
         Assert.All(host.Engine.Scenes.Active!.FindComponents<UISelectionManager>(), c => Assert.Equal(c.menu == first, c.SceneObject.ActiveSelf));
@@ -67,7 +59,7 @@ public class MainSceneTests : MainSceneTestBase
         int Index(string prefix) => drawn.FindIndex(i => i.Sprite!.Name.StartsWith(prefix, StringComparison.Ordinal));
         var hair = ((BundlePart)Entry("HairFront", 2).characterPart!).UniqueID + "_";
         Assert.True(Index("BASE0_") < Index(eyePart.UniqueID + "_"));
-        Assert.True(Index(eyePart.UniqueID + "_") < Index(hair) == (Manager.eyeSetup.sortOrder < Manager.hairFrontSetup.sortOrder));
+        Assert.True(Index(eyePart.UniqueID + "_") < Index(hair));
         // The pieces carry the catalogue's default colours.
         var front = eyePart.bundleParts[0];
         Assert.Contains(drawn, i => i.Sprite == front.loadedSprite && i.Color == front.partColour);
@@ -109,48 +101,55 @@ public class MainSceneTests : MainSceneTestBase
     }
 
     [Theory]
-    [InlineData(12, BodyType.Male)]
-    [InlineData(13, BodyType.Fur)]
-    [InlineData(14, BodyType.Large)]
-    public void BodyEntriesSwitchTheBodyRegenerateDependentPartsAndHideWhatDoesNotFit(int bodyEntry, BodyType body)
+    [InlineData(12, BodyType.Male, "atlas-acc21-male", false)]
+    [InlineData(13, BodyType.Fur, "atlas-acc21-fur", true)]
+    [InlineData(14, BodyType.Large, "atlas-acc21-large", false)]
+    public void BodyEntriesSwitchTheBodyRegenerateDependentPartsAndHideWhatDoesNotFit(int bodyEntry, BodyType body, string accessoryKey, bool furDetailShown)
     {
-        var hairEntry = Entry("HairFront", 2);
-        host.Run(() => Catalogue("HairFront").Select(hairEntry, true));
-        var hair = (BundlePart)hairEntry.characterPart!;
-        Assert.Equal(1, AssetLibrary.CountOf("atlas-" + hair.UniqueID.ToLowerInvariant()));
+        // An accessory drawn for each body, and a hair drawn the same on every body.
+        OpenPage("SkinAcc");
+        TapAndConfirm(Entry("SkinAcc", 21));
+        ClosePage("SkinAcc");
+        OpenPage("HairFront");
+        TapAndConfirm(Entry("HairFront", 2));
+        ClosePage("HairFront");
+        var accessory = (BundlePart)Entry("SkinAcc", 21).characterPart!;
+        var hair = (BundlePart)Entry("HairFront", 2).characterPart!;
+        Assert.Equal(("atlas-acc21", "atlas-hair2"), (accessory.LoadedAtlasKey, hair.LoadedAtlasKey));
+        var hairPiece = hair.bundleParts[0].createdObj;
 
         var seen = new List<BodyType>();
         host.Run(() => Manager.NotifyBodyTypeChange.Add(seen.Add));
         var entry = Entry("BaseDet", bodyEntry);
-        host.Run(() => Catalogue("BaseDet").Select(entry, true));
-        host.Step();
+        OpenPage("BaseDet");
+        TapAndConfirm(entry);
         Assert.Equal(new[] { body }, seen);
         Assert.Same(entry.characterPart, Manager.newBodyBase);
         Assert.DoesNotContain(Manager.bodyBase!, CharacterManager.instancedPartsByOrder);
-        Assert.Equal(hair.supportedBodyType == BodyType.All ? hair.CurrentAtlasKey : "atlas-" + hair.UniqueID.ToLowerInvariant(), hair.CurrentAtlasKey);
-        Assert.Equal(1, AssetLibrary.CountOf(hair.CurrentAtlasKey));
-        // Entries that do not fit the body disappear from the catalogue; the body's own entry stays.
+        Assert.Equal(accessoryKey, accessory.LoadedAtlasKey);
+        Assert.Equal((0, 1), (AssetLibrary.CountOf("atlas-acc21"), AssetLibrary.CountOf(accessoryKey)));
+        Assert.True(accessory.isGenererated);
+        // The hair has one artwork for all bodies: it is left as it was.
+        Assert.Same(hairPiece, hair.bundleParts[0].createdObj);
+        Assert.Equal("atlas-hair2", hair.LoadedAtlasKey);
+        // The body's own entry, a standard detail and a detail for all bodies stay; a fur-only detail shows on fur only.
         Assert.True(entry.SceneObject.ActiveSelf);
-        foreach (var e in Catalogue("BaseDet").allSelectables)
-        {
-            var s = e!.characterPart!.supportedBodyType;
-            if (e == entry || !e.characterPart.allowRandomise) continue;
-            bool shouldShow = (body & ~s) == 0 || s == BodyType.Standard || e.OnSelectSetBodyType == body;
-            Assert.Equal(shouldShow, e.SceneObject.ActiveSelf);
-        }
+        Assert.True(Entry("BaseDet", 1).SceneObject.ActiveSelf);
+        Assert.True(Entry("BaseDet", 9).SceneObject.ActiveSelf);
+        Assert.Equal(furDetailShown, Entry("BaseDet", 19).SceneObject.ActiveSelf);
         // The body base's group follows the alternative base.
         var alternative = (BundlePart)entry.characterPart!;
         Assert.Equal(alternative.sortingGroup!.SortingOrder, Manager.bodyBase!.sortingGroup!.SortingOrder);
 
-        host.Run(() => Catalogue("BaseDet").Select(entry, true));
+        Tap(entry);
         host.Step();
         Assert.Equal(new[] { body, BodyType.Standard }, seen);
         Assert.Null(Manager.newBodyBase);
         Assert.Contains(Manager.bodyBase!, CharacterManager.instancedPartsByOrder);
-        Assert.Equal("atlas-" + hair.UniqueID.ToLowerInvariant(), hair.CurrentAtlasKey);
-        // Back on the standard body the entries made only for other bodies hide again.
-        Assert.All(Catalogue("BaseDet").allSelectables, e =>
-            Assert.Equal((BodyType.Standard & ~e!.characterPart!.supportedBodyType) == 0 || e.characterPart.supportedBodyType == BodyType.OnlyStandard, e.SceneObject.ActiveSelf));
+        Assert.Equal("atlas-acc21", accessory.LoadedAtlasKey);
+        Assert.Equal((1, 0), (AssetLibrary.CountOf("atlas-acc21"), AssetLibrary.CountOf(accessoryKey)));
+        Assert.True(Entry("BaseDet", 1).SceneObject.ActiveSelf);
+        Assert.False(Entry("BaseDet", 19).SceneObject.ActiveSelf);
     }
 
     [Fact]

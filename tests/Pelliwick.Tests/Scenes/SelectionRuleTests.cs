@@ -59,13 +59,16 @@ public class SelectionRuleTests : MainSceneTestBase
         var part = (BundlePart)entry.characterPart!;
         host.Run(() => Catalogue("HairFront").Select(entry, false));
         var panel = FakeCustomiser.Last!;
-        Assert.Equal(part.bundleParts.Count(p => p.IsValid()), panel.Colours.Count);
+        // Front, shade and line, each with its artwork.
+        Assert.Equal(3, panel.Colours.Count);
         Assert.True(panel.LayersShown);
         Assert.True(panel.AlphaShown);
         Assert.True(panel.ColoursShown);
         Assert.False(panel.MaskingShown);
         Assert.NotNull(panel.CanLayer);
-        Assert.Equal(CharacterManager.GetSimpleRenderOrder(part), panel.SimpleLayer!());
+        // Over the body base, the only other part on, which may not be passed.
+        Assert.Equal(1, panel.SimpleLayer!());
+        Assert.Equal((false, false), panel.CanLayer!());
 
         // Editing a channel reaches the part at once, with its alpha on every piece.
         host.Run(() => panel.Callbacks[0](new Pelliwick.Platform.Mathematics.Color(1, 0, 0, 0.5f)));
@@ -89,6 +92,17 @@ public class SelectionRuleTests : MainSceneTestBase
         Assert.False(panel.MaskingShown);
         var part = (BackgroundPart)Entry("Background", 2).characterPart!;
         Assert.All(part.backgroundParts, p => Assert.Same(p.sprite, p.uiImage!.Sprite));
+        Assert.All(part.backgroundParts, p => Assert.NotNull(p.uiImage!.Sprite));
+
+        // Fully transparent: every image keeps its sprite and stays on, at alpha 0.
+        host.Run(() => panel.Callbacks[0](new Pelliwick.Platform.Mathematics.Color(1, 0, 0, 0)));
+        Assert.All(part.backgroundParts, p =>
+        {
+            Assert.Equal(0f, p.uiImage!.Color.a);
+            Assert.True(p.uiImage.SceneObject.ActiveInHierarchy);
+            Assert.NotNull(p.uiImage.Sprite);
+        });
+        Assert.Equal(new Pelliwick.Platform.Mathematics.Color(1, 0, 0, 0), part.backgroundParts[0].uiImage!.Color);
         part.RuntimeLayerOrder = 12;
         Assert.Equal(-1, part.RuntimeLayerOrder);
 
@@ -197,7 +211,6 @@ public class SelectionRuleTests : MainSceneTestBase
         bundle.overideIconName = true;
         bundle.iconOverideName = "CUSTOM";
         Assert.Equal("CUSTOM", bundle.GetSpriteName(bundle.characterPart));
-        Assert.Equal("atlas-skinacc", "atlas-" + Catalogue("SkinAcc").saveID.ToLowerInvariant());
     }
 
     [Fact]

@@ -175,10 +175,10 @@ public class MainScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Eyes")]
-    [InlineData("Clothes")]
-    [InlineData("BaseDet")]
-    public void ATabTappedWhileClosedOpensTheMenuOnItsPage(string id)
+    [InlineData("Eyes", "atlas-eyes")]
+    [InlineData("Clothes", "atlas-clothes")]
+    [InlineData("BaseDet", "atlas-basedet")]
+    public void ATabTappedWhileClosedOpensTheMenuOnItsPage(string id, string icons)
     {
         var main = Find<UIMainMenu>();
         Tap(TabOf(id).SceneObject);
@@ -188,8 +188,9 @@ public class MainScreenTests : IDisposable
         host.Advance(1100);
         var shown = All<UISelectionManager>().Where(c => c.SceneObject.ActiveSelf).ToList();
         Assert.Equal(new[] { TabOf(id).menu!.selectionManager! }, shown);
-        Assert.Equal(1, AssetLibrary.CountOf("atlas-" + id.ToLowerInvariant()));
-        Assert.Equal(1, AssetLibrary.HeldKeys.Count(k => k.StartsWith("atlas-", StringComparison.Ordinal) && All<UISelectionManager>().Any(c => k == "atlas-" + c.saveID.ToLowerInvariant())));
+        // Only the open page's icons are held.
+        Assert.Equal(new[] { icons }, All<UISelectionManager>().Where(c => c.iconAtlas != null).Select(c => c.iconAtlas!.Key));
+        Assert.Equal(1, AssetLibrary.CountOf(icons));
     }
 
     [Theory]

@@ -31,7 +31,8 @@ internal static class IdleBench
     /// <summary>One measurement in a fresh process (a second window in one process is not supported).</summary>
     public static int Child(string scene)
     {
-        var r = Once(scene == "splash" ? SplashScene.Build : BuildMain);
+        bool splash = scene == "splash";
+        var r = Once(splash ? SplashScene.Build : BuildMain, withTail: !splash);
         Console.WriteLine(FormattableString.Invariant($"{r.Idle} {r.Active} {r.DrawnPerSecond} {r.AnimationSteps}"));
         return 0;
     }
@@ -39,9 +40,10 @@ internal static class IdleBench
     private static void BuildMain(Scene scene)
     {
         MainScene.Build(scene);
+        // The wagging tail (18) is made for the fur body (13), so the body goes on first.
         scene.CreateObject("Outfit").AddComponent(new ShowcaseOutfit
         {
-            parts = { ("BaseDet", 18), ("Background", 5), ("HairBack", 5), ("Eyes", 5), ("Eyebrows", 5), ("Mouth", 5), ("Clothes", 5), ("HairFront", 5) },
+            parts = { ("BaseDet", 13), ("BaseDet", 18), ("Background", 5), ("HairBack", 5), ("Eyes", 5), ("Eyebrows", 5), ("Mouth", 5), ("Clothes", 5), ("HairFront", 5) },
         });
     }
 
@@ -81,7 +83,7 @@ internal static class IdleBench
 
     private readonly record struct Result(double Idle, double Active, double DrawnPerSecond, double AnimationSteps);
 
-    private static Result Once(Action<Scene> build)
+    private static Result Once(Action<Scene> build, bool withTail)
     {
         var setup = new GameSetup(new SceneRegistry().Register(0, "idle", build), 0, BenchSetup.Font(),
             EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-idle-" + Guid.NewGuid().ToString("N")), BenchSetup.Content()))
@@ -103,7 +105,9 @@ internal static class IdleBench
                 if (phase == 0)
                 {
                     // Settled: everything put on, no slide or fade left.
-                    if (frames > 120 && engine.Tweens.ActiveCount == 0) Begin();
+                    if (frames <= 120 || engine.Tweens.ActiveCount > 0) return;
+                    if (withTail && Animation(engine) == null) throw new InvalidOperationException("The wagging tail is not on the character.");
+                    Begin();
                     return;
                 }
                 if (wasDrawn) drawnFrames++;
@@ -144,5 +148,6 @@ internal static class IdleBench
 
     private static RenderController Controller(Engine engine) => engine.Scenes.Active!.FindComponent<RenderController>()!;
 
-    private static SpriteAnimationController? Animation(Engine engine) => engine.Scenes.Active!.FindComponent<SpriteAnimationController>();
+    // The tail on the character; parts generated but not shown have controllers too.
+    private static SpriteAnimationController? Animation(Engine engine) => engine.Scenes.Active!.FindComponent<SpriteAnimationController>(includeInactive: false);
 }

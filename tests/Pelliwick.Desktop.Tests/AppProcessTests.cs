@@ -1,3 +1,6 @@
+using Pelliwick.Platform.Services;
+using StbImageSharp;
+
 namespace Pelliwick.Desktop.Tests;
 
 public class AppProcessTests
@@ -38,7 +41,7 @@ public class AppProcessTests
     }
 
     [Fact]
-    public void TheWindowIsTitledAndClosingItExitsWithCode0()
+    public void TheWindowIsTitledShowsTheAppIconAndClosingItExitsWithCode0()
     {
         Display.Require();
         var script = Path.Combine(Path.GetTempPath(), $"pelliwick-wait-{Guid.NewGuid():N}.txt");
@@ -47,12 +50,19 @@ public class AppProcessTests
         {
             using var app = new AppProcess("--script", script, "--size", "180x320");
             List<ulong> windows = new();
-            for (int i = 0; i < 300 && windows.Count == 0 && !app.HasExited; i++)
+            var expected = AppIcon();
+            (int Width, int Height, uint[] Argb)? icon = null;
+            // Waiting for another process's window to map and for its icon, which replaces the
+            // framework's default one after the first frame.
+            for (int i = 0; i < 300 && !(icon is { } seen && seen.Argb.SequenceEqual(expected)) && !app.HasExited; i++)
             {
                 windows = X11Window.Find("Pelliwick", app.Id);
-                if (windows.Count == 0) Thread.Sleep(100); // waiting for another process's window to map
+                icon = windows.Count == 1 ? X11Window.Icon(windows[0]) : null;
+                Thread.Sleep(100);
             }
             Assert.NotEmpty(windows);
+            Assert.NotNull(icon);
+            AssertIsTheAppIcon(icon.Value, expected);
             foreach (var w in windows) X11Window.RequestClose(w);
             var (code, _, err) = app.WaitForExit(30_000);
             Assert.True(code == 0, $"exit code {code}; stderr: {err}");
@@ -61,5 +71,26 @@ public class AppProcessTests
         {
             File.Delete(script);
         }
+    }
+
+    /// <summary>The icon the install puts in the desktop's icon theme, as ARGB.</summary>
+    private static uint[] AppIcon()
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content.");
+        using var stream = File.OpenRead(Path.Combine(content, "icons", "pelliwick-256.png"));
+        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((256, 256), (image.Width, image.Height));
+        var d = image.Data;
+        return Enumerable.Range(0, image.Width * image.Height)
+            .Select(i => (uint)d[i * 4 + 3] << 24 | (uint)d[i * 4] << 16 | (uint)d[i * 4 + 1] << 8 | d[i * 4 + 2]).ToArray();
+    }
+
+    private static void AssertIsTheAppIcon((int Width, int Height, uint[] Argb) icon, uint[] expected)
+    {
+        Assert.Equal((256, 256), (icon.Width, icon.Height));
+        for (int i = 0; i < expected.Length; i++)
+            if (icon.Argb[i] != expected[i]) Assert.Fail($"icon pixel {i % icon.Width},{i / icon.Width} is {icon.Argb[i]:X8}, the art has {expected[i]:X8}");
+        // A real picture, not an empty square.
+        Assert.InRange(expected.Count(p => p >> 24 == 255), expected.Length / 4, expected.Length - 1);
     }
 }

@@ -42,6 +42,32 @@ internal static partial class X11Window
         XChangeProperty(display, (IntPtr)(long)window, state, XaAtom, 32, PropModeReplace, atoms, atoms.Length);
     });
 
+    /// <summary>The window's _NET_WM_ICON: width, height and ARGB pixels; none while it has no icon.</summary>
+    public static (int Width, int Height, uint[] Argb)? Icon(ulong window)
+    {
+        (int, int, uint[])? result = null;
+        WithDisplay(display =>
+        {
+            var atom = XInternAtom(display, "_NET_WM_ICON", false);
+            if (XGetWindowProperty(display, (IntPtr)(long)window, atom, 0, 1 << 24, false, IntPtr.Zero, out _, out int format, out var items, out _, out var data) != 0) return;
+            try
+            {
+                // Format 32 comes as one C long an item.
+                if (format != 32 || (long)items < 2) return;
+                var values = new long[(long)items];
+                Marshal.Copy(data, values, 0, values.Length);
+                int w = (int)values[0], h = (int)values[1];
+                if ((long)w * h != values.Length - 2) return;
+                result = (w, h, values.Skip(2).Select(v => (uint)v).ToArray());
+            }
+            finally
+            {
+                if (data != IntPtr.Zero) XFree(data);
+            }
+        });
+        return result;
+    }
+
     private static void WithDisplay(Action<IntPtr> action)
     {
         var display = XOpenDisplay(null);
@@ -124,4 +150,11 @@ internal static partial class X11Window
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length, [MarshalAs(UnmanagedType.Bool)] bool delete,
+        IntPtr type, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
 }

@@ -119,6 +119,8 @@ internal sealed class PelliwickGame : Game
         if (firstFramePresented) return;
         firstFramePresented = true;
         StartupTrace.Mark("first frame presented");
+        // After the first picture, so start-up does not wait for it.
+        if (!setup.Hidden) WindowIcon.Apply(Window.Handle, setup.Services.ContentFolder, setup.Services.Log);
         if (!setup.ExitAfterFirstFrame) return;
         Console.Out.WriteLine("first-frame");
         Console.Out.Flush();

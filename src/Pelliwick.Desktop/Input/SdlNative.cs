@@ -71,5 +71,28 @@ internal static unsafe partial class SdlNative
     [LibraryImport(Library, EntryPoint = "SDL_GetError")]
     public static partial IntPtr GetError();
 
+    [LibraryImport(Library, EntryPoint = "SDL_CreateRGBSurfaceFrom")]
+    private static partial IntPtr CreateRGBSurfaceFrom(void* pixels, int width, int height, int depth, int pitch, uint rMask, uint gMask, uint bMask, uint aMask);
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetWindowIcon")]
+    private static partial void SetWindowIconNative(IntPtr window, IntPtr surface);
+
+    [LibraryImport(Library, EntryPoint = "SDL_FreeSurface")]
+    private static partial void FreeSurface(IntPtr surface);
+
+    /// <summary>Sets the window's icon from straight-alpha RGBA rows (SDL keeps its own copy).</summary>
+    public static bool SetWindowIcon(IntPtr window, int width, int height, byte[] rgba)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            // Bytes R, G, B, A in memory: on this little-endian platform red is the low byte.
+            var surface = CreateRGBSurfaceFrom(pixels, width, height, 32, width * 4, 0x000000FF, 0x0000FF00, 0x00FF0000, 0xFF000000);
+            if (surface == IntPtr.Zero) return false;
+            SetWindowIconNative(window, surface);
+            FreeSurface(surface);
+            return true;
+        }
+    }
+
     public static string LastError() => Marshal.PtrToStringUTF8(GetError()) ?? "";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.App;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -16,6 +17,8 @@ namespace Pelliwick.Character;
 /// </summary>
 public sealed class Backdrop : Component, IUpdatable
 {
+    public const float GlowDrift = 120f;
+
     public readonly List<Image> pieces = new();
 
     public void Update()
@@ -36,6 +39,8 @@ public sealed class Backdrop : Component, IUpdatable
         var glow = UiFactory.Image(canvas, "Glow", skin.Get(UiSkin.Circle), new Color(1f, 1f, 1f, 0.4f));
         UiFactory.Rect(glow.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1000f), new Vector2(0f, 260f));
         glow.RaycastTarget = false;
+        // Canvas units: at most 60 each way, a gentle sway behind the character.
+        glow.SceneObject.AddComponent(new MoveOffset { moveFactor = GlowDrift });
         return canvas.AddComponent<Backdrop>();
     }
 

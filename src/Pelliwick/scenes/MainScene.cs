@@ -106,6 +106,7 @@ public static class MainScene
             sheet = (RectNode)panel.Root.Node,
             regions = CharacterRegions.ByCatalogue(),
         });
+        GlowFollow.Attach(backgroundCanvas.SceneObject, camera, character);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
         var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController);

@@ -91,6 +91,47 @@ public class TooltipTests
     }
 
     [Fact]
+    public void AClickPutsTheNameAwayUntilThePointerComesBack()
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
+        var host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
+        try
+        {
+            host.Step(3);
+            var tip = All<UITooltip>(host).Single();
+            var eyes = All<UITab>(host).Single(t => t.menu!.selectionManager!.saveID == "Eyes");
+            var c = Box(eyes).Center;
+            host.PointerMove(c.X, c.Y);
+            host.Advance(600);
+            Assert.True(tip.SceneObject.ActiveSelf);
+            // The click opens the menu on Eyes; the tab slides up, the pointer stays put (over the page now).
+            host.Tap(c.X, c.Y);
+            host.Advance(1500);
+            Assert.NotSame(eyes.Node, tip.ShownFor);
+            c = Box(eyes).Center;
+            host.PointerMove(c.X, c.Y);
+            host.Advance(600);
+            Assert.True(tip.SceneObject.ActiveSelf, "the name does not come back when the pointer rests on the control again");
+            Assert.Same(eyes.Node, tip.ShownFor);
+            host.Tap(c.X, c.Y);
+            host.Advance(1500);
+            Assert.False(tip.SceneObject.ActiveSelf, $"the name came back under the resting pointer after a click: {tip.Text}");
+
+            // A mouse that arrives and clicks in the same frame (a fast flick) gets no name either.
+            var mouth = All<UITab>(host).Single(t => t.menu!.selectionManager!.saveID == "Mouth");
+            c = Box(mouth).Center;
+            host.PointerMove(c.X, c.Y);
+            host.Tap(c.X, c.Y);
+            host.Advance(1500);
+            Assert.False(tip.SceneObject.ActiveSelf, $"the name came up after a click in the frame the pointer arrived: {tip.Text}");
+        }
+        finally
+        {
+            host.Run(AssetLibrary.ReleaseAll);
+        }
+    }
+
+    [Fact]
     public void TheTooltipIsLightTextOnADarkPanelWithALightRim()
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");

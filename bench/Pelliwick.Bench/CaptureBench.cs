@@ -21,6 +21,7 @@ internal static class CaptureBench
     public static void Screenshot()
     {
         var times = new List<double>();
+        (List<double> Read, List<double> Encode, List<double> Write)? steps = null;
         long start = 0;
         int phase = 0, frames = 0;
         Run((game, engine, menu) =>
@@ -38,12 +39,52 @@ internal static class CaptureBench
                     Hide(engine);
                     frames = 0;
                     phase = times.Count < Shots ? 0 : 2;
-                    if (phase == 2) game.Exit();
+                    if (phase != 2) break;
+                    Press(engine, () => steps = ScreenshotSteps(menu.SceneObject.GetComponent<CaptureScreenshot>()!.characterView!));
+                    game.Exit();
                     break;
             }
         });
         Console.WriteLine($"screenshot_ms_median: {Stats.Median(times):0.0} ms");
         Console.WriteLine($"screenshot_ms_max: {times.Max():0.0} ms");
+        if (steps == null) return;
+        Console.WriteLine($"screenshot_read_ms_median: {Stats.Median(steps.Value.Read):0.0} ms");
+        Console.WriteLine($"screenshot_encode_ms_median: {Stats.Median(steps.Value.Encode):0.0} ms");
+        Console.WriteLine($"screenshot_write_ms_median: {Stats.Median(steps.Value.Write):0.0} ms");
+    }
+
+    /// <summary>
+    /// Where a screenshot's time goes, each step on its own: drawing the view and reading it back,
+    /// encoding the PNG, and writing the file through its temporary file.
+    /// </summary>
+    private static (List<double> Read, List<double> Encode, List<double> Write) ScreenshotSteps(CharacterView view)
+    {
+        var read = new List<double>();
+        var encode = new List<double>();
+        var write = new List<double>();
+        var folder = Path.Combine(Path.GetTempPath(), "pelliwick-bench-png-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            for (int i = 0; i < Shots; i++)
+            {
+                using var image = new PixelImage(view.PixelWidth, view.PixelHeight, hasAlpha: false);
+                long t = Stopwatch.GetTimestamp();
+                view.Capture(image);
+                read.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                t = Stopwatch.GetTimestamp();
+                var png = PngEncoder.Encode(image);
+                encode.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                t = Stopwatch.GetTimestamp();
+                AtomicFile.WriteNew(Path.Combine(folder, $"{i}.png"), png);
+                write.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+        return (read, encode, write);
     }
 
     public static void Video()

@@ -47,10 +47,55 @@ internal static class CompositingScene
         Quad(scene, whiteSprite, new Vector2(0f, -0.45f), new Vector2(2.8f, 0.2f), new Color(1f, 1f, 0f));
         Quad(scene, whiteSprite, new Vector2(0f, -1.0f), new Vector2(2.8f, 0.15f), new Color(1f, 0f, 1f)).MaskInteraction = MaskInteraction.VisibleInsideMask;
 
+        BuildSortingGroups(scene, whiteSprite);
+
         var background = Canvas(scene, "Background", -1, Strip, new Vector2(0.5f, 0f), new Vector2(Size, 20f));
         var stamp = Canvas(scene, "Stamp", 0, Stamp, new Vector2(0f, 1f), new Vector2(20f, 20f));
         capture.View = scene.CreateObject("Character view").AddComponent(new CharacterView { camera = main, background = background, stamp = stamp });
         scene.CreateObject("Capture").AddComponent(capture);
+    }
+
+    /// <summary>The sorting-group quads: where they sit in units, their colour and, bottom to top, the order they must show in.</summary>
+    public static readonly (string Name, Vector2 At, Vector2 Size, Color Colour)[] SortedQuads =
+    {
+        ("back group, high own order", new Vector2(-1.0f, 0.15f), new Vector2(0.6f, 0.5f), new Color(0f, 1f, 0f)),
+        ("front group, low own order", new Vector2(-0.7f, 0.15f), new Vector2(0.6f, 0.5f), new Color(1f, 0f, 0f)),
+        ("front group, over its neighbour", new Vector2(-0.4f, 0.15f), new Vector2(0.4f, 0.3f), new Color(0f, 0f, 1f)),
+        ("tied group created first", new Vector2(0.5f, 0.15f), new Vector2(0.5f, 0.5f), new Color(1f, 0f, 1f)),
+        ("tied group created later", new Vector2(0.8f, 0.15f), new Vector2(0.5f, 0.5f), new Color(0f, 1f, 1f)),
+    };
+
+    /// <summary>The part of the screen that only the sorting-group quads draw into, in pixels from the bottom-left.</summary>
+    public static readonly (int X, int Y, int Width, int Height) SortingRegion = (10, 125, 280, 80);
+
+    /// <summary>
+    /// Groups that sort against their children's own orders: a group of order 1 over one of order 0
+    /// whatever their renderers say, and two groups of order 2 where the later one is on top.
+    /// </summary>
+    private static void BuildSortingGroups(Scene scene, Sprite sprite)
+    {
+        SceneObject Group(string name, int order)
+        {
+            var o = scene.CreateObject(name);
+            o.AddComponent(new SortingGroup { SortingOrder = order });
+            return o;
+        }
+        void Child(SceneObject group, int quad, int ownOrder)
+        {
+            var (name, at, size, colour) = SortedQuads[quad];
+            var r = Quad(scene, sprite, at, size, colour);
+            r.SceneObject.Name = name;
+            r.SceneObject.SetParent(group, true);
+            r.SortingOrder = ownOrder;
+        }
+        // Made in an order that a sort by creation alone would get wrong.
+        var front = Group("Front group", 1);
+        var back = Group("Back group", 0);
+        Child(front, 2, 5);
+        Child(front, 1, -10);
+        Child(back, 0, 100);
+        Child(Group("Tied group A", 2), 3, 50);
+        Child(Group("Tied group B", 2), 4, -50);
     }
 
     private static Camera Camera(Scene scene, string name, IRenderTarget? target, int depth)

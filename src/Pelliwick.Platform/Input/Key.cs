@@ -20,6 +20,7 @@ public enum Key
     Space,
     A,
     C,
+    H,
     V,
     X,
     Z,

@@ -117,6 +117,8 @@ public sealed class CaptureGif : Component
 
     private async Task StopRecording()
     {
+        // Finishing the file and copying it into the album take a visible moment.
+        using var busy = UILoader.Busy();
         StopInput();
         // Drawing goes back to its own pace while the encoder finishes.
         renderController?.ForceHighRefresh(false);

@@ -34,6 +34,7 @@ public sealed class CaptureScreenshot : Component
     private async Task Run()
     {
         capturing = true;
+        using var busy = UILoader.Busy();
         try
         {
             captureMenu?.HideUI(false);
@@ -61,6 +62,9 @@ public sealed class CaptureScreenshot : Component
         if (cam.PixelWidth <= 0 || cam.PixelHeight <= 0) throw new InvalidOperationException("the window has no picture to take");
         using var image = new PixelImage(cam.PixelWidth, cam.PixelHeight, hasAlpha: false);
         view.Capture(image);
+        // The frame with the watermark and the loader reaches the screen before the encoder holds up the loop.
+        await Frame.NextFrame();
+        if (IsDestroyedComponent) return;
         var gallery = Context.Services.Gallery;
         var result = gallery.SaveImage(image, Album, FileName);
         Context.Log.Info("Permission result: " + result.Permission);

@@ -41,11 +41,11 @@ internal static class CaptureModeBuilder
         UiFactory.Rect(root).Stretch();
         var group = root.AddComponent<CanvasGroup>();
 
-        var close = RoundButton(root, "Close", "ICON_CLOSE", skin, Round, new Vector2(0f, 1f), new Vector2(36f, -48f), "Close");
-        var showUi = RoundButton(root, "Show buttons", "ICON_SHOW_UI", skin, Round, new Vector2(1f, 1f), new Vector2(-36f, -48f), "Show buttons");
-        var screenshot = RoundButton(root, "Screenshot", "ICON_SCREENSHOT", skin, Shutter, new Vector2(0.5f, 0f), new Vector2(0f, 110f), "Take a screenshot", primary: true);
-        var hideUi = RoundButton(root, "Hide buttons", "ICON_HIDE_UI", skin, Round, new Vector2(0.5f, 0f), new Vector2(-250f, 143f), "Hide buttons");
-        var video = RoundButton(root, "Video", "ICON_VIDEO", skin, Round, new Vector2(0.5f, 0f), new Vector2(250f, 143f), "Record a 3.8 second video");
+        var close = RoundButton(root, "Close", "ICON_CLOSE", skin, Round, new Vector2(0f, 1f), new Vector2(36f, -48f), "Close (Esc)");
+        var showUi = RoundButton(root, "Show buttons", "ICON_SHOW_UI", skin, Round, new Vector2(1f, 1f), new Vector2(-36f, -48f), "Show buttons (H or Esc)");
+        var screenshot = RoundButton(root, "Screenshot", "ICON_SCREENSHOT", skin, Shutter, new Vector2(0.5f, 0f), new Vector2(0f, 110f), "Take a screenshot (Space)", primary: true);
+        var hideUi = RoundButton(root, "Hide buttons", "ICON_HIDE_UI", skin, Round, new Vector2(0.5f, 0f), new Vector2(-250f, 143f), "Hide buttons (H)");
+        var video = RoundButton(root, "Video", "ICON_VIDEO", skin, Round, new Vector2(0.5f, 0f), new Vector2(250f, 143f), "Record a 3.8 second video (V)");
 
         var menu = root.AddComponent(new UICaptureMenu
         {
@@ -80,6 +80,7 @@ internal static class CaptureModeBuilder
         showUi.OnClick.AddPersistentListener(menu.ShowUI);
         hideUi.OnClick.AddPersistentListener(() => menu.HideUI(true));
         screenshot.OnClick.AddPersistentListener(shot.Screenshot);
+        root.AddComponent(new UICaptureKeys { captureMenu = menu, screenshot = shot, video = gif, closeButton = close });
 
         showUi.SceneObject.SetActive(false);
         group.Alpha = 0f;

@@ -50,44 +50,57 @@ public class ContentShapesTests
         {
             var area = Union(Shape(content, mask));
             long covered = 0, all = 0;
-            for (int x = 0; x < hair.GetLength(0); x++)
-                for (int y = 0; y < hair.GetLength(1); y++)
-                {
-                    if (!hair[x, y]) continue;
-                    all++;
-                    if (area[x, y]) covered++;
-                }
+            for (int i = 0; i < hair.Length; i++)
+            {
+                all += (long)ulong.PopCount(hair[i]);
+                covered += (long)ulong.PopCount(hair[i] & area[i]);
+            }
             double share = (double)covered / all;
             Assert.True(share is > 0.1 and < 0.9, $"mask entry {mask.id} ({mask.name}) covers {share:P0} of the first back hair");
         }
     }
 
-    private static bool[,] Union(List<bool[,]> pieces)
+    private static ulong[] Union(List<ulong[]> pieces)
     {
-        var u = new bool[pieces[0].GetLength(0), pieces[0].GetLength(1)];
+        var u = new ulong[Words];
         foreach (var p in pieces)
-            for (int x = 0; x < u.GetLength(0); x++)
-                for (int y = 0; y < u.GetLength(1); y++) u[x, y] |= p[x, y];
+            for (int i = 0; i < u.Length; i++) u[i] |= p[i];
         return u;
     }
 
     [Fact]
     public void TheMeasureTellsAShapeFromOneThatOnlyMovesASmallMark()
     {
-        List<bool[,]> a = [Square(0, 0, 100)], b = [Square(0, 0, 100)], c = [Square(20, 0, 100)];
-        b[0][5, 5] = false;
+        List<ulong[]> a = [Square(0, 0, 100)], b = [Square(0, 0, 100)], c = [Square(20, 0, 100)];
+        Clear(b[0], 5, 5);
 
         Assert.True(Difference(a, b) < MinimumDifference);
         Assert.True(Difference(a, c) > MinimumDifference);
         Assert.Equal(0.5, Difference(a, [Square(0, 0, 100), Square(0, 0, 100)]), 3);
     }
 
-    private static bool[,] Square(int x, int y, int size)
+    private static ulong[] Square(int x, int y, int size)
     {
-        var m = new bool[VectorBoard.Width / Step, VectorBoard.Height / Step];
+        var m = new ulong[Words];
         for (int i = x; i < x + size / Step; i++)
-            for (int k = y; k < y + size / Step; k++) m[i, k] = true;
+            for (int k = y; k < y + size / Step; k++) Set(m, i, k);
         return m;
+    }
+
+    // A shape is one bit a cell, row after row, so comparing two is a few thousand word operations.
+    private const int CellsWide = VectorBoard.Width / Step, CellsHigh = VectorBoard.Height / Step;
+    private const int Words = (CellsWide * CellsHigh + 63) / 64;
+
+    private static void Set(ulong[] cells, int x, int y)
+    {
+        int i = y * CellsWide + x;
+        cells[i >> 6] |= 1UL << (i & 63);
+    }
+
+    private static void Clear(ulong[] cells, int x, int y)
+    {
+        int i = y * CellsWide + x;
+        cells[i >> 6] &= ~(1UL << (i & 63));
     }
 
     /// <summary>Which body's page lists the entry: an entry made for one alternative body only, else the standard one.</summary>
@@ -97,42 +110,38 @@ public class ContentShapesTests
     /// Pieces paired by index; the result is the share of covered cells that only one entry covers.
     /// A piece that the other entry lacks counts wholly as different.
     /// </summary>
-    private static double Difference(IReadOnlyList<bool[,]> a, IReadOnlyList<bool[,]> b)
+    private static double Difference(IReadOnlyList<ulong[]> a, IReadOnlyList<ulong[]> b)
     {
         long differ = 0, covered = 0;
         for (int p = 0; p < Math.Max(a.Count, b.Count); p++)
         {
             var pa = p < a.Count ? a[p] : null;
             var pb = p < b.Count ? b[p] : null;
-            var any = pa ?? pb!;
-            for (int x = 0; x < any.GetLength(0); x++)
+            for (int i = 0; i < Words; i++)
             {
-                for (int y = 0; y < any.GetLength(1); y++)
-                {
-                    bool ia = pa?[x, y] ?? false, ib = pb?[x, y] ?? false;
-                    if (ia || ib) covered++;
-                    if (ia != ib) differ++;
-                }
+                ulong wa = pa?[i] ?? 0, wb = pb?[i] ?? 0;
+                covered += (long)ulong.PopCount(wa | wb);
+                differ += (long)ulong.PopCount(wa ^ wb);
             }
         }
         return covered == 0 ? 0 : (double)differ / covered;
     }
 
     /// <summary>Each piece's coverage on the art board in cells of Step px (first frame for animated pieces).</summary>
-    private static List<bool[,]> Shape(string content, CatalogueEntry entry)
+    private static List<ulong[]> Shape(string content, CatalogueEntry entry)
     {
         var key = AtlasKeys.ForEntry(entry);
         var atlas = Json.Deserialize<AtlasFile>(File.ReadAllText(Path.Combine(content, "atlases", key + ".json")))!;
         ImageResult image;
         using (var png = File.OpenRead(Path.Combine(content, "atlases", key + ".png")))
             image = ImageResult.FromStream(png, ColorComponents.RedGreenBlueAlpha);
-        var result = new List<bool[,]>();
+        var result = new List<ulong[]>();
         for (int p = 0; p < entry.pieces.Length; p++)
         {
             var names = entry.pieces[p].Names;
             var name = AtlasKeys.SpriteName(entry, entry.pieces[p].frames is null ? names[0] : names[entry.framePlaybackList[0]]);
             var s = atlas.sprites.Single(x => x.name == name);
-            var cells = new bool[VectorBoard.Width / Step, VectorBoard.Height / Step];
+            var cells = new ulong[Words];
             // The pivot is where the board's centre lies, from the sprite's left and bottom edges.
             int left = (int)Math.Round(VectorBoard.Width / 2 - s.pivotX), top = (int)Math.Round(VectorBoard.Height / 2 - (s.h - s.pivotY));
             for (int y = 0; y < s.h; y++)
@@ -141,7 +150,7 @@ public class ContentShapesTests
                 {
                     if (image.Data[((s.y + y) * image.Width + s.x + x) * 4 + 3] < 24) continue;
                     int bx = (left + x) / Step, by = (top + y) / Step;
-                    if (bx >= 0 && by >= 0 && bx < cells.GetLength(0) && by < cells.GetLength(1)) cells[bx, by] = true;
+                    if (bx >= 0 && by >= 0 && bx < CellsWide && by < CellsHigh) Set(cells, bx, by);
                 }
             }
             result.Add(cells);

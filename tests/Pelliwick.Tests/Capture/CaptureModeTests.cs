@@ -48,16 +48,22 @@ public class CaptureModeTests : CaptureSceneTestBase
     {
         OpenCaptureMode();
         TapObject(Menu.screenshotButton!);
-        Assert.Equal("Screenshot Taken!", Toast);
-        Assert.Equal(ButtonsShown, Shown);
 
-        // The last drawing was the capture: the background, the camera and the stamp with the watermark; no button.
+        // Read back at the end of the tap's frame: the background, the camera and the stamp with the watermark; no button.
         var passes = host.Renderer.LastFrame;
         Assert.Equal(new[] { PassKind.Screen, PassKind.World, PassKind.Screen }, passes.Select(p => p.Kind));
         Assert.Contains(passes[2].Items, i => i.Sprite?.Name == "WATERMARK");
         Assert.DoesNotContain(passes.SelectMany(p => p.Items), i => i.Sprite?.Name is "ICON_SCREENSHOT" or "ICON_VIDEO" or "ICON_HIDE_UI" or "ICON_CLOSE");
+        // The save waits one frame, so the loader reaches the screen while it runs.
+        Assert.True(Shot.IsCapturing);
+        Assert.True(LoaderShown);
+        Assert.Null(Toast);
+        host.Step();
+        Assert.Equal("Screenshot Taken!", Toast);
+        Assert.Equal(ButtonsShown, Shown);
+        Assert.False(LoaderShown);
 
-        TapObject(Menu.screenshotButton!);
+        TapShutter();
         var files = Directory.GetFiles(Album).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(new[] { "PWK 1.png", "PWK.png" }, files);
         using var stream = File.OpenRead(Path.Combine(Album, "PWK.png"));
@@ -70,19 +76,21 @@ public class CaptureModeTests : CaptureSceneTestBase
     {
         BlockTheGallery();
         OpenCaptureMode();
-        TapObject(Menu.screenshotButton!);
+        TapShutter();
         Assert.Equal("Requires Gallery Permission", Toast);
         Assert.Equal(ButtonsShown, Shown);
+        Assert.False(LoaderShown);
     }
 
     [Fact]
     public void AFailingCaptureNamesTheCauseAndStillBringsTheButtonsBack()
     {
         OpenCaptureMode();
-        host.Run(() => Menu.SceneObject.GetComponent<CaptureScreenshot>()!.camera!.Rect = new Platform.Mathematics.RectF(0, 0, 0, 0));
-        TapObject(Menu.screenshotButton!);
+        host.Run(() => Shot.camera!.Rect = new Platform.Mathematics.RectF(0, 0, 0, 0));
+        TapShutter();
         Assert.Equal("Screenshot not saved: the window has no picture to take", Toast);
         Assert.Equal(ButtonsShown, Shown);
-        Assert.False(Menu.SceneObject.GetComponent<CaptureScreenshot>()!.IsCapturing);
+        Assert.False(Shot.IsCapturing);
+        Assert.False(LoaderShown);
     }
 }

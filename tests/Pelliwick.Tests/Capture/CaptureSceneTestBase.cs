@@ -26,6 +26,17 @@ public abstract class CaptureSceneTestBase : MainSceneTestBase
 
     protected static readonly bool[] ButtonsShown = { true, true, true, false, false };
 
+    protected CaptureScreenshot Shot => Menu.SceneObject.GetComponent<CaptureScreenshot>()!;
+
+    protected bool LoaderShown => UILoader.Instance!.SceneObject.ActiveSelf;
+
+    /// <summary>Taps the shutter and runs the frames until the picture is saved.</summary>
+    protected void TapShutter()
+    {
+        TapObject(Menu.screenshotButton!);
+        host.StepUntil(() => !Shot.IsCapturing, 10);
+    }
+
     protected void TapObject(SceneObject o)
     {
         var c = ((RectNode)o.Node).ScreenRect.Center;

@@ -39,6 +39,7 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.False(Gif.loadingSpinner!.ActiveSelf);
         Assert.False(Gif.logoImage!.ActiveSelf);
         Assert.True(Close.Interactable);
+        Assert.False(LoaderShown);
         Assert.Equal(6, IdleInterval());
     }
 
@@ -131,6 +132,32 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.Equal(encoder.Path, Gif.TemporaryFile);
         AssertInterfaceBack();
         File.Delete(encoder.Path!);
+    }
+
+    [Theory]
+    [InlineData("saved", "Video Saved!")]
+    [InlineData("encoder fails", "Video not saved: ffmpeg stopped while finishing")]
+    [InlineData("album blocked", "Requires Gallery Permission")]
+    public void TheLoaderShowsWhileTheFileIsFinishedAndSavedAndAlwaysGoesAway(string outcome, string toast)
+    {
+        encoder.HoldFinish = true;
+        if (outcome == "encoder fails") encoder.FailOnFinish = "ffmpeg stopped while finishing";
+        OpenCaptureMode();
+        TapVideo();
+        host.Step(30);
+        // While recording only the capture's own spinner shows: the loader would cover the character.
+        Assert.True(Gif.IsRecording);
+        Assert.False(LoaderShown);
+        host.StepUntil(() => encoder.Finished, 400);
+        host.Step(2);
+        Assert.True(LoaderShown);
+        Assert.True(Gif.IsRecording);
+        if (outcome == "album blocked") BlockTheGallery();
+        encoder.Release();
+        host.StepUntil(() => !Gif.IsRecording, 10);
+        Assert.Equal(toast, Toast);
+        AssertInterfaceBack();
+        if (File.Exists(encoder.Path)) File.Delete(encoder.Path);
     }
 
     [Fact]

@@ -14,6 +14,25 @@ internal sealed class FakeVideoEncoder : IVideoEncoder
     public string? FailOnStart;
     public string? FailOnFinish;
 
+    /// <summary>When set, finishing waits until <see cref="Release"/>.</summary>
+    public bool HoldFinish;
+    private TaskCompletionSource<string>? held;
+
+    /// <summary>Lets a held finish complete.</summary>
+    public void Release()
+    {
+        var t = held!;
+        held = null;
+        if (FailOnFinish != null) t.SetException(new VideoEncoderException(FailOnFinish));
+        else
+        {
+            WriteFile();
+            t.SetResult(Path!);
+        }
+    }
+
+    private void WriteFile() => File.WriteAllBytes(Path!, new byte[] { 0, 0, 0, 24, 102, 116, 121, 112 });
+
     public IVideoRecording Start(VideoSettings settings, string path)
     {
         Starts++;
@@ -38,8 +57,13 @@ internal sealed class FakeVideoEncoder : IVideoEncoder
         public Task<string> FinishWriting()
         {
             owner.Finished = true;
+            if (owner.HoldFinish)
+            {
+                owner.held = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+                return owner.held.Task;
+            }
             if (owner.FailOnFinish != null) return Task.FromException<string>(new VideoEncoderException(owner.FailOnFinish));
-            File.WriteAllBytes(owner.Path!, new byte[] { 0, 0, 0, 24, 102, 116, 121, 112 });
+            owner.WriteFile();
             return Task.FromResult(owner.Path!);
         }
 

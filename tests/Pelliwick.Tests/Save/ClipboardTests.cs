@@ -107,9 +107,10 @@ public class ClipboardTests : MainSceneTestBase
     [Fact]
     public void ALineThatUnpacksToGigabytesIsRefusedWithBoundedMemory()
     {
-        // A small line of zeros that would unpack far beyond any save file.
+        // A small line of zeros that would unpack far beyond any save file. The default level packs
+        // 2 GB of zeros into a few kilobytes in a second or two; the smallest size takes minutes.
         using var packed = new MemoryStream();
-        using (var brotli = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var brotli = new BrotliStream(packed, CompressionLevel.Optimal, leaveOpen: true))
         {
             var zeros = new byte[1 << 20];
             for (int i = 0; i < 2048; i++) brotli.Write(zeros);

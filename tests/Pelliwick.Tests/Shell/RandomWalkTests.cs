@@ -20,7 +20,9 @@ namespace Pelliwick.Tests.Shell;
 /// </summary>
 public class RandomWalkTests
 {
-    private const int Seed = 20261223;
+    // Four walks of a quarter of the actions each, run side by side: the same number of actions in a
+    // quarter of the time, from four starting points instead of one.
+    private static readonly int[] Seeds = { 20261223, 20261224, 20261225, 20261226 };
     private const string Unbalanced = " not stored in operation dictionary";
     private readonly ITestOutputHelper output;
     private readonly string content;
@@ -35,10 +37,21 @@ public class RandomWalkTests
         int.TryParse(Environment.GetEnvironmentVariable("PELLIWICK_SOAK_ACTIONS"), out var n) && n > 0 ? n : 10_000;
 
     [Fact]
-    public void EveryLoadIsReleasedOnceUnderASeededWalkOfUserActions()
+    public async Task EveryLoadIsReleasedOnceUnderASeededWalkOfUserActions()
     {
-        var (steps, problem, atEnd) = Walk(Actions);
-        if (problem == null) return;
+        int each = Math.Max(1, Actions / Seeds.Length);
+        var failures = await Task.WhenAll(Seeds.Select(seed => Task.Run(() => Check(seed, each))));
+        var text = string.Join("\n", failures.Where(f => f != null));
+        if (text.Length == 0) return;
+        output.WriteLine(text);
+        Assert.Fail(text);
+    }
+
+    /// <summary>One seeded walk; on a problem, the shortest prefix of it that shows the problem.</summary>
+    private string? Check(int seed, int actions)
+    {
+        var (steps, problem, atEnd) = Walk(seed, actions);
+        if (problem == null) return null;
         // A problem seen after an action: the walk up to it is the shortest prefix. One seen only
         // once everything is closed: find the shortest walk that still ends that way.
         if (atEnd)
@@ -47,25 +60,24 @@ public class RandomWalkTests
             while (lo < hi)
             {
                 int mid = (lo + hi) / 2;
-                if (Walk(mid).Problem != null) hi = mid;
+                if (Walk(seed, mid).Problem != null) hi = mid;
                 else lo = mid + 1;
             }
-            (steps, problem, _) = Walk(lo);
+            (steps, problem, _) = Walk(seed, lo);
         }
-        var text = new StringBuilder($"seed {Seed}: {problem}\nafter {steps.Count} actions; the shortest prefix that shows it:\n");
+        var text = new StringBuilder($"seed {seed}: {problem}\nafter {steps.Count} actions; the shortest prefix that shows it:\n");
         foreach (var s in steps) text.Append("  ").AppendLine(s);
-        output.WriteLine(text.ToString());
-        Assert.Fail(text.ToString());
+        return text.ToString();
     }
 
     /// <summary>The seeded walk of the given length on a fresh main scene, then everything backed out and checked.</summary>
-    private (List<string> Steps, string? Problem, bool AtEnd) Walk(int actions)
+    private (List<string> Steps, string? Problem, bool AtEnd) Walk(int seed, int actions)
     {
         var host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
         try
         {
             host.Step(3);
-            var walk = new UserWalk(host.Engine, new Random(Seed));
+            var walk = new UserWalk(host.Engine, new Random(seed));
             var steps = new List<string>();
             int seen = host.Log.Written;
             for (int i = 0; i < actions; i++)

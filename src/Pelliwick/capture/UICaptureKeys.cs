@@ -1,0 +1,38 @@
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Widgets;
+
+namespace Pelliwick.Capture;
+
+/// <summary>
+/// The keyboard in the capture mode, each key through its button so the buttons' rules hold:
+/// Escape brings hidden buttons back, otherwise leaves the mode; Space takes a screenshot, V
+/// records a video, H hides or shows the buttons. Keys wait while a capture runs.
+/// </summary>
+public sealed class UICaptureKeys : Component, IUpdatable
+{
+    public UICaptureMenu? captureMenu;
+    public CaptureScreenshot? screenshot;
+    public CaptureGif? video;
+    public Button? closeButton;
+
+    public void Update()
+    {
+        var menu = captureMenu;
+        if (menu is not { IsOpen: true }) return;
+        if (screenshot is { IsCapturing: true } || video is { IsRecording: true }) return;
+        var input = Engine.Input;
+        // Ctrl combinations belong to the main screen's shortcuts.
+        if (input.ControlHeld || Context.EventSystem is { IsEditingText: true }) return;
+        bool hidden = menu.showUIButton is { ActiveSelf: true };
+        if (input.WasKeyPressed(Key.Escape)) Press(hidden ? menu.showUIButton : closeButton?.SceneObject);
+        else if (input.WasKeyPressed(Key.H)) Press(hidden ? menu.showUIButton : menu.hideUIButton);
+        else if (input.WasKeyPressed(Key.Space)) Press(menu.screenshotButton);
+        else if (input.WasKeyPressed(Key.V)) Press(menu.videoButton);
+    }
+
+    private static void Press(SceneObject? o)
+    {
+        if (o is { ActiveInHierarchy: true }) o.GetComponent<Button>()?.Press();
+    }
+}

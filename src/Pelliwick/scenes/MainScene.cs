@@ -98,7 +98,7 @@ public static class MainScene
             confirmationWindow = manager.confirmationWindow,
             highlight = panel.GridHighlight(),
         });
-        scene.CreateObject("Character framing").AddComponent(new CharacterFraming
+        var framing = scene.CreateObject("Character framing").AddComponent(new CharacterFraming
         {
             character = character,
             camera = camera,
@@ -126,6 +126,7 @@ public static class MainScene
         SidePanels.Control(left, "Copy character (Ctrl+C)", "ICON_COPY", skin).OnClick.AddPersistentListener(clipboard.Copy);
         SidePanels.Control(left, "Paste character (Ctrl+V)", "ICON_PASTE", skin).OnClick.AddPersistentListener(clipboard.AskToPaste);
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
+        framing.customisers.AddRange(customisers);
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         LoaderBuilder.Build(scene, skin);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));

@@ -101,18 +101,20 @@ public static class Baker
     private static Dictionary<string, (VectorArt Art, RasterSprite Raster)> Rasterise(ArtSource[] sources, ConcurrentBag<string> problems)
     {
         var result = new ConcurrentDictionary<string, (VectorArt, RasterSprite)>(StringComparer.Ordinal);
-        Parallel.ForEach(sources, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, source =>
+        // Each worker draws its pieces on one board of its own.
+        Parallel.ForEach(sources, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Rasteriser.NewBoard, (source, _, board) =>
         {
             try
             {
                 var art = VectorArt.Load(source);
-                result[source.RelativePath] = (art, Rasteriser.Rasterise(art));
+                result[source.RelativePath] = (art, Rasteriser.Rasterise(art, board));
             }
             catch (BakeException e)
             {
                 problems.Add(e.Message);
             }
-        });
+            return board;
+        }, board => board.Dispose());
         return new Dictionary<string, (VectorArt, RasterSprite)>(result, StringComparer.Ordinal);
     }
 
@@ -140,9 +142,9 @@ public static class Baker
             foreach (var (source, colour) in content.Pieces(entry, AtlasKeys.ForEntry(entry)))
             {
                 if (!art.TryGetValue(source.RelativePath, out var loaded)) return null;
-                layers.Add(new ArtLayer(loaded.Art, Colours.Parse(colour), loaded.Raster.BoardRect));
+                layers.Add(new ArtLayer(loaded.Art, Colours.Parse(colour), loaded.Raster));
             }
-            var icon = IconRenderer.Render(AtlasKeys.IconSprite(entry), layers);
+            var icon = IconRenderer.Render(AtlasKeys.IconSprite(entry), layers, !IconFraming.WholePairs.Contains(file.saveID));
             if (icon is null)
             {
                 problems.Add($"catalogue/{file.saveID}.json: entry {i}: its icon {AtlasKeys.IconSprite(entry)} would be empty: its pieces draw nothing in their colours");

@@ -1,11 +1,26 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Pelliwick.Platform.Services;
 
 /// <summary>Whole-file writes through a temporary file and a rename, so a crash never leaves half a file.</summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>
+    /// Whether a file name is one of our temporary files (".NAME.32hex.tmp", left behind only when
+    /// the process died between creating and renaming it); target receives NAME.
+    /// </summary>
+    public static bool IsTemporaryFileName(string fileName, out string target)
+    {
+        var m = TemporaryName().Match(fileName);
+        target = m.Success ? m.Groups[1].Value : "";
+        return m.Success;
+    }
+
+    [GeneratedRegex(@"^\.(.+)\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant)]
+    private static partial Regex TemporaryName();
 
     /// <summary>Creates or replaces the file.</summary>
     public static void WriteAllText(string path, string text)

@@ -47,6 +47,7 @@ public sealed class SaveLoadSystem : Component
     {
         instance = this;
         saveLoadables = new List<ISaveLoadable>();
+        StaleSaveTempFiles.Remove(Engine.Services.DataFolder, Context.Log);
     }
 
     protected override void Destroyed()

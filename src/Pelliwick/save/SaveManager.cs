@@ -4,6 +4,8 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
+using System.Numerics;
+using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
@@ -15,7 +17,7 @@ namespace Pelliwick.Save;
 /// rows, sorting and filtering, and the autosave after enough counted edits or when the app is paused.
 /// Failures are told to the user in a toast naming the slot; the files of other slots are never touched.
 /// </summary>
-public sealed class SaveManager : Component, IAppPauseHandler
+public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
 {
     public enum Sorting
     {
@@ -82,10 +84,16 @@ public sealed class SaveManager : Component, IAppPauseHandler
     /// <summary>Time stamps of autosave names; the invariant culture keeps them in Gregorian digits everywhere.</summary>
     public const string AutoSaveTimeFormat = "yyyyMMdd'T'HHmmss";
 
-    public List<UISaveItem> saveItems = new();
+    /// <summary>The named slots in sort order; only those in view have a row.</summary>
+    public List<SaveSlot> saveItems = new();
     public bool sortAscending = true;
     public Sorting currentSorting = Sorting.Alphabetical;
     public int numberOfAutoSavesDisplayed;
+
+    private SaveListView? listView;
+
+    /// <summary>The reused rows of the slots; none before the list is built.</summary>
+    public SaveListView? ListView => listView;
 
     private IDataFolder Folder => Engine.Services.DataFolder;
 
@@ -101,9 +109,17 @@ public sealed class SaveManager : Component, IAppPauseHandler
     protected override void FirstFrame()
     {
         autoSaveCounter = 0;
-        saveItems = new List<UISaveItem>();
+        saveItems = new List<SaveSlot>();
         PopulateAutoSaves();
+        var area = UiFactory.Object(saveItemParent!, "Slots", new Vector2(SaveListView.RowWidth, 0f));
+        listView = new SaveListView(this, (RectNode)area.Node, saveItemPrefab!);
         PopulateSaveSlots();
+    }
+
+    public void EndOfUpdate()
+    {
+        if (listView != null && saveItemParent is { ActiveInHierarchy: true } && saveItemsScroll?.Viewport is { } viewport)
+            listView.Refresh(viewport);
     }
 
     public void AppPaused(bool paused)
@@ -182,10 +198,10 @@ public sealed class SaveManager : Component, IAppPauseHandler
         autoSaveCounter = 0;
     }
 
-    public void Delete(string name, SceneObject saveItem)
+    public void Delete(string name, SaveSlot saveItem)
     {
-        if (saveItem.GetComponent<UISaveItem>() is { } row) saveItems.Remove(row);
-        SceneObject.Destroy(saveItem);
+        saveItems.Remove(saveItem);
+        listView?.Invalidate();
         try
         {
             Folder.Delete(name + EXTENSION);
@@ -320,13 +336,12 @@ public sealed class SaveManager : Component, IAppPauseHandler
         Sort();
     }
 
-    public UISaveItem GenSaveSlot(string name, DateTime lastWriteTime)
+    public SaveSlot GenSaveSlot(string name, DateTime lastWriteTime)
     {
-        var row = saveItemPrefab!(saveItemParent!);
-        row.SceneObject.SetActive(true);
-        row.Init(name, lastWriteTime, this);
-        saveItems.Add(row);
-        return row;
+        var slot = new SaveSlot(name, lastWriteTime, Engine.Services.Culture);
+        saveItems.Add(slot);
+        listView?.Invalidate();
+        return slot;
     }
 
     public UIAutoSaveItem GenAutoSaveSlot(string name, DateTime lastWriteTime, int index)
@@ -340,15 +355,13 @@ public sealed class SaveManager : Component, IAppPauseHandler
     public void Sort()
     {
         var culture = Engine.Services.Culture;
-        Comparison<UISaveItem> compare = currentSorting == Sorting.Alphabetical
+        Comparison<SaveSlot> compare = currentSorting == Sorting.Alphabetical
             ? (a, b) => culture.Compare(a.SaveName, b.SaveName)
             : (a, b) => a.LastWriteTime.CompareTo(b.LastWriteTime);
-        var sorted = sortAscending
-            ? saveItems.OrderBy(x => x, Comparer<UISaveItem>.Create(compare)).ToList()
-            : saveItems.OrderByDescending(x => x, Comparer<UISaveItem>.Create(compare)).ToList();
-        saveItems = sorted;
-        for (int i = 0; i < saveItems.Count; i++)
-            saveItems[i].SceneObject.SetSiblingIndex(i + numberOfAutoSavesDisplayed + STATIC_SAVE_LIST_ITEM_COUNT);
+        // OrderBy is stable: equal keys keep their order.
+        var comparer = Comparer<SaveSlot>.Create(compare);
+        saveItems = sortAscending ? saveItems.OrderBy(x => x, comparer).ToList() : saveItems.OrderByDescending(x => x, comparer).ToList();
+        listView?.Invalidate();
     }
 
     public void ToggleSortDirection()
@@ -367,26 +380,32 @@ public sealed class SaveManager : Component, IAppPauseHandler
     public void FilterSaveItems(string filterInput)
     {
         var text = (filterInput ?? "").TrimEnd(' ');
-        foreach (var row in saveItems)
-            row.SceneObject.SetActive(text.Length == 0 || row.SaveName.Contains(text, StringComparison.OrdinalIgnoreCase));
+        foreach (var slot in saveItems)
+            slot.Shown = text.Length == 0 || slot.SaveName.Contains(text, StringComparison.OrdinalIgnoreCase);
+        listView?.Invalidate();
     }
 
-    public async Task ScrollToSave(UISaveItem saveItem, bool wait2Frames)
+    /// <summary>Scrolls so that the slot's row sits in the middle of the view (or as near as the list's ends allow).</summary>
+    public async Task ScrollToSave(SaveSlot saveItem, bool wait2Frames)
     {
         if (wait2Frames)
         {
             await Frame.NextFrame();
             await Frame.NextFrame();
         }
-        if (IsDestroyedComponent || saveItemsScroll == null) return;
-        var shown = saveItems.Where(r => r.SceneObject.ActiveSelf).ToList();
-        int i = shown.IndexOf(saveItem);
-        if (i < 0) return;
-        int n = shown.Count;
-        if (n == 1) return;
-        float c = i * 130f + (float)i / (n - 1) * 170f;
+        if (IsDestroyedComponent || saveItemsScroll?.Content is not { } content || saveItemsScroll.Viewport is not { } viewport || listView == null) return;
+        var shown = listView.Shown;
+        int i = saveItem.ShownIndex;
+        if (i < 0 || shown.Count == 1) return;
         float h = saveItemsScroll.ContentHeight;
-        if (h > 0) saveItemsScroll.VerticalNormalizedPosition = 1f - c / h;
+        float hidden = h - viewport.Rect.Height;
+        if (hidden <= 0f) return;
+        // From the laid-out list, not a fixed pitch: a fixed step drifts away from the row in a long list.
+        var contentRect = content.ScreenRect;
+        float scale = contentRect.Height / h;
+        float c = (contentRect.YMax - ((RectNode)listView.Area.Node).ScreenRect.YMax) / scale + SaveListView.RowTop(i);
+        float offset = Math.Clamp(c + SaveListView.RowHeight / 2f - viewport.Rect.Height / 2f, 0f, hidden);
+        saveItemsScroll.VerticalNormalizedPosition = 1f - offset / hidden;
         Context.Log.Info(c.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -12,8 +12,8 @@ namespace Pelliwick.Scenes;
 /// <summary>The rows of the save list: a slot row with its name field, date and three buttons; an autosave row that only loads.</summary>
 internal static class SaveRows
 {
-    public const float Width = 940f;
-    public const float Height = 130f;
+    public const float Width = SaveListView.RowWidth;
+    public const float Height = SaveListView.RowHeight;
     private const float ButtonSize = 96f;
 
     public static UISaveItem Slot(SceneObject parent, UiSkin skin) => Build(new UISaveItem(), parent, skin, editable: true);

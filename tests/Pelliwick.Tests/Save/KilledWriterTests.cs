@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pelliwick.Platform.Services;
 using Pelliwick.Save;
 using Pelliwick.SaveKillChild;
 
@@ -41,7 +42,10 @@ public sealed class KilledWriterTests : IDisposable
             Assert.True(last == a || last == b, $"kill {i} left {last.Length} characters");
             Assert.Equal(12, SaveLoadSystem.DeserializeSaveData(last).Length);
         }
-        // What a kill can leave is a hidden temporary file, never a second slot.
+        // What a kill can leave is a hidden temporary file, never a second slot; the next start clears those away.
         Assert.Equal(new[] { "Slot 1.json" }, Directory.GetFiles(folder, "*.json").Select(Path.GetFileName));
+        foreach (var leftover in Directory.GetFiles(folder, ".*.tmp")) File.SetLastWriteTime(leftover, DateTime.Now.AddMinutes(-5));
+        StaleSaveTempFiles.Remove(new DataFolder(folder, new DebugLog(null, toStandardError: false)), new DebugLog(null, toStandardError: false));
+        Assert.Equal(new[] { "Slot 1.json" }, Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 }

@@ -62,11 +62,38 @@ internal sealed class SaveListFixture : IDisposable
 
     public string[] Files() => Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
-    /// <summary>The rows below the fixed one, in child order, by their shown name.</summary>
-    public string[] Rows() => Manager.saveItemParent!.Node.Children.Skip(1).Select(n => n.Owner.GetComponent<UISaveItem>()!)
-        .Select(r => r.SceneObject.ActiveSelf ? r.SaveName : "(" + r.SaveName + ")").ToArray();
+    /// <summary>
+    /// The autosave rows, then every slot in list order by name, those the filter hides in brackets.
+    /// The rows on screen must agree: top to bottom they show a run of the shown slots, in order.
+    /// </summary>
+    public string[] Rows()
+    {
+        Host.Step();
+        var autos = Manager.saveItemParent!.Node.Children.Select(n => n.Owner.GetComponent<UIAutoSaveItem>()).OfType<UIAutoSaveItem>().Select(r => r.SaveName);
+        var shown = Manager.saveItems.Where(s => s.Shown).Select(s => s.SaveName).ToList();
+        var onScreen = BoundRows().OrderByDescending(r => ((RectNode)r.Node).ScreenRect.YMax).ToList();
+        foreach (var row in onScreen)
+            if (!row.IsEditing) Xunit.Assert.Equal(row.Slot!.SaveName, row.nameInput!.Text);
+        var names = onScreen.Select(r => r.Slot!.SaveName).ToList();
+        if (names.Count > 0)
+        {
+            int first = shown.IndexOf(names[0]);
+            Xunit.Assert.Equal(shown.Skip(first).Take(names.Count), names);
+        }
+        return autos.Concat(Manager.saveItems.Select(s => s.Shown ? s.SaveName : "(" + s.SaveName + ")")).ToArray();
+    }
 
-    public UISaveItem Row(string name) => Manager.saveItemParent!.Node.Children.Select(n => n.Owner.GetComponent<UISaveItem>()).First(r => r?.SaveName == name)!;
+    /// <summary>The slot rows that exist and show a slot now.</summary>
+    public IEnumerable<UISaveItem> BoundRows() => Manager.ListView?.Rows.Where(r => r.SceneObject.ActiveInHierarchy && r.Slot != null) ?? [];
+
+    /// <summary>The row showing a slot or an autosave, scrolled into view first.</summary>
+    public UISaveItem Row(string name)
+    {
+        var auto = Manager.saveItemParent!.Node.Children.Select(n => n.Owner.GetComponent<UIAutoSaveItem>()).OfType<UIAutoSaveItem>().FirstOrDefault(r => r.SaveName == name);
+        if (auto != null) return auto;
+        ScrollIntoView(name);
+        return Manager.saveItems.First(s => s.SaveName == name).Row ?? throw new InvalidOperationException(name + " has no row in view");
+    }
 
     public void OpenSaveMenu()
     {
@@ -84,22 +111,32 @@ internal sealed class SaveListFixture : IDisposable
 
     public void Tap(UISaveItem row, string control)
     {
-        ScrollIntoView(row);
+        if (row.Slot != null) ScrollIntoView(row.Slot.SaveName);
         Tap(row.SceneObject.FindChild(control)!);
     }
 
-    /// <summary>Scrolls the list until the row is inside its viewport.</summary>
-    public void ScrollIntoView(UISaveItem row)
+    /// <summary>Moves the list a little at a time, as a user would, until the slot's row is inside the viewport.</summary>
+    public void ScrollIntoView(string name)
     {
         var scroll = Manager.saveItemsScroll!;
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 400; i++)
         {
             Host.Step();
-            var r = ((RectNode)row.Node).ScreenRect;
+            var slot = Manager.saveItems.First(s => s.SaveName == name);
             var v = scroll.Viewport!.ScreenRect;
-            if (r.Y >= v.Y && r.Y + r.Height <= v.Y + v.Height) return;
-            bool below = r.Y < v.Y;
-            Host.Run(() => scroll.VerticalNormalizedPosition = Math.Clamp(scroll.VerticalNormalizedPosition + (below ? -0.05f : 0.05f), 0, 1));
+            bool up;
+            if (slot.Row is { } row && row.SceneObject.ActiveInHierarchy)
+            {
+                var r = ((RectNode)row.Node).ScreenRect;
+                if (r.Y >= v.Y && r.Y + r.Height <= v.Y + v.Height) return;
+                up = r.Y + r.Height > v.Y + v.Height;
+            }
+            else
+            {
+                var top = BoundRows().OrderByDescending(b => ((RectNode)b.Node).ScreenRect.YMax).FirstOrDefault();
+                up = top == null || Manager.saveItems.IndexOf(slot) < Manager.saveItems.IndexOf(top.Slot!);
+            }
+            Host.Run(() => scroll.VerticalNormalizedPosition = Math.Clamp(scroll.VerticalNormalizedPosition + (up ? 0.02f : -0.02f), 0, 1));
         }
     }
 

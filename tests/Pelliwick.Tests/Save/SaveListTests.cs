@@ -164,7 +164,7 @@ public sealed class SaveListTests : IDisposable
         Assert.Equal(new[] { "New.pwkb", "S 10.pwkb", "S 11.pwkb" }, f.Files());
         f.OpenSaveMenu();
         Assert.Equal(new[] { "AutoSave-1", "AutoSave-2", "AutoSave-3" }, f.Rows());
-        Assert.Equal(new[] { "New", "S 11", "S 10" }, M.saveItemParent!.Node.Children.Skip(1).Select(n => n.Owner.GetComponent<UIAutoSaveItem>()!.internalName));
+        Assert.Equal(new[] { "New", "S 11", "S 10" }, M.saveItemParent!.Node.Children.Select(n => n.Owner.GetComponent<UIAutoSaveItem>()).OfType<UIAutoSaveItem>().Select(r => r.internalName));
     }
 
     [Fact]
@@ -183,6 +183,39 @@ public sealed class SaveListTests : IDisposable
         f.Host.Step(3);
         Assert.Equal(new[] { 2 }, Selected("Mouth"));
         Assert.Null(f.Row("AutoSave-2").SceneObject.FindChild("Delete"));
+    }
+
+    [Fact]
+    public void AtStartOnlyOurOwnOldTemporarySaveFilesInTheDataFolderAreRemoved()
+    {
+        const string hex = "0123456789abcdef0123456789abcdef";
+        var old = DateTime.Now.AddMinutes(-10);
+        void Put(string path, DateTime? time = null)
+        {
+            File.WriteAllText(path, "{\"array\":[]}");
+            File.SetLastWriteTime(path, time ?? old);
+        }
+        Put(f.File("Slot 1.json"));
+        var stale = new[] { $".Slot 1.json.{hex}.tmp", $".20240315T143005 1.pwkb.{hex}.tmp" };
+        foreach (var n in stale) Put(f.File(n));
+        var kept = new[]
+        {
+            $".Slot 2.json.{hex}.tmp@fresh", // a write of another window, right now
+            ".Slot 1.json.tmp", $".Slot 1.json.{hex.ToUpperInvariant()}.tmp", $"Slot 1.json.{hex}.tmp", // not our pattern
+            $".notes.txt.{hex}.tmp", // ours, but not a save
+        };
+        foreach (var n in kept) Put(f.File(n.Split('@')[0]), n.EndsWith("@fresh", StringComparison.Ordinal) ? DateTime.Now : null);
+        Directory.CreateDirectory(f.File("sub"));
+        Put(Path.Combine(f.File("sub"), stale[0]));
+        Put(Path.Combine(f.Root, stale[0]));
+
+        f.Restart();
+        var expected = kept.Select(n => n.Split('@')[0]).Append("Slot 1.json").Append("sub").Order(StringComparer.Ordinal);
+        Assert.Equal(expected, Directory.GetFileSystemEntries(f.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(File.Exists(Path.Combine(f.File("sub"), stale[0])));
+        Assert.True(File.Exists(Path.Combine(f.Root, stale[0])));
+        f.OpenSaveMenu();
+        Assert.Equal(new[] { "Slot 1" }, f.Rows());
     }
 
     [Theory]

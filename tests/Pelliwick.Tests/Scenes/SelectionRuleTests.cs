@@ -22,8 +22,9 @@ public class SelectionRuleTests : MainSceneTestBase
         {
             catalogue.allowColorChange = allowColorChange;
             entry.characterPart!.reverseCanOpenPicker = reverse;
-            catalogue.Select(entry, false);
         });
+        OpenPage("Mouth");
+        Tap(entry);
         Assert.Equal(opens ? 1 : 0, panels[0].Opens + panels[1].Opens);
         Assert.Equal(!opens, catalogue.menu!.mainUI!.ActiveSelf);
         Assert.Contains(entry, catalogue.currentlySelected);
@@ -46,8 +47,9 @@ public class SelectionRuleTests : MainSceneTestBase
         {
             catalogue.openFromTop = fromTop;
             entry.characterPart!.flipPickerPosition = flipPickerPosition;
-            catalogue.Select(entry, false);
         });
+        OpenPage("Eyes");
+        Tap(entry);
         Assert.Equal(1, panels[panel].Opens);
         Assert.Equal(0, panels[1 - panel].Opens);
     }
@@ -57,7 +59,8 @@ public class SelectionRuleTests : MainSceneTestBase
     {
         var entry = Entry("HairFront", 1);
         var part = (BundlePart)entry.characterPart!;
-        host.Run(() => Catalogue("HairFront").Select(entry, false));
+        OpenPage("HairFront");
+        Tap(entry);
         var panel = FakeCustomiser.Last!;
         // Front, shade and line, each with its artwork.
         Assert.Equal(3, panel.Colours.Count);
@@ -83,7 +86,8 @@ public class SelectionRuleTests : MainSceneTestBase
     [Fact]
     public void ABackgroundOffersColoursOnly()
     {
-        host.Run(() => Catalogue("Background").Select(Entry("Background", 2), false));
+        OpenPage("Background");
+        Tap(Entry("Background", 2));
         var panel = FakeCustomiser.Last!;
         Assert.True(panel.ColoursShown);
         Assert.False(panel.AlphaShown);
@@ -106,8 +110,11 @@ public class SelectionRuleTests : MainSceneTestBase
         part.RuntimeLayerOrder = 12;
         Assert.Equal(-1, part.RuntimeLayerOrder);
 
-        host.Run(() => Catalogue("Background").Select(Entry("Background", 2), true));
+        // Tapped again once the panel is closed, it comes off and leaves the images empty and white.
+        host.Run(panel.Confirm);
+        Tap(Entry("Background", 2));
         Assert.All(part.backgroundParts, p => Assert.Null(p.uiImage!.Sprite));
+        Assert.All(part.backgroundParts, p => Assert.Equal(Pelliwick.Platform.Mathematics.Color.White, p.uiImage!.Color));
     }
 
     [Fact]

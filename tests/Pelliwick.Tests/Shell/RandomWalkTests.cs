@@ -140,7 +140,7 @@ public class RandomWalkTests
         {
             if (page.iconAtlas == null) continue;
             if (page.menu is not { } menu || !menu.SceneObject.ActiveSelf) return $"the closed page {page.saveID} still holds its icons";
-            Need("atlas-" + page.saveID.ToLowerInvariant());
+            Need(page.iconAtlas.Key);
         }
         var held = AssetLibrary.HeldKeys.ToDictionary(k => k, AssetLibrary.CountOf, StringComparer.Ordinal);
         foreach (var (key, count) in held)

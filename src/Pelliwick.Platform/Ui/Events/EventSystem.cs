@@ -59,7 +59,19 @@ public sealed class EventSystem : Component
         var casters = Context.Ui.Raycasters;
         for (int i = 0; i < casters.Count; i++)
             if (casters[i].IsActiveAndEnabled) casters[i].Raycast(screenPoint, results);
-        if (results.Count - start > 1) results.Sort(start, results.Count - start, HitComparer.Instance);
+        // Insertion sort: a handful of hits, and List.Sort with a comparer makes a delegate on every
+        // call, garbage on every frame the pointer rests over stacked controls.
+        for (int i = start + 1; i < results.Count; i++)
+        {
+            var hit = results[i];
+            int j = i - 1;
+            while (j >= start && HitComparer.Instance.Compare(results[j], hit) > 0)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+            results[j + 1] = hit;
+        }
     }
 
     /// <summary>Whether an interface element that takes pointers lies under the point.</summary>

@@ -12,5 +12,6 @@ public enum ScriptStepKind
     Until,
     Assert,
     Screenshot,
+    Drop,
     Quit,
 }

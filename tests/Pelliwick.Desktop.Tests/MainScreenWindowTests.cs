@@ -46,6 +46,14 @@ public class MainScreenWindowTests
             Assert.True(Count(o, width, Px(firstTab - tabHalf, closedBar + 72f + chipHalf), Px(firstTab + tabHalf, closedBar + 72f - chipHalf), Primary) < 5, "open: nothing purple left where the closed tabs were");
             Assert.True(Count(o, width, Px(firstTab - tabHalf, openBar + 72f + chipHalf), Px(firstTab + tabHalf, openBar + 72f - chipHalf), Primary) > 40, "open: first tab chip above the page");
 
+            // Open on the body page, the whole figure shows: head to feet above the handle, or beside the column.
+            int figureRight = wide ? Px(menuLeft, 0f).X : width;
+            int sheetTop = wide ? height : Px(0f, PageHeight + TabBarHeight + HandleHeight).Y;
+            var (headRow, feetRow, linePixels) = FigureRows(o, width, figureRight, sheetTop);
+            Assert.True(linePixels > 500, $"open: the character is not drawn ({linePixels} line pixels)");
+            Assert.True(headRow > 2, $"open: the head is cut at the top (row {headRow})");
+            Assert.True(feetRow < sheetTop - 4, $"open: the feet reach row {feetRow}, under the sheet at {sheetTop}");
+
             // The side controls at the top corners while closed; slid away while the menu is open.
             float top = height / scale;
             var leftControl = (Px(SideMargin + 20f, top - SideTop - 20f), Px(SideMargin + SideButton - 20f, top - SideTop - SideButton + 20f));
@@ -60,6 +68,29 @@ public class MainScreenWindowTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // The character's dark line art (the body outline drawn around every limb).
+    private static readonly (int R, int G, int B) LineArt = (0x6B, 0x43, 0x36);
+
+    /// <summary>The first and last rows above the limit, left of the given column, that hold the figure's line art.</summary>
+    private static (int Top, int Bottom, int Pixels) FigureRows(byte[] rgba, int width, int right, int limit)
+    {
+        int top = -1, bottom = -1, pixels = 0;
+        for (int y = 0; y < limit; y++)
+        {
+            int n = 0;
+            for (int x = 0; x < right; x++)
+            {
+                int o = (y * width + x) * 4;
+                if (Math.Abs(rgba[o] - LineArt.R) + Math.Abs(rgba[o + 1] - LineArt.G) + Math.Abs(rgba[o + 2] - LineArt.B) < 40) n++;
+            }
+            pixels += n;
+            if (n < 3) continue;
+            if (top < 0) top = y;
+            bottom = y;
+        }
+        return (top, bottom, pixels);
     }
 
     private static byte[] Load(string path, int width, int height)

@@ -92,13 +92,14 @@ internal sealed class ScriptRunner
                 SdlEventWriter.MouseButton(window, true, step.X1, step.Y1);
                 SdlEventWriter.MouseButton(window, false, step.X1, step.Y1);
                 return true;
+            case ScriptStepKind.Move:
+                SdlEventWriter.MouseMotion(window, step.X1, step.Y1, false);
+                return true;
             case ScriptStepKind.Drag:
                 return Drag(step, elapsedSeconds);
             case ScriptStepKind.Key:
                 if (StartupTrace.Enabled) StartupTrace.Mark($"script key {step.Key}");
-                SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(step.Key));
-                SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Key));
-                return true;
+                return Key(step);
             case ScriptStepKind.Type:
                 SdlEventWriter.Text(window, step.Text);
                 return true;
@@ -133,6 +134,25 @@ internal sealed class ScriptRunner
     {
         index = steps.Count;
         fail(message);
+    }
+
+    // Modifiers go down a frame before the key and up a frame after it, as a hand holds them.
+    private bool Key(ScriptStep step)
+    {
+        int phase = step.Held.Count == 0 ? 1 : stepFrames;
+        if (phase == 0)
+        {
+            foreach (var m in step.Held) SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(m));
+            return false;
+        }
+        if (phase == 1)
+        {
+            SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(step.Key));
+            SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Key));
+            if (step.Held.Count > 0) return false;
+        }
+        for (int i = step.Held.Count - 1; i >= 0; i--) SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Held[i]));
+        return true;
     }
 
     private bool Drag(ScriptStep step, double elapsedSeconds)

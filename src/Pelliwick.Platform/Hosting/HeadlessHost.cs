@@ -120,10 +120,21 @@ public sealed class HeadlessHost
         return Step();
     }
 
-    public HeadlessHost Key(Key key)
+    public HeadlessHost Key(Key key) => Key(key, Array.Empty<Key>());
+
+    /// <summary>A key pressed while the modifiers are held: they go down a frame before it and up a frame after.</summary>
+    public HeadlessHost Key(Key key, IReadOnlyList<Key> held)
     {
+        if (held.Count > 0)
+        {
+            foreach (var m in held) Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: m));
+            Step();
+        }
         Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
         Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        Step();
+        if (held.Count == 0) return this;
+        for (int i = held.Count - 1; i >= 0; i--) Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: held[i]));
         return Step();
     }
 

@@ -33,12 +33,15 @@ public sealed class ScriptPlayer
                 host.PointerMove(step.X1, Flip(step.Y1));
                 host.Tap(step.X1, Flip(step.Y1));
                 break;
+            case ScriptStepKind.Move:
+                host.PointerMove(step.X1, Flip(step.Y1));
+                break;
             case ScriptStepKind.Drag:
                 host.PointerMove(step.X1, Flip(step.Y1));
                 host.Drag(new Vector2(step.X1, Flip(step.Y1)), new Vector2(step.X2, Flip(step.Y2)), step.Amount);
                 break;
             case ScriptStepKind.Key:
-                host.Key(step.Key);
+                host.Key(step.Key, step.Held);
                 break;
             case ScriptStepKind.Type:
                 host.Type(step.Text);

@@ -4,7 +4,7 @@ using Pelliwick.Platform.Input;
 namespace Pelliwick.Platform.Scripting;
 
 /// <summary>
-/// Reads a script: one step a line (tap X Y, drag X1 Y1 X2 Y2 MS, key NAME, type TEXT, wait MS,
+/// Reads a script: one step a line (tap X Y, move X Y, drag X1 Y1 X2 Y2 MS, key NAME or key Ctrl+NAME, type TEXT, wait MS,
 /// frames N, until shown|hidden NAME, assert shown|hidden NAME, screenshot PATH, drop PATH, quit); blank lines
 /// and lines starting with # are skipped. The desktop window and the headless tests play the same steps.
 /// </summary>
@@ -34,14 +34,16 @@ public static class ScriptParser
             case "tap":
                 Expect(args, 2, "tap X Y", number);
                 return new ScriptStep(number, ScriptStepKind.Tap, Int(args[0], "X", number), Int(args[1], "Y", number));
+            case "move":
+                Expect(args, 2, "move X Y", number);
+                return new ScriptStep(number, ScriptStepKind.Move, Int(args[0], "X", number), Int(args[1], "Y", number));
             case "drag":
                 Expect(args, 5, "drag X1 Y1 X2 Y2 MS", number);
                 return new ScriptStep(number, ScriptStepKind.Drag, Int(args[0], "X1", number), Int(args[1], "Y1", number),
                     Int(args[2], "X2", number), Int(args[3], "Y2", number), Int(args[4], "MS", number));
             case "key":
                 Expect(args, 1, "key NAME", number);
-                if (!TryParseKey(args[0], out var key)) throw new ScriptFormatException(number, $"unknown key '{args[0]}'");
-                return new ScriptStep(number, ScriptStepKind.Key, Key: key, Text: args[0]);
+                return KeyStep(args[0], number);
             case "type":
                 if (rest.Length == 0) throw new ScriptFormatException(number, "expected: type TEXT");
                 return new ScriptStep(number, ScriptStepKind.Type, Text: rest);
@@ -67,6 +69,25 @@ public static class ScriptParser
             default:
                 throw new ScriptFormatException(number, $"unknown step '{command}'");
         }
+    }
+
+    // "Enter", "Ctrl+A", "Ctrl+Shift+Z": modifiers first, the key last.
+    private static ScriptStep KeyStep(string chord, int number)
+    {
+        var names = chord.Split('+');
+        var modifiers = new List<Key>();
+        for (int i = 0; i < names.Length - 1; i++)
+        {
+            var m = names[i].ToLowerInvariant() switch
+            {
+                "ctrl" or "control" => Key.LeftControl,
+                "shift" => Key.LeftShift,
+                _ => throw new ScriptFormatException(number, $"unknown modifier '{names[i]}' (Ctrl, Shift)"),
+            };
+            if (!modifiers.Contains(m)) modifiers.Add(m);
+        }
+        if (!TryParseKey(names[^1], out var key)) throw new ScriptFormatException(number, $"unknown key '{names[^1]}'");
+        return new ScriptStep(number, ScriptStepKind.Key, Key: key, Text: chord, Modifiers: modifiers.Count > 0 ? modifiers : null);
     }
 
     private static ScriptCondition Condition(string rest, string command, int number)

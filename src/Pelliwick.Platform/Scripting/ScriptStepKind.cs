@@ -3,6 +3,7 @@ namespace Pelliwick.Platform.Scripting;
 public enum ScriptStepKind
 {
     Tap,
+    Move,
     Drag,
     Key,
     Type,

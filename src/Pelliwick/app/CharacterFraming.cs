@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Customiser;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -12,7 +13,8 @@ namespace Pelliwick.App;
 /// what the open page is about (the face, the whole figure) fits the screen left free by the sheet.
 /// The framing follows the sheet's own slide, so it moves with the sheet's duration and easing; a
 /// tab switch re-frames with a short slide of its own; with the menu out of the way (capture,
-/// another panel in use) the character goes back to its plain place and size.
+/// another panel in use) the character goes back to its plain place and size; while the customiser
+/// edits a part, the page's region is framed beside the customiser's panel.
 /// </summary>
 public sealed class CharacterFraming : Component, IEndOfUpdate
 {
@@ -41,6 +43,9 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
     /// <summary>Largest scale, so that a small region is not blown up past the art's detail.</summary>
     public float maxScale = 2.4f;
 
+    /// <summary>The customiser panels: while one edits a part, what its page is about is framed clear of the panel.</summary>
+    public List<UIPartCustomiser> customisers = new();
+
     private readonly object regionTween = new();
     private readonly object shownTween = new();
     private RectF regionFrom;
@@ -49,6 +54,10 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
     private UIMenu? framedPage;
     private float shown = 1f;
     private bool hidden;
+    private readonly object editTween = new();
+    private float editing;
+    private bool editingOn;
+    private RectF editArea;
 
     /// <summary>The region framed at the moment, in the character's own units.</summary>
     public RectF CurrentRegion { get; private set; }
@@ -70,9 +79,52 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
 
         var page = Lerp(regionFrom, regionTo, regionK);
         var region = Lerp(board, Lerp(figure, page, open), shown);
-        CurrentRegion = region;
         var area = FreeArea(camera.PixelRect, sheet.ScreenRect);
-        Apply(region, area);
+        TrackEditing(page);
+        if (editing > 0f)
+        {
+            region = Lerp(region, page, editing);
+            area = Lerp(area, editArea, editing);
+        }
+        CurrentRegion = region;
+        Apply(region, area, Math.Max(shown, editing));
+    }
+
+    /// <summary>
+    /// Follows the customiser: while a panel is open, and while the menu stays hidden behind it (the
+    /// eye dropper puts the panel away for a moment), the free screen is the largest part beside it.
+    /// </summary>
+    private void TrackEditing(RectF region)
+    {
+        UIPartCustomiser? open = null;
+        foreach (var c in customisers)
+            if (c.IsOpen) open = c;
+        if (open?.parentObject?.Node is RectNode panel) editArea = ClearOf(camera!.PixelRect, panel.ScreenRect, region);
+        bool now = open != null || (editingOn && mainMenu!.currentState == MenuState.Hide);
+        if (now == editingOn) return;
+        editingOn = now;
+        Engine.Tweens.Stop(editTween);
+        Engine.Tweens.To(editTween, SceneObject, editing, now ? 1f : 0f, UIMainMenu.HideSeconds, v => editing = v);
+    }
+
+    /// <summary>The strip of the view above, below, left or right of the panel in which the region shows largest.</summary>
+    private static RectF ClearOf(RectF view, RectF panel, RectF region)
+    {
+        Span<RectF> sides = stackalloc RectF[4];
+        sides[0] = RectF.FromMinMax(new Vector2(view.X, Math.Clamp(panel.YMax, view.Y, view.YMax)), view.Max);
+        sides[1] = RectF.FromMinMax(view.Min, new Vector2(view.XMax, Math.Clamp(panel.Y, view.Y, view.YMax)));
+        sides[2] = RectF.FromMinMax(view.Min, new Vector2(Math.Clamp(panel.X, view.X, view.XMax), view.YMax));
+        sides[3] = RectF.FromMinMax(new Vector2(Math.Clamp(panel.XMax, view.X, view.XMax), view.Y), view.Max);
+        var best = view;
+        float bestScale = -1f;
+        foreach (var side in sides)
+        {
+            float scale = Math.Min(side.Width / Math.Max(region.Width, 1e-3f), side.Height / Math.Max(region.Height, 1e-3f));
+            if (scale <= bestScale) continue;
+            bestScale = scale;
+            best = side;
+        }
+        return best;
     }
 
     /// <summary>0 with the sheet closed (or hidden), 1 when fully open, in between while it slides.</summary>
@@ -134,12 +186,12 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
         return new RectF(view.X, bottom, view.Width, view.YMax - bottom);
     }
 
-    private void Apply(RectF region, RectF area)
+    private void Apply(RectF region, RectF area, float marginShare)
     {
         var cam = camera!;
         var min = cam.ScreenToWorldPoint(new Vector3(area.X, area.Y, 0f));
         var max = cam.ScreenToWorldPoint(new Vector3(area.XMax, area.YMax, 0f));
-        float keep = 1f - 2f * margin * shown;
+        float keep = 1f - 2f * margin * marginShare;
         float w = (max.X - min.X) * keep, h = (max.Y - min.Y) * keep;
         if (w <= 0f || h <= 0f || region.Width <= 0f || region.Height <= 0f) return;
         float scale = Math.Min(maxScale, Math.Min(w / region.Width, h / region.Height));

@@ -36,7 +36,10 @@ public sealed class Backdrop : Component, IUpdatable
         var gradient = UiFactory.Image(canvas, "Backdrop", Gradient(backend), Color.White);
         UiFactory.Rect(gradient.SceneObject).Stretch();
         gradient.RaycastTarget = false;
-        var glow = UiFactory.Image(canvas, "Glow", skin.Get(UiSkin.Circle), new Color(1f, 1f, 1f, 0.4f));
+        // The glow hangs under an anchor that follows the character sideways (GlowFollow).
+        var anchor = UiFactory.Object(canvas, GlowFollow.AnchorName);
+        UiFactory.Rect(anchor).Stretch();
+        var glow = UiFactory.Image(anchor, "Glow", skin.Get(UiSkin.Circle), new Color(1f, 1f, 1f, 0.4f));
         UiFactory.Rect(glow.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1000f), new Vector2(0f, 260f));
         glow.RaycastTarget = false;
         // Canvas units: at most 60 each way, a gentle sway behind the character.

@@ -5,15 +5,19 @@ using Pelliwick.Platform.Ui.Widgets;
 
 namespace Pelliwick.Customiser;
 
-/// <summary>Escape cancels and Enter confirms the open panel, unless the key belongs to a text field.</summary>
+/// <summary>
+/// Escape cancels and Enter confirms the open panel, unless the key belongs to a text field or
+/// opened the panel in this very frame (Enter on a catalogue entry must not confirm at once).
+/// </summary>
 public sealed class UICustomiserKeys : Component, IUpdatable, IEndOfUpdate
 {
     public UIPartCustomiser? panel;
     private bool typing;
+    private bool openBefore;
 
     public void Update()
     {
-        if (panel == null || !panel.IsOpen) return;
+        if (panel == null || !panel.IsOpen || !openBefore) return;
         // A field that took Enter or Escape this frame has already let go of its focus.
         if (typing || IsTyping()) return;
         var input = Engine.Input;
@@ -21,7 +25,11 @@ public sealed class UICustomiserKeys : Component, IUpdatable, IEndOfUpdate
         else if (input.WasKeyPressed(Key.Enter)) panel.Confirm();
     }
 
-    public void EndOfUpdate() => typing = IsTyping();
+    public void EndOfUpdate()
+    {
+        typing = IsTyping();
+        openBefore = panel?.IsOpen ?? false;
+    }
 
     private bool IsTyping() =>
         Context.EventSystem is { IsEditingText: true };

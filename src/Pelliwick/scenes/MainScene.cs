@@ -98,7 +98,7 @@ public static class MainScene
             confirmationWindow = manager.confirmationWindow,
             highlight = panel.GridHighlight(),
         });
-        scene.CreateObject("Character framing").AddComponent(new CharacterFraming
+        var framing = scene.CreateObject("Character framing").AddComponent(new CharacterFraming
         {
             character = character,
             camera = camera,
@@ -106,6 +106,7 @@ public static class MainScene
             sheet = (RectNode)panel.Root.Node,
             regions = CharacterRegions.ByCatalogue(),
         });
+        GlowFollow.Attach(backgroundCanvas.SceneObject, camera, character);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
         var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController);
@@ -127,6 +128,7 @@ public static class MainScene
         ClipboardControls.Build(saveMenu, clipboard, skin);
         character.AddComponent(new SaveFileDrop { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
+        framing.customisers.AddRange(customisers);
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
@@ -324,7 +326,9 @@ public static class MainScene
         tip.Type = ImageType.Sliced;
         tip.PixelsPerUnitMultiplier = 1.5f;
         tip.RaycastTarget = false;
-        var label = UiFactory.Label(tip.SceneObject, "Text", "", 32f, skin.PrimaryText);
+        // A light rim keeps the dark panel apart from dark art and dark backgrounds.
+        tip.SceneObject.AddComponent(new Outline { EffectColor = new Color(1f, 1f, 1f, 0.85f), EffectDistance = new Vector2(2.5f, 2.5f) });
+        var label = UiFactory.Label(tip.SceneObject, "Text", "", UITooltip.TextSize, skin.PrimaryText);
         label.Wrap = false;
         UiFactory.Rect(label.SceneObject).Stretch();
         tip.SceneObject.AddComponent(new UITooltip { label = label });

@@ -1,20 +1,29 @@
-using Pelliwick.Platform.Context;
 using System.Numerics;
+using Pelliwick.Platform.Context;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
 
 namespace Pelliwick.Ui;
 
 /// <summary>
 /// The one tooltip of the screen: a short name shown next to the control under the mouse after a
-/// moment's rest, kept inside the screen, gone as soon as the pointer leaves or the control goes away.
+/// moment's rest, on a side that keeps it inside the window and off the control, the pointer and the
+/// other controls where it can; gone as soon as the pointer leaves or the control goes away.
 /// </summary>
 public sealed class UITooltip : Component, IUpdatable
 {
     public const float Delay = 0.45f;
     public const float Gap = 14f;
     public const float Padding = 26f;
+
+    /// <summary>Size of the text in canvas units at the reference size.</summary>
+    public const float TextSize = 32f;
+
+    /// <summary>The smallest height of the text on screen, in pixels.</summary>
+    public const float MinTextPixels = 15f;
 
     private static readonly SceneStatic<UITooltip> current = new();
 
@@ -29,6 +38,8 @@ public sealed class UITooltip : Component, IUpdatable
     private RectNode? pendingTarget;
     private string pendingText = "";
     private double pendingSince;
+    private readonly List<(RectF Box, float Weight)> obstacles = new();
+    private readonly List<Selectable> selectables = new();
 
     /// <summary>The control whose name is shown, or none.</summary>
     public RectNode? ShownFor { get; private set; }
@@ -77,24 +88,62 @@ public sealed class UITooltip : Component, IUpdatable
     public void Show(RectNode target, string text)
     {
         if (label == null || SceneObject.Parent?.Node is not RectNode canvas) return;
+        var area = canvas.Rect;
+        var window = canvas.ScreenRect;
+        float scale = area.Width > 0f ? window.Width / area.Width : 1f;
+        // Never smaller on screen than MinTextPixels, however small the window.
+        label.FontSize = Math.Max(TextSize, MinTextPixels / Math.Max(scale, 0.01f));
         label.Text = text;
         var self = (RectNode)Node;
-        float width = label.PreferredWidth + Padding * 2f;
-        float height = label.FontSize * 1.9f;
-        self.SizeDelta = new Vector2(width, height);
+        float padding = Padding * label.FontSize / TextSize;
+        var size = new Vector2(label.PreferredWidth + padding * 2f, label.FontSize * 1.9f);
+        self.SizeDelta = size;
         self.Pivot = new Vector2(0.5f, 0.5f);
 
-        var screen = target.ScreenRect;
-        var below = canvas.ScreenToLocal(new Vector2(screen.Center.X, screen.Y));
-        var above = canvas.ScreenToLocal(new Vector2(screen.Center.X, screen.YMax));
-        var area = canvas.Rect;
-        float y = below.Y - Gap - height / 2f;
-        if (y - height / 2f < area.Y) y = above.Y + Gap + height / 2f;
-        float x = Math.Clamp(below.X, area.X + width / 2f + 8f, area.XMax - width / 2f - 8f);
+        CollectObstacles(target);
+        var pointer = TooltipPlacement.PointerBox(SceneObject.Engine?.Input.PointerPosition ?? target.ScreenRect.Center);
+        var placed = TooltipPlacement.Place(window, target.ScreenRect, pointer, size * scale, Gap * scale, obstacles);
         SceneObject.SetActive(true);
         self.AnchorMin = self.AnchorMax = new Vector2(0.5f, 0.5f);
-        self.AnchoredPosition = new Vector2(x, y) - canvas.Rect.Center;
+        self.AnchoredPosition = canvas.ScreenToLocal(placed.Center) - area.Center;
         ShownFor = target;
+    }
+
+    /// <summary>The other controls on screen, each clipped to the view that shows it; the target's own row or grid costs least to cover.</summary>
+    private void CollectObstacles(RectNode target)
+    {
+        obstacles.Clear();
+        if (SceneObject.Scene is not { } scene) return;
+        foreach (var root in scene.Roots)
+        {
+            if (!root.ActiveInHierarchy) continue;
+            selectables.Clear();
+            root.GetComponentsInChildren(includeInactive: false, selectables);
+            foreach (var s in selectables)
+            {
+                if (s.Node is not RectNode r || r == target || !s.Enabled || !Visible(s)) continue;
+                var box = r.ScreenRect;
+                if (s.SceneObject.GetComponentInParent<RectMask>() is { Node: RectNode view }) box = Intersect(box, view.ScreenRect);
+                if (box.Width > 0f && box.Height > 0f) obstacles.Add((box, s.SceneObject.Parent == target.Owner.Parent ? 1f : TooltipPlacement.OtherGroupWeight));
+            }
+        }
+        selectables.Clear();
+    }
+
+    // Invisible hit areas and controls of a faded-out panel may be covered.
+    private static bool Visible(Selectable s)
+    {
+        var graphic = s.TargetGraphic ?? s.GetComponent<Graphic>();
+        if (graphic is not { Enabled: true } || graphic.Color.a <= 0.01f || !CanvasGroup.AllowsInteraction(s.SceneObject)) return false;
+        for (var o = s.SceneObject; o != null; o = o.Parent)
+            if (o.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0.01f }) return false;
+        return true;
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        float x = Math.Max(a.X, b.X), y = Math.Max(a.Y, b.Y);
+        return new RectF(x, y, Math.Max(0f, Math.Min(a.XMax, b.XMax) - x), Math.Max(0f, Math.Min(a.YMax, b.YMax) - y));
     }
 
     public void HideNow()

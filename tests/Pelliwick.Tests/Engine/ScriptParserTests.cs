@@ -8,8 +8,8 @@ public class ScriptParserTests
     [Fact]
     public void ReadsEveryStepAndSkipsCommentsAndBlankLines()
     {
-        var steps = ScriptParser.Parse("# demo\n\ntap 10 20\ndrag 1 2 3 4 250\nkey Enter\ntype hello world\nwait 100\nframes 3\nscreenshot out/a b.png\nuntil shown Main Menu\nASSERT Hidden Toast\nquit\n");
-        Assert.Equal(new[] { ScriptStepKind.Tap, ScriptStepKind.Drag, ScriptStepKind.Key, ScriptStepKind.Type, ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.Screenshot, ScriptStepKind.Until, ScriptStepKind.Assert, ScriptStepKind.Quit },
+        var steps = ScriptParser.Parse("# demo\n\ntap 10 20\ndrag 1 2 3 4 250\nkey Enter\ntype hello world\nwait 100\nframes 3\nscreenshot out/a b.png\nuntil shown Main Menu\nASSERT Hidden Toast\nquit\nmove 7 8\nkey ctrl+Shift+z\n");
+        Assert.Equal(new[] { ScriptStepKind.Tap, ScriptStepKind.Drag, ScriptStepKind.Key, ScriptStepKind.Type, ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.Screenshot, ScriptStepKind.Until, ScriptStepKind.Assert, ScriptStepKind.Quit, ScriptStepKind.Move, ScriptStepKind.Key },
             steps.Select(s => s.Kind));
         Assert.Equal(new ScriptCondition(ScriptConditionKind.Shown, "Main Menu"), steps[7].Condition);
         Assert.Equal(new ScriptCondition(ScriptConditionKind.Hidden, "Toast"), steps[8].Condition);
@@ -18,11 +18,18 @@ public class ScriptParserTests
         Assert.Equal(Key.Enter, steps[2].Key);
         Assert.Equal("hello world", steps[3].Text);
         Assert.Equal("out/a b.png", steps[6].Text);
+        Assert.Equal((7, 8), (steps[10].X1, steps[10].Y1));
+        Assert.Empty(steps[2].Held);
+        Assert.Equal(Key.Z, steps[11].Key);
+        Assert.Equal(new[] { Key.LeftControl, Key.LeftShift }, steps[11].Held);
     }
 
     [Theory]
     [InlineData("frames 1\ntap 10\n", 2)]
     [InlineData("tap -1 5", 1)]
+    [InlineData("move 4", 1)]
+    [InlineData("key Hyper+A", 1)]
+    [InlineData("key Ctrl+", 1)]
     [InlineData("wait soon", 1)]
     [InlineData("\n\nkey Hyper", 3)]
     [InlineData("jump 1 2", 1)]

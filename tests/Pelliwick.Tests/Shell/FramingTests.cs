@@ -129,6 +129,46 @@ public class FramingTests : IDisposable
         Inside(Drawn("BASE0_SKIN"), new RectF(0, Sheet.YMax, height, width - Sheet.YMax), "tall again: the body");
     }
 
+    [Theory]
+    [InlineData(540, 960, "Clothes")]
+    [InlineData(540, 960, "HairAcc")]
+    [InlineData(1600, 900, "Clothes")]
+    [InlineData(900, 900, "Eyes")]
+    public void WhileTheCustomiserEditsAPartWhatItsPageIsAboutStaysClearOfThePanel(int width, int height, string id)
+    {
+        Start(width, height);
+        TapTab(id);
+        host.Advance(1100);
+        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var c = ((RectNode)entry.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+        host.Advance(1100);
+        var panel = host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().Single(p => p.IsOpen);
+        var box = ((RectNode)panel.parentObject!.Node).ScreenRect;
+        var region = Project(Find<CharacterFraming>().CurrentRegion);
+        Assert.True(Overlap(region, box) <= 1f, $"{id}: the framed region {region} lies under the customiser {box}");
+        Inside(region, new RectF(0, 0, width, height), $"{id}: the framed region");
+        // Large enough to work on: the region takes most of the free side's height or width.
+        Assert.True(region.Height > (height - box.Height) * 0.5f || region.Width > (width - box.Width) * 0.5f, $"{id}: region {region} beside {box}");
+
+        // The eye dropper puts the panel away for a moment: the character stays where it is.
+        var before = Find<CharacterFraming>().CurrentRegion;
+        host.Run(() => panel.parentObject!.SetActive(false));
+        host.Advance(300);
+        Assert.Equal(before, Find<CharacterFraming>().CurrentRegion);
+        host.Run(() => panel.parentObject!.SetActive(true));
+        host.Run(panel.Confirm);
+        host.Advance(1100);
+        Assert.NotEqual(MenuState.Hide, Menu.currentState);
+        Inside(Project(Find<CharacterFraming>().CurrentRegion), new RectF(0, 0, width, height), "after the customiser: the framed region");
+    }
+
+    private static float Overlap(RectF a, RectF b)
+    {
+        float w = Math.Min(a.XMax, b.XMax) - Math.Max(a.X, b.X), h = Math.Min(a.YMax, b.YMax) - Math.Max(a.Y, b.Y);
+        return w > 0f && h > 0f ? w * h : 0f;
+    }
+
     [Fact]
     public void FacePagesShowTheHeadLargeAboveTheSheetAndATabSwitchReframes()
     {

@@ -20,6 +20,9 @@ internal static class UiArt
         count++;
     }
 
+    // The layers that stay put, faded behind the solid one that moves.
+    private const string Faded = " stroke-opacity=\"0.45\"";
+
     private static string S(string d, double width = 8) => Paint.StrokeEl(d, width, W);
     private static string Fl(string d, string paint = W) => Paint.FillEl(d, paint);
 
@@ -103,8 +106,11 @@ internal static class UiArt
         Glyph(w, "icon_lock", Lock(false));
         Glyph(w, "icon_unlock", Lock(true));
         Glyph(w, "icon_flip", Fl(Poly(true, (42, 20), (42, 76), (12, 76))), S(Poly(true, (54, 20), (54, 76), (84, 76)), 6), S(Line((48, 10), (48, 86)), 4));
-        Glyph(w, "icon_layer_up", S(Poly(true, (48, 46), (84, 62), (48, 78), (12, 62)), 6), Fl(Poly(true, (48, 14), (70, 36), (56, 36), (56, 50), (40, 50), (40, 36), (26, 36))));
-        Glyph(w, "icon_layer_down", S(Poly(true, (48, 18), (84, 34), (48, 50), (12, 34)), 6), Fl(Poly(true, (48, 86), (70, 64), (56, 64), (56, 52), (40, 52), (40, 64), (26, 64))));
+        // A stack of three layers with the moving one solid and an arrow beside: on top and up, at the bottom and down.
+        Glyph(w, "icon_layer_up", Paint.StrokeEl(Poly(false, (8, 66), (36, 79), (64, 66)), 7, W, Faded), Paint.StrokeEl(Poly(false, (8, 52), (36, 65), (64, 52)), 7, W, Faded),
+            Fl(Poly(true, (36, 20), (66, 34), (36, 48), (6, 34))), S(Line((84, 80), (84, 22))), Arrow(84, 18, -90, 16));
+        Glyph(w, "icon_layer_down", Fl(Poly(true, (36, 50), (66, 64), (36, 78), (6, 64))), Paint.StrokeEl(Poly(true, (36, 16), (64, 29), (36, 42), (8, 29)), 7, W, Faded),
+            Paint.StrokeEl(Poly(false, (8, 43), (36, 56), (64, 43)), 7, W, Faded), S(Line((84, 16), (84, 74))), Arrow(84, 78, 90, 16));
         Glyph(w, "icon_mask", S(Circle(48, 48, 32)), Fl(Arc(48, 48, 32, 90, 270) + " Z"));
         Glyph(w, "icon_eye_dropper", S(Line((24, 72), (58, 38)), 10), Fl(RotEllipse(66, 30, 18, 11, -45)), S(Line((50, 26), (70, 46)), 8), Fl(Circle(18, 78, 6)));
         // A die with a paint drop at its corner: a random colour, unlike the plain die of the randomise control.

@@ -23,6 +23,9 @@ public sealed class EventSystem : Component
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>Whether the mouse drives hover (enter/exit) events; off on touch-only hosts.</summary>
+    /// <summary>The pointer id of the mouse hovering with no button held (enter and exit only).</summary>
+    public const int HoverPointerId = -1;
+
     public bool HoverEnabled { get; set; } = true;
 
     /// <summary>The selected (focused) object, or none.</summary>
@@ -206,7 +209,7 @@ public sealed class EventSystem : Component
 
     private void ProcessHover(InputState input)
     {
-        hover ??= new PointerEventData(this) { PointerId = -1 };
+        hover ??= new PointerEventData(this) { PointerId = HoverPointerId };
         hover.Position = input.PointerPosition;
         var over = TopHit(hover.Position).SceneObject;
         var old = hover.PointerEnter;

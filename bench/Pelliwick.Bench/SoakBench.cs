@@ -1,5 +1,8 @@
 using System.Globalization;
+using Pelliwick.Assets;
+using Pelliwick.Character;
 using Pelliwick.Desktop.Hosting;
+using Pelliwick.Platform;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
 using Pelliwick.Scenes;
@@ -8,7 +11,9 @@ namespace Pelliwick.Bench;
 
 /// <summary>
 /// The seeded walk of user actions through the real window: resident memory after 1,000 and
-/// 10,000 actions, and every error or unbalanced release the log saw on the way.
+/// 10,000 actions, and every error or unbalanced release the log saw on the way. At each of the two
+/// points the walk backs out of every panel and resets the character first, so both are read in the
+/// same state and what grows is what the walk left behind, not what happens to be open.
 /// </summary>
 internal static class SoakBench
 {
@@ -27,7 +32,8 @@ internal static class SoakBench
         };
         UserWalk? walk = null;
         int actions = 0, wait = 10, errors = 0, seen = 0;
-        double rss1k = 0, rss10k = 0;
+        Reading? first = null, last = null;
+        int settling = -1;
         var started = System.Diagnostics.Stopwatch.StartNew();
         using (var game = new PelliwickGame(setup))
         {
@@ -41,12 +47,36 @@ internal static class SoakBench
                 errors += CountProblems(log, ref seen);
                 if (--wait > 0) return;
                 walk ??= new UserWalk(g.Engine!, new Random(Seed));
-                if (actions == 1000) rss1k = SettledRss();
-                if (actions == total)
+                if ((actions == 1000 && first == null) || (actions == total && last == null))
                 {
-                    rss10k = SettledRss();
-                    g.Exit();
-                    return;
+                    // Eight Escapes a second apart, then a reset, then a second to settle.
+                    settling++;
+                    if (settling < 8)
+                    {
+                        walk.BackOut();
+                        wait = 60;
+                        return;
+                    }
+                    if (settling == 8)
+                    {
+                        g.Engine!.RunInContext(() =>
+                        {
+                            var manager = CharacterManager.instance!;
+                            manager.ResetScene();
+                            manager.confirmationWindow!.confirmationButton!.Press();
+                        });
+                        wait = 120;
+                        return;
+                    }
+                    settling = -1;
+                    var reading = Reading.Take(g.Engine!);
+                    if (first == null) first = reading;
+                    else last = reading;
+                    if (actions == total)
+                    {
+                        g.Exit();
+                        return;
+                    }
                 }
                 wait = walk.Next().Frames;
                 actions++;
@@ -56,17 +86,26 @@ internal static class SoakBench
         errors += CountProblems(log, ref seen);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_actions: {actions} actions"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_seconds: {started.Elapsed.TotalSeconds:0.0} s"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_rss_1k_mb: {rss1k:0.0} MB"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_rss_10k_mb: {rss10k:0.0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_rss_1k_mb: {first?.RssMb:0.0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_rss_10k_mb: {last?.RssMb:0.0} MB"));
+        // Where the memory is: the managed heap, the textures the catalogue holds, the atlases the library holds.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_heap_1k_mb: {first?.HeapMb:0.0} MB, soak_heap_10k_mb: {last?.HeapMb:0.0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_textures_1k_mb: {first?.TextureMb:0.0} MB, soak_textures_10k_mb: {last?.TextureMb:0.0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_atlases_1k: {first?.Atlases}, soak_atlases_10k: {last?.Atlases}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_errors: {errors} errors"));
     }
 
-    private static double SettledRss()
+    private sealed record Reading(double RssMb, double HeapMb, double TextureMb, int Atlases)
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return MemoryBench.ResidentMb();
+        public static Reading Take(Engine engine)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            int atlases = 0;
+            engine.RunInContext(() => atlases = AssetLibrary.HeldKeys.Count);
+            return new Reading(MemoryBench.ResidentMb(), GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, engine.Assets.TextureBytesHeld / 1048576.0, atlases);
+        }
     }
 
     /// <summary>Errors and unbalanced releases written since the last look; each is printed once.</summary>

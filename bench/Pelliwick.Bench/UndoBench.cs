@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Platform;
+using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Services;
 using Pelliwick.Save;
@@ -12,8 +13,10 @@ namespace Pelliwick.Bench;
 
 /// <summary>
 /// Undo in the real window: of a colour change (no atlas to load) and of a randomise (every part
-/// swapped), each timed from the call to the end of the frame that draws the result; the load of
-/// the same character from its records for comparison; and the clipboard line of that character.
+/// swapped), each timed from the call to the end of the frame that draws the result, leaving out
+/// the pacer's wait for that frame to be due (the loop would sleep it whatever the undo cost); the
+/// load of the same character from its records for comparison; and the clipboard line of that
+/// character. A colour undo, pressed as Ctrl+Z / Ctrl+Y, must be on screen in the very next frame.
 /// </summary>
 internal static class UndoBench
 {
@@ -33,7 +36,10 @@ internal static class UndoBench
         int lineChars = 0;
         var steps = new Queue<Func<Engine, bool>>();
         int frames = 0;
-        long started = 0;
+        long started = 0, frameEnded = 0, waited = 0;
+        bool lastDrawn = false;
+        int indexBefore = -1;
+        int framesToDraw = 0, worstColourFrames = 0;
         List<double>? timing = null;
         string first = "", second = "";
 
@@ -52,17 +58,32 @@ internal static class UndoBench
         });
         void Timed(List<double> into, Action<Engine> act) => steps.Enqueue(e =>
         {
-            started = Stopwatch.GetTimestamp();
             timing = into;
+            indexBefore = into == loads ? -1 : UndoHistory.Instance.Index;
+            started = Stopwatch.GetTimestamp();
             e.RunInContext(() => act(e));
+            frameEnded = Stopwatch.GetTimestamp();
+            waited = 0;
+            framesToDraw = 0;
             return true;
         });
-        // The frame after the timed call has been drawn: stop the clock.
-        void Stop() => steps.Enqueue(_ =>
+        // The first frame drawn after the timed call: stop the clock.
+        void Stop() => steps.Enqueue(e =>
         {
-            timing!.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            framesToDraw++;
+            if (!lastDrawn) return false;
+            e.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
+            if (UndoHistory.Instance.Index == indexBefore) throw new InvalidOperationException("The timed step changed nothing.");
+            timing!.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds - waited * 1000.0 / Stopwatch.Frequency);
+            if (ReferenceEquals(timing, colour)) worstColourFrames = Math.Max(worstColourFrames, framesToDraw);
             return true;
         });
+        static void Keys(Engine e, Key key)
+        {
+            e.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
+            e.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+            e.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        }
         UndoRecorder Recorder(Engine e) => e.Scenes.Active!.FindComponent<UndoRecorder>()!;
         SaveLoadSystem System(Engine e) => e.Scenes.Active!.FindComponent<SaveLoadSystem>()!;
 
@@ -120,21 +141,26 @@ internal static class UndoBench
         for (int i = 0; i < Rounds; i++)
         {
             bool back = i % 2 == 0;
-            Timed(colour, e => { if (back) Recorder(e).Undo(); else Recorder(e).Redo(); });
+            // Through the keys, as the user does it: the press also wakes the paced loop.
+            Timed(colour, e => Keys(e, back ? Key.Z : Key.Y));
             Stop();
             Settle();
         }
 
         using (var game = new PelliwickGame(setup))
         {
-            game.FrameRan += (g, _) =>
+            game.FrameStarting += _ => waited += Stopwatch.GetTimestamp() - frameEnded;
+            game.FrameRan += (g, drawn) =>
             {
+                frameEnded = Stopwatch.GetTimestamp();
+                lastDrawn = drawn;
                 if (steps.Count == 0) { g.Exit(); return; }
                 if (steps.Peek()(g.Engine!)) steps.Dequeue();
             };
             game.Run();
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"undo_colour_ms_median: {Stats.Median(colour):0.000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"undo_colour_frames_max: {worstColourFrames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"undo_parts_ms_median: {Stats.Median(parts):0.000} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load_ms_median: {Stats.Median(loads):0.000} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"clipboard_line_chars: {lineChars} chars"));

@@ -92,6 +92,8 @@ public unsafe class SdlEventWatchTests
     [InlineData(typeof(SdlTextInputEvent), nameof(SdlTextInputEvent.Text), 12)]
     [InlineData(typeof(SdlTouchFingerEvent), nameof(SdlTouchFingerEvent.FingerId), 16)]
     [InlineData(typeof(SdlTouchFingerEvent), nameof(SdlTouchFingerEvent.WindowId), 44)]
+    [InlineData(typeof(SdlDropEvent), nameof(SdlDropEvent.File), 8)]
+    [InlineData(typeof(SdlDropEvent), nameof(SdlDropEvent.WindowId), 16)]
     public void EventLayoutsMatchSdl(Type layout, string field, int offset)
     {
         Assert.Equal(offset, (int)Marshal.OffsetOf(layout, field));

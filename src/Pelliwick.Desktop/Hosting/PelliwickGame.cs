@@ -6,6 +6,7 @@ using Pelliwick.Desktop.Rendering;
 using Pelliwick.Desktop.Scripting;
 using Pelliwick.Platform;
 using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Desktop.Hosting;
@@ -60,6 +61,9 @@ internal sealed class PelliwickGame : Game
     /// <summary>Raised on the loop thread once the engine exists and its first scene was loaded.</summary>
     public event Action<PelliwickGame>? Started;
 
+    /// <summary>Raised on the loop thread when a frame is due, before the engine runs it.</summary>
+    public event Action<PelliwickGame>? FrameStarting;
+
     /// <summary>Raised on the loop thread after each engine frame, before it is presented.</summary>
     public event Action<PelliwickGame, bool>? FrameRan;
 
@@ -79,6 +83,10 @@ internal sealed class PelliwickGame : Game
         input = new SdlEventWatch(engine.Input, Window.Handle);
         windowState = new WindowStateTracker(this, engine);
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.FileDrop += (_, e) =>
+        {
+            foreach (var file in e.Files) engine.Input.Enqueue(new InputEvent(InputEventKind.FileDrop, Text: file));
+        };
         if (setup.Script != null) script = new ScriptRunner(setup.Script, Window.Handle, engine, renderer, Exit, Fail);
         StartupTrace.Mark("engine created");
         engine.Start(setup.StartScene);
@@ -100,6 +108,7 @@ internal sealed class PelliwickGame : Game
         loopStarted = true;
         var engine = Engine!;
         pacer.BeginFrame(engine.Settings);
+        FrameStarting?.Invoke(this);
         windowState!.Poll();
         script?.BeforeFrame(engine.Time.Now);
         bool drawn = engine.RunFrame();

@@ -13,4 +13,5 @@ internal struct SdlEvent
     [FieldOffset(0)] public SdlKeyboardEvent Key;
     [FieldOffset(0)] public SdlTextInputEvent Text;
     [FieldOffset(0)] public SdlTouchFingerEvent Finger;
+    [FieldOffset(0)] public SdlDropEvent Drop;
 }

@@ -59,6 +59,29 @@ internal static unsafe class SdlEventWriter
         }
     }
 
+    /// <summary>A file dropped onto the window, as the desktop sends it: begin, the file, complete.</summary>
+    public static void DropFile(IntPtr window, string path)
+    {
+        uint id = SdlNative.GetWindowID(window);
+        var begin = Event(SdlNative.DropBegin);
+        begin.Drop.WindowId = id;
+        Push(ref begin);
+        var bytes = Encoding.UTF8.GetBytes(path);
+        // The loop frees the path with SDL_free once it has read it.
+        var text = SdlNative.Malloc((nuint)bytes.Length + 1);
+        if (text == IntPtr.Zero) throw new OutOfMemoryException("SDL could not allocate the dropped path.");
+        var target = new Span<byte>((void*)text, bytes.Length + 1);
+        bytes.CopyTo(target);
+        target[^1] = 0;
+        var file = Event(SdlNative.DropFile);
+        file.Drop.File = text;
+        file.Drop.WindowId = id;
+        Push(ref file);
+        var complete = Event(SdlNative.DropComplete);
+        complete.Drop.WindowId = id;
+        Push(ref complete);
+    }
+
     public static void Quit()
     {
         var e = Event(SdlNative.Quit);

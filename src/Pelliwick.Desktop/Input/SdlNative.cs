@@ -18,6 +18,9 @@ internal static unsafe partial class SdlNative
     public const uint FingerUp = 0x701;
     public const uint FingerMotion = 0x702;
     public const uint Quit = 0x100;
+    public const uint DropFile = 0x1000;
+    public const uint DropBegin = 0x1002;
+    public const uint DropComplete = 0x1003;
 
     /// <summary>Mouse events SDL makes up from touches carry this device id.</summary>
     public const uint TouchMouseId = 0xFFFFFFFF;
@@ -64,6 +67,9 @@ internal static unsafe partial class SdlNative
 
     [LibraryImport(Library, EntryPoint = "SDL_SetClipboardText", StringMarshalling = StringMarshalling.Utf8)]
     public static partial int SetClipboardText(string text);
+
+    [LibraryImport(Library, EntryPoint = "SDL_malloc")]
+    public static partial IntPtr Malloc(nuint size);
 
     [LibraryImport(Library, EntryPoint = "SDL_free")]
     public static partial void Free(IntPtr memory);

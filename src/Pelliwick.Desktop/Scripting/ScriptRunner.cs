@@ -99,6 +99,9 @@ internal sealed class ScriptRunner
             case ScriptStepKind.Type:
                 SdlEventWriter.Text(window, step.Text);
                 return true;
+            case ScriptStepKind.Drop:
+                SdlEventWriter.DropFile(window, Path.GetFullPath(step.Text));
+                return true;
             case ScriptStepKind.Wait:
                 return elapsedSeconds * 1000.0 >= step.Amount;
             case ScriptStepKind.Frames:

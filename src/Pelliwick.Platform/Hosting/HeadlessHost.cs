@@ -87,6 +87,9 @@ public sealed class HeadlessHost
 
     public void PointerUp(float x, float y, int finger = 0) => Input.Enqueue(new InputEvent(InputEventKind.PointerUp, finger, new Vector2(x, y)));
 
+    /// <summary>A file dropped onto the window, seen next frame.</summary>
+    public void DropFile(string path) => Input.Enqueue(new InputEvent(InputEventKind.FileDrop, Text: path));
+
     /// <summary>Press and release at a point, then run the frames that deliver both.</summary>
     public HeadlessHost Tap(float x, float y, int finger = 0)
     {

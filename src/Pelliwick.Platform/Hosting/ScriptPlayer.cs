@@ -43,6 +43,9 @@ public sealed class ScriptPlayer
             case ScriptStepKind.Type:
                 host.Type(step.Text);
                 break;
+            case ScriptStepKind.Drop:
+                host.DropFile(step.Text);
+                break;
             case ScriptStepKind.Wait:
                 host.Advance(step.Amount);
                 break;

@@ -11,4 +11,6 @@ public enum InputEventKind
     KeyDown,
     KeyUp,
     Text,
+    /// <summary>A file dropped onto the window; its path is the event's text.</summary>
+    FileDrop,
 }

@@ -22,6 +22,7 @@ public sealed class InputState
     private readonly HashSet<Key> held = new();
     private readonly List<Key> pressed = new();
     private readonly System.Text.StringBuilder typed = new();
+    private readonly List<string> dropped = new();
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -36,6 +37,9 @@ public sealed class InputState
 
     public IReadOnlyList<Key> KeysPressed => pressed;
     public string TypedText { get; private set; } = "";
+
+    /// <summary>Paths of files dropped onto the window this frame, in the order they came.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
@@ -61,6 +65,7 @@ public sealed class InputState
         changedThisFrame.Clear();
         pressed.Clear();
         typed.Clear();
+        dropped.Clear();
         WheelDelta = 0f;
 
         batch.Clear();
@@ -133,6 +138,9 @@ public sealed class InputState
                 break;
             case InputEventKind.Text:
                 typed.Append(e.Text);
+                break;
+            case InputEventKind.FileDrop:
+                if (!string.IsNullOrEmpty(e.Text)) dropped.Add(e.Text);
                 break;
         }
     }

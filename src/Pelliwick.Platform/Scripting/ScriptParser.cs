@@ -5,7 +5,7 @@ namespace Pelliwick.Platform.Scripting;
 
 /// <summary>
 /// Reads a script: one step a line (tap X Y, drag X1 Y1 X2 Y2 MS, key NAME, type TEXT, wait MS,
-/// frames N, until shown|hidden NAME, assert shown|hidden NAME, screenshot PATH, quit); blank lines
+/// frames N, until shown|hidden NAME, assert shown|hidden NAME, screenshot PATH, drop PATH, quit); blank lines
 /// and lines starting with # are skipped. The desktop window and the headless tests play the same steps.
 /// </summary>
 public static class ScriptParser
@@ -58,6 +58,9 @@ public static class ScriptParser
             case "screenshot":
                 if (rest.Length == 0) throw new ScriptFormatException(number, "expected: screenshot PATH");
                 return new ScriptStep(number, ScriptStepKind.Screenshot, Text: rest);
+            case "drop":
+                if (rest.Length == 0) throw new ScriptFormatException(number, "expected: drop PATH");
+                return new ScriptStep(number, ScriptStepKind.Drop, Text: rest);
             case "quit":
                 Expect(args, 0, "quit", number);
                 return new ScriptStep(number, ScriptStepKind.Quit);

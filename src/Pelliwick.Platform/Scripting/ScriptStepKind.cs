@@ -11,5 +11,6 @@ public enum ScriptStepKind
     Until,
     Assert,
     Screenshot,
+    Drop,
     Quit,
 }

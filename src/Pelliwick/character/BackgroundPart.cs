@@ -1,4 +1,4 @@
-using Pelliwick.Platform.Assets;
+using Pelliwick.Assets;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -13,7 +13,10 @@ public class BackgroundPart : CharacterPart
     /// <summary>The atlas of the pieces' sprites, held only while the background is on.</summary>
     public string atlasKey = "";
 
-    private AssetHandle<SpriteAtlas>? atlas;
+    private string? loadedKey;
+
+    /// <summary>The atlas this background holds from the library while it is on.</summary>
+    public string? LoadedAtlasKey => loadedKey;
 
     public override bool CanLayer => false;
     public override bool CanMask => false;
@@ -58,26 +61,27 @@ public class BackgroundPart : CharacterPart
             p.uiImage.Sprite = null;
             p.uiImage.Color = Color.White;
         }
-        ReleaseSprites();
+        if (loadedKey != null) AssetLibrary.Release(loadedKey);
+        loadedKey = null;
+        foreach (var p in backgroundParts) p.sprite = null;
     }
 
-    protected override void Destroyed() => ReleaseSprites();
+    // The library outlives the scene (a reset releases everything it holds), so going down with the
+    // scene only lets go of the sprites.
+    protected override void Destroyed()
+    {
+        loadedKey = null;
+        foreach (var p in backgroundParts) p.sprite = null;
+    }
 
     // A background atlas is the size of the screen and most are never chosen, so each loads when
-    // its background goes on and is given back when it comes off.
+    // its background goes on and is given back when it comes off. Through the library, so a load
+    // or an undo that holds every atlas across its work does not decode it again.
     private void LoadSprites()
     {
-        if (atlas != null || atlasKey.Length == 0) return;
-        atlas = Context.Assets.LoadAssetAsync<SpriteAtlas>(atlasKey);
-        atlas.WaitForCompletion();
-        foreach (var p in backgroundParts) p.sprite = atlas.Result?.GetSprite(p.spriteName);
-    }
-
-    private void ReleaseSprites()
-    {
-        if (atlas == null) return;
-        foreach (var p in backgroundParts) p.sprite = null;
-        SceneObject?.Scene?.Context.Assets.Release(atlas);
-        atlas = null;
+        if (loadedKey != null || atlasKey.Length == 0) return;
+        var atlas = AssetLibrary.LoadAsset<SpriteAtlas>(atlasKey);
+        loadedKey = atlasKey;
+        foreach (var p in backgroundParts) p.sprite = atlas?.GetSprite(p.spriteName);
     }
 }

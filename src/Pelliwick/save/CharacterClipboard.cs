@@ -32,6 +32,11 @@ public sealed class CharacterClipboard : Component, IUpdatable
 
     public void AskToPaste()
     {
+        if (CharacterBusy.WhyNotLoad(SceneObject.Scene, confirmationWindow) is { } busy)
+        {
+            UIToast.Instance?.Display(busy, 3);
+            return;
+        }
         var line = Context.Services.Clipboard.GetText();
         if (!CharacterLine.LooksLikeOne(line))
         {
@@ -52,8 +57,8 @@ public sealed class CharacterClipboard : Component, IUpdatable
             UIToast.Instance?.Display($"Not loaded: {problem}", 3);
             return;
         }
-        if (saveLoadSystem.LoadText(text, "the pasted character") != SaveLoadResult.Loaded)
-            UIToast.Instance?.Display("Not loaded: it is not a character", 3);
+        if (saveLoadSystem.LoadText(text, "the pasted character") == SaveLoadResult.Loaded) SaveManager.AddAutoSaveCounter();
+        else UIToast.Instance?.Display("Not loaded: it is not a character", 3);
     }
 
     private bool TextFieldFocused() =>

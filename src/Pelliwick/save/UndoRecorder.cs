@@ -99,15 +99,7 @@ public sealed class UndoRecorder : Component, IUpdatable
         if (redoButton != null) redoButton.Interactable = history.CanRedo;
     }
 
-    private bool Busy()
-    {
-        if (confirmationWindow is { IsOpen: true }) return true;
-        if (UILoader.Instance is { requestCount: > 0 }) return true;
-        if (UIPartCustomiser.Instances is { } panels)
-            foreach (var panel in panels.Values)
-                if (panel is UIPartCustomiser { IsOpen: true }) return true;
-        return false;
-    }
+    private bool Busy() => CharacterBusy.Editing(confirmationWindow);
 
     private bool TextFieldFocused() =>
         Context.EventSystem is { IsEditingText: true };

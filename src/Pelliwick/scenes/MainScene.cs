@@ -124,6 +124,7 @@ public static class MainScene
         var clipboard = character.AddComponent(new CharacterClipboard { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         SidePanels.Control(left, "Copy character (Ctrl+C)", "ICON_COPY", skin).OnClick.AddPersistentListener(clipboard.Copy);
         SidePanels.Control(left, "Paste character (Ctrl+V)", "ICON_PASTE", skin).OnClick.AddPersistentListener(clipboard.AskToPaste);
+        character.AddComponent(new SaveFileDrop { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         LoaderBuilder.Build(scene, skin);

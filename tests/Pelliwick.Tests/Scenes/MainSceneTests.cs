@@ -153,6 +153,37 @@ public class MainSceneTests : MainSceneTestBase
     }
 
     [Fact]
+    public void AnAnimatedDecorationStepsOncePerIntervalAndDropsWhatIsLeftOver()
+    {
+        OpenPage("Decor");
+        var entry = Entry("Decor", 0);
+        TapAndConfirm(entry);
+        ClosePage("Decor");
+        var part = (BundlePartAnimated)entry.characterPart!;
+        var renderer = part.bundleParts[0].createdRenderer!;
+        float interval = part.timeBetweenFrames;
+        // Frames of three quarters of the interval: a step on every second frame, never sooner.
+        var changes = new List<int>();
+        var shown = renderer.Sprite;
+        for (int frame = 1; frame <= 16; frame++)
+        {
+            host.Clock.Advance(interval * 0.75);
+            host.Engine.RunFrame();
+            if (renderer.Sprite != shown) changes.Add(frame);
+            shown = renderer.Sprite;
+        }
+        Assert.True(changes.Count >= 7, string.Join(" ", changes));
+        Assert.All(changes.Zip(changes.Skip(1), (a, b) => b - a), gap => Assert.Equal(2, gap));
+        // One long frame is one step, and what it had beyond the interval is not owed afterwards.
+        int at = part.Controller!.CurrentFrame;
+        host.Clock.Advance(interval * 5);
+        host.Engine.RunFrame();
+        host.Clock.Advance(interval * 0.5);
+        host.Engine.RunFrame();
+        Assert.Equal((at + 1) % part.framePlaybackList.Length, part.Controller.CurrentFrame);
+    }
+
+    [Fact]
     public void ABackgroundHoldsItsAtlasOnlyWhileItIsOn()
     {
         var assets = host.Engine.Assets;

@@ -1,4 +1,5 @@
 using Pelliwick.Assets;
+using Pelliwick.Character;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
@@ -46,6 +47,35 @@ public class AssetBalanceTests : IDisposable
         Tap(Find<UILeftSideMenu>().SceneObject.GetComponentsInChildren<Button>()[0].SceneObject);
         host.Advance(1100);
         Assert.Equal(MenuState.Open, Find<UISaveMenu>().currentState);
+        AssertBalanced();
+        Assert.DoesNotContain("atlas-basedet", AssetLibrary.HeldKeys);
+    }
+
+    [Fact]
+    public void ClosingTheMainMenuAfterAResetReleasesNothing()
+    {
+        var scene = host.Engine.Scenes.Active!;
+        void TapNamed(string name)
+        {
+            var menu = Find<UIMainMenu>().SceneObject;
+            var target = name == "Handle" ? menu.FindChild(name) ?? menu.Parent!.FindChild(name) : host.Engine.Scenes.Active!.Find(name);
+            Tap(target!);
+            host.Advance(1100);
+        }
+        TapNamed("Handle");
+        Assert.Equal(MenuState.Open, Find<UIMainMenu>().currentState);
+        host.Run(() => CharacterManager.instance!.ResetScene());
+        host.Step(2);
+        TapNamed("Yes");
+        host.Step(3);
+        Assert.NotSame(scene, host.Engine.Scenes.Active);
+
+        // The fresh scene's page opens and closes with its own icons, once each.
+        TapNamed("Handle");
+        Assert.Equal(MenuState.Open, Find<UIMainMenu>().currentState);
+        Assert.Contains("atlas-basedet", AssetLibrary.HeldKeys);
+        TapNamed("Handle");
+        Assert.Equal(MenuState.Close, Find<UIMainMenu>().currentState);
         AssertBalanced();
         Assert.DoesNotContain("atlas-basedet", AssetLibrary.HeldKeys);
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using Pelliwick.Assets;
+using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
@@ -132,6 +133,11 @@ public class RandomWalkTests
             Need(part.LoadedAtlasKey);
         }
         foreach (var part in scene.FindComponents<BundlePartAnimated>()) Need(part.LoadedAtlasKey);
+        foreach (var part in scene.FindComponents<BackgroundPart>())
+        {
+            if (part.LoadedAtlasKey != null && !part.isSelected) return $"{part.SceneObject.Name} holds {part.LoadedAtlasKey} but is not selected";
+            Need(part.LoadedAtlasKey);
+        }
         var open = scene.FindComponents<UIMenuPanel>().Where(p => p.currentState == MenuState.Open).Select(p => p.SceneObject.Name).ToList();
         if (scene.FindComponents<UIPartCustomiser>().FirstOrDefault(c => c.IsOpen) is { } panel) open.Add(panel.SceneObject.Name);
         if (open.Count > 0) return "still open after backing out: " + string.Join(", ", open);

@@ -75,6 +75,8 @@ internal static class SidePanels
         var main = UiFactory.Object(root, "Main");
         UiFactory.Rect(main).Stretch();
         var sheet = SkinnedControls.Panel(main, "Sheet", skin, Vector2.Zero);
+        // Most of the sheet's shadow would lie under the sheet: that part is not drawn.
+        sheet.SceneObject.GetComponent<DropShadow>()!.Hollow = true;
         UiFactory.Rect(sheet.SceneObject).Stretch(-60f, 0f, 0f, 0f);
         var title = UiFactory.Label(main, "Title", "Saves", 64f, skin.Text, TextAnchor.MiddleLeft);
         UiFactory.Rect(title.SceneObject).Place(new Vector2(0f, 1f), new Vector2(600f, SaveTitleHeight), new Vector2(60f, -30f), new Vector2(0f, 1f));

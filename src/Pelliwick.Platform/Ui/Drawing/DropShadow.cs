@@ -17,6 +17,12 @@ public sealed class DropShadow : Component
     /// <summary>Shift of the shadow (down is negative y).</summary>
     public Vector2 Offset { get; set; } = new(0f, -8f);
 
+    /// <summary>
+    /// For a sliced image whose centre is opaque: the part of the shadow under that centre is not
+    /// drawn (it could not be seen). Spares the fill of a panel as big as the screen.
+    /// </summary>
+    public bool Hollow { get; set; }
+
     protected internal override void OnEnabled()
     {
         var g = GetComponent<Image>();

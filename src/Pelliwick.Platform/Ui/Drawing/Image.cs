@@ -64,7 +64,9 @@ public sealed class Image : Graphic, ILayoutElement
             var rr = new RectF(r.X - k + sh.Offset.X, r.Y - k + sh.Offset.Y, r.Width + 2 * k, r.Height + 2 * k);
             var sc = sh.Color;
             sc.a *= paint.Alpha * Color.a;
-            if (ss.HasBorder) EmitSliced(items, m, rr, ss, sc, paint, true);
+            RectF? hidden = sh.Hollow && s is { HasBorder: true } && Type == ImageType.Sliced && FillCenter && DrawColor(paint).a >= 1f
+                ? CentreOf(r, s) : null;
+            if (ss.HasBorder) EmitSliced(items, m, rr, ss, sc, paint, true, hidden);
             else AddQuad(items, m, rr, ss.Texture, ss.Rect, sc, paint, this, ss);
         }
         if (Outline is { Enabled: true } o)
@@ -130,15 +132,55 @@ public sealed class Image : Graphic, ILayoutElement
         }
     }
 
-    private void EmitSliced(List<DrawItem> items, in Matrix3x2 m, RectF r, Sprite s, Color c, in UiPaint paint, bool fillCenter)
+    /// <summary>Borders of a sliced sprite drawn in a rectangle, in canvas units (left, bottom, right, top).</summary>
+    private Vector4 BordersIn(RectF r, Sprite s)
     {
-        // Border in texels (left, bottom, right, top) and in canvas units.
         var bt = s.Border;
         float unit = 100f / s.PixelsPerUnit / Math.Max(0.0001f, PixelsPerUnitMultiplier);
         float l = bt.X * unit, b = bt.Y * unit, rr = bt.Z * unit, t = bt.W * unit;
         // A rectangle smaller than its borders shrinks them in proportion.
         if (l + rr > r.Width && l + rr > 0f) { float k = r.Width / (l + rr); l *= k; rr *= k; }
         if (b + t > r.Height && b + t > 0f) { float k = r.Height / (b + t); b *= k; t *= k; }
+        return new Vector4(l, b, rr, t);
+    }
+
+    /// <summary>The centre piece of a sliced sprite drawn in a rectangle.</summary>
+    private RectF CentreOf(RectF r, Sprite s)
+    {
+        var e = BordersIn(r, s);
+        return new RectF(r.X + e.X, r.Y + e.Y, Math.Max(0f, r.Width - e.X - e.Z), Math.Max(0f, r.Height - e.Y - e.W));
+    }
+
+    /// <summary>The piece without the part a hidden rectangle covers: up to four strips, each with its share of the source.</summary>
+    private void AddAround(List<DrawItem> items, in Matrix3x2 m, RectF dest, RectF src, RectF hidden, Sprite s, Color c, in UiPaint paint)
+    {
+        var h = Events.UiTraversal.Intersect(dest, hidden);
+        if (h.Width <= 0f || h.Height <= 0f)
+        {
+            AddQuad(items, m, dest, s.Texture, src, c, paint, this, s);
+            return;
+        }
+        Piece(items, m, dest, src, dest.X, dest.Y, dest.XMax, h.Y, s, c, paint);
+        Piece(items, m, dest, src, dest.X, h.YMax, dest.XMax, dest.YMax, s, c, paint);
+        Piece(items, m, dest, src, dest.X, h.Y, h.X, h.YMax, s, c, paint);
+        Piece(items, m, dest, src, h.XMax, h.Y, dest.XMax, h.YMax, s, c, paint);
+    }
+
+    private void Piece(List<DrawItem> items, in Matrix3x2 m, RectF dest, RectF src, float x0, float y0, float x1, float y1, Sprite s, Color c, in UiPaint paint)
+    {
+        if (x1 - x0 <= 0f || y1 - y0 <= 0f) return;
+        float du = src.Width / dest.Width, dv = src.Height / dest.Height;
+        // Texel rows run downwards: the top of the piece is the start of its source.
+        var part = new RectF(src.X + (x0 - dest.X) * du, src.Y + (dest.YMax - y1) * dv, (x1 - x0) * du, (y1 - y0) * dv);
+        AddQuad(items, m, new RectF(x0, y0, x1 - x0, y1 - y0), s.Texture, part, c, paint, this, s);
+    }
+
+    private void EmitSliced(List<DrawItem> items, in Matrix3x2 m, RectF r, Sprite s, Color c, in UiPaint paint, bool fillCenter, RectF? hidden = null)
+    {
+        // Border in texels (left, bottom, right, top) and in canvas units.
+        var bt = s.Border;
+        var e = BordersIn(r, s);
+        float l = e.X, b = e.Y, rr = e.Z, t = e.W;
         Span<float> xs = stackalloc float[] { r.X, r.X + l, r.XMax - rr, r.XMax };
         Span<float> ys = stackalloc float[] { r.Y, r.Y + b, r.YMax - t, r.YMax };
         var sr = s.Rect;
@@ -153,7 +195,8 @@ public sealed class Image : Graphic, ILayoutElement
                 var dest = new RectF(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
                 var src = new RectF(us[col], vs[row + 1], us[col + 1] - us[col], vs[row] - vs[row + 1]);
                 if (src.Width <= 0f || src.Height <= 0f) continue;
-                AddQuad(items, m, dest, s.Texture, src, c, paint, this, s);
+                if (row == 1 && col == 1 && hidden is { } h) AddAround(items, m, dest, src, h, s, c, paint);
+                else AddQuad(items, m, dest, s.Texture, src, c, paint, this, s);
             }
         }
     }

@@ -98,7 +98,6 @@ internal sealed class ScriptRunner
             case ScriptStepKind.Drag:
                 return Drag(step, elapsedSeconds);
             case ScriptStepKind.Key:
-                if (StartupTrace.Enabled) StartupTrace.Mark($"script key {step.Key}");
                 return Key(step);
             case ScriptStepKind.Type:
                 SdlEventWriter.Text(window, step.Text);
@@ -147,6 +146,7 @@ internal sealed class ScriptRunner
         }
         if (phase == 1)
         {
+            if (StartupTrace.Enabled) StartupTrace.Mark($"script key {step.Key}");
             SdlEventWriter.Key(window, true, SdlKeyMap.ToCode(step.Key));
             SdlEventWriter.Key(window, false, SdlKeyMap.ToCode(step.Key));
             if (step.Held.Count > 0) return false;

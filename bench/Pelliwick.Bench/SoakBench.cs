@@ -13,7 +13,8 @@ namespace Pelliwick.Bench;
 /// The seeded walk of user actions through the real window: resident memory after 1,000 and
 /// 10,000 actions, and every error or unbalanced release the log saw on the way. At each of the two
 /// points the walk backs out of every panel and resets the character first, so both are read in the
-/// same state and what grows is what the walk left behind, not what happens to be open.
+/// same state and what grows is what the walk left behind, not what happens to be open. The same
+/// reading at the start and after every tenth of the walk shows whether growth keeps on or levels off.
 /// </summary>
 internal static class SoakBench
 {
@@ -33,6 +34,9 @@ internal static class SoakBench
         UserWalk? walk = null;
         int actions = 0, wait = 10, errors = 0, seen = 0;
         Reading? first = null, last = null;
+        // Readings every tenth of the walk as well, to tell growth that keeps on from growth that levels off.
+        var readings = new List<(int Actions, Reading Reading)>();
+        int step = Math.Max(1000, total / 10);
         int settling = -1;
         var started = System.Diagnostics.Stopwatch.StartNew();
         using (var game = new PelliwickGame(setup))
@@ -47,7 +51,8 @@ internal static class SoakBench
                 errors += CountProblems(log, ref seen);
                 if (--wait > 0) return;
                 walk ??= new UserWalk(g.Engine!, new Random(Seed));
-                if ((actions == 1000 && first == null) || (actions == total && last == null))
+                bool due = actions == 1000 || actions % step == 0 || actions == total;
+                if (due && (readings.Count == 0 || readings[^1].Actions != actions))
                 {
                     // Eight Escapes a second apart, then a reset, then a second to settle.
                     settling++;
@@ -70,8 +75,9 @@ internal static class SoakBench
                     }
                     settling = -1;
                     var reading = Reading.Take(g.Engine!);
-                    if (first == null) first = reading;
-                    else last = reading;
+                    readings.Add((actions, reading));
+                    if (actions == 1000) first = reading;
+                    if (actions == total) last = reading;
                     if (actions == total)
                     {
                         g.Exit();
@@ -92,6 +98,8 @@ internal static class SoakBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_heap_1k_mb: {first?.HeapMb:0.0} MB, soak_heap_10k_mb: {last?.HeapMb:0.0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_textures_1k_mb: {first?.TextureMb:0.0} MB, soak_textures_10k_mb: {last?.TextureMb:0.0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_atlases_1k: {first?.Atlases}, soak_atlases_10k: {last?.Atlases}"));
+        foreach (var (at, r) in readings)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_at_{at}: rss {r.RssMb:0.0} MB, heap {r.HeapMb:0.0} MB, textures {r.TextureMb:0.0} MB, atlases {r.Atlases}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_errors: {errors} errors"));
     }
 

@@ -242,10 +242,19 @@ internal static class Clothes
                 details.Add((Line((540, 1200), (540, 1262)), 5));
                 if (o.Legs == "overalls")
                 {
-                    bottom.Add(new Shape(Rect(540 - b.TorsoHalf(980) * 0.55, 950, b.TorsoHalf(980) * 1.1, 150, 10)));
+                    // The bib and straps sit over the shirt, inside the outer outline, so they get lines of their own.
+                    double bx = b.TorsoHalf(980) * 0.55;
+                    var bibD = Rect(540 - bx, 950, 2 * bx, 150, 10);
+                    bottom.Add(new Shape(bibD));
+                    details.Add((bibD, 5));
                     for (int s = -1; s <= 1; s += 2)
                     {
-                        bottom.Add(new Shape(Line((540 + s * b.TorsoHalf(980) * 0.45, 960), (540 + s * (b.Neck + 30), 850)), 20));
+                        var (x0, y0, x1, y1) = (540 + s * b.TorsoHalf(980) * 0.45, 960.0, 540 + s * (b.Neck + 30), 850.0);
+                        bottom.Add(new Shape(Line((x0, y0), (x1, y1)), 20));
+                        double len = Math.Sqrt((x1 - x0) * (x1 - x0) + (y1 - y0) * (y1 - y0));
+                        double nx = -(y1 - y0) / len * 10, ny = (x1 - x0) / len * 10;
+                        details.Add((Line((x0 + nx, y0 + ny), (x1 + nx, y1 + ny)), 4));
+                        details.Add((Line((x0 - nx, y0 - ny), (x1 - nx, y1 - ny)), 4));
                     }
                 }
                 break;
@@ -273,13 +282,15 @@ internal static class Clothes
             Smooth(new List<(double, double)> { (540 + b.TorsoHalf(900) - 30, 880), (540 + b.TorsoHalf(900) + 80, 880), (540 + b.TorsoHalf(1150) + 80, 1180), (540 + b.TorsoHalf(1150) - 34, 1180) }, true, 0.5),
             Ellipse(540, 856, b.Neck + 34, 24),
         ];
-        AddFill(art, "_top", 4, top, "#f6f6f6", "#e2e2e2", shades);
-        AddFill(art, "_bottom", dress ? 1 : 2, bottom, "#f2f2f2", "#dcdcdc", shades);
-        AddFill(art, "_shoes", 3, shoes, "#ffffff", "#e0e0e0", shades);
+        // Overalls are worn over the shirt; everything else has the top over the waistband.
+        bool over = o.Legs == "overalls";
+        AddFill(art, "_top", over ? 2 : 4, top, "#f6f6f6", "#e2e2e2", shades);
+        AddFill(art, "_bottom", dress ? 1 : over ? 4 : 2, bottom, "#f2f2f2", "#dcdcdc", shades);
+        AddFill(art, "_shoes", over ? 5 : 3, shoes, "#ffffff", "#e0e0e0", shades);
         AddFill(art, "_accent", 5, accent, "#ffffff", "#ececec", []);
         var f = new Figure { Rim = 6 };
         foreach (var s in top.Concat(bottom).Concat(shoes).Concat(accent)) f.Add(s);
-        if (!dress)
+        if (!dress && !over)
         {
             details.Add((Line((540 - TopHalf(b, o.Hem, o.Hem, o.Flare), o.Hem), (540 + TopHalf(b, o.Hem, o.Hem, o.Flare), o.Hem)), 5));
         }

@@ -203,7 +203,21 @@ internal static class Clothes
         switch (o.Neck)
         {
             case "hood":
-                top.Add(new Shape(Smooth(new List<(double, double)> { (540 - b.Neck - 70, 850), (540, 800), (540 + b.Neck + 70, 850), (540 + b.Neck + 40, 900), (540, 880), (540 - b.Neck - 40, 900) }, true)));
+                // The hood lies on the shoulders behind the neck, open in front so the neck shows.
+                double n = b.Neck;
+                var hoodL = new List<(double, double)> { (540 - n - 74, 872), (540 - n - 60, 826), (540 - n - 22, 804), (540 - n + 2, 812), (540 - n + 4, 846), (540 - 14, 874) };
+                var hood = new List<(double, double)>(hoodL);
+                for (int i = hoodL.Count - 1; i >= 0; i--)
+                {
+                    hood.Add((M(hoodL[i].Item1), hoodL[i].Item2));
+                }
+                hood.Add((540 + n + 40, 904));
+                hood.Add((540 - n - 40, 904));
+                top.Add(new Shape(Smooth(hood, true, 0.5)));
+                for (int s = -1; s <= 1; s += 2)
+                {
+                    details.Add((Line((540 + s * (n + 52), 872), (540 + s * (n + 40), 834), (540 + s * (n + 18), 818)), 4));
+                }
                 details.Add((Line((540 - 14, 880), (540 - 18, 960)), 4));
                 details.Add((Line((540 + 14, 880), (540 + 18, 960)), 4));
                 break;

@@ -89,9 +89,12 @@ internal static class Clothes
                 left.Add((540 - b.Neck - 6, 780));
                 left.Add((540 - nk - 14, 842));
                 break;
-            case "strap":
             case "tank":
-                double dip = o.Neck == "tank" ? 936 : 905;
+                left.Add((540, 952));
+                left.Add((540 - b.Neck - 34, 942));
+                break;
+            case "strap":
+                double dip = 905;
                 left.Add((540, dip));
                 left.Add((540 - nk - 22, dip - 8));
                 left.Add((540 - b.TorsoHalf(900) - E + 18, 900));
@@ -101,10 +104,17 @@ internal static class Clothes
                 left.Add((540 - nk - 14, 842));
                 break;
         }
-        double from = o.Neck is "strap" or "tank" ? 920 : 866;
+        double from = o.Neck switch { "strap" => 920, "tank" => 960, _ => 866 };
         for (double y = from; y < o.Hem; y += 32)
         {
-            left.Add((540 - TopHalf(b, y, o.Hem, o.Flare), y));
+            // A tank's armholes keep it inside the arms at the top; below the armpits it widens back to
+            // the torso so the waistband under it stays covered.
+            double half = TopHalf(b, y, o.Hem, o.Flare);
+            if (o.Neck == "tank")
+            {
+                half = Math.Min(half, ArmInnerHalf(b, y) - 3 + Math.Max(0, y - 990) * 1.5);
+            }
+            left.Add((540 - half, y));
         }
         left.Add((540 - TopHalf(b, o.Hem, o.Hem, o.Flare), o.Hem));
         var all = new List<(double, double)>(left);
@@ -113,6 +123,25 @@ internal static class Clothes
             all.Add((M(left[i].Item1), left[i].Item2));
         }
         return Smooth(all, true, 0.6);
+    }
+
+    /// <summary>Distance from the centre to the inner edge of the arm at height y (far out above the arm).</summary>
+    private static double ArmInnerHalf(BodyShape b, double y)
+    {
+        var edge = b.ArmEdge(-1, false, 0, 1);
+        if (y <= edge[0].Y)
+        {
+            return double.MaxValue;
+        }
+        for (int i = 1; i < edge.Count; i++)
+        {
+            if (y <= edge[i].Y)
+            {
+                double t = (y - edge[i - 1].Y) / (edge[i].Y - edge[i - 1].Y);
+                return 540 - (edge[i - 1].X + (edge[i].X - edge[i - 1].X) * t);
+            }
+        }
+        return double.MaxValue;
     }
 
     /// <summary>A skirt from the waist down, its sides following the hips, its hem slightly waved or pleated.</summary>
@@ -178,12 +207,20 @@ internal static class Clothes
             // A slip under the skirt in the second colour.
             bottom.Add(new Shape(Skirt(b, o.Hem - 40, o.LegEnd + 16, o.SkirtFlare * 0.9, E - 4, 8)));
         }
-        if (o.Neck is "strap" or "tank")
+        if (o.Neck == "strap")
         {
             for (int s = -1; s <= 1; s += 2)
             {
-                double inner = b.Neck + (o.Neck == "tank" ? 16 : 22);
-                top.Add(new Shape(Line((540 + s * (inner + 8), 912), (540 + s * (inner + 14), 846)), o.Neck == "tank" ? 34 : 20));
+                double inner = b.Neck + 22;
+                top.Add(new Shape(Line((540 + s * (inner + 8), 912), (540 + s * (inner + 14), 846)), 20));
+            }
+        }
+        else if (o.Neck == "tank")
+        {
+            // Straps rise from inside the tank to just over the shoulder's edge.
+            for (int s = -1; s <= 1; s += 2)
+            {
+                top.Add(new Shape(Line((540 + s * (b.Neck + 32), 968), (540 + s * (b.Neck + 30), 852)), 26));
             }
         }
         if (o.Sleeve > 0)

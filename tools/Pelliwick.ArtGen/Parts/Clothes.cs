@@ -51,6 +51,11 @@ internal static class Clothes
                     2 => [Shift(Shift(p[0])), Shift(p[1]), p[2], Shift(p[3])],
                     _ => [p[1] == "#FFFFFF" ? Shift(p[0]) : p[1], Shift(Shift(p[1])), p[2], p[3]],
                 };
+                if (pal[3] == pal[0])
+                {
+                    // An accent in the top's own colour would vanish (a sailor collar on a navy blouse).
+                    pal[3] = p[0] != pal[0] ? p[0] : "#FFFFFF";
+                }
                 var art = Art(o, body);
                 var e = c.Bundle(o.Title, _ => art, [pal[0], pal[1], pal[2], pal[3], "#33282A"], type, drawFor: body);
                 e.CanBeFlipped = false;

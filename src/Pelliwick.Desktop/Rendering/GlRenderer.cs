@@ -17,6 +17,8 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     private readonly QuadBatch batch;
     private readonly FontText text;
     private readonly Texture2D white;
+    private readonly BackgroundPassCache background;
+    private readonly Action<RenderPass, int, int> drawKept;
     private byte[] screenBuffer = Array.Empty<byte>();
 
     public GlRenderer(GraphicsDevice device, byte[] fontData)
@@ -26,7 +28,19 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         text = new FontText(device, fontData);
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+        background = new BackgroundPassCache(device);
+        drawKept = (pass, w, h) =>
+        {
+            DrawPass(pass, w, h);
+            batch.Flush();
+        };
     }
+
+    /// <summary>Whether an unchanged first screen pass is copied from the last frame's picture of it.</summary>
+    public bool KeepsBackground { get; set; } = true;
+
+    /// <summary>Whether the last frame copied its first pass from the kept picture.</summary>
+    public bool LastReusedBackground => background.LastWasHit;
 
     public int ScreenWidth => device.PresentationParameters.BackBufferWidth;
     public int ScreenHeight => device.PresentationParameters.BackBufferHeight;
@@ -80,11 +94,16 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     {
         batch.DrawCalls = 0;
         RenderTarget2D? bound = null;
+        RenderTarget2D? kept = null;
+        if (KeepsBackground && frame.ClearsScreen && frame.Passes.Count > 0)
+            kept = background.Take(frame.Passes[0], frame.ClearColor, ScreenWidth, ScreenHeight, drawKept);
         device.SetRenderTarget(null);
         if (frame.ClearsScreen)
             device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, GlColors.Premultiplied(frame.ClearColor).ToVector4(), 1f, 0);
-        foreach (var pass in frame.Passes)
+        if (kept != null) CopyToScreen(kept);
+        for (int p = kept != null ? 1 : 0; p < frame.Passes.Count; p++)
         {
+            var pass = frame.Passes[p];
             RenderTarget2D? target = null;
             if (pass.Target != null)
             {
@@ -102,6 +121,19 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         batch.Flush();
         if (bound != null) device.SetRenderTarget(null);
         LastDrawCalls = batch.DrawCalls;
+    }
+
+    // Pixel for pixel: texel centres fall on pixel centres, and the kept picture already holds the clear.
+    private void CopyToScreen(RenderTarget2D kept)
+    {
+        int w = ScreenWidth, h = ScreenHeight;
+        device.Viewport = new Viewport(0, 0, w, h);
+        batch.SetProjection(0, w, 0, h);
+        batch.SetState(kept, RenderStates.Opaque, StencilMode.Ignore, 0, null);
+        var c = Microsoft.Xna.Framework.Color.White;
+        batch.Add(new VertexPositionColorTexture(new Vector3(0, 0, 0), c, new Vector2(0, 1)), new VertexPositionColorTexture(new Vector3(w, 0, 0), c, new Vector2(1, 1)),
+            new VertexPositionColorTexture(new Vector3(w, h, 0), c, new Vector2(1, 0)), new VertexPositionColorTexture(new Vector3(0, h, 0), c, new Vector2(0, 0)));
+        batch.Flush();
     }
 
     private void DrawPass(RenderPass pass, int targetWidth, int targetHeight)
@@ -242,6 +274,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         batch.Dispose();
+        background.Dispose();
         text.Dispose();
         white.Dispose();
     }

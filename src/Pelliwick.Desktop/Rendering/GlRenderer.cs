@@ -262,7 +262,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         int bytes = width * height * 4;
         if (rgba.Length < bytes) throw new ArgumentException($"The buffer holds {rgba.Length} bytes; {bytes} are needed for {width}x{height}.", nameof(rgba));
         device.SetRenderTarget(null);
-        if (!BackBufferRead.TryRead(rgba, width, height))
+        if (!FramebufferRead.TryRead(rgba, width, height))
         {
             if (screenBuffer.Length != bytes) screenBuffer = new byte[bytes];
             device.GetBackBufferData(screenBuffer);

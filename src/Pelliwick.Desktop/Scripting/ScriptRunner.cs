@@ -71,7 +71,7 @@ internal sealed class ScriptRunner
             var path = Path.GetFullPath(step.Text);
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            AtomicFile.WriteAllBytes(path, PngEncoder.Encode(pixels.AsSpan(0, w * h * 4), w, h, withAlpha: true, bottomUp: true));
+            AtomicFile.WriteAllBytes(path, PngEncoder.Encode(pixels.AsMemory(0, w * h * 4), w, h, withAlpha: true, bottomUp: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

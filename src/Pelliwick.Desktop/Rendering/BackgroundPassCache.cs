@@ -8,6 +8,8 @@ namespace Pelliwick.Desktop.Rendering;
 /// size. The background layers under the character are a few whole-screen quads that hardly ever
 /// change; with a software rasteriser they cost more than the rest of the frame, so a frame whose
 /// first pass is the same as last time's copies the kept pixels instead of blending them again.
+/// One made for targets keeps instead the first pass of a picture drawn into a target over its own
+/// clear (the character view of a screenshot or a video frame), at the target's size.
 /// </summary>
 internal sealed class BackgroundPassCache : IDisposable
 {
@@ -18,7 +20,13 @@ internal sealed class BackgroundPassCache : IDisposable
     private System.Numerics.Matrix3x2 transform;
     private bool valid;
 
-    public BackgroundPassCache(GraphicsDevice device) => this.device = device;
+    private readonly bool intoTargets;
+
+    public BackgroundPassCache(GraphicsDevice device, bool intoTargets = false)
+    {
+        this.device = device;
+        this.intoTargets = intoTargets;
+    }
 
     /// <summary>Whether the last <see cref="Take"/> found the pass unchanged.</summary>
     public bool LastWasHit { get; private set; }
@@ -57,9 +65,10 @@ internal sealed class BackgroundPassCache : IDisposable
     /// <summary>Forgets the kept picture (a texture it drew may have changed).</summary>
     public void Invalidate() => valid = false;
 
-    private static bool Keepable(RenderPass pass, int width, int height)
+    private bool Keepable(RenderPass pass, int width, int height)
     {
-        if (pass.Kind != PassKind.Screen || pass.Target != null || pass.Clear != null) return false;
+        if (pass.Kind != PassKind.Screen) return false;
+        if (intoTargets ? pass.Target == null || pass.Clear == null : pass.Target != null || pass.Clear != null) return false;
         var vp = pass.Viewport;
         if (vp.X != 0f || vp.Y != 0f || vp.Width != width || vp.Height != height) return false;
         foreach (var item in pass.Items)

@@ -74,6 +74,16 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
     public Image? sortTypeImage;
     public Sprite? alphaSortSprite;
     public Sprite? dateSortSprite;
+
+    /// <summary>Said in place of the slots when there are none, or the search hides them all.</summary>
+    public TextLabel? emptyNote;
+    public const string NoSavesText = "No saves yet. Tap + to save this character.";
+    public const string NoMatchText = "No save matches the search.";
+
+    /// <summary>Shows which way the list runs: smallest name or oldest date first, or the other way.</summary>
+    public Image? sortDirectionImage;
+    public Sprite? ascendingSortSprite;
+    public Sprite? descendingSortSprite;
     public UIConfirmationWindow? confirmationWindow;
 
     public const string EXTENSION = ".json";
@@ -113,13 +123,19 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         PopulateAutoSaves();
         var area = UiFactory.Object(saveItemParent!, "Slots", new Vector2(SaveListView.RowWidth, 0f));
         listView = new SaveListView(this, (RectNode)area.Node, saveItemPrefab!);
+        emptyNote?.SceneObject.SetAsLastSibling();
         PopulateSaveSlots();
     }
 
     public void EndOfUpdate()
     {
-        if (listView != null && saveItemParent is { ActiveInHierarchy: true } && saveItemsScroll?.Viewport is { } viewport)
-            listView.Refresh(viewport);
+        if (listView == null || saveItemParent is not { ActiveInHierarchy: true } || saveItemsScroll?.Viewport is not { } viewport) return;
+        listView.Refresh(viewport);
+        if (emptyNote == null) return;
+        bool empty = listView.Shown.Count == 0;
+        if (emptyNote.SceneObject.ActiveSelf != empty) emptyNote.SceneObject.SetActive(empty);
+        var text = saveItems.Count == 0 ? NoSavesText : NoMatchText;
+        if (empty && !ReferenceEquals(emptyNote.Text, text)) emptyNote.Text = text;
     }
 
     public void AppPaused(bool paused)
@@ -380,6 +396,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
     public void ToggleSortDirection()
     {
         sortAscending = !sortAscending;
+        if (sortDirectionImage != null) sortDirectionImage.Sprite = sortAscending ? ascendingSortSprite : descendingSortSprite;
         Sort();
     }
 

@@ -39,7 +39,7 @@ public static class MainScene
         var renderController = scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         // Before the catalogues: each registers with it when it is created.
-        var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
+        var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem { renderController = renderController });
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
         atlases.Prefetch(PartFactory.SceneAtlasKeys(catalogues.Values.SelectMany(static f => f.entries)));
 

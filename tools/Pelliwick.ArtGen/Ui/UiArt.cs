@@ -121,7 +121,9 @@ internal static class UiArt
         Glyph(w, "icon_cancel", S(Line((24, 24), (72, 72)), 12), S(Line((72, 24), (24, 72)), 12));
         Glyph(w, "icon_sort_alpha", S(Poly(false, (12, 54), (26, 16), (40, 54))), S(Line((18, 40), (34, 40)), 6), S(Poly(false, (50, 48), (80, 48), (50, 84), (80, 84)), 7), Arrow(80, 30, 90, 10), S(Line((80, 10), (80, 30)), 6));
         Glyph(w, "icon_sort_date", S(Rect(14, 20, 68, 64, 10)), S(Line((14, 38), (82, 38)), 6), S(Line((32, 12), (32, 26))), S(Line((64, 12), (64, 26))), Fl(Rect(28, 50, 12, 10, 2)), Fl(Rect(50, 50, 12, 10, 2)), Fl(Rect(28, 66, 12, 10, 2)));
-        Glyph(w, "icon_sort_direction", S(Line((32, 16), (32, 80))), Arrow(32, 16, -90), S(Line((64, 16), (64, 80))), Arrow(64, 80, 90));
+        // An arrow down the list beside bars that grow or shrink along it: which way the list runs now.
+        Glyph(w, "icon_sort_ascending", S(Line((22, 14), (22, 82))), Arrow(22, 82, 90), S(Line((44, 22), (58, 22))), S(Line((44, 48), (70, 48))), S(Line((44, 74), (84, 74))));
+        Glyph(w, "icon_sort_descending", S(Line((22, 14), (22, 82))), Arrow(22, 82, 90), S(Line((44, 22), (84, 22))), S(Line((44, 48), (70, 48))), S(Line((44, 74), (58, 74))));
         Glyph(w, "icon_new_save", Doc(), S(Line((49, 36), (49, 66))), S(Line((34, 51), (64, 51))));
         Glyph(w, "icon_overwrite", Doc(), S(Line((36, 70), (66, 40)), 10), Fl(Poly(true, (30, 78), (32, 66), (40, 74))));
         Glyph(w, "icon_load", S(Poly(true, (10, 24), (36, 24), (44, 32), (86, 32), (86, 80), (10, 80))), S(Line((48, 44), (48, 70))), Arrow(48, 70, 90, 12));

@@ -38,12 +38,6 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         };
     }
 
-    /// <summary>Whether an unchanged first screen pass is copied from the last frame's picture of it.</summary>
-    public bool KeepsBackground { get; set; } = true;
-
-    /// <summary>Whether the last frame copied its first pass from the kept picture.</summary>
-    public bool LastReusedBackground => background.LastWasHit;
-
     public int ScreenWidth => device.PresentationParameters.BackBufferWidth;
     public int ScreenHeight => device.PresentationParameters.BackBufferHeight;
     public ITextMeasurer Text => text;
@@ -97,10 +91,10 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         batch.DrawCalls = 0;
         RenderTarget2D? bound = null;
         RenderTarget2D? kept = null;
-        if (KeepsBackground && frame.ClearsScreen && frame.Passes.Count > 0)
+        if (frame.ClearsScreen && frame.Passes.Count > 0)
             kept = background.Take(frame.Passes[0], frame.ClearColor, ScreenWidth, ScreenHeight, drawKept);
         // A capture draws the same background into its target frame after frame (a video): it is kept too.
-        else if (KeepsBackground && frame.Passes.Count > 0 && frame.Passes[0] is { Target: GlRenderTarget { IsDisposed: false } view, Clear: { } viewClear })
+        else if (frame.Passes.Count > 0 && frame.Passes[0] is { Target: GlRenderTarget { IsDisposed: false } view, Clear: { } viewClear })
         {
             kept = viewBackground.Take(frame.Passes[0], viewClear, view.Width, view.Height, drawKept);
             if (kept != null) bound = view.Target;

@@ -6,9 +6,9 @@ namespace Pelliwick.Character;
 
 /// <summary>
 /// Background sprites are baked trimmed to their drawn texels (a strip of ground, a row of houses), but
-/// the art board they were cut from spans the whole background. An image stretched over the screen would
-/// blow that strip up to fill it; this lays the image over the part of its parent that the sprite covers
-/// on the board instead.
+/// the art board they were cut from spans the whole background (the parent that <see cref="BoardFrame"/>
+/// sizes). An image stretched over it would blow that strip up to fill it; this lays the image over the
+/// part of its parent that the sprite covers on the board instead.
 /// </summary>
 public static class BoardPlacement
 {

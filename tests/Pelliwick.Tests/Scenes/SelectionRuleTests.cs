@@ -146,6 +146,17 @@ public class SelectionRuleTests : MainSceneTestBase
             Assert.True(near.ScreenRect.YMax < whole.Y + whole.Height * 0.5f, $"background {id}: the ground reaches {near.ScreenRect.YMax} of {whole.Height}");
             Assert.Equal(whole, sky.ScreenRect);
         }
+
+        // A landscape window crops the board rather than stretching it: the board keeps its shape,
+        // covers the screen and keeps more of its bottom, where the ground is, than of its top.
+        host.Resize(1280, 800);
+        host.Step(2);
+        var boardRect = ((Pelliwick.Platform.Ui.RectNode)((BackgroundPart)Entry("Background", 9).characterPart!).backgroundParts[0].uiImage!.RectNode.Parent!).ScreenRect;
+        Assert.Equal(1080f / 1920f, boardRect.Width / boardRect.Height, 3);
+        Assert.Equal(0f, boardRect.X, 1f);
+        Assert.Equal(1280f, boardRect.Width, 1f);
+        Assert.True(boardRect.Y <= 0f && boardRect.YMax >= 800f, $"the board {boardRect} leaves the 1280 × 800 screen uncovered");
+        Assert.True(-boardRect.Y < boardRect.YMax - 800f, $"the board {boardRect} loses more of its bottom than its top");
     }
 
     [Fact]

@@ -75,7 +75,10 @@ internal static class IdleBench
 
     private static Result RunChild(string name)
     {
-        using var p = Process.Start(ChildProcess.StartInfo(ChildMode, name))!;
+        var info = ChildProcess.StartInfo(ChildMode, name);
+        // The app's own runtime setting (its project turns instrumented re-JIT off); this bench's differs.
+        info.Environment["DOTNET_TieredPGO"] = "0";
+        using var p = Process.Start(info)!;
         var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         p.WaitForExit();
         var v = lines.Length == 0 ? Array.Empty<double>() : lines[^1].Split(' ').Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();

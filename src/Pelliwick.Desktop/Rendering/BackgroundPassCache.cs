@@ -16,46 +16,50 @@ internal sealed class BackgroundPassCache : IDisposable
     private RenderTarget2D? target;
     private Platform.Mathematics.Color clear;
     private System.Numerics.Matrix3x2 transform;
+    private bool seen;
     private bool valid;
 
     public BackgroundPassCache(GraphicsDevice device) => this.device = device;
 
-    /// <summary>Whether the last <see cref="Take"/> found the pass unchanged.</summary>
-    public bool LastWasHit { get; private set; }
-
     /// <summary>
-    /// The kept picture of <paramref name="pass"/> over <paramref name="clearColor"/>, drawn afresh by
-    /// <paramref name="draw"/> into the kept target when the pass changed; null for a pass that
-    /// cannot be kept (it draws into a target, masks, text, or reads another target).
+    /// The kept picture of <paramref name="pass"/> over <paramref name="clearColor"/>, drawn by
+    /// <paramref name="draw"/> into the kept target once the pass was the same two frames running;
+    /// null while it changes, and for a pass that cannot be kept (it draws into a target, masks,
+    /// text, or reads another target): the caller draws it as usual.
     /// </summary>
     public RenderTarget2D? Take(RenderPass pass, Platform.Mathematics.Color clearColor, int width, int height, Action<RenderPass, int, int> draw)
     {
-        LastWasHit = false;
-        if (!Keepable(pass, width, height)) return null;
+        if (!Keepable(pass, width, height))
+        {
+            seen = false;
+            return null;
+        }
+        if (target == null || target.IsDisposed || target.Width != width || target.Height != height) valid = false;
+        bool same = seen && clearColor == clear && transform == pass.Transform && Same(pass.Items);
+        if (same && valid) return target;
+        if (!same)
+        {
+            // A pass that changes from frame to frame (a pulse, the pointer's drift) is drawn as it
+            // is; keeping it would only add a copy. It is kept once it stays the same for a frame.
+            clear = clearColor;
+            transform = pass.Transform;
+            items.Clear();
+            items.AddRange(pass.Items);
+            seen = true;
+            valid = false;
+            return null;
+        }
         if (target == null || target.IsDisposed || target.Width != width || target.Height != height)
         {
             target?.Dispose();
             target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents) { Name = "background pass" };
-            valid = false;
-        }
-        if (valid && clearColor == clear && transform == pass.Transform && Same(pass.Items))
-        {
-            LastWasHit = true;
-            return target;
         }
         device.SetRenderTarget(target);
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, GlColors.Premultiplied(clearColor).ToVector4(), 1f, 0);
         draw(pass, width, height);
-        clear = clearColor;
-        transform = pass.Transform;
-        items.Clear();
-        items.AddRange(pass.Items);
         valid = true;
         return target;
     }
-
-    /// <summary>Forgets the kept picture (a texture it drew may have changed).</summary>
-    public void Invalidate() => valid = false;
 
     private static bool Keepable(RenderPass pass, int width, int height)
     {

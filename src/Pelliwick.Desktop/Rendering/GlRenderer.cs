@@ -36,12 +36,6 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         };
     }
 
-    /// <summary>Whether an unchanged first screen pass is copied from the last frame's picture of it.</summary>
-    public bool KeepsBackground { get; set; } = true;
-
-    /// <summary>Whether the last frame copied its first pass from the kept picture.</summary>
-    public bool LastReusedBackground => background.LastWasHit;
-
     public int ScreenWidth => device.PresentationParameters.BackBufferWidth;
     public int ScreenHeight => device.PresentationParameters.BackBufferHeight;
     public ITextMeasurer Text => text;
@@ -95,7 +89,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         batch.DrawCalls = 0;
         RenderTarget2D? bound = null;
         RenderTarget2D? kept = null;
-        if (KeepsBackground && frame.ClearsScreen && frame.Passes.Count > 0)
+        if (frame.ClearsScreen && frame.Passes.Count > 0)
             kept = background.Take(frame.Passes[0], frame.ClearColor, ScreenWidth, ScreenHeight, drawKept);
         device.SetRenderTarget(null);
         if (frame.ClearsScreen)

@@ -8,10 +8,13 @@ namespace Pelliwick.Desktop.Rendering;
 /// size. The background layers under the character are a few whole-screen quads that hardly ever
 /// change; with a software rasteriser they cost more than the rest of the frame, so a frame whose
 /// first pass is the same as last time's copies the kept pixels instead of blending them again.
+/// One made for targets keeps instead the first pass of a picture drawn into a target over its own
+/// clear (the character view of a screenshot or a video frame), at the target's size.
 /// </summary>
 internal sealed class BackgroundPassCache : IDisposable
 {
     private readonly GraphicsDevice device;
+    private readonly bool intoTargets;
     private readonly List<DrawItem> items = new();
     private RenderTarget2D? target;
     private Platform.Mathematics.Color clear;
@@ -19,7 +22,11 @@ internal sealed class BackgroundPassCache : IDisposable
     private bool seen;
     private bool valid;
 
-    public BackgroundPassCache(GraphicsDevice device) => this.device = device;
+    public BackgroundPassCache(GraphicsDevice device, bool intoTargets = false)
+    {
+        this.device = device;
+        this.intoTargets = intoTargets;
+    }
 
     /// <summary>
     /// The kept picture of <paramref name="pass"/> over <paramref name="clearColor"/>, drawn by
@@ -61,9 +68,10 @@ internal sealed class BackgroundPassCache : IDisposable
         return target;
     }
 
-    private static bool Keepable(RenderPass pass, int width, int height)
+    private bool Keepable(RenderPass pass, int width, int height)
     {
-        if (pass.Kind != PassKind.Screen || pass.Target != null || pass.Clear != null) return false;
+        if (pass.Kind != PassKind.Screen) return false;
+        if (intoTargets ? pass.Target == null || pass.Clear == null : pass.Target != null || pass.Clear != null) return false;
         var vp = pass.Viewport;
         if (vp.X != 0f || vp.Y != 0f || vp.Width != width || vp.Height != height) return false;
         foreach (var item in pass.Items)

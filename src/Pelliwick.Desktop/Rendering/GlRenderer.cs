@@ -18,6 +18,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     private readonly FontText text;
     private readonly Texture2D white;
     private readonly BackgroundPassCache background;
+    private readonly BackgroundPassCache viewBackground;
     private readonly Action<RenderPass, int, int> drawKept;
     private byte[] screenBuffer = Array.Empty<byte>();
 
@@ -29,6 +30,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
         background = new BackgroundPassCache(device);
+        viewBackground = new BackgroundPassCache(device, intoTargets: true);
         drawKept = (pass, w, h) =>
         {
             DrawPass(pass, w, h);
@@ -91,10 +93,17 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         RenderTarget2D? kept = null;
         if (frame.ClearsScreen && frame.Passes.Count > 0)
             kept = background.Take(frame.Passes[0], frame.ClearColor, ScreenWidth, ScreenHeight, drawKept);
-        device.SetRenderTarget(null);
+        // A capture draws the same background into its target frame after frame (a video): it is kept too.
+        else if (frame.Passes.Count > 0 && frame.Passes[0] is { Target: GlRenderTarget { IsDisposed: false } view, Clear: { } viewClear })
+        {
+            kept = viewBackground.Take(frame.Passes[0], viewClear, view.Width, view.Height, drawKept);
+            if (kept != null) bound = view.Target;
+        }
+        device.SetRenderTarget(bound);
         if (frame.ClearsScreen)
             device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, GlColors.Premultiplied(frame.ClearColor).ToVector4(), 1f, 0);
-        if (kept != null) CopyToScreen(kept);
+        else if (bound != null) device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
+        if (kept != null) CopyKept(kept, bound?.Width ?? ScreenWidth, bound?.Height ?? ScreenHeight);
         for (int p = kept != null ? 1 : 0; p < frame.Passes.Count; p++)
         {
             var pass = frame.Passes[p];
@@ -118,9 +127,8 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     }
 
     // Pixel for pixel: texel centres fall on pixel centres, and the kept picture already holds the clear.
-    private void CopyToScreen(RenderTarget2D kept)
+    private void CopyKept(RenderTarget2D kept, int w, int h)
     {
-        int w = ScreenWidth, h = ScreenHeight;
         device.Viewport = new Viewport(0, 0, w, h);
         batch.SetProjection(0, w, 0, h);
         batch.SetState(kept, RenderStates.Opaque, StencilMode.Ignore, 0, null);
@@ -269,6 +277,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     {
         batch.Dispose();
         background.Dispose();
+        viewBackground.Dispose();
         text.Dispose();
         white.Dispose();
     }

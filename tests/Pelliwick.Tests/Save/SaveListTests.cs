@@ -137,6 +137,39 @@ public sealed class SaveListTests : IDisposable
         Assert.Null(EmptyNote());
     }
 
+    [Fact]
+    public void SlotsAddedOrDeletedByAnotherWindowShowWhenTheListOpensOrTheAppComesBack()
+    {
+        f.OpenSaveMenu();
+        NewSave();
+        NewSave();
+        var menu = f.Host.Engine.Scenes.Active!.FindComponent<Pelliwick.Ui.UISaveMenu>()!;
+        Run(menu.Close);
+        f.Host.Advance(1200);
+
+        // The other window deletes one slot and writes a new one while this list is closed.
+        File.Delete(f.File("Slot 1.json"));
+        File.WriteAllText(f.File("Alice.json"), "{\"array\":[]}");
+        f.OpenSaveMenu();
+        Assert.Equal(new[] { "Slot 2", "Alice" }, f.Rows());
+
+        // With the list open, only coming back to this window looks again.
+        File.WriteAllText(f.File("Bob.json"), "{\"array\":[]}");
+        f.Host.Step(3);
+        Assert.Equal(new[] { "Slot 2", "Alice" }, f.Rows());
+        f.Host.Engine.SetPaused(true);
+        f.Host.Engine.SetPaused(false);
+        Assert.Equal(new[] { "Slot 2", "Alice", "Bob" }, f.Rows());
+
+        // A folder that cannot be listed any more leaves the rows as they are.
+        Directory.Delete(f.Folder, true);
+        File.WriteAllText(f.Folder, "a file where the folder should be");
+        f.Host.Engine.SetPaused(true);
+        f.Host.Engine.SetPaused(false);
+        Assert.Equal(new[] { "Slot 2", "Alice", "Bob" }, f.Rows());
+        File.Delete(f.Folder);
+    }
+
     /// <summary>What the list says in place of its slots, or none while any slot shows.</summary>
     private string? EmptyNote()
     {

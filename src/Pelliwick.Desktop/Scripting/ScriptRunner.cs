@@ -53,6 +53,9 @@ internal sealed class ScriptRunner
             if (!Run(step, now - stepStart)) return;
             index++;
             stepStarted = false;
+            // Input steps get a frame each: two presses of one key in one frame would read as one.
+            if (step.Kind is ScriptStepKind.Tap or ScriptStepKind.Move or ScriptStepKind.Drag or ScriptStepKind.Key
+                or ScriptStepKind.Type or ScriptStepKind.Drop) return;
         }
     }
 

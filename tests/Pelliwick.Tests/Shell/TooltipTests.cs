@@ -13,12 +13,7 @@ namespace Pelliwick.Tests.Shell;
 /// <summary>Where the real main scene puts its tooltips when the pointer rests on controls at the window's edges.</summary>
 public class TooltipTests
 {
-    private static List<T> All<T>(HeadlessHost host) where T : class
-    {
-        var list = new List<T>();
-        foreach (var root in host.Engine.Scenes.Active!.Roots) root.GetComponentsInChildren(includeInactive: true, list);
-        return list;
-    }
+    private static List<T> All<T>(HeadlessHost host) where T : class => host.Engine.Scenes.Active!.FindComponents<T>();
 
     private static RectF Box(Platform.Scene.Component c) => ((RectNode)c.Node).ScreenRect;
 

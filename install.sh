@@ -39,8 +39,10 @@ fi
 work="$(mktemp -d)"
 trap 'rm -rf -- "$work"' EXIT
 echo "Publishing a self-contained ReadyToRun build..."
+# Composite: the runtime and the app compiled ahead as one image, so generic code shared between
+# them is ready too and the very first start (no start-up profile yet) compiles little.
 dotnet publish src/Pelliwick.Desktop -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true \
-  -o "$work/app" -v quiet -nologo
+  -p:PublishReadyToRunComposite=true -o "$work/app" -v quiet -nologo
 [ -d build/content ] || { echo "install.sh: the build did not bake build/content" >&2; exit 1; }
 rm -rf -- "$work/app/content"
 cp -r build/content "$work/app/content"

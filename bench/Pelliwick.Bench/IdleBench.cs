@@ -33,7 +33,7 @@ internal static class IdleBench
     {
         bool splash = scene == "splash";
         var r = Once(splash ? SplashScene.Build : BuildMain, withTail: !splash);
-        Console.WriteLine(FormattableString.Invariant($"{r.Idle} {r.Active} {r.DrawnPerSecond} {r.AnimationSteps}"));
+        Console.WriteLine(FormattableString.Invariant($"{r.Idle} {r.Active} {r.DrawnPerSecond} {r.AnimationSteps} {r.ActiveDrawnPerSecond}"));
         return 0;
     }
 
@@ -53,6 +53,7 @@ internal static class IdleBench
         var active = new List<double>();
         var drawn = new List<double>();
         var steps = new List<double>();
+        var activeDrawn = new List<double>();
         for (int i = 0; i < Runs; i++)
         {
             var r = RunChild(name);
@@ -60,28 +61,34 @@ internal static class IdleBench
             active.Add(r.Active);
             drawn.Add(r.DrawnPerSecond);
             steps.Add(r.AnimationSteps);
+            activeDrawn.Add(r.ActiveDrawnPerSecond);
         }
         var ratios = idle.Zip(active, (a, b) => a / b).ToList();
         Console.WriteLine($"idle_cpu_{name}: {Stats.Median(idle):0} ms/s (runs {Spread(idle, "0")})");
         Console.WriteLine($"idle_cpu_{name}_active: {Stats.Median(active):0} ms/s (runs {Spread(active, "0")})");
         Console.WriteLine($"idle_cpu_{name}_ratio: {Stats.Median(ratios):0.000} x (runs {Spread(ratios, "0.000")})");
         Console.WriteLine($"idle_frames_drawn_{name}: {Stats.Median(drawn):0.0} per s");
+        // Below 60 the active figure is held down by a busy machine, and the ratio rises with it.
+        Console.WriteLine($"idle_frames_drawn_{name}_active: {Stats.Median(activeDrawn):0.0} per s (runs {Spread(activeDrawn, "0.0")})");
         if (name == "main") Console.WriteLine($"idle_animation_steps_main: {Stats.Median(steps):0} steps in {PhaseSeconds:0} s");
     }
 
     private static Result RunChild(string name)
     {
-        using var p = Process.Start(ChildProcess.StartInfo(ChildMode, name))!;
+        var info = ChildProcess.StartInfo(ChildMode, name);
+        // The app's own runtime setting (its project turns instrumented re-JIT off); this bench's differs.
+        info.Environment["DOTNET_TieredPGO"] = "0";
+        using var p = Process.Start(info)!;
         var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         p.WaitForExit();
         var v = lines.Length == 0 ? Array.Empty<double>() : lines[^1].Split(' ').Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        if (p.ExitCode != 0 || v.Length != 4) throw new InvalidOperationException($"The idle child for {name} failed with exit code {p.ExitCode}.");
-        return new Result(v[0], v[1], v[2], v[3]);
+        if (p.ExitCode != 0 || v.Length != 5) throw new InvalidOperationException($"The idle child for {name} failed with exit code {p.ExitCode}.");
+        return new Result(v[0], v[1], v[2], v[3], v[4]);
     }
 
     private static string Spread(List<double> values, string format) => string.Join(", ", values.Select(v => v.ToString(format)));
 
-    private readonly record struct Result(double Idle, double Active, double DrawnPerSecond, double AnimationSteps);
+    private readonly record struct Result(double Idle, double Active, double DrawnPerSecond, double AnimationSteps, double ActiveDrawnPerSecond);
 
     private static Result Once(Action<Scene> build, bool withTail)
     {
@@ -95,7 +102,7 @@ internal static class IdleBench
         var watch = new Stopwatch();
         TimeSpan cpuStart = default;
         int phase = 0, frames = 0, drawnFrames = 0, animationSteps = 0, lastAnimationFrame = -1;
-        double idle = 0, active = 0, drawnPerSecond = 0;
+        double idle = 0, active = 0, drawnPerSecond = 0, activeDrawnPerSecond = 0;
         using (var game = new PelliwickGame(setup))
         {
             game.FrameRan += (g, wasDrawn) =>
@@ -129,12 +136,13 @@ internal static class IdleBench
                 else
                 {
                     active = cpu;
+                    activeDrawnPerSecond = drawnFrames / watch.Elapsed.TotalSeconds;
                     g.Exit();
                 }
             };
             game.Run();
         }
-        return new Result(idle, active, drawnPerSecond, animationSteps);
+        return new Result(idle, active, drawnPerSecond, animationSteps, activeDrawnPerSecond);
 
         void Begin()
         {

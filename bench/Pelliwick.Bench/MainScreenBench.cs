@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pelliwick.App;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
@@ -50,6 +51,7 @@ internal static class MainScreenBench
                         phase = 1;
                         break;
                     case 1 when engine.Tweens.PlayingCount == 0 && frames > 30:
+                        Unpace(engine);
                         phase = 2;
                         break;
                     case 2:
@@ -108,6 +110,16 @@ internal static class MainScreenBench
         using (var raw = new RawDrawListGame(host.Renderer.LastFrame.ToList(), timer)) raw.Run();
         Console.WriteLine(timer.MedianMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return 0;
+    }
+
+    /// <summary>
+    /// The scene's first frame sets its own 60 Hz pace and draws idle screens every sixth frame only:
+    /// timed frames run unpaced and draw every time, as the bare replay does.
+    /// </summary>
+    private static void Unpace(Pelliwick.Platform.Engine engine)
+    {
+        engine.Settings.TargetFrameRate = 0;
+        engine.Scenes.Active!.FindComponent<RenderController>()!.ForceHighRefresh(true);
     }
 
     // Lambdas live in these helpers: captured in the frame handler, they would allocate every frame.

@@ -134,23 +134,37 @@ internal static class RandomiseBench
     /// <summary>
     /// Decode, premultiply and upload the atlases as the engine does, without it: every file decodes
     /// on the thread pool at once, as the engine's randomise does, and each uploads on this thread
-    /// in turn. <paramref name="parallel"/> false decodes one after another on this thread instead.
+    /// as soon as its decode is done. <paramref name="parallel"/> false decodes one after another
+    /// on this thread instead.
     /// </summary>
     private static double Raw(GraphicsDevice device, string content, List<string> keys, bool parallel)
     {
         var watch = Stopwatch.StartNew();
         var textures = new List<Texture2D>(keys.Count);
-        var decodes = parallel ? keys.Select(k => Task.Run(() => Decode(content, k))).ToList() : null;
-        for (int i = 0; i < keys.Count; i++)
+        if (parallel)
         {
-            var image = decodes != null ? decodes[i].Result : Decode(content, keys[i]);
-            var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-            texture.SetData(image.Data);
-            textures.Add(texture);
+            var decodes = keys.Select(k => Task.Run(() => Decode(content, k))).ToList();
+            while (decodes.Count > 0)
+            {
+                int done = Task.WaitAny(decodes.ToArray());
+                textures.Add(Upload(device, decodes[done].Result));
+                decodes.RemoveAt(done);
+            }
+        }
+        else
+        {
+            foreach (var key in keys) textures.Add(Upload(device, Decode(content, key)));
         }
         watch.Stop();
         foreach (var t in textures) t.Dispose();
         return watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static Texture2D Upload(GraphicsDevice device, ImageResult image)
+    {
+        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
+        texture.SetData(image.Data);
+        return texture;
     }
 
     private static ImageResult Decode(string content, string key)

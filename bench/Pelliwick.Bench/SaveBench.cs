@@ -67,7 +67,7 @@ internal static class SaveBench
                             var system = SaveLoadSystem.Instance!;
                             system.Save(slot);
                             File.WriteAllText(empty, "{\"array\":[]}");
-                            keys.AddRange(AtlasKeys());
+                            keys.AddRange(AtlasKeys(engine));
                         });
                         phase = 1;
                         break;
@@ -162,19 +162,24 @@ internal static class SaveBench
     }
 
     /// <summary>The file read and parsed, and each atlas its parts use decoded and uploaded, without the scene.</summary>
-    private static List<string> AtlasKeys()
+    private static List<string> AtlasKeys(Engine engine)
     {
         var keys = new List<string>();
-        foreach (var part in CharacterManager.instancedPartsByOrder)
+        void Add(string? key)
         {
-            var key = part switch
+            if (!string.IsNullOrEmpty(key) && !keys.Contains(key)) keys.Add(key);
+        }
+        foreach (var part in CharacterManager.instancedPartsByOrder)
+            Add(part switch
             {
                 BundlePart b => b.CurrentAtlasKey,
                 BundlePartAnimated a => a.LoadedAtlasKey,
                 _ => null,
-            };
-            if (!string.IsNullOrEmpty(key) && !keys.Contains(key)) keys.Add(key);
-        }
+            });
+        // The background is not among the drawn pieces, but its atlas is loaded all the same.
+        foreach (var catalogue in engine.Scenes.Active!.FindComponents<UISelectionManager>())
+            foreach (var entry in catalogue.currentlySelected)
+                if (entry.characterPart is BackgroundPart background) Add(background.atlasKey);
         return keys;
     }
 
@@ -183,13 +188,10 @@ internal static class SaveBench
         var w = Stopwatch.StartNew();
         var text = File.ReadAllText(path);
         using (JsonDocument.Parse(text)) { }
+        // Every decode started before the first is waited for: side by side, as a load does them.
         var handles = new List<Platform.Assets.AssetHandle<SpriteAtlas>>();
-        foreach (var key in keys)
-        {
-            var h = engine.Assets.LoadAssetAsync<SpriteAtlas>(key);
-            h.WaitForCompletion();
-            handles.Add(h);
-        }
+        foreach (var key in keys) handles.Add(engine.Assets.LoadAssetAsync<SpriteAtlas>(key));
+        foreach (var h in handles) h.WaitForCompletion();
         double ms = w.Elapsed.TotalMilliseconds;
         foreach (var h in handles) engine.Assets.Release(h);
         return ms;

@@ -132,14 +132,17 @@ internal static class SlotsBench
         Console.WriteLine($"slots_open_ms: {openMs:0.000} ms");
         Console.WriteLine($"slots_filter_ms: {Stats.Median(filters):0.000} ms");
         Console.WriteLine($"slots_filter_ms_max: {filters.Max():0.000} ms");
-        Console.WriteLine($"slots_scroll_ms_median: {scroll.MedianMs:0.000} ms");
-        Console.WriteLine($"slots_scroll_alloc_bytes: {scroll.MedianAllocated:0} bytes");
-        Console.WriteLine($"slots_scroll_alloc_bytes_mean: {scroll.MeanAllocated:0.0} bytes");
-        Console.WriteLine($"slots_scroll_uncapped_ms_median: {uncapped.MedianMs:0.000} ms");
-        Console.WriteLine($"slots_mainscreen_uncapped_ms_median: {baseline.MedianMs:0.000} ms");
+        // Measured as the main screen's own frame is, every frame drawn and no cap: the paced figure
+        // cannot go below the 60 Hz slot and is printed beside it.
+        Console.WriteLine($"slots_scroll_ms_median: {uncapped.MedianMs:0.000} ms");
+        Console.WriteLine($"slots_scroll_alloc_bytes: {uncapped.MedianAllocated:0} bytes");
+        Console.WriteLine($"slots_scroll_alloc_bytes_mean: {uncapped.MeanAllocated:0.0} bytes");
+        Console.WriteLine($"slots_mainscreen_ms_median: {baseline.MedianMs:0.000} ms");
         Console.WriteLine($"slots_mainscreen_alloc_bytes: {baseline.MedianAllocated:0} bytes");
-        Console.WriteLine($"slots_scroll_uncapped_alloc_bytes: {uncapped.MedianAllocated:0} bytes");
-        Console.WriteLine($"slots_scroll_uncapped_ratio: {uncapped.MedianMs / baseline.MedianMs:0.000} x");
+        Console.WriteLine($"slots_scroll_ratio: {uncapped.MedianMs / baseline.MedianMs:0.000} x");
+        Console.WriteLine($"slots_scroll_paced_ms_median: {scroll.MedianMs:0.000} ms");
+        Console.WriteLine($"slots_scroll_paced_alloc_bytes: {scroll.MedianAllocated:0} bytes");
+        Console.WriteLine($"slots_scroll_paced_alloc_bytes_mean: {scroll.MeanAllocated:0.0} bytes");
         Console.WriteLine($"slots_rows: {rows}");
         Console.WriteLine($"slots_rows_made: {pooled}");
         try { Directory.Delete(root, true); } catch (IOException) { }

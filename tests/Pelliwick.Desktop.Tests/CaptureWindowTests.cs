@@ -32,10 +32,10 @@ public class CaptureWindowTests
         try
         {
             // Open the capture mode, hide its buttons (the watermark shows) and keep that frame;
-            // then bring the buttons back and take the screenshot.
+            // then bring the buttons back and take the screenshot, twice.
             var hidden = Path.Combine(dir, "hidden.png");
             var script = Path.Combine(dir, "script.txt");
-            File.WriteAllText(script, $"frames 30\ntap 49 131\nframes 60\ntap 145 857\nframes 20\nscreenshot {hidden}\ntap 491 55\nframes 5\ntap 270 857\nframes 10\nquit\n");
+            File.WriteAllText(script, $"frames 30\ntap 49 131\nframes 60\ntap 145 857\nframes 20\nscreenshot {hidden}\ntap 491 55\nframes 5\ntap 270 857\nframes 10\ntap 270 857\nframes 10\nquit\n");
             var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = dir },
                 "--scene", "showcase", "--size", $"{Width}x{Height}", "--script", script);
             Assert.True(code == 0, $"exit code {code}; stderr: {err}");
@@ -61,6 +61,9 @@ public class CaptureWindowTests
             // Anti-aliased edges may shade a little differently in a render target; a button would be thousands of pixels.
             Assert.True(differing < Width * Height / 2000, $"{differing} pixels of the picture differ from the drawn frame, such as {string.Join(" ", off.Take(12))}");
             Assert.True(cornersDiffering > 2000, "the close or show button is in the picture");
+            // The second picture copies the background kept from the first rather than drawing it again.
+            var again = Load(Path.Combine(dir, "Pelliwick", "PWK 1.png"));
+            Assert.True(shot.Data.AsSpan().SequenceEqual(again.Data), "a second screenshot of the same frame differs from the first");
             // The watermark's dark letters sit in the bottom-right corner.
             int dark = 0;
             for (int y = Height - 70; y < Height - 10; y++)

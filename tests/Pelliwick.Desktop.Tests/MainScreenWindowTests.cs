@@ -71,6 +71,42 @@ public class MainScreenWindowTests
     }
 
     // The character's dark line art (the body outline drawn around every limb).
+    [Fact]
+    public void TheGlowBehindTheCharacterFollowsThePointerAndComesBack()
+    {
+        Display.Require();
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"pelliwick-glow-{Guid.NewGuid():N}")).FullName;
+        try
+        {
+            const int width = 540, height = 960;
+            string Shot(string name) => Path.Combine(folder, name + ".png");
+            var script = Path.Combine(folder, "script.txt");
+            // Away from every control, so nothing but the glow reacts to the pointer; idle frames in between.
+            File.WriteAllText(script, $"frames 30\nmove 120 700\nwait 400\nscreenshot {Shot("left")}\nmove 420 700\nwait 400\nscreenshot {Shot("right")}\n" +
+                $"move 120 700\nwait 400\nscreenshot {Shot("again")}\nquit\n");
+            var (code, _, err) = AppProcess.Run("--script", script, "--scene", "main", "--size", $"{width}x{height}");
+            Assert.True(code == 0, $"exit {code}: {err}");
+
+            var left = Load(Shot("left"), width, height);
+            var right = Load(Shot("right"), width, height);
+            var again = Load(Shot("again"), width, height);
+            Assert.True(Differing(left, right) > 5000, $"the glow did not move with the pointer ({Differing(left, right)} pixels changed)");
+            Assert.True(Differing(left, again) < 50, $"back at the same place the screen is not the same ({Differing(left, again)} pixels differ)");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int Differing(byte[] a, byte[] b)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Length; i += 4)
+            if (Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 6) n++;
+        return n;
+    }
+
     private static readonly (int R, int G, int B) LineArt = (0x6B, 0x43, 0x36);
 
     /// <summary>The first and last rows above the limit, left of the given column, that hold the figure's line art.</summary>

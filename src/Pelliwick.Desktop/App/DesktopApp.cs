@@ -116,10 +116,19 @@ internal static class DesktopApp
         };
         try
         {
-            using var game = new PelliwickGame(setup);
+            var game = new PelliwickGame(setup);
             StartupTrace.Mark("game created");
-            game.Run();
-            return game.ExitCode;
+            int code = Failure;
+            try
+            {
+                game.Run();
+                code = game.ExitCode;
+            }
+            finally
+            {
+                ShutdownWatchdog.Dispose(game, code);
+            }
+            return code;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

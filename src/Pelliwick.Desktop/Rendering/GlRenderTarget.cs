@@ -17,7 +17,20 @@ internal sealed class GlRenderTarget : GlTexture, IRenderTarget
         int bytes = Width * Height * 4;
         if (rgba.Length < bytes) throw new ArgumentException($"The buffer holds {rgba.Length} bytes; {bytes} are needed.", nameof(rgba));
         readBuffer ??= new byte[bytes];
-        Target.GetData(readBuffer);
+        // Bound as the framebuffer, the target reads in one call; the framework's texture read copies it twice more.
+        var device = Target.GraphicsDevice;
+        bool read;
+        device.SetRenderTarget(Target);
+        try
+        {
+            read = FramebufferRead.TryRead(readBuffer, Width, Height);
+        }
+        finally
+        {
+            device.SetRenderTarget(null);
+        }
+        if (!read) Target.GetData(readBuffer);
+        // The framework draws into targets upside down, so their first row is the top of the picture.
         PixelRows.FlipInto(readBuffer, rgba, Width, Height);
         PremultipliedAlpha.Unpremultiply(rgba[..bytes]);
     }

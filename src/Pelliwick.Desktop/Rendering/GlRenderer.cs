@@ -17,6 +17,9 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     private readonly QuadBatch batch;
     private readonly FontText text;
     private readonly Texture2D white;
+    private readonly BackgroundPassCache background;
+    private readonly BackgroundPassCache viewBackground;
+    private readonly Action<RenderPass, int, int> drawKept;
     private byte[] screenBuffer = Array.Empty<byte>();
 
     public GlRenderer(GraphicsDevice device, byte[] fontData)
@@ -26,6 +29,13 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         text = new FontText(device, fontData);
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+        background = new BackgroundPassCache(device);
+        viewBackground = new BackgroundPassCache(device, intoTargets: true);
+        drawKept = (pass, w, h) =>
+        {
+            DrawPass(pass, w, h);
+            batch.Flush();
+        };
     }
 
     public int ScreenWidth => device.PresentationParameters.BackBufferWidth;
@@ -80,11 +90,23 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     {
         batch.DrawCalls = 0;
         RenderTarget2D? bound = null;
-        device.SetRenderTarget(null);
+        RenderTarget2D? kept = null;
+        if (frame.ClearsScreen && frame.Passes.Count > 0)
+            kept = background.Take(frame.Passes[0], frame.ClearColor, ScreenWidth, ScreenHeight, drawKept);
+        // A capture draws the same background into its target frame after frame (a video): it is kept too.
+        else if (frame.Passes.Count > 0 && frame.Passes[0] is { Target: GlRenderTarget { IsDisposed: false } view, Clear: { } viewClear })
+        {
+            kept = viewBackground.Take(frame.Passes[0], viewClear, view.Width, view.Height, drawKept);
+            if (kept != null) bound = view.Target;
+        }
+        device.SetRenderTarget(bound);
         if (frame.ClearsScreen)
             device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, GlColors.Premultiplied(frame.ClearColor).ToVector4(), 1f, 0);
-        foreach (var pass in frame.Passes)
+        else if (bound != null) device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
+        if (kept != null) CopyKept(kept, bound?.Width ?? ScreenWidth, bound?.Height ?? ScreenHeight);
+        for (int p = kept != null ? 1 : 0; p < frame.Passes.Count; p++)
         {
+            var pass = frame.Passes[p];
             RenderTarget2D? target = null;
             if (pass.Target != null)
             {
@@ -102,6 +124,18 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         batch.Flush();
         if (bound != null) device.SetRenderTarget(null);
         LastDrawCalls = batch.DrawCalls;
+    }
+
+    // Pixel for pixel: texel centres fall on pixel centres, and the kept picture already holds the clear.
+    private void CopyKept(RenderTarget2D kept, int w, int h)
+    {
+        device.Viewport = new Viewport(0, 0, w, h);
+        batch.SetProjection(0, w, 0, h);
+        batch.SetState(kept, RenderStates.Opaque, StencilMode.Ignore, 0, null);
+        var c = Microsoft.Xna.Framework.Color.White;
+        batch.Add(new VertexPositionColorTexture(new Vector3(0, 0, 0), c, new Vector2(0, 1)), new VertexPositionColorTexture(new Vector3(w, 0, 0), c, new Vector2(1, 1)),
+            new VertexPositionColorTexture(new Vector3(w, h, 0), c, new Vector2(1, 0)), new VertexPositionColorTexture(new Vector3(0, h, 0), c, new Vector2(0, 0)));
+        batch.Flush();
     }
 
     private void DrawPass(RenderPass pass, int targetWidth, int targetHeight)
@@ -230,7 +264,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         int bytes = width * height * 4;
         if (rgba.Length < bytes) throw new ArgumentException($"The buffer holds {rgba.Length} bytes; {bytes} are needed for {width}x{height}.", nameof(rgba));
         device.SetRenderTarget(null);
-        if (!BackBufferRead.TryRead(rgba, width, height))
+        if (!FramebufferRead.TryRead(rgba, width, height))
         {
             if (screenBuffer.Length != bytes) screenBuffer = new byte[bytes];
             device.GetBackBufferData(screenBuffer);
@@ -242,6 +276,8 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         batch.Dispose();
+        background.Dispose();
+        viewBackground.Dispose();
         text.Dispose();
         white.Dispose();
     }

@@ -53,6 +53,9 @@ internal sealed class ScriptRunner
             if (!Run(step, now - stepStart)) return;
             index++;
             stepStarted = false;
+            // Input steps get a frame each: two presses of one key in one frame would read as one.
+            if (step.Kind is ScriptStepKind.Tap or ScriptStepKind.Move or ScriptStepKind.Drag or ScriptStepKind.Key
+                or ScriptStepKind.Type or ScriptStepKind.Drop) return;
         }
     }
 
@@ -71,7 +74,7 @@ internal sealed class ScriptRunner
             var path = Path.GetFullPath(step.Text);
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            AtomicFile.WriteAllBytes(path, PngEncoder.Encode(pixels.AsSpan(0, w * h * 4), w, h, withAlpha: true, bottomUp: true));
+            AtomicFile.WriteAllBytes(path, PngEncoder.Encode(pixels.AsMemory(0, w * h * 4), w, h, withAlpha: true, bottomUp: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

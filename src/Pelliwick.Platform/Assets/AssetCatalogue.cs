@@ -20,7 +20,7 @@ public sealed class AssetCatalogue
     private readonly DecodedAtlasCache? decoded;
     private readonly AtlasPrefetch? prefetch;
     private readonly DecodeMemoryTrim trim = new();
-    private readonly Dictionary<string, Task<PendingAtlas>> prefetched = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefetchedAtlas> prefetched = new(StringComparer.Ordinal);
     private int framesSincePrefetch;
 
     /// <summary>Frames a prefetched decode waits for its load before it is dropped (work that never came back).</summary>
@@ -81,8 +81,15 @@ public sealed class AssetCatalogue
             log.Warning($"No asset under the key '{key}'");
             return handle;
         }
-        handle.Decode = prefetched.Remove(key, out var early) ? early
-            : prefetch?.Take(atlasFolder, key) ?? StartDecode(json, png);
+        if (prefetched.Remove(key, out var early))
+        {
+            handle.Decode = early.Decode;
+            handle.Uploaded = early.Texture;
+        }
+        else
+        {
+            handle.Decode = prefetch?.Take(atlasFolder, key) ?? StartDecode(json, png);
+        }
         loading.Add(handle);
         return handle;
     }
@@ -97,17 +104,24 @@ public sealed class AssetCatalogue
         var decode = StartDecode(Path.Combine(atlasFolder, key + ".json"), Path.Combine(atlasFolder, key + ".png"));
         // A decode nobody takes over must not surface later as an unobserved failure; a load reports it.
         decode.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        prefetched[key] = decode;
+        prefetched[key] = new PrefetchedAtlas(decode);
         framesSincePrefetch = 0;
     }
 
     /// <summary>Decodes started by <see cref="Prefetch"/> that no load took over.</summary>
     public int PrefetchesPending => prefetched.Count;
 
-    internal Task? PrefetchedDecode(string key) => prefetched.GetValueOrDefault(key);
+    /// <summary>Prefetched atlases whose texture was made while a load waited for another decode.</summary>
+    public int PrefetchesUploaded { get; private set; }
 
-    /// <summary>Forgets the prefetched decodes no load took over; their pixels go to the collector.</summary>
-    public void DropPrefetched() => prefetched.Clear();
+    internal Task? PrefetchedDecode(string key) => prefetched.GetValueOrDefault(key)?.Decode;
+
+    /// <summary>Forgets the prefetched decodes no load took over; their pixels go to the collector, their textures are freed.</summary>
+    public void DropPrefetched()
+    {
+        foreach (var entry in prefetched.Values) entry.Texture?.Dispose();
+        prefetched.Clear();
+    }
 
     private Task<PendingAtlas> StartDecode(string json, string png) =>
         System.Threading.Tasks.Task.Run(() => decoded?.GetOrDecode(json, png, () => DecodeAtlas(json, png)) ?? DecodeAtlas(json, png));
@@ -137,7 +151,7 @@ public sealed class AssetCatalogue
             var h = loading[i];
             if (h.Decode is { IsCompleted: true }) Complete(h, block: false);
         }
-        if (prefetched.Count > 0 && ++framesSincePrefetch > PrefetchFrames) prefetched.Clear();
+        if (prefetched.Count > 0 && ++framesSincePrefetch > PrefetchFrames) DropPrefetched();
         trim.Frame(loading.Count == 0 && prefetched.Count == 0);
     }
 
@@ -146,6 +160,11 @@ public sealed class AssetCatalogue
         if (handle.IsDone) return;
         var decode = handle.Decode!;
         if (!decode.IsCompleted && !block) return;
+        // Loads come one after another while the decodes of a prefetch finish in any order: the
+        // textures of those already done are made while this one is waited for, not after it.
+        while (!decode.IsCompleted && UploadOrWaitForPrefetch(decode))
+        {
+        }
         loading.Remove(handle);
         // The decoded pixels live on in the texture; the handle must not keep a second copy.
         handle.Decode = null;
@@ -153,7 +172,8 @@ public sealed class AssetCatalogue
         {
             // The one blocking wait of the engine: callers asked for it by name.
             var pending = decode.GetAwaiter().GetResult();
-            var texture = backend.CreateTextureShared(pending.Width, pending.Height, pending.PremultipliedRgba, handle.Key);
+            var texture = handle.Uploaded ?? backend.CreateTextureShared(pending.Width, pending.Height, pending.PremultipliedRgba, handle.Key);
+            handle.Uploaded = null;
             var sprites = new List<Sprite>(pending.File.sprites.Count);
             foreach (var s in pending.File.sprites)
             {
@@ -166,10 +186,49 @@ public sealed class AssetCatalogue
         }
         catch (Exception e)
         {
+            handle.Uploaded?.Dispose();
+            handle.Uploaded = null;
             var reason = e is AtlasFormatException ? e.Message : $"{e.GetType().Name}: {e.Message}";
             log.Error($"Cannot load the atlas '{handle.Key}': {reason}");
             handle.Fail(reason);
         }
+    }
+
+    /// <summary>
+    /// Makes the texture of one prefetched atlas whose decode is done, or else waits until this
+    /// decode or one of the prefetched ones finishes. False when there is nothing left to wait for
+    /// but <paramref name="decode"/>, which the caller then simply waits for.
+    /// </summary>
+    private bool UploadOrWaitForPrefetch(Task<PendingAtlas> decode)
+    {
+        List<Task>? waits = null;
+        foreach (var (key, entry) in prefetched)
+        {
+            if (entry.Texture != null || entry.UploadFailed) continue;
+            if (!entry.Decode.IsCompleted)
+            {
+                (waits ??= new List<Task> { decode }).Add(entry.Decode);
+                continue;
+            }
+            if (!entry.Decode.IsCompletedSuccessfully) continue;
+            var pending = entry.Decode.GetAwaiter().GetResult();
+            try
+            {
+                entry.Texture = backend.CreateTextureShared(pending.Width, pending.Height, pending.PremultipliedRgba, key);
+            }
+            catch (Exception)
+            {
+                // The load of this key makes the texture again and reports what went wrong.
+                entry.UploadFailed = true;
+                return true;
+            }
+            PrefetchesUploaded++;
+            return true;
+        }
+        if (waits == null) return false;
+        // Part of the blocking wait the caller asked for.
+        System.Threading.Tasks.Task.WaitAny(waits.ToArray());
+        return true;
     }
 
     private static long TextureBytes(ITexture t) => (long)t.Width * t.Height * 4;

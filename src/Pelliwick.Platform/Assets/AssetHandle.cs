@@ -1,3 +1,5 @@
+using Pelliwick.Platform.Rendering;
+
 namespace Pelliwick.Platform.Assets;
 
 /// <summary>One load of one key. Untyped; <see cref="Convert{T}"/> gives a typed view of the same load.</summary>
@@ -28,6 +30,9 @@ public sealed class AssetHandle
     public Task<object?> Task => completion.Task;
 
     internal Task<PendingAtlas>? Decode { get; set; }
+
+    /// <summary>The texture already made from <see cref="Decode"/>, when a prefetch made it.</summary>
+    internal ITexture? Uploaded { get; set; }
 
     /// <summary>Blocks the calling thread until the load has completed.</summary>
     public void WaitForCompletion() => catalogue.Complete(this, block: true);

@@ -34,6 +34,9 @@ public sealed class CaptureGif : Component
     public float captureLength = 3.8f;
 
     private RectF cachedRect;
+    private bool viewportChanged;
+    private int cachedWidth;
+    private int cachedHeight;
     private IVideoRecording? mediaRecorder;
     private CameraFrameInput? cameraInput;
     private RecordingClock? clock;
@@ -62,7 +65,6 @@ public sealed class CaptureGif : Component
     private async Task Record()
     {
         recording = true;
-        bool viewportChanged = false;
         try
         {
             ShowRecordingUI();
@@ -79,6 +81,8 @@ public sealed class CaptureGif : Component
 
             var camera = mainCamera ?? throw new InvalidOperationException("the video has no camera");
             cachedRect = camera.Rect;
+            cachedWidth = Engine.Backend.ScreenWidth;
+            cachedHeight = Engine.Backend.ScreenHeight;
             camera.Rect = new RectF(0, 0, 1, 1);
             viewportChanged = true;
 
@@ -100,7 +104,7 @@ public sealed class CaptureGif : Component
             StopInput();
             mediaRecorder?.Dispose();
             mediaRecorder = null;
-            if (viewportChanged && mainCamera != null) mainCamera.Rect = cachedRect;
+            RestoreViewport();
             renderController?.ForceHighRefresh(false);
             RestoreUI();
             recording = false;
@@ -125,7 +129,7 @@ public sealed class CaptureGif : Component
         var path = await mediaRecorder!.FinishWriting();
         mediaRecorder.Dispose();
         mediaRecorder = null;
-        if (mainCamera != null) mainCamera.Rect = cachedRect;
+        RestoreViewport();
         OnVideoRecordingComplete(path);
     }
 
@@ -172,6 +176,14 @@ public sealed class CaptureGif : Component
         if (closeCaptureButton != null) closeCaptureButton.Interactable = true;
         logoImage?.SetActive(false);
         captureMenu?.ShowUI();
+    }
+
+    private void RestoreViewport()
+    {
+        if (!viewportChanged || mainCamera == null) return;
+        viewportChanged = false;
+        // A window resized meanwhile has had its camera fitted anew: the saved viewport belongs to the old size.
+        if (Engine.Backend.ScreenWidth == cachedWidth && Engine.Backend.ScreenHeight == cachedHeight) mainCamera.Rect = cachedRect;
     }
 
     private void StopInput()

@@ -48,6 +48,7 @@ public class BackgroundPart : CharacterPart
         {
             if (p.uiImage == null) continue;
             p.uiImage.Sprite = p.sprite;
+            BoardPlacement.Place(p.uiImage);
             p.uiImage.Color = p.partColour;
         }
         return Task.CompletedTask;

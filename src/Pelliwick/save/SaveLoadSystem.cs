@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pelliwick.App;
 using Pelliwick.Character;
 using Pelliwick.Platform;
 using Pelliwick.Platform.Context;
@@ -24,6 +25,9 @@ public sealed class SaveLoadSystem : Component
 
     public List<ISaveLoadable> saveLoadables = new();
     public string serialData = "";
+
+    /// <summary>Asked for a drawn frame once a load has put the character on; set in the scene.</summary>
+    public RenderController? renderController;
 
     /// <summary>The save/load system of the loaded scene, or none.</summary>
     public static SaveLoadSystem? Instance => current.Value;
@@ -193,9 +197,27 @@ public sealed class SaveLoadSystem : Component
             CharacterManager.instance?.baseDetSetup.selectionManager?.ApplySerializedSelection(item, 1);
         }
         var routed = Route(records);
-        for (int i = 0; i < saveLoadables.Count; i++) saveLoadables[i].ImportData(routed[i].ToArray());
+        var assets = Context.Assets;
+        try
+        {
+            for (int i = 0; i < saveLoadables.Count; i++)
+            {
+                saveLoadables[i].ImportData(routed[i].ToArray());
+                // The base details (always first) set the body, which decides the atlases of the rest:
+                // those start decoding together, before the parts go on one after another.
+                if (i == 0)
+                    for (int j = 1; j < saveLoadables.Count; j++)
+                        if (saveLoadables[j] is UISelectionManager catalogue) catalogue.PrefetchData(routed[j].ToArray(), assets);
+            }
+        }
+        finally
+        {
+            assets.DropPrefetched();
+        }
         CharacterManager.RecalcuteRenderingOrder();
         CharacterManager.ApplyRenderingOrder();
+        // The new look is drawn in this frame, not on the next one the pacing keeps.
+        renderController?.RequestHighRefresh();
     }
 
     /// <summary>Each record goes to the first component whose id occurs in the record's id.</summary>

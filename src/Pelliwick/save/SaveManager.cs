@@ -74,6 +74,16 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
     public Image? sortTypeImage;
     public Sprite? alphaSortSprite;
     public Sprite? dateSortSprite;
+
+    /// <summary>Said in place of the slots when there are none, or the search hides them all.</summary>
+    public TextLabel? emptyNote;
+    public const string NoSavesText = "No saves yet. Tap + to save this character.";
+    public const string NoMatchText = "No save matches the search.";
+
+    /// <summary>Shows which way the list runs: smallest name or oldest date first, or the other way.</summary>
+    public Image? sortDirectionImage;
+    public Sprite? ascendingSortSprite;
+    public Sprite? descendingSortSprite;
     public UIConfirmationWindow? confirmationWindow;
 
     public const string EXTENSION = ".json";
@@ -91,6 +101,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
     public int numberOfAutoSavesDisplayed;
 
     private SaveListView? listView;
+    private bool listInView;
 
     /// <summary>The reused rows of the slots; none before the list is built.</summary>
     public SaveListView? ListView => listView;
@@ -113,18 +124,75 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         PopulateAutoSaves();
         var area = UiFactory.Object(saveItemParent!, "Slots", new Vector2(SaveListView.RowWidth, 0f));
         listView = new SaveListView(this, (RectNode)area.Node, saveItemPrefab!);
+        emptyNote?.SceneObject.SetAsLastSibling();
         PopulateSaveSlots();
     }
 
     public void EndOfUpdate()
     {
-        if (listView != null && saveItemParent is { ActiveInHierarchy: true } && saveItemsScroll?.Viewport is { } viewport)
-            listView.Refresh(viewport);
+        if (listView == null || saveItemParent is not { ActiveInHierarchy: true } || saveItemsScroll?.Viewport is not { } viewport)
+        {
+            listInView = false;
+            return;
+        }
+        if (!listInView)
+        {
+            listInView = true;
+            Rescan();
+        }
+        listView.Refresh(viewport);
+        if (emptyNote == null) return;
+        bool empty = listView.Shown.Count == 0;
+        if (emptyNote.SceneObject.ActiveSelf != empty) emptyNote.SceneObject.SetActive(empty);
+        var text = saveItems.Count == 0 ? NoSavesText : NoMatchText;
+        if (empty && !ReferenceEquals(emptyNote.Text, text)) emptyNote.Text = text;
     }
 
     public void AppPaused(bool paused)
     {
         if (paused && autoSaveCounter > 0) AutoSave();
+        // Another window on the same folder may have added or deleted slots meanwhile.
+        else if (!paused && listInView) Rescan();
+    }
+
+    /// <summary>
+    /// Brings the slots in line with the folder when the list comes into view or the app comes back:
+    /// a slot file added from outside gets a row at the bottom, as a new save does, and a slot whose
+    /// file is gone loses its row. A folder that is missing or cannot be listed changes nothing.
+    /// </summary>
+    public void Rescan()
+    {
+        IReadOnlyList<string> files;
+        try
+        {
+            // A folder gone or put out of reach as a whole says nothing about the slots in it.
+            if (!Directory.Exists(Folder.FolderPath)) return;
+            files = Folder.List("*" + EXTENSION);
+        }
+        catch (DataFolderException)
+        {
+            return;
+        }
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in files) names.Add(GetNameFromUrl(path));
+        bool changed = false;
+        for (int i = saveItems.Count - 1; i >= 0; i--)
+        {
+            // A name being typed over is settled when the edit ends.
+            if (names.Contains(saveItems[i].SaveName) || saveItems[i].Row is { IsEditing: true }) continue;
+            saveItems.RemoveAt(i);
+            changed = true;
+        }
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var slot in saveItems) known.Add(slot.SaveName);
+        foreach (var path in files)
+        {
+            var name = GetNameFromUrl(path);
+            if (!known.Add(name)) continue;
+            GenSaveSlot(name, GetFileDate(path));
+            changed = true;
+        }
+        if (changed) listView?.Invalidate();
     }
 
     public static void AddAutoSaveCounter()
@@ -143,7 +211,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         if (manager == null || manager.saveLoadSystem == null) return;
         var stamp = autoSaveTime.ToString(AutoSaveTimeFormat, CultureInfo.InvariantCulture);
         var path = manager.GetUniqueFilePath(stamp, out _, AUTO_SAVE_EXTENSION);
-        if (path == null || !manager.saveLoadSystem.Save(path)) manager.Tell("The autosave failed");
+        if (path == null || !manager.saveLoadSystem.Save(path)) manager.Tell(AutoSaveFailedText);
     }
 
     public void CreateSave()
@@ -152,7 +220,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         if (path == null || saveLoadSystem == null) return;
         if (!saveLoadSystem.Save(path))
         {
-            Tell($"Cannot save {validatedName}");
+            Tell(CannotSaveText(validatedName));
             return;
         }
         var row = GenSaveSlot(validatedName, Now);
@@ -166,7 +234,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         if (path == null || saveLoadSystem == null) return;
         if (!saveLoadSystem.Save(path))
         {
-            Tell($"Cannot save {name}");
+            Tell(CannotSaveText(name));
             return;
         }
         autoSaveCounter = 0;
@@ -253,7 +321,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         }
         if (saveLoadSystem == null || !saveLoadSystem.Save(path))
         {
-            Tell($"Cannot save {validatedName}");
+            Tell(CannotSaveText(validatedName));
             validatedName = originalName;
         }
     }
@@ -380,6 +448,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
     public void ToggleSortDirection()
     {
         sortAscending = !sortAscending;
+        if (sortDirectionImage != null) sortDirectionImage.Sprite = sortAscending ? ascendingSortSprite : descendingSortSprite;
         Sort();
     }
 
@@ -449,6 +518,11 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
             return Array.Empty<string>();
         }
     }
+
+    // A failed write keeps the old file; what the user can act on is the folder.
+    public const string AutoSaveFailedText = "The autosave failed: the save folder cannot be written";
+
+    public static string CannotSaveText(string name) => $"Cannot save {name}: the save folder cannot be written";
 
     private void Tell(string message) => UIToast.Instance?.Display(message, 3);
 }

@@ -39,7 +39,7 @@ public static class MainScene
         var renderController = scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
         // Before the catalogues: each registers with it when it is created.
-        var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem());
+        var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem { renderController = renderController });
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
         atlases.Prefetch(PartFactory.SceneAtlasKeys(catalogues.Values.SelectMany(static f => f.entries)));
 
@@ -165,10 +165,12 @@ public static class MainScene
         backgroundCanvas = UiFactory.Canvas(scene, "Background", -1);
         var canvas = backgroundCanvas.SceneObject;
         var backdrop = Backdrop.Build(canvas, skin, scene.Engine.Backend);
+        var board = UiFactory.Object(canvas, "Board");
+        board.AddComponent<BoardFrame>();
         var images = new List<Image>();
         for (int i = pieces - 1; i >= 0; i--)
         {
-            var image = UiFactory.Image(canvas, $"Background {i}", null, Color.White);
+            var image = UiFactory.Image(board, $"Background {i}", null, Color.White);
             UiFactory.Rect(image.SceneObject).Stretch();
             image.RaycastTarget = false;
             images.Insert(0, image);

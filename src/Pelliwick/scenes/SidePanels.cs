@@ -101,10 +101,17 @@ internal static class SidePanels
             saveItemsScroll = scroll,
             alphaSortSprite = skin.Get("ICON_SORT_ALPHA"),
             dateSortSprite = skin.Get("ICON_SORT_DATE"),
+            ascendingSortSprite = skin.Get("ICON_SORT_ASCENDING"),
+            descendingSortSprite = skin.Get("ICON_SORT_DESCENDING"),
             saveItemPrefab = parent => SaveRows.Slot(parent, skin),
             autoSaveItemPrefab = parent => SaveRows.AutoSave(parent, skin),
         });
         FixedRow(content.Owner, skin, saves);
+        var note = UiFactory.Label(content.Owner, "No saves", "", 40f, skin.MutedText, TextAnchor.MiddleCenter);
+        note.RaycastTarget = false;
+        UiFactory.Rect(note.SceneObject).SizeDelta = new Vector2(940f, 160f);
+        note.SceneObject.SetActive(false);
+        saves.emptyNote = note;
         main.SetActive(false);
         return menu;
     }
@@ -127,9 +134,9 @@ internal static class SidePanels
         var style = SkinnedControls.IconButton(row, "Sort style", skin.Get("ICON_SORT_ALPHA"), skin.Text, skin, 100f);
         UiFactory.Rect(style.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-132f, 0f), new Vector2(1f, 0.5f));
         style.SceneObject.AddComponent(new UITooltipSource { text = "Sort by name or date" });
-        var direction = SkinnedControls.IconButton(row, "Sort direction", skin.Get("ICON_SORT_DIRECTION"), skin.Text, skin, 100f);
+        var direction = SkinnedControls.IconButton(row, "Sort direction", skin.Get("ICON_SORT_ASCENDING"), skin.Text, skin, 100f);
         UiFactory.Rect(direction.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f));
-        direction.SceneObject.AddComponent(new UITooltipSource { text = "Sort direction" });
+        direction.SceneObject.AddComponent(new UITooltipSource { text = "Reverse the order" });
         style.TargetGraphic!.Color = skin.Surface;
         direction.TargetGraphic!.Color = skin.Surface;
         filter.SceneObject.AddComponent(new UITooltipSource { text = "Show only saves whose name holds this" });
@@ -138,5 +145,6 @@ internal static class SidePanels
         direction.OnClick.AddPersistentListener(saves.ToggleSortDirection);
         filter.OnValueChanged.AddListener(saves.FilterSaveItems);
         saves.sortTypeImage = style.SceneObject.FindChild("Icon")?.GetComponent<Image>();
+        saves.sortDirectionImage = direction.SceneObject.FindChild("Icon")?.GetComponent<Image>();
     }
 }

@@ -61,12 +61,5 @@ public sealed class RandomisePass
         }
     }
 
-    private void Prefetch(CharacterPart? part)
-    {
-        // The background loads its atlas by its own key.
-        var key = part is BackgroundPart background ? background.atlasKey : part?.AtlasKeyToLoad;
-        // An atlas still held (by a locked part, a page's icons) is not decoded again.
-        if (string.IsNullOrEmpty(key) || AssetLibrary.CountOf(key) > 0) return;
-        assets.Prefetch(key);
-    }
+    private void Prefetch(CharacterPart? part) => PartPrefetch.Start(part, assets);
 }

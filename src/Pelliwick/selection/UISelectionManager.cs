@@ -2,6 +2,7 @@ using System.Text.Json;
 using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Platform;
+using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
@@ -231,6 +232,27 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         if (newData == null || newData.Length == 0 || newData[0] is not { serialisedData: not null } record) return;
         var selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
         if (selection != null) ApplySerializedSelection(selection, record.version);
+    }
+
+    /// <summary>Starts decoding the atlases of the entries the records will put on; a record that cannot be read starts nothing.</summary>
+    public void PrefetchData(SaveData[] records, AssetCatalogue assets)
+    {
+        foreach (var record in records)
+        {
+            SerializedSelection? selection;
+            try
+            {
+                selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException)
+            {
+                continue;
+            }
+            if (selection?.allSelectedItems == null) continue;
+            foreach (var item in selection.allSelectedItems)
+                if (item != null && selectableDictionary.TryGetValue(item.id, out var entry))
+                    PartPrefetch.Start(entry.characterPart, assets);
+        }
     }
 
     /// <summary>Reads every record routed here the way <see cref="ImportData"/> would, without applying anything.</summary>

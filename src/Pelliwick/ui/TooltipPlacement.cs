@@ -16,7 +16,7 @@ public static class TooltipPlacement
     /// <summary>The box the pointer's arrow covers from its hot spot: it hangs down and to the right.</summary>
     public static RectF PointerBox(Vector2 pointer) => new(pointer.X - 4f, pointer.Y - 34f, 30f, 38f);
 
-    /// <summary>How much more covering a control of another group costs than covering a neighbour of the same row or grid.</summary>
+    /// <summary>How much more covering any other control costs than covering a neighbour in the same grid.</summary>
     public const float OtherGroupWeight = 10f;
 
     /// <summary>
@@ -25,7 +25,8 @@ public static class TooltipPlacement
     /// </summary>
     public static RectF Place(RectF window, RectF target, RectF pointer, Vector2 size, float gap, IReadOnlyList<(RectF Box, float Weight)> obstacles)
     {
-        Span<RectF> candidates = stackalloc RectF[4];
+        Span<RectF> candidates = stackalloc RectF[12];
+        Span<float> penalties = stackalloc float[12];
         float centreX = ClampAxis(target.Center.X - size.X / 2f, size.X, window.X, window.XMax);
         float centreY = ClampAxis(target.Center.Y - size.Y / 2f, size.Y, window.Y, window.YMax);
         // Below and above also step clear of the pointer's arrow where it reaches past the control.
@@ -37,27 +38,44 @@ public static class TooltipPlacement
         candidates[1] = new RectF(centreX, above, size.X, size.Y);
         candidates[2] = new RectF(right, centreY, size.X, size.Y);
         candidates[3] = new RectF(left, centreY, size.X, size.Y);
+        // Each side once more, stepped on past the controls it would cover (the handle above a tab, the
+        // neighbours of a tab in its row): a tooltip a little further off reads better than one over a control.
+        for (int i = 0; i < 4; i++)
+        {
+            candidates[4 + i] = StepClear(candidates[i], i, size, gap, obstacles, out float moved);
+            bool near = moved > 0f && moved <= (i < 2 ? size.Y * 3f : size.X * 1.5f);
+            penalties[4 + i] = near ? moved * size.X * DistanceCost : float.MaxValue;
+        }
+        // Above and below also slide along the control's edge, as long as they still reach over it.
+        for (int i = 0; i < 4; i++)
+        {
+            candidates[8 + i] = StepClear(candidates[i / 2], 2 + i % 2, size, gap, obstacles, out float moved);
+            var c = candidates[8 + i];
+            bool beside = moved > 0f && Math.Min(c.XMax, target.XMax) - Math.Max(c.X, target.X) >= target.Width * 0.25f;
+            penalties[8 + i] = beside ? moved * size.Y * DistanceCost : float.MaxValue;
+        }
 
         int best = -1;
-        float bestCover = float.MaxValue;
+        float bestCost = float.MaxValue;
         for (int i = 0; i < candidates.Length; i++)
         {
             var c = candidates[i];
-            if (!Inside(c, window) || Overlap(c, target) > 0f || Overlap(c, pointer) > 0f) continue;
-            float cover = 0f;
-            foreach (var (box, weight) in obstacles) cover += Overlap(c, box) * weight;
-            if (cover < bestCover)
+            if (penalties[i] == float.MaxValue || !Inside(c, window) || Overlap(c, target) > 0f || Overlap(c, pointer) > 0f) continue;
+            float cost = penalties[i];
+            foreach (var (box, weight) in obstacles) cost += Overlap(c, box) * weight;
+            if (cost < bestCost)
             {
                 best = i;
-                bestCover = cover;
+                bestCost = cost;
             }
         }
         if (best >= 0) return candidates[best];
         // A window too small for any clear side: the least of the control covered, kept on screen.
         var fallback = candidates[0];
         float least = float.MaxValue;
-        foreach (var c in candidates)
+        for (int i = 0; i < 4; i++)
         {
+            var c = candidates[i];
             var kept = new RectF(ClampAxis(c.X, size.X, window.X, window.XMax), ClampAxis(c.Y, size.Y, window.Y, window.YMax), size.X, size.Y);
             float covered = Overlap(kept, target) + Overlap(kept, pointer);
             if (covered < least)
@@ -67,6 +85,36 @@ public static class TooltipPlacement
             }
         }
         return fallback;
+    }
+
+    /// <summary>What moving a tooltip one pixel further off its control costs, per pixel of its width, against covering a control's pixel.</summary>
+    public const float DistanceCost = 0.5f;
+
+    // Moves the candidate (0 to smaller y, 1 to larger y, 2 to larger x, 3 to smaller x) until it covers no obstacle.
+    private static RectF StepClear(RectF c, int side, Vector2 size, float gap, IReadOnlyList<(RectF Box, float Weight)> obstacles, out float moved)
+    {
+        var start = c;
+        for (int round = 0; round < 6; round++)
+        {
+            bool covered = false;
+            float next = side switch { 0 or 3 => float.MaxValue, _ => float.MinValue };
+            foreach (var (box, _) in obstacles)
+            {
+                if (Overlap(c, box) <= 0f) continue;
+                covered = true;
+                next = side switch
+                {
+                    0 => Math.Min(next, box.Y - gap - size.Y),
+                    1 => Math.Max(next, box.YMax + gap),
+                    2 => Math.Max(next, box.XMax + gap),
+                    _ => Math.Min(next, box.X - gap - size.X),
+                };
+            }
+            if (!covered) break;
+            c = side < 2 ? c with { Y = next } : c with { X = next };
+        }
+        moved = Math.Abs(c.X - start.X) + Math.Abs(c.Y - start.Y);
+        return c;
     }
 
     private static float ClampAxis(float start, float length, float min, float max)

@@ -4,6 +4,7 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
 
 namespace Pelliwick.Ui;
@@ -109,11 +110,16 @@ public sealed class UITooltip : Component, IUpdatable
         ShownFor = target;
     }
 
-    /// <summary>The other controls on screen, each clipped to the view that shows it; the target's own row or grid costs least to cover.</summary>
+    /// <summary>
+    /// The other controls on screen, each clipped to the view that shows it. Only the neighbours in the
+    /// target's own grid cost less to cover: an entry's name has nowhere else to go, while a tab's name
+    /// over the next tabs hides what the user is reading along.
+    /// </summary>
     private void CollectObstacles(RectNode target)
     {
         obstacles.Clear();
         if (SceneObject.Scene is not { } scene) return;
+        var grid = target.Owner.Parent is { } parent && parent.GetComponent<GridLayoutGroup>() != null ? target.Owner.Parent : null;
         foreach (var root in scene.Roots)
         {
             if (!root.ActiveInHierarchy) continue;
@@ -124,7 +130,7 @@ public sealed class UITooltip : Component, IUpdatable
                 if (s.Node is not RectNode r || r == target || !s.Enabled || !Visible(s)) continue;
                 var box = r.ScreenRect;
                 if (s.SceneObject.GetComponentInParent<RectMask>() is { Node: RectNode view }) box = Intersect(box, view.ScreenRect);
-                if (box.Width > 0f && box.Height > 0f) obstacles.Add((box, s.SceneObject.Parent == target.Owner.Parent ? 1f : TooltipPlacement.OtherGroupWeight));
+                if (box.Width > 0f && box.Height > 0f) obstacles.Add((box, grid != null && s.SceneObject.Parent == grid ? 1f : TooltipPlacement.OtherGroupWeight));
             }
         }
         selectables.Clear();

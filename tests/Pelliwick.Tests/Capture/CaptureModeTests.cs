@@ -58,8 +58,11 @@ public class CaptureModeTests : CaptureSceneTestBase
         Assert.True(Shot.IsCapturing);
         Assert.True(LoaderShown);
         Assert.Null(Toast);
+        // A second shutter meanwhile (a key repeat, a double click) saves no second picture.
+        host.Run(Shot.Screenshot);
         host.Step();
         Assert.Equal("Screenshot Taken!", Toast);
+        Assert.Single(Directory.GetFiles(Album));
         Assert.Equal(ButtonsShown, Shown);
         Assert.False(LoaderShown);
 

@@ -161,6 +161,51 @@ public class CaptureVideoTests : CaptureSceneTestBase
     }
 
     [Fact]
+    public void AWindowMinimisedThenMadeTallerMidRecordingStillGivesTheWholeVideoAndTheNewFitting()
+    {
+        // What the screen fitting gives a taller window without any recording.
+        host.Resize(540, 1200);
+        host.Step(3);
+        var tall = Camera.Rect;
+        Assert.True(tall.Height < 1f);
+        host.Resize(540, 960);
+        host.Step(3);
+        var rect = Camera.Rect;
+
+        OpenCaptureMode();
+        TapVideo();
+        host.Step(20);
+        // Minimised nothing is drawn, yet the frames go on into the video at their times.
+        host.Run(() => host.Engine.IsMinimised = true);
+        int before = encoder.FrameTimes.Count;
+        host.Step(40);
+        Assert.InRange(encoder.FrameTimes.Count - before, 9, 11);
+        host.Run(() => host.Engine.IsMinimised = false);
+        host.Resize(540, 1200);
+        host.Step(20);
+        Assert.True(Gif.IsRecording);
+        Assert.False(Close.Interactable);
+
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal("Video Saved!", Toast);
+        Assert.InRange(encoder.FrameTimes.Count, 3.8 * 60 / 4 - 2, 3.8 * 60 / 4 + 2);
+        Assert.True(encoder.FrameTimes.Last() >= 3.7);
+        // The viewport saved at the start belonged to the old size: the camera keeps the new fitting.
+        Assert.NotEqual(rect, tall);
+        Assert.Equal(tall, Camera.Rect);
+        AssertInterfaceBack();
+
+        // Back at the size it started with, the saved viewport is the right one again.
+        TapVideo();
+        host.Step(20);
+        host.Resize(540, 960);
+        host.Step(20);
+        host.Resize(540, 1200);
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal(tall, Camera.Rect);
+    }
+
+    [Fact]
     public void LeavingTheSceneMidRecordingStopsTheEncoder()
     {
         OpenCaptureMode();

@@ -174,6 +174,46 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public async Task WhileALoadWaitsForItsDecodeTheFinishedPrefetchesGetTheirTexturesAndTheUntakenAreFreed()
+    {
+        // A large noisy atlas decodes for a while; the small prefetched ones are long done by then.
+        var noise = new byte[2048 * 2048 * 4];
+        new Random(3).NextBytes(noise);
+        File.WriteAllBytes(Path.Combine(Atlases, "atlas-big.png"), PngEncoder.Encode(noise, 2048, 2048, withAlpha: true, bottomUp: false));
+        File.WriteAllText(Path.Combine(Atlases, "atlas-big.json"), Json.Serialize(new AtlasFile { texture = "atlas-big.png", width = 2048, height = 2048 }));
+        WriteAtlas(Atlases, "atlas-hair13");
+        var renderer = new RecordingRenderer();
+        var catalogue = new AssetCatalogue(temp.Combine("content"), renderer, host.Log);
+        catalogue.Prefetch("atlas-hair12");
+        catalogue.Prefetch("atlas-hair13");
+        await catalogue.PrefetchedDecode("atlas-hair12")!;
+        await catalogue.PrefetchedDecode("atlas-hair13")!;
+
+        var big = catalogue.LoadAssetAsync<SpriteAtlas>("atlas-big");
+        Assert.False(big.Untyped.Decode!.IsCompleted);
+        big.WaitForCompletion();
+        Assert.Equal(AssetStatus.Succeeded, big.Status);
+        Assert.Equal(2, catalogue.PrefetchesUploaded);
+        Assert.Equal(3, renderer.TexturesCreated);
+
+        // The load takes the texture made ahead instead of making another.
+        var hair = catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+        hair.WaitForCompletion();
+        Assert.Equal(3, renderer.TexturesCreated);
+        var early = renderer.Textures.Single(t => t.Name == "atlas-hair12");
+        Assert.Same(early, hair.Result!.Texture);
+        Assert.NotNull(hair.Result.GetSprite("HAIR12_FRONT"));
+
+        // The prefetch no load took goes with its texture.
+        catalogue.DropPrefetched();
+        Assert.True(renderer.Textures.Single(t => t.Name == "atlas-hair13").IsDisposed);
+        Assert.False(early.IsDisposed);
+        catalogue.Release(hair);
+        catalogue.Release(big);
+        Assert.True(early.IsDisposed);
+    }
+
+    [Fact]
     public void ALoadedHandleKeepsNoCopyOfTheDecodedPixels()
     {
         // A backend that copies the pixels away, as the GPU upload does, and no shared decodes.

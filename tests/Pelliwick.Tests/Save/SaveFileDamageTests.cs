@@ -155,10 +155,10 @@ public sealed class SaveFileDamageTests : IDisposable
         f.OpenSaveMenu();
         Select("Eyes", 3);
         f.Tap(f.Manager.saveItemParent!.Node.Children[0].Owner.FindChild("New save")!);
-        Assert.Equal("Cannot save Slot 1", f.Toast);
+        Assert.Equal("Cannot save Slot 1: the save folder cannot be written", f.Toast);
         Assert.Empty(f.Manager.saveItems);
         f.Host.Run(SaveManager.AutoSave);
-        Assert.Equal("The autosave failed", f.Toast);
+        Assert.Equal("The autosave failed: the save folder cannot be written", f.Toast);
         Assert.Equal(new[] { 3 }, f.Catalogue("Eyes").currentlySelected.Select(e => e.id));
     }
 }

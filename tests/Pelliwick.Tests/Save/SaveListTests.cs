@@ -26,7 +26,9 @@ public sealed class SaveListTests : IDisposable
     public void NewSlotsTakeTheFirstFreeNumberAndDeleteAsksFirst()
     {
         f.OpenSaveMenu();
+        Assert.Equal(SaveManager.NoSavesText, EmptyNote());
         NewSave();
+        Assert.Null(EmptyNote());
         NewSave();
         Assert.Equal(new[] { "Slot 1.json", "Slot 2.json" }, f.Files());
         Assert.Equal(new[] { "Slot 1", "Slot 2" }, f.Rows());
@@ -108,21 +110,71 @@ public sealed class SaveListTests : IDisposable
         f.OpenSaveMenu();
         Assert.Equal(new[] { "AutoSave-1", "Alice", "bob", "Émile", "Slot 1" }, f.Rows());
         var fixedRow = M.saveItemParent!.Node.Children[0].Owner;
+        Assert.NotNull(M.ascendingSortSprite);
+        Assert.NotNull(M.descendingSortSprite);
+        Assert.NotSame(M.ascendingSortSprite, M.descendingSortSprite);
+        Assert.Same(M.ascendingSortSprite, M.sortDirectionImage!.Sprite);
         f.Tap(fixedRow.FindChild("Sort direction")!);
         Assert.Equal(new[] { "AutoSave-1", "Slot 1", "Émile", "bob", "Alice" }, f.Rows());
+        Assert.Same(M.descendingSortSprite, M.sortDirectionImage!.Sprite);
         f.Tap(fixedRow.FindChild("Sort style")!);
         Assert.Equal(new[] { "AutoSave-1", "Émile", "bob", "Slot 1", "Alice" }, f.Rows());
         Assert.Same(M.dateSortSprite, M.sortTypeImage!.Sprite);
         f.Tap(fixedRow.FindChild("Sort direction")!);
         Assert.Equal(new[] { "AutoSave-1", "Alice", "Slot 1", "bob", "Émile" }, f.Rows());
+        Assert.Same(M.ascendingSortSprite, M.sortDirectionImage!.Sprite);
 
         var filter = fixedRow.FindChild("Search")!;
         f.Tap(filter);
         f.Host.Type("SLOT  ");
         Assert.Equal(new[] { "AutoSave-1", "(Alice)", "Slot 1", "(bob)", "(Émile)" }, f.Rows());
+        Assert.Null(EmptyNote());
         f.Host.Type("x");
+        Assert.Equal(new[] { "AutoSave-1", "(Alice)", "(Slot 1)", "(bob)", "(Émile)" }, f.Rows());
+        Assert.Equal(SaveManager.NoMatchText, EmptyNote());
         NewSave();
         Assert.Equal(new[] { "AutoSave-1", "(Alice)", "(Slot 1)", "(bob)", "(Émile)", "Slot 2" }, f.Rows());
+        Assert.Null(EmptyNote());
+    }
+
+    [Fact]
+    public void SlotsAddedOrDeletedByAnotherWindowShowWhenTheListOpensOrTheAppComesBack()
+    {
+        f.OpenSaveMenu();
+        NewSave();
+        NewSave();
+        var menu = f.Host.Engine.Scenes.Active!.FindComponent<Pelliwick.Ui.UISaveMenu>()!;
+        Run(menu.Close);
+        f.Host.Advance(1200);
+
+        // The other window deletes one slot and writes a new one while this list is closed.
+        File.Delete(f.File("Slot 1.json"));
+        File.WriteAllText(f.File("Alice.json"), "{\"array\":[]}");
+        f.OpenSaveMenu();
+        Assert.Equal(new[] { "Slot 2", "Alice" }, f.Rows());
+
+        // With the list open, only coming back to this window looks again.
+        File.WriteAllText(f.File("Bob.json"), "{\"array\":[]}");
+        f.Host.Step(3);
+        Assert.Equal(new[] { "Slot 2", "Alice" }, f.Rows());
+        f.Host.Engine.SetPaused(true);
+        f.Host.Engine.SetPaused(false);
+        Assert.Equal(new[] { "Slot 2", "Alice", "Bob" }, f.Rows());
+
+        // A folder that cannot be listed any more leaves the rows as they are.
+        Directory.Delete(f.Folder, true);
+        File.WriteAllText(f.Folder, "a file where the folder should be");
+        f.Host.Engine.SetPaused(true);
+        f.Host.Engine.SetPaused(false);
+        Assert.Equal(new[] { "Slot 2", "Alice", "Bob" }, f.Rows());
+        File.Delete(f.Folder);
+    }
+
+    /// <summary>What the list says in place of its slots, or none while any slot shows.</summary>
+    private string? EmptyNote()
+    {
+        f.Host.Step();
+        return M.emptyNote!.SceneObject.ActiveInHierarchy ? M.emptyNote.Text : null;
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Pelliwick.Assets;
 using System.Globalization;
 using Pelliwick.Character;
 using Pelliwick.Platform.Mathematics;
@@ -197,5 +198,58 @@ public class SelectionRecordTests : MainSceneTestBase
         Assert.Equal(new[] { 2 }, Selected("Mouth"));
         Assert.Equal(new Color(1f, 0f, 0.5f, 1f), Part("Mouth", 2).GetPartColors()[0]);
         Assert.DoesNotContain("NaN", Save("clamped"));
+    }
+
+    /// <summary>Notes how many decodes are waiting to be taken over when its turn to import comes.</summary>
+    private sealed class PendingProbe : ISaveLoadable
+    {
+        private readonly Platform.Assets.AssetCatalogue assets;
+        public PendingProbe(Platform.Assets.AssetCatalogue assets) => this.assets = assets;
+        public string GetSaveLoadableID => "Probe";
+        public int? Pending { get; private set; }
+        public void ImportData(SaveData[] newData) => Pending = assets.PrefetchesPending;
+        public SaveData[] ExportData() => Array.Empty<SaveData>();
+        public void Clear() { }
+    }
+
+    [Fact]
+    public void ALoadStartsTheDecodesOfEveryPartBeforeThePartsGoOnAndIsDrawnInTheNextFrame()
+    {
+        Select("HairFront", 2);
+        Select("HairBack", 2);
+        Select("Clothes", 3);
+        Select("Eyes", 2);
+        host.Step(3);
+        var full = Save("full");
+        var records = SaveLoadSystem.DeserializeSaveData(full);
+        // Another look, with none of those atlases held any more.
+        Assert.Equal(SaveLoadResult.Loaded, Load(FileOf(("BaseDet", Selection(), 3))));
+        host.Run(AssetLibrary.ReleaseAll);
+
+        // Each catalogue starts one decode per atlas its records name; a record it cannot read starts none.
+        host.Run(() =>
+        {
+            Catalogue("Clothes").PrefetchData(new[] { new SaveData("Clothes", "not json", 3) }, host.Engine.Assets);
+            Assert.Equal(0, host.Engine.Assets.PrefetchesPending);
+            Catalogue("HairFront").PrefetchData(records.Where(r => r.id == "HairFront").ToArray(), host.Engine.Assets);
+            Assert.Equal(1, host.Engine.Assets.PrefetchesPending);
+            host.Engine.Assets.DropPrefetched();
+        });
+
+        // Right after the base details, every other part's decode is already under way.
+        var probe = new PendingProbe(host.Engine.Assets);
+        host.Run(() => System.saveLoadables.Insert(1, probe));
+        host.StepUntil(() => host.Engine.Tweens.PlayingCount == 0);
+        host.Step(12);
+        Assert.Equal(6, host.Engine.Settings.RenderInterval);
+        var path = PathOf("full");
+        host.Run(() => Assert.Equal(SaveLoadResult.Loaded, System.Load(path)));
+        Assert.True(probe.Pending >= 4, $"{probe.Pending} decodes under way");
+        Assert.Equal(0, host.Engine.Assets.PrefetchesPending);
+        host.Step();
+        Assert.Equal(1, host.Engine.Settings.RenderInterval);
+        Assert.True(host.Engine.LastFrameDrawn);
+        host.Run(() => System.saveLoadables.Remove(probe));
+        Assert.Equal(full, Save("again"));
     }
 }

@@ -118,6 +118,48 @@ public class SelectionRuleTests : MainSceneTestBase
     }
 
     [Fact]
+    public void BackgroundPiecesCoverTheirOwnPartOfTheBoardNotTheWholeScreen()
+    {
+        // Every scene has trimmed near and far pieces; stretched over the screen, the meadow's ground
+        // strip would fill it all.
+        OpenPage("Background");
+        foreach (int id in new[] { 0, 9 })
+        {
+            Tap(Entry("Background", id));
+            host.Run(FakeCustomiser.Last!.Confirm);
+            var part = (BackgroundPart)Entry("Background", id).characterPart!;
+            foreach (var piece in part.backgroundParts)
+            {
+                var sprite = piece.uiImage!.Sprite!;
+                var screen = ((Pelliwick.Platform.Ui.RectNode)piece.uiImage.RectNode.Parent!).ScreenRect;
+                var rect = piece.uiImage.RectNode.ScreenRect;
+                // Texels of a 1080 × 1920 board; the pivot is where the board's centre lies.
+                float left = 540f - sprite.Pivot.X, bottom = 960f - sprite.Pivot.Y;
+                Assert.Equal(screen.X + screen.Width * left / 1080f, rect.X, 1f);
+                Assert.Equal(screen.Y + screen.Height * bottom / 1920f, rect.Y, 1f);
+                Assert.Equal(screen.Width * sprite.Rect.Width / 1080f, rect.Width, 1f);
+                Assert.Equal(screen.Height * sprite.Rect.Height / 1920f, rect.Height, 1f);
+            }
+            var near = part.backgroundParts[0].uiImage!.RectNode;
+            var sky = part.backgroundParts[2].uiImage!.RectNode;
+            var whole = ((Pelliwick.Platform.Ui.RectNode)near.Parent!).ScreenRect;
+            Assert.True(near.ScreenRect.YMax < whole.Y + whole.Height * 0.5f, $"background {id}: the ground reaches {near.ScreenRect.YMax} of {whole.Height}");
+            Assert.Equal(whole, sky.ScreenRect);
+        }
+
+        // A landscape window crops the board rather than stretching it: the board keeps its shape,
+        // covers the screen and keeps more of its bottom, where the ground is, than of its top.
+        host.Resize(1280, 800);
+        host.Step(2);
+        var boardRect = ((Pelliwick.Platform.Ui.RectNode)((BackgroundPart)Entry("Background", 9).characterPart!).backgroundParts[0].uiImage!.RectNode.Parent!).ScreenRect;
+        Assert.Equal(1080f / 1920f, boardRect.Width / boardRect.Height, 3);
+        Assert.Equal(0f, boardRect.X, 1f);
+        Assert.Equal(1280f, boardRect.Width, 1f);
+        Assert.True(boardRect.Y <= 0f && boardRect.YMax >= 800f, $"the board {boardRect} leaves the 1280 × 800 screen uncovered");
+        Assert.True(-boardRect.Y < boardRect.YMax - 800f, $"the board {boardRect} loses more of its bottom than its top");
+    }
+
+    [Fact]
     public void MultiSelectAddsAndRemovesAndACancelRemovesOnlyTheNewPart()
     {
         var catalogue = Catalogue("HairAcc");

@@ -310,6 +310,42 @@ public class RandomiseTests : MainSceneTestBase
     }
 
     [Fact]
+    public void ALockedPartWhoseAtlasFailsOnTheNewBodyShowsError1005AndTheRandomiseStillFinishes()
+    {
+        // The hair claims a fur variant it has no atlas for; the randomise can only pick the fur body.
+        var hair = Entry("HairFront", 3);
+        var part = (BundlePart)hair.characterPart!;
+        var baseDet = Catalogue("BaseDet");
+        var fur = baseDet.allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
+        host.Run(() =>
+        {
+            Catalogue("HairFront").Select(hair, true);
+            part.RandomiseLocked = true;
+            part.supportedBodyType = BodyType.Standard | BodyType.Fur;
+            foreach (var e in baseDet.allSelectables.Skip(1).Where(e => e != fur)) e!.characterPart!.allowRandomise = false;
+        });
+        host.Step(2);
+        Assert.True(part.isGenererated);
+        Assert.False(host.Engine.Assets.Exists(part.CurrentAtlasKey + "-fur"));
+
+        host.Run(Randomiser.Randomise);
+        host.StepUntil(() => Randomiser.Generating.IsCompleted);
+        Assert.Equal(BodyType.Fur, Manager.CurrentBodyType);
+        Assert.Equal("Error: 1005", UIToast.Instance!.text!.Text);
+        Assert.False(host.Engine.Scenes.Active!.FindComponent<UILoader>()!.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { hair }, Catalogue("HairFront").currentlySelected);
+        Assert.True(part.RandomiseLocked);
+        Assert.False(part.isGenererated);
+        Assert.NotEmpty(Catalogue("Clothes").currentlySelected);
+        Assert.True(Catalogue("Eyes").currentlySelected.Single().characterPart!.isGenererated);
+
+        // The interface is back: the next randomise runs as usual.
+        host.Run(Randomiser.Randomise);
+        host.StepUntil(() => Randomiser.Generating.IsCompleted);
+        Assert.Equal(new[] { hair }, Catalogue("HairFront").currentlySelected);
+    }
+
+    [Fact]
     public void ConfirmingWhileTheRightSideMenuIsHiddenChangesNothing()
     {
         var mouth = Entry("Mouth", 2);

@@ -79,4 +79,35 @@ public class AssetBalanceTests : IDisposable
         AssertBalanced();
         Assert.DoesNotContain("atlas-basedet", AssetLibrary.HeldKeys);
     }
+
+    /// <summary>Panels and tabs that close the page of a main menu already closed, a second time.</summary>
+    [Theory]
+    [InlineData("Swipe area/Capture", "Capture mode/Close")]
+    [InlineData("Tabs/Tab Eyebrows", "Main menu/Handle")]
+    public void APanelOrTabOverTheClosedMenuReleasesNothing(string first, string second)
+    {
+        foreach (var path in new[] { first, second })
+        {
+            Tap(Named(path));
+            host.Advance(1100);
+            AssertBalanced();
+        }
+        Assert.Equal(MenuState.Close, Find<UIMainMenu>().currentState);
+        Assert.DoesNotContain("atlas-basedet", AssetLibrary.HeldKeys);
+        Assert.DoesNotContain("atlas-eyebrows", AssetLibrary.HeldKeys);
+    }
+
+    /// <summary>The control named "parent/name" that is on screen.</summary>
+    private SceneObject Named(string path)
+    {
+        var (parent, name) = (path[..path.IndexOf('/')], path[(path.IndexOf('/') + 1)..]);
+        var found = new List<SceneObject>();
+        void Walk(SceneObject o)
+        {
+            if (o.Name == name && o.Parent?.Name == parent && o.ActiveInHierarchy) found.Add(o);
+            foreach (var c in o.Node.Children) Walk(c.Owner);
+        }
+        foreach (var root in host.Engine.Scenes.Active!.Roots) Walk(root);
+        return Assert.Single(found);
+    }
 }

@@ -13,12 +13,7 @@ namespace Pelliwick.Tests.Shell;
 /// <summary>The keyboard from the catalogue grid into the real customiser and out again.</summary>
 public class KeyboardCustomiserTests
 {
-    private static List<T> All<T>(HeadlessHost host) where T : class
-    {
-        var list = new List<T>();
-        foreach (var root in host.Engine.Scenes.Active!.Roots) root.GetComponentsInChildren(includeInactive: true, list);
-        return list;
-    }
+    private static List<T> All<T>(HeadlessHost host) where T : class => host.Engine.Scenes.Active!.FindComponents<T>();
 
     [Fact]
     public void EnterOnAnEntryOpensTheCustomiserAndOnlyASecondEnterConfirmsIt()

@@ -13,12 +13,7 @@ namespace Pelliwick.Tests.Shell;
 /// <summary>Where the real main scene puts its tooltips when the pointer rests on controls at the window's edges.</summary>
 public class TooltipTests
 {
-    private static List<T> All<T>(HeadlessHost host) where T : class
-    {
-        var list = new List<T>();
-        foreach (var root in host.Engine.Scenes.Active!.Roots) root.GetComponentsInChildren(includeInactive: true, list);
-        return list;
-    }
+    private static List<T> All<T>(HeadlessHost host) where T : class => host.Engine.Scenes.Active!.FindComponents<T>();
 
     private static RectF Box(Platform.Scene.Component c) => ((RectNode)c.Node).ScreenRect;
 
@@ -39,6 +34,7 @@ public class TooltipTests
             var sides = All<UILeftSideMenu>(host).Single().SceneObject.GetComponentsInChildren<UITooltipSource>()
                 .Concat(All<UIRightSideMenu>(host).Single().SceneObject.GetComponentsInChildren<UITooltipSource>()).ToList();
             var tabs = All<UITab>(host).Select(t => t.SceneObject.GetComponent<UITooltipSource>()!).ToList();
+            var handle = All<UITooltipSource>(host).Single(s => s.text == "Catalogue");
             Assert.True(sides.Count >= 4);
 
             // Rests the pointer near a corner of the control, so its arrow reaches past the control's edge.
@@ -66,14 +62,15 @@ public class TooltipTests
                 Assert.True(tip.label!.FontSize * scale >= UITooltip.MinTextPixels - 0.01f, $"{what}: text {tip.label.FontSize * scale} px");
             }
 
-            // Closed: the side columns at the top corners and both ends of the tab bar at the bottom.
-            foreach (var s in sides) Check(s, 0.9f, 0.1f, sides.Concat(tabs));
-            Check(tabs[0], 0.1f, 0.1f, sides.Concat(tabs));
+            // Closed: the side columns at the top corners and every tab of the bar at the bottom, the middle
+            // ones under the handle.
+            foreach (var s in sides) Check(s, 0.9f, 0.1f, sides.Concat(tabs).Append(handle));
+            foreach (var t in tabs) Check(t, 0.1f, 0.1f, sides.Concat(tabs).Append(handle));
             Check(tabs[^1], 0.9f, 0.1f, sides.Concat(tabs));
 
             host.Run(All<UIMainMenu>(host).Single().Open);
             host.Advance(1100);
-            Check(tabs[0], 0.1f, 0.1f, tabs);
+            foreach (var t in tabs) Check(t, 0.5f, 0.5f, tabs.Append(handle));
             Check(tabs[^1], 0.9f, 0.9f, tabs);
             // The last entry of the first row sits by the scroll bar; the lowest shown entry by the window's bottom.
             var entries = All<Pelliwick.Selection.UISelectable>(host).Where(e => e.SceneObject.ActiveInHierarchy)

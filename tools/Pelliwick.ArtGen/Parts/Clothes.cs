@@ -51,6 +51,11 @@ internal static class Clothes
                     2 => [Shift(Shift(p[0])), Shift(p[1]), p[2], Shift(p[3])],
                     _ => [p[1] == "#FFFFFF" ? Shift(p[0]) : p[1], Shift(Shift(p[1])), p[2], p[3]],
                 };
+                if (pal[3] == pal[0])
+                {
+                    // An accent in the top's own colour would vanish (a sailor collar on a navy blouse).
+                    pal[3] = p[0] != pal[0] ? p[0] : "#FFFFFF";
+                }
                 var art = Art(o, body);
                 var e = c.Bundle(o.Title, _ => art, [pal[0], pal[1], pal[2], pal[3], "#33282A"], type, drawFor: body);
                 e.CanBeFlipped = false;
@@ -89,9 +94,12 @@ internal static class Clothes
                 left.Add((540 - b.Neck - 6, 780));
                 left.Add((540 - nk - 14, 842));
                 break;
-            case "strap":
             case "tank":
-                double dip = o.Neck == "tank" ? 936 : 905;
+                left.Add((540, 952));
+                left.Add((540 - b.Neck - 34, 942));
+                break;
+            case "strap":
+                double dip = 905;
                 left.Add((540, dip));
                 left.Add((540 - nk - 22, dip - 8));
                 left.Add((540 - b.TorsoHalf(900) - E + 18, 900));
@@ -101,10 +109,17 @@ internal static class Clothes
                 left.Add((540 - nk - 14, 842));
                 break;
         }
-        double from = o.Neck is "strap" or "tank" ? 920 : 866;
+        double from = o.Neck switch { "strap" => 920, "tank" => 960, _ => 866 };
         for (double y = from; y < o.Hem; y += 32)
         {
-            left.Add((540 - TopHalf(b, y, o.Hem, o.Flare), y));
+            // A tank's armholes keep it inside the arms at the top; below the armpits it widens back to
+            // the torso so the waistband under it stays covered.
+            double half = TopHalf(b, y, o.Hem, o.Flare);
+            if (o.Neck == "tank")
+            {
+                half = Math.Min(half, ArmInnerHalf(b, y) - 3 + Math.Max(0, y - 990) * 1.5);
+            }
+            left.Add((540 - half, y));
         }
         left.Add((540 - TopHalf(b, o.Hem, o.Hem, o.Flare), o.Hem));
         var all = new List<(double, double)>(left);
@@ -113,6 +128,25 @@ internal static class Clothes
             all.Add((M(left[i].Item1), left[i].Item2));
         }
         return Smooth(all, true, 0.6);
+    }
+
+    /// <summary>Distance from the centre to the inner edge of the arm at height y (far out above the arm).</summary>
+    private static double ArmInnerHalf(BodyShape b, double y)
+    {
+        var edge = b.ArmEdge(-1, false, 0, 1);
+        if (y <= edge[0].Y)
+        {
+            return double.MaxValue;
+        }
+        for (int i = 1; i < edge.Count; i++)
+        {
+            if (y <= edge[i].Y)
+            {
+                double t = (y - edge[i - 1].Y) / (edge[i].Y - edge[i - 1].Y);
+                return 540 - (edge[i - 1].X + (edge[i].X - edge[i - 1].X) * t);
+            }
+        }
+        return double.MaxValue;
     }
 
     /// <summary>A skirt from the waist down, its sides following the hips, its hem slightly waved or pleated.</summary>
@@ -178,12 +212,20 @@ internal static class Clothes
             // A slip under the skirt in the second colour.
             bottom.Add(new Shape(Skirt(b, o.Hem - 40, o.LegEnd + 16, o.SkirtFlare * 0.9, E - 4, 8)));
         }
-        if (o.Neck is "strap" or "tank")
+        if (o.Neck == "strap")
         {
             for (int s = -1; s <= 1; s += 2)
             {
-                double inner = b.Neck + (o.Neck == "tank" ? 16 : 22);
-                top.Add(new Shape(Line((540 + s * (inner + 8), 912), (540 + s * (inner + 14), 846)), o.Neck == "tank" ? 34 : 20));
+                double inner = b.Neck + 22;
+                top.Add(new Shape(Line((540 + s * (inner + 8), 912), (540 + s * (inner + 14), 846)), 20));
+            }
+        }
+        else if (o.Neck == "tank")
+        {
+            // Straps rise from inside the tank to just over the shoulder's edge.
+            for (int s = -1; s <= 1; s += 2)
+            {
+                top.Add(new Shape(Line((540 + s * (b.Neck + 32), 968), (540 + s * (b.Neck + 30), 852)), 26));
             }
         }
         if (o.Sleeve > 0)
@@ -203,7 +245,21 @@ internal static class Clothes
         switch (o.Neck)
         {
             case "hood":
-                top.Add(new Shape(Smooth(new List<(double, double)> { (540 - b.Neck - 70, 850), (540, 800), (540 + b.Neck + 70, 850), (540 + b.Neck + 40, 900), (540, 880), (540 - b.Neck - 40, 900) }, true)));
+                // The hood lies on the shoulders behind the neck, open in front so the neck shows.
+                double n = b.Neck;
+                var hoodL = new List<(double, double)> { (540 - n - 74, 872), (540 - n - 60, 826), (540 - n - 22, 804), (540 - n + 2, 812), (540 - n + 4, 846), (540 - 14, 874) };
+                var hood = new List<(double, double)>(hoodL);
+                for (int i = hoodL.Count - 1; i >= 0; i--)
+                {
+                    hood.Add((M(hoodL[i].Item1), hoodL[i].Item2));
+                }
+                hood.Add((540 + n + 40, 904));
+                hood.Add((540 - n - 40, 904));
+                top.Add(new Shape(Smooth(hood, true, 0.5)));
+                for (int s = -1; s <= 1; s += 2)
+                {
+                    details.Add((Line((540 + s * (n + 52), 872), (540 + s * (n + 40), 834), (540 + s * (n + 18), 818)), 4));
+                }
                 details.Add((Line((540 - 14, 880), (540 - 18, 960)), 4));
                 details.Add((Line((540 + 14, 880), (540 + 18, 960)), 4));
                 break;
@@ -242,10 +298,19 @@ internal static class Clothes
                 details.Add((Line((540, 1200), (540, 1262)), 5));
                 if (o.Legs == "overalls")
                 {
-                    bottom.Add(new Shape(Rect(540 - b.TorsoHalf(980) * 0.55, 950, b.TorsoHalf(980) * 1.1, 150, 10)));
+                    // The bib and straps sit over the shirt, inside the outer outline, so they get lines of their own.
+                    double bx = b.TorsoHalf(980) * 0.55;
+                    var bibD = Rect(540 - bx, 950, 2 * bx, 150, 10);
+                    bottom.Add(new Shape(bibD));
+                    details.Add((bibD, 5));
                     for (int s = -1; s <= 1; s += 2)
                     {
-                        bottom.Add(new Shape(Line((540 + s * b.TorsoHalf(980) * 0.45, 960), (540 + s * (b.Neck + 30), 850)), 20));
+                        var (x0, y0, x1, y1) = (540 + s * b.TorsoHalf(980) * 0.45, 960.0, 540 + s * (b.Neck + 30), 850.0);
+                        bottom.Add(new Shape(Line((x0, y0), (x1, y1)), 20));
+                        double len = Math.Sqrt((x1 - x0) * (x1 - x0) + (y1 - y0) * (y1 - y0));
+                        double nx = -(y1 - y0) / len * 10, ny = (x1 - x0) / len * 10;
+                        details.Add((Line((x0 + nx, y0 + ny), (x1 + nx, y1 + ny)), 4));
+                        details.Add((Line((x0 - nx, y0 - ny), (x1 - nx, y1 - ny)), 4));
                     }
                 }
                 break;
@@ -273,13 +338,15 @@ internal static class Clothes
             Smooth(new List<(double, double)> { (540 + b.TorsoHalf(900) - 30, 880), (540 + b.TorsoHalf(900) + 80, 880), (540 + b.TorsoHalf(1150) + 80, 1180), (540 + b.TorsoHalf(1150) - 34, 1180) }, true, 0.5),
             Ellipse(540, 856, b.Neck + 34, 24),
         ];
-        AddFill(art, "_top", 4, top, "#f6f6f6", "#e2e2e2", shades);
-        AddFill(art, "_bottom", dress ? 1 : 2, bottom, "#f2f2f2", "#dcdcdc", shades);
-        AddFill(art, "_shoes", 3, shoes, "#ffffff", "#e0e0e0", shades);
+        // Overalls are worn over the shirt; everything else has the top over the waistband.
+        bool over = o.Legs == "overalls";
+        AddFill(art, "_top", over ? 2 : 4, top, "#f6f6f6", "#e2e2e2", shades);
+        AddFill(art, "_bottom", dress ? 1 : over ? 4 : 2, bottom, "#f2f2f2", "#dcdcdc", shades);
+        AddFill(art, "_shoes", over ? 5 : 3, shoes, "#ffffff", "#e0e0e0", shades);
         AddFill(art, "_accent", 5, accent, "#ffffff", "#ececec", []);
         var f = new Figure { Rim = 6 };
         foreach (var s in top.Concat(bottom).Concat(shoes).Concat(accent)) f.Add(s);
-        if (!dress)
+        if (!dress && !over)
         {
             details.Add((Line((540 - TopHalf(b, o.Hem, o.Hem, o.Flare), o.Hem), (540 + TopHalf(b, o.Hem, o.Hem, o.Flare), o.Hem)), 5));
         }

@@ -106,11 +106,12 @@ internal static class UiArt
         Glyph(w, "icon_lock", Lock(false));
         Glyph(w, "icon_unlock", Lock(true));
         Glyph(w, "icon_flip", Fl(Poly(true, (42, 20), (42, 76), (12, 76))), S(Poly(true, (54, 20), (54, 76), (84, 76)), 6), S(Line((48, 10), (48, 86)), 4));
-        // A stack of three layers with the moving one solid and an arrow beside: on top and up, at the bottom and down.
-        Glyph(w, "icon_layer_up", Paint.StrokeEl(Poly(false, (8, 66), (36, 79), (64, 66)), 7, W, Faded), Paint.StrokeEl(Poly(false, (8, 52), (36, 65), (64, 52)), 7, W, Faded),
-            Fl(Poly(true, (36, 20), (66, 34), (36, 48), (6, 34))), S(Line((84, 80), (84, 22))), Arrow(84, 18, -90, 16));
-        Glyph(w, "icon_layer_down", Fl(Poly(true, (36, 50), (66, 64), (36, 78), (6, 64))), Paint.StrokeEl(Poly(true, (36, 16), (64, 29), (36, 42), (8, 29)), 7, W, Faded),
-            Paint.StrokeEl(Poly(false, (8, 43), (36, 56), (64, 43)), 7, W, Faded), S(Line((84, 16), (84, 74))), Arrow(84, 78, 90, 16));
+        // Two layers, the moving one solid and the other an outline, and a bold arrow with a filled head beside:
+        // on top and up, at the bottom and down; the heads tell them apart even at small sizes.
+        Glyph(w, "icon_layer_up", Paint.StrokeEl(Poly(true, (32, 52), (56, 63), (32, 74), (8, 63)), 6, W, Faded),
+            Fl(Poly(true, (32, 16), (60, 30), (32, 44), (4, 30))), S(Line((80, 88), (80, 34)), 10), Fl(Poly(true, (80, 6), (95, 34), (65, 34))));
+        Glyph(w, "icon_layer_down", Paint.StrokeEl(Poly(true, (32, 22), (56, 33), (32, 44), (8, 33)), 6, W, Faded),
+            Fl(Poly(true, (32, 52), (60, 66), (32, 80), (4, 66))), S(Line((80, 8), (80, 62)), 10), Fl(Poly(true, (80, 90), (95, 62), (65, 62))));
         Glyph(w, "icon_mask", S(Circle(48, 48, 32)), Fl(Arc(48, 48, 32, 90, 270) + " Z"));
         Glyph(w, "icon_eye_dropper", S(Line((24, 72), (58, 38)), 10), Fl(RotEllipse(66, 30, 18, 11, -45)), S(Line((50, 26), (70, 46)), 8), Fl(Circle(18, 78, 6)));
         // A die with a paint drop at its corner: a random colour, unlike the plain die of the randomise control.
@@ -120,7 +121,9 @@ internal static class UiArt
         Glyph(w, "icon_cancel", S(Line((24, 24), (72, 72)), 12), S(Line((72, 24), (24, 72)), 12));
         Glyph(w, "icon_sort_alpha", S(Poly(false, (12, 54), (26, 16), (40, 54))), S(Line((18, 40), (34, 40)), 6), S(Poly(false, (50, 48), (80, 48), (50, 84), (80, 84)), 7), Arrow(80, 30, 90, 10), S(Line((80, 10), (80, 30)), 6));
         Glyph(w, "icon_sort_date", S(Rect(14, 20, 68, 64, 10)), S(Line((14, 38), (82, 38)), 6), S(Line((32, 12), (32, 26))), S(Line((64, 12), (64, 26))), Fl(Rect(28, 50, 12, 10, 2)), Fl(Rect(50, 50, 12, 10, 2)), Fl(Rect(28, 66, 12, 10, 2)));
-        Glyph(w, "icon_sort_direction", S(Line((32, 16), (32, 80))), Arrow(32, 16, -90), S(Line((64, 16), (64, 80))), Arrow(64, 80, 90));
+        // An arrow down the list beside bars that grow or shrink along it: which way the list runs now.
+        Glyph(w, "icon_sort_ascending", S(Line((22, 14), (22, 82))), Arrow(22, 82, 90), S(Line((44, 22), (58, 22))), S(Line((44, 48), (70, 48))), S(Line((44, 74), (84, 74))));
+        Glyph(w, "icon_sort_descending", S(Line((22, 14), (22, 82))), Arrow(22, 82, 90), S(Line((44, 22), (84, 22))), S(Line((44, 48), (70, 48))), S(Line((44, 74), (58, 74))));
         Glyph(w, "icon_new_save", Doc(), S(Line((49, 36), (49, 66))), S(Line((34, 51), (64, 51))));
         Glyph(w, "icon_overwrite", Doc(), S(Line((36, 70), (66, 40)), 10), Fl(Poly(true, (30, 78), (32, 66), (40, 74))));
         Glyph(w, "icon_load", S(Poly(true, (10, 24), (36, 24), (44, 32), (86, 32), (86, 80), (10, 80))), S(Line((48, 44), (48, 70))), Arrow(48, 70, 90, 12));

@@ -3,11 +3,11 @@ using Pelliwick.Desktop.Input;
 namespace Pelliwick.Desktop.Rendering;
 
 /// <summary>
-/// Reads the back buffer straight into a caller's buffer. GL gives the rows from the bottom up, the
-/// order the captures keep, so this skips the framework's read, which copies into a new array and
-/// turns it upside down, only for the caller to turn it back.
+/// Reads the bound framebuffer (the back buffer or a render target) straight into a caller's
+/// buffer, in the row order GL keeps it. This skips the framework's reads, which copy into arrays
+/// of their own and, for the back buffer, turn the rows over only for the caller to turn them back.
 /// </summary>
-internal static unsafe class BackBufferRead
+internal static unsafe class FramebufferRead
 {
     private const int PackAlignment = 0x0D05;
     private const uint Rgba = 0x1908;

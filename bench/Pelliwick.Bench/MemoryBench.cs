@@ -132,11 +132,14 @@ internal static class MemoryBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gc_committed_mb_{name}: {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB"));
     }
 
-    internal static double ResidentMb()
+    internal static double ResidentMb() => StatusMb("VmRSS:");
+
+    /// <summary>A memory line of /proc/self/status (VmRSS:, RssAnon:, RssFile: …) in MB.</summary>
+    internal static double StatusMb(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
-        throw new InvalidOperationException("No VmRSS in /proc/self/status.");
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(field.Length).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
+        throw new InvalidOperationException($"No {field} in /proc/self/status.");
     }
 }

@@ -94,16 +94,19 @@ internal static class SoakBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_seconds: {started.Elapsed.TotalSeconds:0.0} s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_rss_1k_mb: {first?.RssMb:0.0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_rss_10k_mb: {last?.RssMb:0.0} MB"));
-        // Where the memory is: the managed heap, the textures the catalogue holds, the atlases the library holds.
+        // Where the memory is: private memory against mapped files (code pages warm up as more paths
+        // run), the managed heap, the textures the catalogue holds, the atlases the library holds.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_anon_1k_mb: {first?.AnonMb:0.0} MB, soak_anon_10k_mb: {last?.AnonMb:0.0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_files_1k_mb: {first?.FileMb:0.0} MB, soak_files_10k_mb: {last?.FileMb:0.0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_heap_1k_mb: {first?.HeapMb:0.0} MB, soak_heap_10k_mb: {last?.HeapMb:0.0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_textures_1k_mb: {first?.TextureMb:0.0} MB, soak_textures_10k_mb: {last?.TextureMb:0.0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_atlases_1k: {first?.Atlases}, soak_atlases_10k: {last?.Atlases}"));
         foreach (var (at, r) in readings)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_at_{at}: rss {r.RssMb:0.0} MB, heap {r.HeapMb:0.0} MB, textures {r.TextureMb:0.0} MB, atlases {r.Atlases}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_at_{at}: rss {r.RssMb:0.0} MB (anonymous {r.AnonMb:0.0}, files {r.FileMb:0.0}), heap {r.HeapMb:0.0} MB (committed {r.CommittedMb:0.0}), textures {r.TextureMb:0.0} MB, atlases {r.Atlases}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_errors: {errors} errors"));
     }
 
-    private sealed record Reading(double RssMb, double HeapMb, double TextureMb, int Atlases)
+    private sealed record Reading(double RssMb, double AnonMb, double FileMb, double HeapMb, double CommittedMb, double TextureMb, int Atlases)
     {
         public static Reading Take(Engine engine)
         {
@@ -112,7 +115,9 @@ internal static class SoakBench
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             int atlases = 0;
             engine.RunInContext(() => atlases = AssetLibrary.HeldKeys.Count);
-            return new Reading(MemoryBench.ResidentMb(), GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, engine.Assets.TextureBytesHeld / 1048576.0, atlases);
+            var gc = GC.GetGCMemoryInfo();
+            return new Reading(MemoryBench.ResidentMb(), MemoryBench.StatusMb("RssAnon:"), MemoryBench.StatusMb("RssFile:"),
+                gc.HeapSizeBytes / 1048576.0, gc.TotalCommittedBytes / 1048576.0, engine.Assets.TextureBytesHeld / 1048576.0, atlases);
         }
     }
 

@@ -13,6 +13,9 @@ public sealed class RecordingRenderer : IRenderBackend
     public List<RecordedPass> LastFrame { get; } = new();
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Items drawn from a texture that was already freed when its frame was drawn: a GPU would show garbage or nothing.</summary>
+    public int FreedTexturesDrawn { get; private set; }
     public int TexturesCreated { get; private set; }
     public List<HeadlessTexture> Textures { get; } = new();
 
@@ -34,9 +37,16 @@ public sealed class RecordingRenderer : IRenderBackend
         return t;
     }
 
+    /// <summary>Raised as a frame is handed over for drawing, before it is recorded.</summary>
+    public event Action? Rendering;
+
     public void Render(RenderFrame frame)
     {
+        Rendering?.Invoke();
         FramesDrawn++;
+        foreach (var p in frame.Passes)
+            foreach (var item in p.Items)
+                if (item.Texture is { IsDisposed: true }) FreedTexturesDrawn++;
         LastFrame.Clear();
         foreach (var p in frame.Passes) LastFrame.Add(new RecordedPass(p.Kind, p.Camera, p.Viewport, p.Items.ToArray()) { Target = p.Target, Transform = p.Transform, Clear = p.Clear });
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pelliwick.Platform.Rendering;
 
 namespace Pelliwick.Platform.Hosting;
@@ -15,6 +16,9 @@ public sealed class RecordingRenderer : IRenderBackend
     public List<RecordedPass> LastFrame { get; } = new();
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Items drawn from a texture that was already freed when its frame was drawn: a GPU would show garbage or nothing.</summary>
+    public int FreedTexturesDrawn { get; private set; }
     public int TexturesCreated { get; private set; }
     public List<HeadlessTexture> Textures { get; } = new();
 
@@ -36,9 +40,16 @@ public sealed class RecordingRenderer : IRenderBackend
         return t;
     }
 
+    /// <summary>Raised as a frame is handed over for drawing, before it is recorded.</summary>
+    public event Action? Rendering;
+
     public void Render(RenderFrame frame)
     {
+        Rendering?.Invoke();
         FramesDrawn++;
+        foreach (var p in frame.Passes)
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(p.Items))
+                if (item.Texture is { IsDisposed: true }) FreedTexturesDrawn++;
         // Recorded passes and their item buffers are reused: a fresh copy of every frame was most
         // of what a long headless session allocated.
         LastFrame.Clear();

@@ -1,5 +1,6 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Scene;
 
@@ -9,8 +10,9 @@ namespace Pelliwick.Selection;
 /// One randomisation of a list of components in two halves: the picks, which also start decoding
 /// every atlas the picked parts will load so they decode side by side, and putting the parts on,
 /// which then mostly finds its atlases decoded. The picks and looks are the same as randomising
-/// the components one after another. A catalogue whose pick changes the body goes on during the
-/// picks, since the body decides what the later catalogues pick and load.
+/// the components one after another. A pick that changes the body decides what the later
+/// catalogues pick and load, so they are picked with its body already current; it goes on with the
+/// others, so its decode runs beside theirs instead of before them.
 /// </summary>
 public sealed class RandomisePass
 {
@@ -22,6 +24,8 @@ public sealed class RandomisePass
     public static RandomisePass Pick(IReadOnlyList<Component> components, AssetCatalogue assets)
     {
         var pass = new RandomisePass(assets);
+        var manager = CharacterManager.instance;
+        BodyType? bodyBefore = null;
         try
         {
             // Everything unlocked comes off first, so a body change rebuilds only the locked parts.
@@ -35,14 +39,26 @@ public sealed class RandomisePass
                 }
                 var picked = catalogue.PickRandom();
                 foreach (var entry in picked) pass.Prefetch(entry.characterPart);
-                if (picked.Any(e => e.SetsBody)) catalogue.PutOn(picked);
-                else pass.later.Add((catalogue, picked));
+                pass.later.Add((catalogue, picked));
+                if (manager != null && picked.LastOrDefault(e => e.SetsBody) is { } body)
+                {
+                    // Read by the later picks only; the change itself, which rebuilds the locked
+                    // parts, comes when the body goes on.
+                    bodyBefore ??= manager.currentBodyType;
+                    manager.currentBodyType = body.OnSelectSetBodyType;
+                    foreach (var locked in components.OfType<UISelectionManager>().SelectMany(c => c.currentlySelected))
+                        pass.Prefetch(locked.characterPart);
+                }
             }
         }
         catch
         {
             assets.DropPrefetched();
             throw;
+        }
+        finally
+        {
+            if (manager != null && bodyBefore is { } before) manager.currentBodyType = before;
         }
         return pass;
     }

@@ -346,6 +346,40 @@ public class RandomiseTests : MainSceneTestBase
     }
 
     [Fact]
+    public void APickThatChangesTheBodyLoadsNothingUntilEveryPickHasStartedItsDecode()
+    {
+        // A locked accessory is rebuilt for the new body: its atlas for that body decodes with the rest.
+        var locked = Entry("SkinAcc", 21);
+        var part = (BundlePart)locked.characterPart!;
+        var baseDet = Catalogue("BaseDet");
+        var fur = baseDet.allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
+        host.Run(() =>
+        {
+            Catalogue("SkinAcc").Select(locked, true);
+            part.RandomiseLocked = true;
+            foreach (var e in baseDet.allSelectables.Skip(1).Where(e => e != fur)) e!.characterPart!.allowRandomise = false;
+        });
+        host.Step(2);
+        Assert.Equal("atlas-acc21", part.CurrentAtlasKey);
+        var assets = host.Engine.Assets;
+        var heldBefore = AssetLibrary.HeldKeys.ToHashSet();
+        int loadsBefore = assets.LoadsStarted;
+        RandomisePass? pass = null;
+        host.Run(() => pass = RandomisePass.Pick(Randomiser.RandomComponents, assets));
+        Assert.Equal(loadsBefore, assets.LoadsStarted);
+        Assert.Equal(BodyType.Standard, Manager.CurrentBodyType);
+        int decoding = assets.PrefetchesPending;
+
+        host.Run(() => pass!.PutOn());
+        Assert.Equal(BodyType.Fur, Manager.CurrentBodyType);
+        Assert.Equal(BodyType.Fur, Catalogue("Clothes").currentlySelected.Single().characterPart!.supportedBodyType);
+        Assert.True(part.isGenererated);
+        Assert.Equal("atlas-acc21-fur", part.CurrentAtlasKey);
+        // Every atlas the new look holds now was one of the decodes the picks started.
+        Assert.Equal(decoding, AssetLibrary.HeldKeys.Count(k => !heldBefore.Contains(k)));
+    }
+
+    [Fact]
     public void TheLoadersFrameShowsTheOldLookWhileTheNewPartsAlreadyDecode()
     {
         var background = (BackgroundPart)Entry("Background", 1).characterPart!;

@@ -34,6 +34,21 @@ public class RandomiseTests : MainSceneTestBase
 
     private static bool Locked(UISelectable e) => e.characterPart!.RandomiseLocked;
 
+    /// <summary>Puts the entry on locked and leaves the fur body the one base detail a randomise may add.</summary>
+    private void LockWithOnlyTheFurBodyToPick(string catalogue, UISelectable entry, Action? change = null)
+    {
+        var baseDet = Catalogue("BaseDet");
+        var fur = baseDet.allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
+        host.Run(() =>
+        {
+            Catalogue(catalogue).Select(entry, true);
+            entry.characterPart!.RandomiseLocked = true;
+            change?.Invoke();
+            foreach (var e in baseDet.allSelectables.Skip(1).Where(e => e != fur)) e!.characterPart!.allowRandomise = false;
+        });
+        host.Step(2);
+    }
+
     [Fact]
     public void ConfirmingRandomiseDressesEveryCategoryKeepsTheLockedPartAndDrawsWhatWasPicked()
     {
@@ -315,16 +330,7 @@ public class RandomiseTests : MainSceneTestBase
         // The hair claims a fur variant it has no atlas for; the randomise can only pick the fur body.
         var hair = Entry("HairFront", 3);
         var part = (BundlePart)hair.characterPart!;
-        var baseDet = Catalogue("BaseDet");
-        var fur = baseDet.allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
-        host.Run(() =>
-        {
-            Catalogue("HairFront").Select(hair, true);
-            part.RandomiseLocked = true;
-            part.supportedBodyType = BodyType.Standard | BodyType.Fur;
-            foreach (var e in baseDet.allSelectables.Skip(1).Where(e => e != fur)) e!.characterPart!.allowRandomise = false;
-        });
-        host.Step(2);
+        LockWithOnlyTheFurBodyToPick("HairFront", hair, () => part.supportedBodyType = BodyType.Standard | BodyType.Fur);
         Assert.True(part.isGenererated);
         Assert.False(host.Engine.Assets.Exists(part.CurrentAtlasKey + "-fur"));
 
@@ -351,15 +357,7 @@ public class RandomiseTests : MainSceneTestBase
         // A locked accessory is rebuilt for the new body: its atlas for that body decodes with the rest.
         var locked = Entry("SkinAcc", 21);
         var part = (BundlePart)locked.characterPart!;
-        var baseDet = Catalogue("BaseDet");
-        var fur = baseDet.allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
-        host.Run(() =>
-        {
-            Catalogue("SkinAcc").Select(locked, true);
-            part.RandomiseLocked = true;
-            foreach (var e in baseDet.allSelectables.Skip(1).Where(e => e != fur)) e!.characterPart!.allowRandomise = false;
-        });
-        host.Step(2);
+        LockWithOnlyTheFurBodyToPick("SkinAcc", locked);
         Assert.Equal("atlas-acc21", part.CurrentAtlasKey);
         var assets = host.Engine.Assets;
         var heldBefore = AssetLibrary.HeldKeys.ToHashSet();

@@ -8,7 +8,7 @@ namespace Pelliwick.Selection;
 
 /// <summary>
 /// One randomisation of a list of components in two halves: the picks, which also start decoding
-/// every atlas the picked parts will load so they decode side by side, and putting the parts on,
+/// every atlas the picked parts will load so they decode side by side (the largest first), and putting the parts on,
 /// which then mostly finds its atlases decoded. The picks and looks are the same as randomising
 /// the components one after another. A pick that changes the body decides what the later
 /// catalogues pick and load, so they are picked with its body already current; it goes on with the
@@ -17,6 +17,7 @@ namespace Pelliwick.Selection;
 public sealed class RandomisePass
 {
     private readonly List<(UISelectionManager Catalogue, List<UISelectable> Picked)> later = new();
+    private readonly List<string> decodes = new();
     private readonly AssetCatalogue assets;
 
     private RandomisePass(AssetCatalogue assets) => this.assets = assets;
@@ -50,6 +51,8 @@ public sealed class RandomisePass
                         pass.Prefetch(locked.characterPart);
                 }
             }
+            // Started together once every key is known, so the largest can go first.
+            assets.Prefetch(pass.decodes);
         }
         catch
         {
@@ -77,5 +80,8 @@ public sealed class RandomisePass
         }
     }
 
-    private void Prefetch(CharacterPart? part) => PartPrefetch.Start(part, assets);
+    private void Prefetch(CharacterPart? part)
+    {
+        if (PartPrefetch.KeyToDecode(part) is { } key) decodes.Add(key);
+    }
 }

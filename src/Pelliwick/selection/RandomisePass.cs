@@ -29,8 +29,10 @@ public sealed class RandomisePass
         BodyType? bodyBefore = null;
         try
         {
-            // Everything unlocked comes off first, so a body change rebuilds only the locked parts.
-            foreach (var catalogue in components.OfType<UISelectionManager>()) catalogue.Clear(true);
+            // Everything unlocked comes off first, so a body change rebuilds only the locked parts;
+            // the body itself last, or going back to the standard body would rebuild the rest first.
+            foreach (var catalogue in components.OfType<UISelectionManager>().OrderBy(c => c.currentlySelected.Any(e => e.SetsBody)))
+                catalogue.Clear(true);
             foreach (var component in components)
             {
                 if (component is not UISelectionManager catalogue)

@@ -378,6 +378,28 @@ public class RandomiseTests : MainSceneTestBase
     }
 
     [Fact]
+    public void LeavingAnotherBodyRebuildsNoOtherPartDuringThePicks()
+    {
+        var fur = Catalogue("BaseDet").allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
+        var accessory = (BundlePart)Entry("SkinAcc", 21).characterPart!;
+        host.Run(() =>
+        {
+            Catalogue("BaseDet").Select(fur, true);
+            Catalogue("SkinAcc").Select(Entry("SkinAcc", 21), true);
+            foreach (var e in Catalogue("BaseDet").allSelectables.Where(e => e!.SetsBody)) e!.characterPart!.allowRandomise = false;
+        });
+        host.Step(2);
+        Assert.Equal("atlas-acc21-fur", accessory.CurrentAtlasKey);
+        int loadsBefore = host.Engine.Assets.LoadsStarted;
+        RandomisePass? pass = null;
+        host.Run(() => pass = RandomisePass.Pick(Randomiser.RandomComponents, host.Engine.Assets));
+        // Only the fur body is rebuilt, once, on its way out: taking it off changes the body first.
+        Assert.Equal(loadsBefore + 1, host.Engine.Assets.LoadsStarted);
+        host.Run(() => pass!.PutOn());
+        Assert.Equal(BodyType.Standard, Manager.CurrentBodyType);
+    }
+
+    [Fact]
     public void TheLoadersFrameShowsTheOldLookWhileTheNewPartsAlreadyDecode()
     {
         var background = (BackgroundPart)Entry("Background", 1).characterPart!;

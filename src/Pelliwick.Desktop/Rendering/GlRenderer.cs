@@ -41,6 +41,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     public int ScreenWidth => device.PresentationParameters.BackBufferWidth;
     public int ScreenHeight => device.PresentationParameters.BackBufferHeight;
     public ITextMeasurer Text => text;
+    internal FontText Font => text;
 
     /// <summary>Draw calls of the last rendered frame.</summary>
     public int LastDrawCalls { get; private set; }

@@ -87,6 +87,9 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         return new GlRenderTarget(target, name);
     }
 
+    // The driver keeps texture storage in the C heap, so released atlases free their pages only here.
+    public void ReturnFreeMemory() => Hosting.NativeHeap.Trim();
+
     public void Render(RenderFrame frame)
     {
         batch.DrawCalls = 0;

@@ -19,7 +19,7 @@ public sealed class AssetCatalogue
     private readonly List<AssetHandle> loading = new();
     private readonly DecodedAtlasCache? decoded;
     private readonly AtlasPrefetch? prefetch;
-    private readonly DecodeMemoryTrim trim = new();
+    private readonly DecodeMemoryTrim trim;
     private readonly Dictionary<string, PrefetchedAtlas> prefetched = new(StringComparer.Ordinal);
     private int framesSincePrefetch;
 
@@ -33,6 +33,7 @@ public sealed class AssetCatalogue
         this.log = log;
         this.decoded = decoded;
         this.prefetch = prefetch;
+        trim = new DecodeMemoryTrim(backend.ReturnFreeMemory);
     }
 
     /// <summary>Loads still decoding.</summary>

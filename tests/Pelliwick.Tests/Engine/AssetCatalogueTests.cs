@@ -1,6 +1,7 @@
 using Pelliwick.Platform;
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -113,6 +114,44 @@ public class AssetCatalogueTests : IDisposable
         Assert.True(texture.IsDisposed);
         Assert.Equal(0, Catalogue.LiveHandles);
         Assert.Equal(1, Catalogue.Releases);
+    }
+
+    [Fact]
+    public void WorkResumedOnceTheFrameIsBuiltShowsFromTheNextFrameAndWhatItReleasesOutlivesTheDraw()
+    {
+        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+        handle.WaitForCompletion();
+        SpriteRenderer? sprite = null;
+        host.Run(() =>
+        {
+            var scene = host.Engine.Scenes.Active!;
+            scene.CreateObject("camera").AddComponent<Camera>();
+            sprite = scene.CreateObject("hair").AddComponent(new SpriteRenderer { Sprite = handle.Result!.GetSprite("HAIR12_FRONT") });
+        });
+        host.Step();
+        var texture = handle.Result!.Texture;
+        int drawnBefore = host.Renderer.FramesDrawn, drawnWhenResumed = -1;
+        host.Run(() => Run().Forget());
+        host.Step();
+
+        // Resumed before the backend drew the frame, which still shows the old look from a live texture.
+        Assert.Equal(drawnBefore, drawnWhenResumed);
+        var drawn = Assert.Single(host.Renderer.WorldItems);
+        Assert.Same(texture, drawn.Texture);
+        Assert.Equal(Color.White, drawn.Color);
+        Assert.Equal(0, host.Renderer.FreedTexturesDrawn);
+        Assert.True(texture.IsDisposed);
+        Assert.Equal(0, Catalogue.TextureBytesHeld);
+        host.Step();
+        Assert.Empty(host.Renderer.WorldItems);
+
+        async Task Run()
+        {
+            await Frame.Built();
+            drawnWhenResumed = host.Renderer.FramesDrawn;
+            sprite!.Color = Color.Black;
+            Catalogue.Release(handle);
+        }
     }
 
     [Fact]

@@ -179,6 +179,37 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public async Task EnginesAskingForAFileAtOnceShareOneDecodeAndADecodeThatFailedIsTriedAgain()
+    {
+        var cache = new DecodedAtlasCache(1 << 20);
+        string json = Path.Combine(Atlases, "atlas-hair12.json"), png = Path.Combine(Atlases, "atlas-hair12.png");
+        int decodes = 0;
+        using var go = new ManualResetEventSlim();
+        PendingAtlas Decode()
+        {
+            Interlocked.Increment(ref decodes);
+            go.Wait();
+            return new PendingAtlas(new AtlasFile(), 1, 1, new byte[4]);
+        }
+        var loads = Enumerable.Range(0, 4).Select(_ => Task.Run(() => cache.GetOrDecode(json, png, Decode))).ToArray();
+        // Each would decode for itself if they did not wait for the first.
+        SpinWait.SpinUntil(() => Volatile.Read(ref decodes) == loads.Length, 300);
+        go.Set();
+        var got = await Task.WhenAll(loads);
+        Assert.Equal(1, decodes);
+        Assert.All(got, g => Assert.Same(got[0].PremultipliedRgba, g.PremultipliedRgba));
+        Assert.Single(got, g => !g.Shared);
+
+        var other = Path.Combine(Atlases, "atlas-other.png");
+        File.Copy(png, other);
+        int tries = 0;
+        PendingAtlas FailOnce() => ++tries == 1 ? throw new AtlasFormatException("damaged") : new PendingAtlas(new AtlasFile(), 1, 1, new byte[4]);
+        Assert.Throws<AtlasFormatException>(() => cache.GetOrDecode(json, other, FailOnce));
+        Assert.False(cache.GetOrDecode(json, other, FailOnce).Shared);
+        Assert.Equal(2, tries);
+    }
+
+    [Fact]
     public async Task ThePrefetchedDecodeIsTakenOverByTheNextLoadAndDroppedWhenNoLoadComes()
     {
         var catalogue = new AssetCatalogue(temp.Combine("content"), new RecordingRenderer(), host.Log);

@@ -19,6 +19,7 @@ namespace Pelliwick.Tests.Shell;
 /// A seeded walk of user actions over the real main scene: every control a user can reach gets
 /// tapped in every state, and the asset library must balance after each step.
 /// </summary>
+[RunsLong]
 public class RandomWalkTests
 {
     // One long walk, since some faults need many actions to build up, and three shorter ones side by

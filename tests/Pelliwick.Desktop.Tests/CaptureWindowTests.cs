@@ -3,6 +3,7 @@ using StbImageSharp;
 namespace Pelliwick.Desktop.Tests;
 
 /// <summary>Screenshots and videos taken in the real app, compared with what its window drew.</summary>
+[LongTest]
 public class CaptureWindowTests
 {
     private const int Width = 540, Height = 960;

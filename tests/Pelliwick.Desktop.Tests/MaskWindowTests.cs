@@ -11,6 +11,7 @@ using StbImageSharp;
 namespace Pelliwick.Desktop.Tests;
 
 /// <summary>A mask entry with masking on, loaded from a save slot in the real window: the hair it covers is not drawn.</summary>
+[LongTest]
 public sealed class MaskWindowTests : IDisposable
 {
     private const int Width = 540, Height = 960;

@@ -13,6 +13,7 @@ namespace Pelliwick.Desktop.Tests;
 /// Save slots through the real window and its input: created, renamed, overwritten, loaded and
 /// deleted, one app run each, with the files of the data folder looked at after every run.
 /// </summary>
+[LongTest]
 public sealed class SaveSlotsWindowTests : IDisposable
 {
     private const int Width = 540, Height = 960;

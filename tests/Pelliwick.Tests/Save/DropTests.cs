@@ -84,7 +84,8 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
         { "empty", "empty.json", Array.Empty<byte>() },
         { "whitespace", "blank.pwkb", "  \n\t "u8.ToArray() },
         { "not UTF-8", "latin.json", new byte[] { 0x7B, 0xFF, 0xFE, 0x7D } },
-        { "too large", "huge.json", new byte[SaveFileText.MaxBytes + 1] },
+        // Made in the test: a row's data is copied into every listing of the tests.
+        { "too large", "huge.json", Array.Empty<byte>() },
         { "not a save", "data.json", "{\"something\":\"else\"}"u8.ToArray() },
         { "damaged", "broken.pwkb", "{\"array\":[{\"id\":\"Eyes\",\"serialisedData\":\"{broken\",\"version\":3}]}"u8.ToArray() },
         { "missing", "gone.json", Array.Empty<byte>() },
@@ -99,7 +100,12 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
         if (FakeCustomiser.Last?.Close is { } close) host.Run(close);
         host.Step(3);
         var before = Records();
-        var path = name == "missing" ? Path.Combine(folder, file) : File(file, bytes);
+        var path = name switch
+        {
+            "missing" => Path.Combine(folder, file),
+            "too large" => File(file, new byte[SaveFileText.MaxBytes + 1]),
+            _ => File(file, bytes),
+        };
 
         host.DropFile(path);
         host.Step(2);

@@ -24,37 +24,34 @@ internal static class DropperBench
         EyeDropper? dropper = null;
         int frame = 0, rest = 0;
         bool waiting = false;
-        using (var game = new PelliwickGame(setup))
+        var game = new PelliwickGame(setup);
+        game.FrameRan += (g, _) =>
         {
-            game.FrameRan += (g, _) =>
+            var engine = g.Engine!;
+            if (++frame == 10) dropper = OpenCustomiser(engine);
+            if (frame < 20 || dropper == null) return;
+            if (waiting)
             {
-                var engine = g.Engine!;
-                if (++frame == 10) dropper = OpenCustomiser(engine);
-                if (frame < 20 || dropper == null) return;
-                if (waiting)
-                {
-                    if (!watch.IsRunning || !dropper.selecting) return;
-                    watch.Stop();
-                    waiting = false;
-                    // The first start also paid one-off costs (JIT, render target): it is left out.
-                    if (frame > 25) times.Add(watch.Elapsed.TotalMilliseconds);
-                    engine.RunInContext(dropper.Cancel);
-                    rest = 3;
-                    return;
-                }
-                if (rest-- > 0) return;
-                if (times.Count >= Samples)
-                {
-                    g.Exit();
-                    return;
-                }
-                waiting = true;
-                watch.Reset();
-                Start(engine, dropper, watch);
-            };
-            game.Run();
-        }
-        Console.WriteLine($"dropper_start_ms: {Stats.Median(times):0.000} ms (median of {times.Count}, max {times.Max():0.000} ms)");
+                if (!watch.IsRunning || !dropper.selecting) return;
+                watch.Stop();
+                waiting = false;
+                // The first start also paid one-off costs (JIT, render target): it is left out.
+                if (frame > 25) times.Add(watch.Elapsed.TotalMilliseconds);
+                engine.RunInContext(dropper.Cancel);
+                rest = 3;
+                return;
+            }
+            if (rest-- > 0) return;
+            if (times.Count >= Samples)
+            {
+                g.Exit();
+                return;
+            }
+            waiting = true;
+            watch.Reset();
+            Start(engine, dropper, watch);
+        };
+        BenchWindow.Run(game, () => Console.WriteLine($"dropper_start_ms: {Stats.Median(times):0.000} ms (median of {times.Count}, max {times.Max():0.000} ms)"));
     }
 
     private static void Start(Engine engine, EyeDropper dropper, Stopwatch watch) =>

@@ -22,6 +22,12 @@ internal static class RandomiseBench
 {
     private const int Rounds = 15;
 
+    /// <summary>
+    /// Rounds left out of both sides: they also pay one-off costs (first calls, decoder tables) and
+    /// run the decoder before the runtime has optimised it.
+    /// </summary>
+    private const int Warmup = 10;
+
     public static void Run()
     {
         var content = BenchSetup.Content();
@@ -34,68 +40,70 @@ internal static class RandomiseBench
         var idle = new FrameTimer(warmup: 30, measured: 300);
         var watch = new Stopwatch();
         Randomiser? randomiser = null;
+        List<string>? rawNext = null;
         int frame = 0, round = 0;
         bool waiting = false;
-        using (var game = new PelliwickGame(setup))
+        var game = new PelliwickGame(setup);
+        game.Started += g =>
         {
-            game.Started += g =>
+            g.Engine!.Settings.TargetFrameRate = 0;
+            g.Engine.Settings.VSync = false;
+        };
+        // Right after its round, so on a shared machine both sides meet the same load; between frames,
+        // once the last one is presented, as a round starts.
+        game.FrameStarting += g =>
+        {
+            if (rawNext == null) return;
+            raw.Add(Raw(g.GraphicsDevice, content, rawNext, parallel: true));
+            rawSerial.Add(Raw(g.GraphicsDevice, content, rawNext, parallel: false));
+            rawNext = null;
+        };
+        game.FrameRan += (g, _) =>
+        {
+            var engine = g.Engine!;
+            frame++;
+            if (frame < 10) return;
+            if (waiting)
             {
-                g.Engine!.Settings.TargetFrameRate = 0;
-                g.Engine.Settings.VSync = false;
-            };
-            game.FrameRan += (g, _) =>
+                if (!watch.IsRunning || !randomiser!.Generating.IsCompleted) return;
+                // The frame that just ran drew the new look.
+                watch.Stop();
+                waiting = false;
+                if (round <= Warmup) return;
+                times.Add(watch.Elapsed.TotalMilliseconds);
+                keySets.Add(rawNext = PartKeys(engine));
+                return;
+            }
+            if (rawNext != null) return;
+            if (round < Warmup + Rounds)
             {
-                var engine = g.Engine!;
-                frame++;
-                if (frame < 10) return;
-                if (waiting)
-                {
-                    if (!watch.IsRunning || !randomiser!.Generating.IsCompleted) return;
-                    // The frame that just ran drew the new look.
-                    watch.Stop();
-                    waiting = false;
-                    if (round > 1) times.Add(watch.Elapsed.TotalMilliseconds);
-                    keySets.Add(PartKeys(engine));
-                    return;
-                }
-                if (round < Rounds + 1)
-                {
-                    randomiser ??= engine.Scenes.Active!.FindComponent<Randomiser>();
-                    round++;
-                    waiting = true;
-                    Confirm(engine, randomiser!, watch);
-                    return;
-                }
-                if (work.Count == 0)
-                {
-                    // The same work without the loader's frame or the drawing: what the frames add.
-                    for (int i = 0; i < Rounds; i++) work.Add(Work(engine, randomiser!));
-                    return;
-                }
-                if (raw.Count == 0)
-                {
-                    // The first round also paid one-off costs (JIT, decoder tables): it is left out of both.
-                    foreach (var keys in keySets.Skip(1))
-                    {
-                        raw.Add(Raw(g.GraphicsDevice, content, keys, parallel: true));
-                        rawSerial.Add(Raw(g.GraphicsDevice, content, keys, parallel: false));
-                    }
-                    return;
-                }
-                idle.Tick();
-                if (idle.Done) g.Exit();
-            };
-            game.Run();
-        }
-        double median = Stats.Median(times), rawMedian = Stats.Median(raw);
-        Console.WriteLine($"randomise_ms_median: {median:0.000} ms");
-        Console.WriteLine($"randomise_raw_ms_median: {rawMedian:0.000} ms");
-        Console.WriteLine($"randomise_ratio: {median / rawMedian:0.000}");
-        Console.WriteLine($"randomise_raw_serial_ms_median: {Stats.Median(rawSerial):0.000} ms (the same, decoding one atlas after another)");
-        Console.WriteLine($"randomise_work_ms_median: {Stats.Median(work):0.000} ms (catalogues and part generation alone, no frame)");
-        Console.WriteLine($"randomise_alloc_bytes: {idle.MedianAllocated:0} bytes");
-        Console.WriteLine($"randomise_atlases_median: {Stats.Median(keySets.Skip(1).Select(k => (double)k.Count).ToList()):0}");
-        Console.WriteLine($"randomise_samples: {times.Count}");
+                randomiser ??= engine.Scenes.Active!.FindComponent<Randomiser>();
+                round++;
+                waiting = true;
+                Confirm(engine, randomiser!, watch);
+                return;
+            }
+            if (work.Count == 0)
+            {
+                // The same work without the loader's frame or the drawing: what the frames add.
+                for (int i = 0; i < Rounds; i++) work.Add(Work(engine, randomiser!));
+                return;
+            }
+            idle.Tick();
+            if (idle.Done) g.Exit();
+        };
+        BenchWindow.Run(game, () =>
+        {
+            double median = Stats.Median(times), rawMedian = Stats.Median(raw);
+            Console.WriteLine($"randomise_ms_median: {median:0.000} ms");
+            Console.WriteLine($"randomise_raw_ms_median: {rawMedian:0.000} ms");
+            Console.WriteLine($"randomise_ratio: {median / rawMedian:0.000}");
+            Console.WriteLine($"randomise_raw_serial_ms_median: {Stats.Median(rawSerial):0.000} ms (the same, decoding one atlas after another)");
+            Console.WriteLine($"randomise_work_ms_median: {Stats.Median(work):0.000} ms (catalogues and part generation alone, no frame)");
+            Console.WriteLine($"randomise_alloc_bytes: {idle.MedianAllocated:0} bytes");
+            Console.WriteLine($"randomise_atlases_median: {Stats.Median(keySets.Select(k => (double)k.Count).ToList()):0}");
+            Console.WriteLine($"randomise_samples: {times.Count}");
+        });
     }
 
     // Out of the frame handler, whose closure would otherwise allocate on every idle frame.

@@ -157,7 +157,19 @@ public sealed class Engine
             syncContext.Drain();
 
             bool draw = !IsMinimised && Time.FrameCount % Settings.RenderInterval == 0;
-            if (draw) Rendering.Draw();
+            if (draw) Rendering.Build();
+            // Work resumed here changes the next frame, not the built one, whose textures stay until it is drawn.
+            Assets.HoldTextureFrees();
+            try
+            {
+                Scheduler.CompleteBuilt();
+                syncContext.Drain();
+                if (draw) Rendering.Render();
+            }
+            finally
+            {
+                Assets.FreeHeldTextures();
+            }
             LastFrameDrawn = draw;
             Scheduler.CompleteEndOfFrame();
             syncContext.Drain();

@@ -22,6 +22,8 @@ public sealed class AssetCatalogue
     private readonly DecodeMemoryTrim trim = new();
     private readonly Dictionary<string, PrefetchedAtlas> prefetched = new(StringComparer.Ordinal);
     private int framesSincePrefetch;
+    private readonly List<ITexture> heldFrees = new();
+    private bool holdingFrees;
 
     /// <summary>Frames a prefetched decode waits for its load before it is dropped (work that never came back).</summary>
     public const int PrefetchFrames = 3;
@@ -136,12 +138,23 @@ public sealed class AssetCatalogue
         if (handle.Result is SpriteAtlas atlas)
         {
             TextureBytesHeld -= TextureBytes(atlas.Texture);
-            atlas.Texture.Dispose();
+            if (holdingFrees) heldFrees.Add(atlas.Texture);
+            else atlas.Texture.Dispose();
         }
         handle.MarkReleased();
     }
 
     public void Release<T>(AssetHandle<T> handle) where T : class => Release(handle.Untyped);
+
+    /// <summary>From here textures of released handles wait for <see cref="FreeHeldTextures"/>: a built frame still draws them.</summary>
+    internal void HoldTextureFrees() => holdingFrees = true;
+
+    internal void FreeHeldTextures()
+    {
+        holdingFrees = false;
+        foreach (var texture in heldFrees) texture.Dispose();
+        heldFrees.Clear();
+    }
 
     /// <summary>Completes the loads whose decoding finished; called once a frame.</summary>
     internal void Pump()

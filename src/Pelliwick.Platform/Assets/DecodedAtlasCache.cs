@@ -11,7 +11,7 @@ namespace Pelliwick.Platform.Assets;
 /// </summary>
 public sealed class DecodedAtlasCache(long maxBytes)
 {
-    private readonly ConcurrentDictionary<(string Json, string Png, long Length, DateTime Written, DateTime JsonWritten), PendingAtlas> entries = new();
+    private readonly ConcurrentDictionary<(string Json, string Png, long Length, DateTime Written, DateTime JsonWritten), Lazy<PendingAtlas>> entries = new();
     private long bytes;
 
     public long Bytes => Interlocked.Read(ref bytes);
@@ -20,10 +20,23 @@ public sealed class DecodedAtlasCache(long maxBytes)
     {
         var png = new FileInfo(pngPath);
         var key = (jsonPath, pngPath, png.Length, png.LastWriteTimeUtc, File.GetLastWriteTimeUtc(jsonPath));
-        if (entries.TryGetValue(key, out var cached)) return cached with { Shared = true };
-        var decoded = decode();
-        if (Interlocked.Read(ref bytes) + decoded.PremultipliedRgba.Length <= maxBytes && entries.TryAdd(key, decoded))
-            Interlocked.Add(ref bytes, decoded.PremultipliedRgba.Length);
+        // Engines started side by side ask for the same files at once: one decodes, the rest wait for it.
+        var mine = new Lazy<PendingAtlas>(decode, LazyThreadSafetyMode.ExecutionAndPublication);
+        var entry = entries.GetOrAdd(key, mine);
+        if (!ReferenceEquals(entry, mine)) return entry.Value with { Shared = true };
+        PendingAtlas decoded;
+        try { decoded = mine.Value; }
+        catch
+        {
+            // A file that cannot be decoded is tried again by the next load, as without the cache.
+            entries.TryRemove(KeyValuePair.Create(key, mine));
+            throw;
+        }
+        if (Interlocked.Add(ref bytes, decoded.PremultipliedRgba.Length) > maxBytes)
+        {
+            Interlocked.Add(ref bytes, -decoded.PremultipliedRgba.Length);
+            entries.TryRemove(KeyValuePair.Create(key, mine));
+        }
         return decoded;
     }
 }

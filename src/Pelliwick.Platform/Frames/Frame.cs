@@ -6,6 +6,13 @@ public static class Frame
     /// <summary>Completes at the start of the next frame, before its updates.</summary>
     public static Task NextFrame() => Current.Scheduler.NextFrame();
 
+    /// <summary>
+    /// Completes once the current frame's picture is fixed, before the backend draws it: what
+    /// changes from here shows from the next frame on, and slow work started here runs while this
+    /// frame is drawn and presented. On a frame that is not drawn, at the same point of the frame.
+    /// </summary>
+    public static Task Built() => Current.Scheduler.Built();
+
     /// <summary>Completes after the current frame has been drawn, before it is presented.</summary>
     public static Task EndOfFrame() => Current.Scheduler.EndOfFrame();
 

@@ -9,17 +9,21 @@ internal sealed class FrameScheduler
     private readonly Engine engine;
     private List<Waiter> nextFrame = new();
     private List<Waiter> nextFrameSwap = new();
+    private List<Waiter> built = new();
+    private List<Waiter> builtSwap = new();
     private List<Waiter> endOfFrame = new();
     private List<Waiter> endOfFrameSwap = new();
     private readonly List<(double Due, Waiter Waiter)> delays = new();
 
     public FrameScheduler(Engine engine) => this.engine = engine;
 
-    public int PendingCount => nextFrame.Count + endOfFrame.Count + delays.Count;
+    public int PendingCount => nextFrame.Count + built.Count + endOfFrame.Count + delays.Count;
 
     public Task NextFrame() => Add(nextFrame);
 
     public Task EndOfFrame() => Add(endOfFrame);
+
+    public Task Built() => Add(built);
 
     public Task Delay(double ms)
     {
@@ -53,12 +57,17 @@ internal sealed class FrameScheduler
         }
     }
 
-    public void CompleteEndOfFrame()
+    public void CompleteBuilt() => CompleteAll(ref built, ref builtSwap);
+
+    public void CompleteEndOfFrame() => CompleteAll(ref endOfFrame, ref endOfFrameSwap);
+
+    // Swapped first: what the continuations await again waits for the next frame.
+    private static void CompleteAll(ref List<Waiter> pending, ref List<Waiter> swap)
     {
-        if (endOfFrame.Count == 0) return;
-        (endOfFrame, endOfFrameSwap) = (endOfFrameSwap, endOfFrame);
-        foreach (var w in endOfFrameSwap) w.Complete();
-        endOfFrameSwap.Clear();
+        if (pending.Count == 0) return;
+        (pending, swap) = (swap, pending);
+        foreach (var w in swap) w.Complete();
+        swap.Clear();
     }
 
     private static Task Add(List<Waiter> list)

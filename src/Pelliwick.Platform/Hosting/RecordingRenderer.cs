@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pelliwick.Platform.Rendering;
 
 namespace Pelliwick.Platform.Hosting;
@@ -9,10 +10,15 @@ public sealed class RecordingRenderer : IRenderBackend
     public int ScreenHeight { get; set; } = 1920;
     public ITextMeasurer Text { get; } = new HeadlessTextMeasurer();
 
-    /// <summary>Passes of the last drawn frame, copied.</summary>
+    private readonly List<RecordedPass> recorded = new();
+
+    /// <summary>Passes of the last drawn frame, copied; valid until the next frame is drawn.</summary>
     public List<RecordedPass> LastFrame { get; } = new();
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Items drawn from a texture that was already freed when its frame was drawn: a GPU would show garbage or nothing.</summary>
+    public int FreedTexturesDrawn { get; private set; }
     public int TexturesCreated { get; private set; }
     public List<HeadlessTexture> Textures { get; } = new();
 
@@ -34,11 +40,26 @@ public sealed class RecordingRenderer : IRenderBackend
         return t;
     }
 
+    /// <summary>Raised as a frame is handed over for drawing, before it is recorded.</summary>
+    public event Action? Rendering;
+
     public void Render(RenderFrame frame)
     {
+        Rendering?.Invoke();
         FramesDrawn++;
+        foreach (var p in frame.Passes)
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(p.Items))
+                if (item.Texture is { IsDisposed: true }) FreedTexturesDrawn++;
+        // Recorded passes and their item buffers are reused: a fresh copy of every frame was most
+        // of what a long headless session allocated.
         LastFrame.Clear();
-        foreach (var p in frame.Passes) LastFrame.Add(new RecordedPass(p.Kind, p.Camera, p.Viewport, p.Items.ToArray()) { Target = p.Target, Transform = p.Transform, Clear = p.Clear });
+        for (int i = 0; i < frame.Passes.Count; i++)
+        {
+            if (i == recorded.Count) recorded.Add(new RecordedPass());
+            recorded[i].CopyFrom(frame.Passes[i]);
+            LastFrame.Add(recorded[i]);
+        }
+        for (int i = frame.Passes.Count; i < recorded.Count; i++) recorded[i].Forget();
     }
 
     public void ReadScreenPixels(Span<byte> rgba, out int width, out int height)

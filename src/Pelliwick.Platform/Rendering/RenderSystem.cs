@@ -84,12 +84,8 @@ public sealed class RenderSystem
         sorted.Sort(RendererComparer.Instance);
     }
 
-    /// <summary>Builds the frame and hands it to the backend.</summary>
-    internal void Draw()
-    {
-        Build();
-        engine.Backend.Render(frame);
-    }
+    /// <summary>Draws the frame <see cref="Build"/> made last.</summary>
+    internal void Render() => engine.Backend.Render(frame);
 
     /// <summary>Builds the passes of a frame without drawing (tests and capture).</summary>
     public RenderFrame Build()

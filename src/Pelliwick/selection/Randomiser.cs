@@ -35,8 +35,8 @@ public class Randomiser : Component
 
     /// <summary>
     /// Randomises every component of the list in order; nothing while the side menu is hidden. The
-    /// loader is drawn first, since generating the new parts can hold the frame, and stays until
-    /// every part put on has been generated.
+    /// loader is drawn first, over the old look, since generating the new parts can hold the frame,
+    /// and stays until every part put on has been generated.
     /// </summary>
     public void Randomise()
     {
@@ -57,10 +57,10 @@ public class Randomiser : Component
         RandomisePass pass;
         if (UILoader.Instance != null)
         {
-            // The loader is drawn this frame over the old look. Once that frame is drawn the picks
-            // start the decodes, which run while it is shown; the parts go on in the next frame.
+            // The loader is drawn this frame over the old look. The picks come once that picture is
+            // fixed, so their decodes run while it is drawn and presented; the parts go on in the next frame.
             renderController?.RequestHighRefresh();
-            await Frame.EndOfFrame();
+            await Frame.Built();
             pass = RandomisePass.Pick(RandomComponents, Context.Assets);
             await Frame.NextFrame();
         }

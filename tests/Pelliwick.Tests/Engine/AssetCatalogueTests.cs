@@ -1,6 +1,7 @@
 using Pelliwick.Platform;
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -116,6 +117,44 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void WorkResumedOnceTheFrameIsBuiltShowsFromTheNextFrameAndWhatItReleasesOutlivesTheDraw()
+    {
+        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+        handle.WaitForCompletion();
+        SpriteRenderer? sprite = null;
+        host.Run(() =>
+        {
+            var scene = host.Engine.Scenes.Active!;
+            scene.CreateObject("camera").AddComponent<Camera>();
+            sprite = scene.CreateObject("hair").AddComponent(new SpriteRenderer { Sprite = handle.Result!.GetSprite("HAIR12_FRONT") });
+        });
+        host.Step();
+        var texture = handle.Result!.Texture;
+        int drawnBefore = host.Renderer.FramesDrawn, drawnWhenResumed = -1;
+        host.Run(() => Run().Forget());
+        host.Step();
+
+        // Resumed before the backend drew the frame, which still shows the old look from a live texture.
+        Assert.Equal(drawnBefore, drawnWhenResumed);
+        var drawn = Assert.Single(host.Renderer.WorldItems);
+        Assert.Same(texture, drawn.Texture);
+        Assert.Equal(Color.White, drawn.Color);
+        Assert.Equal(0, host.Renderer.FreedTexturesDrawn);
+        Assert.True(texture.IsDisposed);
+        Assert.Equal(0, Catalogue.TextureBytesHeld);
+        host.Step();
+        Assert.Empty(host.Renderer.WorldItems);
+
+        async Task Run()
+        {
+            await Frame.Built();
+            drawnWhenResumed = host.Renderer.FramesDrawn;
+            sprite!.Color = Color.Black;
+            Catalogue.Release(handle);
+        }
+    }
+
+    [Fact]
     public void EnginesSharingDecodesDecodeAFileOnceAndAChangedFileAgain()
     {
         var cache = new DecodedAtlasCache(1 << 20);
@@ -137,6 +176,37 @@ public class AssetCatalogueTests : IDisposable
         var changed = Load(Engine());
         Assert.Equal(8, changed.Width);
         Assert.NotSame(first.Pixels, changed.Pixels);
+    }
+
+    [Fact]
+    public async Task EnginesAskingForAFileAtOnceShareOneDecodeAndADecodeThatFailedIsTriedAgain()
+    {
+        var cache = new DecodedAtlasCache(1 << 20);
+        string json = Path.Combine(Atlases, "atlas-hair12.json"), png = Path.Combine(Atlases, "atlas-hair12.png");
+        int decodes = 0;
+        using var go = new ManualResetEventSlim();
+        PendingAtlas Decode()
+        {
+            Interlocked.Increment(ref decodes);
+            go.Wait();
+            return new PendingAtlas(new AtlasFile(), 1, 1, new byte[4]);
+        }
+        var loads = Enumerable.Range(0, 4).Select(_ => Task.Run(() => cache.GetOrDecode(json, png, Decode))).ToArray();
+        // Each would decode for itself if they did not wait for the first.
+        SpinWait.SpinUntil(() => Volatile.Read(ref decodes) == loads.Length, 300);
+        go.Set();
+        var got = await Task.WhenAll(loads);
+        Assert.Equal(1, decodes);
+        Assert.All(got, g => Assert.Same(got[0].PremultipliedRgba, g.PremultipliedRgba));
+        Assert.Single(got, g => !g.Shared);
+
+        var other = Path.Combine(Atlases, "atlas-other.png");
+        File.Copy(png, other);
+        int tries = 0;
+        PendingAtlas FailOnce() => ++tries == 1 ? throw new AtlasFormatException("damaged") : new PendingAtlas(new AtlasFile(), 1, 1, new byte[4]);
+        Assert.Throws<AtlasFormatException>(() => cache.GetOrDecode(json, other, FailOnce));
+        Assert.False(cache.GetOrDecode(json, other, FailOnce).Shared);
+        Assert.Equal(2, tries);
     }
 
     [Fact]

@@ -37,10 +37,12 @@ public class PngEncoderTests
         using var zlib = new ZLibStream(new MemoryStream(chunks.Where(c => c.Type == "IDAT").SelectMany(c => c.Data).ToArray()), CompressionMode.Decompress);
         var inflated = new MemoryStream();
         zlib.CopyTo(inflated);
-        Assert.Equal(Rows(rgba, width, height, alpha, bottomUp), inflated.ToArray());
+        var rows = Rows(rgba, width, height, alpha, bottomUp);
+        Assert.Equal(rows, inflated.ToArray());
 
         var decoded = ImageResult.FromMemory(png, alpha ? ColorComponents.RedGreenBlueAlpha : ColorComponents.RedGreenBlue);
-        Assert.Equal(Rows(rgba, width, height, alpha, bottomUp).Where((_, i) => i % (width * (alpha ? 4 : 3) + 1) != 0), decoded.Data);
+        // Arrays, not sequences: the assertion then compares megabytes at once rather than byte by byte.
+        Assert.Equal(rows.Where((_, i) => i % (width * (alpha ? 4 : 3) + 1) != 0).ToArray(), decoded.Data);
     }
 
     [Fact]

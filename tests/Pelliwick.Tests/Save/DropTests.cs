@@ -77,15 +77,16 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
         Assert.True(Entry("Mouth", 2).characterPart!.isFlipped);
     }
 
-    public static TheoryData<string, string, byte[]> NotSaves() => new()
+    // Null stands for a file one byte over the limit, made in the test: test discovery would
+    // otherwise serialise its four megabytes byte by byte.
+    public static TheoryData<string, string, byte[]?> NotSaves() => new()
     {
         { "a picture", "face.png", Encoding.UTF8.GetBytes(OldMouth) },
         { "no extension", "save", Encoding.UTF8.GetBytes(OldMouth) },
         { "empty", "empty.json", Array.Empty<byte>() },
         { "whitespace", "blank.pwkb", "  \n\t "u8.ToArray() },
         { "not UTF-8", "latin.json", new byte[] { 0x7B, 0xFF, 0xFE, 0x7D } },
-        // Made in the test: a row's data is copied into every listing of the tests.
-        { "too large", "huge.json", Array.Empty<byte>() },
+        { "too large", "huge.json", null },
         { "not a save", "data.json", "{\"something\":\"else\"}"u8.ToArray() },
         { "damaged", "broken.pwkb", "{\"array\":[{\"id\":\"Eyes\",\"serialisedData\":\"{broken\",\"version\":3}]}"u8.ToArray() },
         { "missing", "gone.json", Array.Empty<byte>() },
@@ -93,19 +94,15 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
 
     [Theory]
     [MemberData(nameof(NotSaves))]
-    public void AFileThatIsNotACharacterChangesNothingAndSaysSo(string name, string file, byte[] bytes)
+    public void AFileThatIsNotACharacterChangesNothingAndSaysSo(string name, string file, byte[]? bytes)
     {
+        bytes ??= new byte[SaveFileText.MaxBytes + 1];
         Tap(Entry("Eyes", 3));
         host.Step(3);
         if (FakeCustomiser.Last?.Close is { } close) host.Run(close);
         host.Step(3);
         var before = Records();
-        var path = name switch
-        {
-            "missing" => Path.Combine(folder, file),
-            "too large" => File(file, new byte[SaveFileText.MaxBytes + 1]),
-            _ => File(file, bytes),
-        };
+        var path = name == "missing" ? Path.Combine(folder, file) : File(file, bytes);
 
         host.DropFile(path);
         host.Step(2);

@@ -346,6 +346,48 @@ public class RandomiseTests : MainSceneTestBase
     }
 
     [Fact]
+    public void TheLoadersFrameShowsTheOldLookWhileTheNewPartsAlreadyDecode()
+    {
+        var background = (BackgroundPart)Entry("Background", 1).characterPart!;
+        host.Run(() =>
+        {
+            Catalogue("Eyes").Select(Entry("Eyes", 2), true);
+            Catalogue("Background").Select(Entry("Background", 1), true);
+        });
+        DrawAFrame();
+        var character = Look();
+        Assert.NotEmpty(character);
+        Assert.Contains(background.atlasKey, ScreenTextures());
+        var loader = host.Engine.Scenes.Active!.FindComponent<UILoader>()!;
+        int decodingWhenDrawn = -1;
+        host.Renderer.Rendering += () =>
+        {
+            if (decodingWhenDrawn < 0 && loader.SceneObject.ActiveSelf) decodingWhenDrawn = host.Engine.Assets.PrefetchesPending;
+        };
+
+        host.Run(Randomiser.Randomise);
+        host.Step();
+        Assert.True(decodingWhenDrawn > 0, "the new parts' atlases decode while the loader's frame is drawn");
+        Assert.Equal(character, Look());
+        Assert.Contains(background.atlasKey, ScreenTextures());
+        Assert.Equal(0, host.Renderer.FreedTexturesDrawn);
+
+        host.StepUntil(() => Randomiser.Generating.IsCompleted);
+        DrawAFrame();
+        Assert.NotEqual(character, Look());
+        Assert.Equal(0, host.Renderer.FreedTexturesDrawn);
+
+        // Idle frames are not all drawn.
+        void DrawAFrame()
+        {
+            int drawn = host.Renderer.FramesDrawn;
+            host.StepUntil(() => host.Renderer.FramesDrawn > drawn);
+        }
+        List<(string?, Platform.Mathematics.Color)> Look() => host.Renderer.WorldItems.Select(i => (i.Sprite?.Name, i.Color)).ToList();
+        HashSet<string?> ScreenTextures() => host.Renderer.ScreenItems.Select(i => i.Texture?.Name).ToHashSet();
+    }
+
+    [Fact]
     public void ConfirmingWhileTheRightSideMenuIsHiddenChangesNothing()
     {
         var mouth = Entry("Mouth", 2);

@@ -19,12 +19,15 @@ namespace Pelliwick.Tests.Shell;
 /// A seeded walk of user actions over the real main scene: every control a user can reach gets
 /// tapped in every state, and the asset library must balance after each step.
 /// </summary>
+[RunsLong]
 public class RandomWalkTests
 {
     // One long walk, since some faults need many actions to build up, and three shorter ones side by
     // side from other starting points, which cost no extra time.
     private const int LongSeed = 20261223;
     private static readonly int[] ShortSeeds = { 20261224, 20261225, 20261226 };
+    private const int FineFrames = 4;
+    private const int CoarseFrame = 3;
     private const string Unbalanced = " not stored in operation dictionary";
     private readonly ITestOutputHelper output;
     private readonly string content;
@@ -86,7 +89,7 @@ public class RandomWalkTests
             for (int i = 0; i < actions; i++)
             {
                 var (what, frames) = walk.Next();
-                host.Step(frames);
+                Run(host, frames);
                 steps.Add(what);
                 var problem = Problem(host.Log, seen);
                 seen = host.Log.Written;
@@ -103,6 +106,22 @@ public class RandomWalkTests
         finally
         {
             host.Run(AssetLibrary.ReleaseAll);
+        }
+    }
+
+    /// <summary>
+    /// Runs an action's frames: input and the frames right after it at 60 Hz, as in the window;
+    /// the rest of a long pause in frames three times as long, as on a busy machine. Slides, fades
+    /// and loads end the same way in a third of the frames.
+    /// </summary>
+    private static void Run(HeadlessHost host, int frames)
+    {
+        int fine = Math.Min(frames, FineFrames);
+        host.Step(fine);
+        for (int rest = frames - fine; rest > 0; rest -= CoarseFrame)
+        {
+            host.Clock.AdvanceMilliseconds((Math.Min(rest, CoarseFrame) - 1) * HeadlessHost.FrameMs);
+            host.Step();
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class AssetCatalogue
     private readonly List<AssetHandle> loading = new();
     private readonly DecodedAtlasCache? decoded;
     private readonly AtlasPrefetch? prefetch;
-    private readonly DecodeMemoryTrim trim = new();
+    private readonly DecodeMemoryTrim trim;
     private readonly Dictionary<string, PrefetchedAtlas> prefetched = new(StringComparer.Ordinal);
     private int framesSincePrefetch;
     private readonly List<ITexture> heldFrees = new();
@@ -35,6 +35,7 @@ public sealed class AssetCatalogue
         this.log = log;
         this.decoded = decoded;
         this.prefetch = prefetch;
+        trim = new DecodeMemoryTrim(backend.ReturnFreeMemory);
     }
 
     /// <summary>Loads still decoding.</summary>

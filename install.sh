@@ -46,7 +46,11 @@ dotnet publish src/Pelliwick.Desktop -c Release -r linux-x64 --self-contained tr
 [ -d build/content ] || { echo "install.sh: the build did not bake build/content" >&2; exit 1; }
 rm -rf -- "$work/app/content"
 cp -r build/content "$work/app/content"
-dotnet run --project tools/Pelliwick.ArtBake -c Release -v quiet -- app-icons --out "$work/icons" >/dev/null
+# The build bakes the desktop icons with the content (the window shows the same one).
+icons="$work/app/content/icons"
+for f in pelliwick-48.png pelliwick-128.png pelliwick-256.png pelliwick.svg; do
+  [ -f "$icons/$f" ] || { echo "install.sh: the build did not bake the icon $f" >&2; exit 1; }
+done
 
 # Record every folder this install creates, so that the uninstall can take them away again.
 entries=()
@@ -92,9 +96,9 @@ if command -v desktop-file-validate >/dev/null; then desktop-file-validate "$wor
 put "$work/pelliwick.desktop" share/applications/pelliwick.desktop 644
 
 for size in 48 128 256; do
-  put "$work/icons/pelliwick-$size.png" "share/icons/hicolor/${size}x${size}/apps/pelliwick.png" 644
+  put "$icons/pelliwick-$size.png" "share/icons/hicolor/${size}x${size}/apps/pelliwick.png" 644
 done
-put "$work/icons/pelliwick.svg" share/icons/hicolor/scalable/apps/pelliwick.svg 644
+put "$icons/pelliwick.svg" share/icons/hicolor/scalable/apps/pelliwick.svg 644
 
 printf '%s\n' "${entries[@]}" > "$manifest"
 echo "Pelliwick installed: $prefix/bin/pelliwick"

@@ -74,8 +74,11 @@ internal static class SoakBench
                         return;
                     }
                     settling = -1;
-                    var reading = Reading.Take(g.Engine!);
+                    var reading = Reading.Take(g.Engine!, g.Renderer!, g.GraphicsDevice);
                     readings.Add((actions, reading));
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: read at {actions}: rss {reading.RssMb:0.0} MB, C heap {reading.CHeap.SystemMb:0.0} MB in {reading.CHeap.Arenas} arenas ({reading.CHeap.FreeMb:0.0} free), device textures {reading.Device.Count} ({reading.Device.Mb:0.0} MB), driver textures {reading.Driver.Count} ({reading.Driver.Mb:0.0} MB): {reading.Driver.Largest}"));
+                    if (Environment.GetEnvironmentVariable("PELLIWICK_SOAK_SMAPS") is { Length: > 0 } dump)
+                        File.Copy("/proc/self/smaps", Path.Combine(Directory.CreateDirectory(dump).FullName, $"smaps-{actions}.txt"), overwrite: true);
                     if (actions == 1000) first = reading;
                     if (actions == total) last = reading;
                     if (actions == total)
@@ -102,13 +105,16 @@ internal static class SoakBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_textures_1k_mb: {first?.TextureMb:0.0} MB, soak_textures_10k_mb: {last?.TextureMb:0.0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_atlases_1k: {first?.Atlases}, soak_atlases_10k: {last?.Atlases}"));
         foreach (var (at, r) in readings)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_at_{at}: rss {r.RssMb:0.0} MB (anonymous {r.AnonMb:0.0}, files {r.FileMb:0.0}), heap {r.HeapMb:0.0} MB (committed {r.CommittedMb:0.0}), textures {r.TextureMb:0.0} MB, atlases {r.Atlases}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_at_{at}: rss {r.RssMb:0.0} MB (anonymous {r.AnonMb:0.0}, files {r.FileMb:0.0}), heap {r.HeapMb:0.0} MB (committed {r.CommittedMb:0.0}), textures {r.TextureMb:0.0} MB, atlases {r.Atlases}, glyph pages {r.GlyphAtlases} ({r.FontSizes} sizes)"));
+        foreach (var (at, r) in readings)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_private_at_{at}: {r.Private}; C heap {r.CHeap.SystemMb:0.0} MB in {r.CHeap.Arenas} arenas ({r.CHeap.FreeMb:0.0} MB free); device textures {r.Device.Count} ({r.Device.Mb:0.0} MB): {r.Device.Largest}; driver textures {r.Driver.Count} ({r.Driver.Mb:0.0} MB): {r.Driver.Largest}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak_errors: {errors} errors"));
     }
 
-    private sealed record Reading(double RssMb, double AnonMb, double FileMb, double HeapMb, double CommittedMb, double TextureMb, int Atlases)
+    private sealed record Reading(double RssMb, double AnonMb, double FileMb, double HeapMb, double CommittedMb, double TextureMb, int Atlases,
+        int GlyphAtlases, int FontSizes, PrivateMemoryMap Private, (int Count, double Mb, string Largest) Device, (int Count, double Mb, string Largest) Driver, (int Arenas, double SystemMb, double FreeMb) CHeap)
     {
-        public static Reading Take(Engine engine)
+        public static Reading Take(Engine engine, Pelliwick.Desktop.Rendering.GlRenderer renderer, Microsoft.Xna.Framework.Graphics.GraphicsDevice device)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
@@ -117,7 +123,8 @@ internal static class SoakBench
             engine.RunInContext(() => atlases = AssetLibrary.HeldKeys.Count);
             var gc = GC.GetGCMemoryInfo();
             return new Reading(MemoryBench.ResidentMb(), MemoryBench.StatusMb("RssAnon:"), MemoryBench.StatusMb("RssFile:"),
-                gc.HeapSizeBytes / 1048576.0, gc.TotalCommittedBytes / 1048576.0, engine.Assets.TextureBytesHeld / 1048576.0, atlases);
+                gc.HeapSizeBytes / 1048576.0, gc.TotalCommittedBytes / 1048576.0, engine.Assets.TextureBytesHeld / 1048576.0, atlases,
+                renderer.Font.GlyphAtlases, renderer.Font.MeasuredSizes, PrivateMemoryMap.Read(), LiveTextures.Read(device), DriverTextures.Read(), CHeapReport.Read());
         }
     }
 

@@ -106,6 +106,16 @@ public sealed class Engine
         NotifyPause(paused);
     }
 
+    /// <summary>
+    /// The app is closing: components are told of a pause even when it is paused already, since
+    /// edits can arrive while the window has no focus (a file dropped from another app's window).
+    /// </summary>
+    public void PauseForClose()
+    {
+        IsPaused = true;
+        NotifyPause(true);
+    }
+
     // Kept apart so the closure is only allocated when the state changes; hosts call SetPaused every frame.
     private void NotifyPause(bool paused) => RunInContext(() => Lifecycle.NotifyPause(paused));
 

@@ -10,6 +10,7 @@ internal sealed class AppProcess : IDisposable
     private readonly Process process;
     private readonly Task<string> stdout;
     private readonly Task<string> stderr;
+    private readonly string home;
 
     public AppProcess(params string[] args) : this(new Dictionary<string, string>(), args)
     {
@@ -26,23 +27,27 @@ internal sealed class AppProcess : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pelliwick.Desktop.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "data");
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "cache");
-        info.Environment["XDG_CONFIG_HOME"] = SeenTutorialConfig();
+        // Runs go side by side: each gets folders of its own, so no run sees another's saves,
+        // preferences or pictures. The cache is shared, as between two windows of a user.
+        home = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "runs", Guid.NewGuid().ToString("N"))).FullName;
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        info.Environment["XDG_PICTURES_DIR"] = Path.Combine(home, "pictures");
+        info.Environment["XDG_CACHE_HOME"] = SharedCache;
+        info.Environment["XDG_CONFIG_HOME"] = SeenTutorialConfig(Path.Combine(home, "config"));
         foreach (var (name, value) in environment) info.Environment[name] = value;
         process = Process.Start(info) ?? throw new InvalidOperationException("The app did not start.");
         stdout = process.StandardOutput.ReadToEndAsync();
         stderr = process.StandardError.ReadToEndAsync();
     }
 
+    /// <summary>The start-up profile and the GL shader cache, kept between runs so each start is a warm one.</summary>
+    public static string SharedCache { get; } = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "cache");
+
     /// <summary>A config folder whose preferences say this build's tutorial was seen, so taps reach the app.</summary>
-    private static string SeenTutorialConfig()
+    private static string SeenTutorialConfig(string folder)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "config");
         var preferences = new PreferenceStore(Path.Combine(folder, "Pelliwick"), new DebugLog(null, toStandardError: false));
-        int build = UITutorial.BuildNumberOf(AppInfo.FromAssembly(typeof(Program).Assembly).Version);
-        if (preferences.GetInt(UITutorial.PLAYER_PREF_BUILD_KEY, build + 1) == build) return folder;
-        preferences.SetInt(UITutorial.PLAYER_PREF_BUILD_KEY, build);
+        preferences.SetInt(UITutorial.PLAYER_PREF_BUILD_KEY, UITutorial.BuildNumberOf(AppInfo.FromAssembly(typeof(Program).Assembly).Version));
         preferences.Save();
         return folder;
     }
@@ -50,8 +55,11 @@ internal sealed class AppProcess : IDisposable
     public int Id => process.Id;
     public bool HasExited => process.HasExited;
 
-    /// <summary>Waits for the exit; a hung app is killed and fails the test.</summary>
-    public (int Code, string Out, string Err) WaitForExit(int timeoutMs = 60_000)
+    /// <summary>
+    /// Waits for the exit; a hung app is killed and fails the test. The limit is far above a run's
+    /// few seconds so that a machine busy with other work slows a test down without failing it.
+    /// </summary>
+    public (int Code, string Out, string Err) WaitForExit(int timeoutMs = 180_000)
     {
         if (!process.WaitForExit(timeoutMs))
         {
@@ -71,7 +79,12 @@ internal sealed class AppProcess : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
         process.Dispose();
+        Directory.Delete(home, recursive: true);
     }
 }

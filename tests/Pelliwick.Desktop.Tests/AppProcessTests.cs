@@ -52,19 +52,21 @@ public class AppProcessTests
             List<ulong> windows = new();
             var expected = AppIcon();
             (int Width, int Height, uint[] Argb)? icon = null;
-            // Waiting for another process's window to map and for its icon, which replaces the
-            // framework's default one after the first frame.
-            for (int i = 0; i < 300 && !(icon is { } seen && seen.Argb.SequenceEqual(expected)) && !app.HasExited; i++)
+            // Another process's window tells nobody when it maps or when its icon replaces the
+            // framework's default one after the first frame, so the display is asked until then.
+            var deadline = DateTime.UtcNow.AddSeconds(120);
+            while (!app.HasExited && DateTime.UtcNow < deadline)
             {
                 windows = X11Window.Find("Pelliwick", app.Id);
                 icon = windows.Count == 1 ? X11Window.Icon(windows[0]) : null;
-                Thread.Sleep(100);
+                if (icon is { } seen && seen.Argb.SequenceEqual(expected)) break;
+                Thread.Sleep(50);
             }
             Assert.NotEmpty(windows);
             Assert.NotNull(icon);
             AssertIsTheAppIcon(icon.Value, expected);
             foreach (var w in windows) X11Window.RequestClose(w);
-            var (code, _, err) = app.WaitForExit(30_000);
+            var (code, _, err) = app.WaitForExit();
             Assert.True(code == 0, $"exit code {code}; stderr: {err}");
         }
         finally

@@ -3,6 +3,7 @@ using StbImageSharp;
 namespace Pelliwick.Desktop.Tests;
 
 /// <summary>Screenshots and videos taken in the real app, compared with what its window drew.</summary>
+[LongTest]
 public class CaptureWindowTests
 {
     private const int Width = 540, Height = 960;
@@ -87,7 +88,8 @@ public class CaptureWindowTests
         try
         {
             var script = Path.Combine(dir, "script.txt");
-            File.WriteAllText(script, "frames 30\ntap 49 131\nframes 60\ntap 395 857\nwait 9000\nquit\n");
+            // The spinner shows from the start of the 3.8 s recording until the video is in the album.
+            File.WriteAllText(script, "frames 30\ntap 49 131\nframes 60\ntap 395 857\nwait 3800\nuntil hidden Spinner\nquit\n");
             var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = dir, ["TMPDIR"] = temp },
                 "--scene", "showcase", "--size", $"{Width}x{Height}", "--script", script);
             Assert.True(code == 0, $"exit code {code}; stderr: {err}");

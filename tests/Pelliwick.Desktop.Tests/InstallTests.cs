@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Pelliwick.Desktop.Tests;
 
 /// <summary>install.sh into a temporary prefix: what it puts there, that the launcher starts, and that the uninstall leaves nothing.</summary>
+[LongTest]
 public class InstallTests
 {
     [Fact]
@@ -11,9 +12,11 @@ public class InstallTests
         Display.Require();
         var root = RepositoryRoot();
         var prefix = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"pelliwick prefix {Guid.NewGuid():N}")).FullName;
+        // The user's folders of the installed app's run, apart from the prefix that must end empty.
+        var home = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"pelliwick install home {Guid.NewGuid():N}")).FullName;
         try
         {
-            Run(Path.Combine(root, "install.sh"), 600_000, "--prefix", prefix);
+            Run(Path.Combine(root, "install.sh"), home, 900_000, "--prefix", prefix);
             var expected = new[]
             {
                 "bin/pelliwick", "share/applications/pelliwick.desktop", "share/icons/hicolor/48x48/apps/pelliwick.png",
@@ -22,30 +25,33 @@ public class InstallTests
             };
             foreach (var path in expected) Assert.True(File.Exists(Path.Combine(prefix, path)) || Directory.Exists(Path.Combine(prefix, path)), path);
             var desktop = Path.Combine(prefix, "share/applications/pelliwick.desktop");
-            Run("desktop-file-validate", 30_000, desktop);
+            Run("desktop-file-validate", home, 60_000, desktop);
             // The prefix has a space in it: the entry quotes the launcher.
             Assert.Contains($"Exec=\"{prefix}/bin/pelliwick\"", File.ReadAllLines(desktop));
 
             var script = Path.Combine(prefix, "quit.txt");
             File.WriteAllText(script, "frames 3\nquit\n");
-            Run(Path.Combine(prefix, "bin/pelliwick"), 60_000, "--script", script);
+            Run(Path.Combine(prefix, "bin/pelliwick"), home, 180_000, "--script", script);
             File.Delete(script);
 
-            Run(Path.Combine(root, "install.sh"), 60_000, "--uninstall", "--prefix", prefix);
+            Run(Path.Combine(root, "install.sh"), home, 120_000, "--uninstall", "--prefix", prefix);
             Assert.Empty(Directory.EnumerateFileSystemEntries(prefix));
         }
         finally
         {
             Directory.Delete(prefix, recursive: true);
+            Directory.Delete(home, recursive: true);
         }
     }
 
-    private static void Run(string file, int timeoutMs, params string[] args)
+    private static void Run(string file, string home, int timeoutMs, params string[] args)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "data");
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "cache");
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        info.Environment["XDG_PICTURES_DIR"] = Path.Combine(home, "pictures");
+        info.Environment["XDG_CACHE_HOME"] = AppProcess.SharedCache;
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();

@@ -90,13 +90,23 @@ public class MainScreenWindowTests
             var left = Load(Shot("left"), width, height);
             var right = Load(Shot("right"), width, height);
             var again = Load(Shot("again"), width, height);
-            Assert.True(Differing(left, right) > 5000, $"the glow did not move with the pointer ({Differing(left, right)} pixels changed)");
-            Assert.True(Differing(left, again) < 50, $"back at the same place the screen is not the same ({Differing(left, again)} pixels differ)");
+            int moved = Differing(left, right), back = Differing(left, again);
+            // The screenshots go with a failure, so that one seen once on a busy machine can be looked at.
+            string Kept() => KeepShots(folder, "glow", "left", "right", "again");
+            Assert.True(moved > 5000, $"the glow did not move with the pointer ({moved} pixels changed); {Kept()}");
+            Assert.True(back < 50, $"back at the same place the screen is not the same ({back} pixels differ); {Kept()}");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static string KeepShots(string folder, string test, params string[] names)
+    {
+        Directory.CreateDirectory(ReferenceImage.FailureFolder);
+        foreach (var name in names) File.Copy(Path.Combine(folder, name + ".png"), Path.Combine(ReferenceImage.FailureFolder, $"{test}-{name}.png"), overwrite: true);
+        return $"the screenshots are {test}-*.png in {ReferenceImage.FailureFolder}";
     }
 
     private static int Differing(byte[] a, byte[] b)

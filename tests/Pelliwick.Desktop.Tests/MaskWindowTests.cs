@@ -11,6 +11,7 @@ using StbImageSharp;
 namespace Pelliwick.Desktop.Tests;
 
 /// <summary>A mask entry with masking on, loaded from a save slot in the real window: the hair it covers is not drawn.</summary>
+[LongTest]
 public sealed class MaskWindowTests : IDisposable
 {
     private const int Width = 540, Height = 960;
@@ -54,12 +55,15 @@ public sealed class MaskWindowTests : IDisposable
         }
     }
 
-    /// <summary>Loads the slot through the save menu (its load control, Yes, then close) and returns the drawn frame.</summary>
+    /// <summary>
+    /// Loads the slot through the save menu (its load control, Yes, then close) and returns the drawn
+    /// frame. The loader is up from the Yes until every part of the slot is on.
+    /// </summary>
     private ImageResult Shoot(string name)
     {
         var shot = Path.Combine(folder, name + ".png");
         var script = Path.Combine(folder, name + ".txt");
-        File.WriteAllText(script, $"frames 5\ntap 270 480\nwait 1500\ntap 49 55\nwait 1500\ntap 358 218\nwait 800\ntap 350 532\nwait 1000\ntap 492 52\nwait 1500\nscreenshot {shot}\nquit\n");
+        File.WriteAllText(script, $"frames 5\ntap 270 480\nwait 1500\ntap 49 55\nwait 1500\ntap 358 218\nuntil shown Confirmation\ntap 350 532\nuntil shown Loading\nuntil hidden Loading\ntap 492 52\nwait 1500\nscreenshot {shot}\nquit\n");
         var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, name) }, "--script", script, "--size", $"{Width}x{Height}");
         Assert.True(code == 0, $"exit {code}: {err}");
         using var stream = File.OpenRead(shot);

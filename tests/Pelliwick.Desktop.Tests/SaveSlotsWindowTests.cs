@@ -13,6 +13,7 @@ namespace Pelliwick.Desktop.Tests;
 /// Save slots through the real window and its input: created, renamed, overwritten, loaded and
 /// deleted, one app run each, with the files of the data folder looked at after every run.
 /// </summary>
+[LongTest]
 public sealed class SaveSlotsWindowTests : IDisposable
 {
     private const int Width = 540, Height = 960;
@@ -87,8 +88,13 @@ public sealed class SaveSlotsWindowTests : IDisposable
         Assert.True(code == 0, $"exit code {code}; script:\n{text}\nstderr: {err}");
     }
 
+    // The save menu slides in for a second; a question shows at once. A randomise or a load puts the
+    // loader up for at least a drawn frame and takes it down when every part is on; a tap may only be
+    // handled a frame later, so the loader is waited for before it is waited out.
     private const string OpenSaves = "TAP Saves@wait 1500";
-    private const string Randomise = "TAP Randomise@wait 500@TAP Yes@wait 1500";
+    private const string Confirm = "until shown Confirmation@TAP Yes";
+    private const string Loaded = "until shown Loading@until hidden Loading";
+    private const string Randomise = $"TAP Randomise@{Confirm}@{Loaded}";
 
     [Fact]
     public void SlotsAreCreatedRenamedOverwrittenLoadedAndDeletedThroughTheWindow()
@@ -110,21 +116,21 @@ public sealed class SaveSlotsWindowTests : IDisposable
         Assert.Equal(second, Text("Slot 2"));
 
         // Overwriting writes the character on screen over that slot only.
-        Run($"{Randomise}@{OpenSaves}@TAP Bob/Overwrite@wait 500@TAP Yes@wait 500");
+        Run($"{Randomise}@{OpenSaves}@TAP Bob/Overwrite@{Confirm}@wait 500");
         Assert.Equal(new[] { "Bob", "Slot 2" }, Slots());
         var overwritten = Text("Bob");
         Assert.NotEqual(first, overwritten);
         Assert.Equal(second, Text("Slot 2"));
 
         // Loading changes no file; a new slot made afterwards holds the character loaded.
-        Run($"{Randomise}@{OpenSaves}@TAP Slot 2/Load@wait 500@TAP Yes@wait 2000@TAP New save@until shown Slot 1");
+        Run($"{Randomise}@{OpenSaves}@TAP Slot 2/Load@{Confirm}@{Loaded}@TAP New save@until shown Slot 1");
         Assert.Equal(new[] { "Bob", "Slot 1", "Slot 2" }, Slots());
         Assert.Equal(second, Text("Slot 2"));
         Assert.Equal(second, Text("Slot 1"));
         Assert.Equal(overwritten, Text("Bob"));
 
         // Deleting removes that file and its row.
-        Run($"{OpenSaves}@TAP Slot 2/Delete@wait 500@TAP Yes@until hidden Slot 2");
+        Run($"{OpenSaves}@TAP Slot 2/Delete@{Confirm}@until hidden Slot 2");
         Assert.Equal(new[] { "Bob", "Slot 1" }, Slots());
         Assert.Equal(second, Text("Slot 1"));
         Assert.Equal(overwritten, Text("Bob"));

@@ -28,6 +28,25 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>Gives the free pages inside every arena of the C heap back to the system.</summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux() || untrimmable) return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            untrimmable = true;
+        }
+    }
+
+    private static bool untrimmable;
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 }

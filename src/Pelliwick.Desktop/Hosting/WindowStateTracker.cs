@@ -36,7 +36,7 @@ internal sealed class WindowStateTracker : IDisposable
     private void OnDeactivated(object? sender, EventArgs e) => focusLost = true;
 
     // Closing the window is the app's last pause: what is paused for (an autosave) runs before the process ends.
-    private void OnExiting(object? sender, EventArgs e) => engine.SetPaused(true);
+    private void OnExiting(object? sender, EventArgs e) => engine.PauseForClose();
 
     public void Dispose()
     {

@@ -35,6 +35,10 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
 
     public GraphicsDevice GraphicsDevice { get; }
 
+    /// <summary>Glyph atlas pages made so far, and the pixel sizes text was measured at: each size rasterises its own glyphs.</summary>
+    internal int GlyphAtlases => fonts.Atlases.Count();
+    internal int MeasuredSizes => measures.Count;
+
     public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float pixelSize)
     {
         if (text.IsEmpty || pixelSize <= 0f) return new System.Numerics.Vector2(0f, LineHeight(pixelSize));

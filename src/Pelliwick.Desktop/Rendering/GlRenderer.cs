@@ -41,6 +41,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     public int ScreenWidth => device.PresentationParameters.BackBufferWidth;
     public int ScreenHeight => device.PresentationParameters.BackBufferHeight;
     public ITextMeasurer Text => text;
+    internal FontText Font => text;
 
     /// <summary>Draw calls of the last rendered frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -85,6 +86,9 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents) { Name = name };
         return new GlRenderTarget(target, name);
     }
+
+    // The driver keeps texture storage in the C heap, so released atlases free their pages only here.
+    public void ReturnFreeMemory() => Hosting.NativeHeap.Trim();
 
     public void Render(RenderFrame frame)
     {

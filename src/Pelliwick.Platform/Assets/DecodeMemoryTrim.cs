@@ -5,8 +5,10 @@ namespace Pelliwick.Platform.Assets;
 /// image-sized buffers on the large object heap; the collector frees them but keeps the pages
 /// committed, so a screen that loaded many atlases would keep that peak resident. Once loading has
 /// been quiet for a moment after enough was decoded, one compacting collection returns the pages.
+/// The native side is the same: the decoder's scratch and the released textures' storage leave
+/// free holes in the C heap that stay resident until it is trimmed.
 /// </summary>
-internal sealed class DecodeMemoryTrim
+internal sealed class DecodeMemoryTrim(Action? trimNative = null)
 {
     /// <summary>Decoded bytes below this leave too little behind to be worth a collection.</summary>
     public const long Threshold = 16L << 20;
@@ -33,5 +35,6 @@ internal sealed class DecodeMemoryTrim
         quiet = 0;
         Trims++;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        trimNative?.Invoke();
     }
 }

@@ -24,6 +24,14 @@ public interface IRenderBackend
     /// <summary>Draws one frame's passes in order into the back buffer (or a pass's target).</summary>
     void Render(RenderFrame frame);
 
+    /// <summary>
+    /// Hands the memory that the backend's native allocator keeps free (texture storage and decode
+    /// scratch freed since) back to the system. Called once loading has settled, not every frame.
+    /// </summary>
+    void ReturnFreeMemory()
+    {
+    }
+
     /// <summary>Reads the drawn back buffer as straight RGBA bytes, rows from the bottom up.</summary>
     void ReadScreenPixels(Span<byte> rgba, out int width, out int height);
 }

@@ -199,6 +199,19 @@ public sealed class SaveListTests : IDisposable
     }
 
     [Fact]
+    public void EditsMadeWhileUnfocusedAreAutosavedWhenTheAppCloses()
+    {
+        f.Host.Engine.SetPaused(true);
+        Run(SaveManager.AddAutoSaveCounter);
+        Assert.Empty(f.Files());
+        f.Host.Engine.PauseForClose();
+        Assert.Equal(new[] { "20240315T143005.pwkb" }, f.Files());
+        // Nothing new since the last autosave: the close writes no other.
+        f.Host.Engine.PauseForClose();
+        Assert.Single(f.Files());
+    }
+
+    [Fact]
     public void AtStartTheThreeNewestAutosavesStayEvenPastNineOfOneStamp()
     {
         var t = new DateTime(2024, 3, 15, 14, 30, 5, DateTimeKind.Local);

@@ -141,8 +141,8 @@ internal static class RandomiseBench
 
     /// <summary>
     /// Decode, premultiply and upload the atlases as the engine does, without it: every file decodes
-    /// on the thread pool at once, as the engine's randomise does, and each uploads on this thread
-    /// as soon as its decode is done. <paramref name="parallel"/> false decodes one after another
+    /// on the thread pool at once, the largest first, as the engine's randomise does, and each
+    /// uploads on this thread as soon as its decode is done. <paramref name="parallel"/> false decodes one after another
     /// on this thread instead.
     /// </summary>
     private static double Raw(GraphicsDevice device, string content, List<string> keys, bool parallel)
@@ -151,7 +151,8 @@ internal static class RandomiseBench
         var textures = new List<Texture2D>(keys.Count);
         if (parallel)
         {
-            var decodes = keys.Select(k => Task.Run(() => Decode(content, k))).ToList();
+            var order = PngSize.LargestFirst(keys, k => Path.Combine(content, "atlases", k + ".png"));
+            var decodes = order.Select(k => Task.Run(() => Decode(content, k))).ToList();
             while (decodes.Count > 0)
             {
                 int done = Task.WaitAny(decodes.ToArray());

@@ -111,7 +111,17 @@ public sealed class AssetCatalogue
         framesSincePrefetch = 0;
     }
 
-    /// <summary>Decodes started by <see cref="Prefetch"/> that no load took over.</summary>
+    /// <summary>
+    /// Starts decoding several atlases about to be loaded, the largest first: the decode that takes
+    /// longest gets a thread before the small ones queue up in front of it.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> keys)
+    {
+        foreach (var key in PngSize.LargestFirst(keys.Where(k => !prefetched.ContainsKey(k) && Exists(k)), k => Path.Combine(atlasFolder, k + ".png")))
+            Prefetch(key);
+    }
+
+    /// <summary>Decodes started by <see cref="Prefetch(string)"/> that no load took over.</summary>
     public int PrefetchesPending => prefetched.Count;
 
     /// <summary>Prefetched atlases whose texture was made while a load waited for another decode.</summary>

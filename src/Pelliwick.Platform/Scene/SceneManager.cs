@@ -19,6 +19,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and started.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>Raised once every object of a replaced scene has been destroyed, before the next is built.</summary>
+    public event Action<Scene>? Unloaded;
+
     /// <summary>
     /// Replaces the active scene. Inside a frame the switch happens at the end of that frame, so the
     /// running update never sees a half-destroyed scene; outside a frame it happens at once.
@@ -96,5 +99,6 @@ public sealed class SceneManager
         old.IsUnloaded = true;
         Active = null;
         old.Context.Clear();
+        Unloaded?.Invoke(old);
     }
 }

@@ -61,8 +61,16 @@ public sealed class CharacterManager : Component
 
     private void InternalReset()
     {
-        AssetLibrary.ReleaseAll();
-        Engine.Scenes.LoadScene(SceneObject.Scene!.BuildIndex);
+        // What is left is given back once the old scene is gone: until the end of this frame its
+        // pages and parts still run, and give back what they hold themselves.
+        var scenes = Engine.Scenes;
+        void GiveBackTheRest(Scene _)
+        {
+            scenes.Unloaded -= GiveBackTheRest;
+            AssetLibrary.ReleaseAll();
+        }
+        scenes.Unloaded += GiveBackTheRest;
+        scenes.LoadScene(SceneObject.Scene!.BuildIndex);
     }
 
     public ExisitngPart? BodyBase => bodyBase;

@@ -9,10 +9,14 @@ public static class PartPrefetch
 {
     public static void Start(CharacterPart? part, AssetCatalogue assets)
     {
+        if (KeyToDecode(part) is { } key) assets.Prefetch(key);
+    }
+
+    /// <summary>The atlas the part would load now, unless it is held already (by a locked part, a page's icons).</summary>
+    public static string? KeyToDecode(CharacterPart? part)
+    {
         // The background loads its atlas by its own key.
         var key = part is BackgroundPart background ? background.atlasKey : part?.AtlasKeyToLoad;
-        // An atlas still held (by a locked part, a page's icons) is not decoded again.
-        if (string.IsNullOrEmpty(key) || AssetLibrary.CountOf(key) > 0) return;
-        assets.Prefetch(key);
+        return string.IsNullOrEmpty(key) || AssetLibrary.CountOf(key) > 0 ? null : key;
     }
 }

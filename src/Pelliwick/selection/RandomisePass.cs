@@ -1,5 +1,6 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
+using Pelliwick.Content;
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Scene;
 
@@ -7,14 +8,16 @@ namespace Pelliwick.Selection;
 
 /// <summary>
 /// One randomisation of a list of components in two halves: the picks, which also start decoding
-/// every atlas the picked parts will load so they decode side by side, and putting the parts on,
+/// every atlas the picked parts will load so they decode side by side (the largest first), and putting the parts on,
 /// which then mostly finds its atlases decoded. The picks and looks are the same as randomising
-/// the components one after another. A catalogue whose pick changes the body goes on during the
-/// picks, since the body decides what the later catalogues pick and load.
+/// the components one after another. A pick that changes the body decides what the later
+/// catalogues pick and load, so they are picked with its body already current; it goes on with the
+/// others, so its decode runs beside theirs instead of before them.
 /// </summary>
 public sealed class RandomisePass
 {
     private readonly List<(UISelectionManager Catalogue, List<UISelectable> Picked)> later = new();
+    private readonly List<string> decodes = new();
     private readonly AssetCatalogue assets;
 
     private RandomisePass(AssetCatalogue assets) => this.assets = assets;
@@ -22,10 +25,14 @@ public sealed class RandomisePass
     public static RandomisePass Pick(IReadOnlyList<Component> components, AssetCatalogue assets)
     {
         var pass = new RandomisePass(assets);
+        var manager = CharacterManager.instance;
+        BodyType? bodyBefore = null;
         try
         {
-            // Everything unlocked comes off first, so a body change rebuilds only the locked parts.
-            foreach (var catalogue in components.OfType<UISelectionManager>()) catalogue.Clear(true);
+            // Everything unlocked comes off first, so a body change rebuilds only the locked parts;
+            // the body itself last, or going back to the standard body would rebuild the rest first.
+            foreach (var catalogue in components.OfType<UISelectionManager>().OrderBy(c => c.currentlySelected.Any(e => e.SetsBody)))
+                catalogue.Clear(true);
             foreach (var component in components)
             {
                 if (component is not UISelectionManager catalogue)
@@ -35,14 +42,28 @@ public sealed class RandomisePass
                 }
                 var picked = catalogue.PickRandom();
                 foreach (var entry in picked) pass.Prefetch(entry.characterPart);
-                if (picked.Any(e => e.SetsBody)) catalogue.PutOn(picked);
-                else pass.later.Add((catalogue, picked));
+                pass.later.Add((catalogue, picked));
+                if (manager != null && picked.LastOrDefault(e => e.SetsBody) is { } body)
+                {
+                    // Read by the later picks only; the change itself, which rebuilds the locked
+                    // parts, comes when the body goes on.
+                    bodyBefore ??= manager.currentBodyType;
+                    manager.currentBodyType = body.OnSelectSetBodyType;
+                    foreach (var locked in components.OfType<UISelectionManager>().SelectMany(c => c.currentlySelected))
+                        pass.Prefetch(locked.characterPart);
+                }
             }
+            // Started together once every key is known, so the largest can go first.
+            assets.Prefetch(pass.decodes);
         }
         catch
         {
             assets.DropPrefetched();
             throw;
+        }
+        finally
+        {
+            if (manager != null && bodyBefore is { } before) manager.currentBodyType = before;
         }
         return pass;
     }
@@ -61,5 +82,8 @@ public sealed class RandomisePass
         }
     }
 
-    private void Prefetch(CharacterPart? part) => PartPrefetch.Start(part, assets);
+    private void Prefetch(CharacterPart? part)
+    {
+        if (PartPrefetch.KeyToDecode(part) is { } key) decodes.Add(key);
+    }
 }

@@ -244,6 +244,29 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void SeveralPrefetchesStartTheLargestPictureFirstAndAFileThatIsNoPngLast()
+    {
+        foreach (var (key, w, h) in new[] { ("atlas-wide", 64, 8), ("atlas-tall", 16, 48) })
+        {
+            File.WriteAllBytes(Path.Combine(Atlases, key + ".png"), PngEncoder.Encode(new byte[w * h * 4], w, h, withAlpha: true, bottomUp: false));
+            File.WriteAllText(Path.Combine(Atlases, key + ".json"), Json.Serialize(new AtlasFile { texture = key + ".png", width = w, height = h }));
+        }
+        WriteAtlas(Atlases, "atlas-broken");
+        File.WriteAllBytes(Path.Combine(Atlases, "atlas-broken.png"), new byte[] { 1, 2, 3 });
+        string Png(string key) => Path.Combine(Atlases, key + ".png");
+
+        Assert.Equal(64 * 8, PngSize.Pixels(Png("atlas-wide")));
+        Assert.Equal(0, PngSize.Pixels(Png("atlas-none")));
+        Assert.Equal(new[] { "atlas-tall", "atlas-wide", "atlas-hair12", "atlas-broken" },
+            PngSize.LargestFirst(new[] { "atlas-broken", "atlas-hair12", "atlas-wide", "atlas-hair12", "atlas-tall" }, Png));
+
+        var catalogue = new AssetCatalogue(temp.Combine("content"), new RecordingRenderer(), host.Log);
+        catalogue.Prefetch(new[] { "atlas-hair12", "atlas-none", "atlas-tall" });
+        Assert.Equal(2, catalogue.PrefetchesPending);
+        catalogue.DropPrefetched();
+    }
+
+    [Fact]
     public async Task WhileALoadWaitsForItsDecodeTheFinishedPrefetchesGetTheirTexturesAndTheUntakenAreFreed()
     {
         // A large noisy atlas decodes for a while; the small prefetched ones are long done by then.

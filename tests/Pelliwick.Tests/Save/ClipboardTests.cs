@@ -168,19 +168,25 @@ public class ClipboardTests : MainSceneTestBase
     [Fact]
     public void ALineThatUnpacksToGigabytesIsRefusedWithBoundedMemory()
     {
-        // A small line of zeros that would unpack far beyond any save file. The default level packs
-        // 2 GB of zeros into a few kilobytes in a second or two; the smallest size takes minutes.
-        using var packed = new MemoryStream();
-        using (var brotli = new BrotliStream(packed, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            var zeros = new byte[1 << 20];
-            for (int i = 0; i < 2048; i++) brotli.Write(zeros);
-        }
-        var bomb = CharacterLine.PREFIX + Base64Url.EncodeToString(packed.ToArray());
+        // A small line of zeros that would unpack far beyond any save file: 2 GiB of zeros packed at
+        // the default level into 3 KB. Packing them takes several seconds, so they are kept packed.
+        var packed = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Save", "Fixture", "zeros-2gib.br"));
+        // Far more than the decoder may hold, so an unbounded one fails the check below.
+        Assert.True(UnpacksBeyond(packed, 256L << 20));
+        var bomb = CharacterLine.PREFIX + Base64Url.EncodeToString(packed);
         Assert.True(bomb.Length < CharacterLine.MAX_LINE_CHARS);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Null(CharacterLine.Decode(bomb, out var problem));
         Assert.NotNull(problem);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16L << 20, "decoding held more than a save file's worth");
+    }
+
+    private static bool UnpacksBeyond(byte[] packed, long bytes)
+    {
+        using var brotli = new BrotliStream(new MemoryStream(packed), CompressionMode.Decompress);
+        var buffer = new byte[1 << 20];
+        long total = 0;
+        for (int n; total <= bytes && (n = brotli.Read(buffer)) > 0;) total += n;
+        return total > bytes;
     }
 }

@@ -34,6 +34,21 @@ public class RandomiseTests : MainSceneTestBase
 
     private static bool Locked(UISelectable e) => e.characterPart!.RandomiseLocked;
 
+    /// <summary>Puts the entry on locked and leaves the fur body the one base detail a randomise may add.</summary>
+    private void LockWithOnlyTheFurBodyToPick(string catalogue, UISelectable entry, Action? change = null)
+    {
+        var baseDet = Catalogue("BaseDet");
+        var fur = baseDet.allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
+        host.Run(() =>
+        {
+            Catalogue(catalogue).Select(entry, true);
+            entry.characterPart!.RandomiseLocked = true;
+            change?.Invoke();
+            foreach (var e in baseDet.allSelectables.Skip(1).Where(e => e != fur)) e!.characterPart!.allowRandomise = false;
+        });
+        host.Step(2);
+    }
+
     [Fact]
     public void ConfirmingRandomiseDressesEveryCategoryKeepsTheLockedPartAndDrawsWhatWasPicked()
     {
@@ -315,16 +330,7 @@ public class RandomiseTests : MainSceneTestBase
         // The hair claims a fur variant it has no atlas for; the randomise can only pick the fur body.
         var hair = Entry("HairFront", 3);
         var part = (BundlePart)hair.characterPart!;
-        var baseDet = Catalogue("BaseDet");
-        var fur = baseDet.allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
-        host.Run(() =>
-        {
-            Catalogue("HairFront").Select(hair, true);
-            part.RandomiseLocked = true;
-            part.supportedBodyType = BodyType.Standard | BodyType.Fur;
-            foreach (var e in baseDet.allSelectables.Skip(1).Where(e => e != fur)) e!.characterPart!.allowRandomise = false;
-        });
-        host.Step(2);
+        LockWithOnlyTheFurBodyToPick("HairFront", hair, () => part.supportedBodyType = BodyType.Standard | BodyType.Fur);
         Assert.True(part.isGenererated);
         Assert.False(host.Engine.Assets.Exists(part.CurrentAtlasKey + "-fur"));
 
@@ -343,6 +349,54 @@ public class RandomiseTests : MainSceneTestBase
         host.Run(Randomiser.Randomise);
         host.StepUntil(() => Randomiser.Generating.IsCompleted);
         Assert.Equal(new[] { hair }, Catalogue("HairFront").currentlySelected);
+    }
+
+    [Fact]
+    public void APickThatChangesTheBodyLoadsNothingUntilEveryPickHasStartedItsDecode()
+    {
+        // A locked accessory is rebuilt for the new body: its atlas for that body decodes with the rest.
+        var locked = Entry("SkinAcc", 21);
+        var part = (BundlePart)locked.characterPart!;
+        LockWithOnlyTheFurBodyToPick("SkinAcc", locked);
+        Assert.Equal("atlas-acc21", part.CurrentAtlasKey);
+        var assets = host.Engine.Assets;
+        var heldBefore = AssetLibrary.HeldKeys.ToHashSet();
+        int loadsBefore = assets.LoadsStarted;
+        RandomisePass? pass = null;
+        host.Run(() => pass = RandomisePass.Pick(Randomiser.RandomComponents, assets));
+        Assert.Equal(loadsBefore, assets.LoadsStarted);
+        Assert.Equal(BodyType.Standard, Manager.CurrentBodyType);
+        int decoding = assets.PrefetchesPending;
+
+        host.Run(() => pass!.PutOn());
+        Assert.Equal(BodyType.Fur, Manager.CurrentBodyType);
+        Assert.Equal(BodyType.Fur, Catalogue("Clothes").currentlySelected.Single().characterPart!.supportedBodyType);
+        Assert.True(part.isGenererated);
+        Assert.Equal("atlas-acc21-fur", part.CurrentAtlasKey);
+        // Every atlas the new look holds now was one of the decodes the picks started.
+        Assert.Equal(decoding, AssetLibrary.HeldKeys.Count(k => !heldBefore.Contains(k)));
+    }
+
+    [Fact]
+    public void LeavingAnotherBodyRebuildsNoOtherPartDuringThePicks()
+    {
+        var fur = Catalogue("BaseDet").allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
+        var accessory = (BundlePart)Entry("SkinAcc", 21).characterPart!;
+        host.Run(() =>
+        {
+            Catalogue("BaseDet").Select(fur, true);
+            Catalogue("SkinAcc").Select(Entry("SkinAcc", 21), true);
+            foreach (var e in Catalogue("BaseDet").allSelectables.Where(e => e!.SetsBody)) e!.characterPart!.allowRandomise = false;
+        });
+        host.Step(2);
+        Assert.Equal("atlas-acc21-fur", accessory.CurrentAtlasKey);
+        int loadsBefore = host.Engine.Assets.LoadsStarted;
+        RandomisePass? pass = null;
+        host.Run(() => pass = RandomisePass.Pick(Randomiser.RandomComponents, host.Engine.Assets));
+        // Only the fur body is rebuilt, once, on its way out: taking it off changes the body first.
+        Assert.Equal(loadsBefore + 1, host.Engine.Assets.LoadsStarted);
+        host.Run(() => pass!.PutOn());
+        Assert.Equal(BodyType.Standard, Manager.CurrentBodyType);
     }
 
     [Fact]

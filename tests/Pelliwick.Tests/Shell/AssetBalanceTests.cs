@@ -1,6 +1,7 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Platform.Hosting;
+using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
@@ -95,6 +96,50 @@ public class AssetBalanceTests : IDisposable
         Assert.Equal(MenuState.Close, Find<UIMainMenu>().currentState);
         Assert.DoesNotContain("atlas-basedet", AssetLibrary.HeldKeys);
         Assert.DoesNotContain("atlas-eyebrows", AssetLibrary.HeldKeys);
+    }
+
+    /// <summary>
+    /// The end of a seeded walk that warned: the menu closed and opened again mid-slide leaves the
+    /// hair page open under the closed menu, with its icons; a tab tapped while the reset question is
+    /// open closes that page once the answer has already given back everything.
+    /// </summary>
+    [Fact]
+    public void ATabTappedUnderTheClosedMenuJustBeforeAResetIsAnsweredReleasesNothingTwice()
+    {
+        host.Resize(540, 960);
+        host.Step(3);
+        // Each control, then the frames run after it, as the walk ran them.
+        Play(("Main menu/Blocker", 51), ("Tabs/Tab Background", 3), ("Tabs/Tab HairFront", 4), ("Main menu/Handle", 4),
+            ("Tabs/Tab HairFront", 3), ("Escape", 3), ("Main menu/Handle", 4), ("Main menu/Handle", 4), ("", 48),
+            ("Swipe area/Reset", 4), ("Tabs/Tab Background", 3), ("Panel/Yes", 3));
+        host.Advance(1100);
+        AssertBalanced();
+        Assert.DoesNotContain("atlas-hairfront", AssetLibrary.HeldKeys);
+    }
+
+    private void Play(params (string Control, int Frames)[] steps)
+    {
+        foreach (var (control, frames) in steps)
+        {
+            if (control == "Escape")
+            {
+                host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.Escape));
+                host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Escape));
+            }
+            else if (control.Length > 0)
+            {
+                var at = ((RectNode)Named(control).Node).ScreenRect.Center;
+                host.PointerDown(at.X, at.Y);
+                host.PointerUp(at.X, at.Y);
+            }
+            // As the walk runs a pause: four frames at 60 Hz, the rest in frames three times as long.
+            host.Step(Math.Min(frames, 4));
+            for (int rest = frames - 4; rest > 0; rest -= 3)
+            {
+                host.Clock.AdvanceMilliseconds((Math.Min(rest, 3) - 1) * HeadlessHost.FrameMs);
+                host.Step();
+            }
+        }
     }
 
     /// <summary>The control named "parent/name" that is on screen.</summary>

@@ -19,6 +19,7 @@ internal sealed class AppProcess : IDisposable
     /// <summary>Starts the app with extra environment variables (such as where the pictures go).</summary>
     public AppProcess(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
+        _ = PointerParked.Value;
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -39,6 +40,14 @@ internal sealed class AppProcess : IDisposable
         stdout = process.StandardOutput.ReadToEndAsync();
         stderr = process.StandardError.ReadToEndAsync();
     }
+
+    // Once a test process, before any app window opens; without a display there is nothing to move.
+    private static readonly Lazy<bool> PointerParked = new(() =>
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        X11Window.ParkPointer();
+        return true;
+    });
 
     /// <summary>The start-up profile and the GL shader cache, kept between runs so each start is a warm one.</summary>
     public static string SharedCache { get; } = Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "cache");

@@ -16,7 +16,7 @@ public class CharacterWindowTests
         Directory.CreateDirectory(dir);
         var png = Path.Combine(dir, "shot.png");
         var script = Path.Combine(dir, "script.txt");
-        File.WriteAllText(script, $"frames 40\nscreenshot {png}\nquit\n");
+        File.WriteAllText(script, $"frames 40\nuntil loaded\nframes 2\nscreenshot {png}\nquit\n");
         try
         {
             var (code, _, err) = AppProcess.Run("--scene", scene, "--size", "540x960", "--script", script);

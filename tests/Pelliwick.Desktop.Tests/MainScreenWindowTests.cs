@@ -81,8 +81,9 @@ public class MainScreenWindowTests
             const int width = 540, height = 960;
             string Shot(string name) => Path.Combine(folder, name + ".png");
             var script = Path.Combine(folder, "script.txt");
-            // Away from every control, so nothing but the glow reacts to the pointer; idle frames in between.
-            File.WriteAllText(script, $"frames 30\nmove 120 700\nwait 400\nscreenshot {Shot("left")}\nmove 420 700\nwait 400\nscreenshot {Shot("right")}\n" +
+            // Away from every control, so nothing but the glow reacts to the pointer; idle frames in
+            // between. The start's atlases are all in first, so that no late one changes the picture.
+            File.WriteAllText(script, $"frames 30\nuntil loaded\nmove 120 700\nwait 400\nscreenshot {Shot("left")}\nmove 420 700\nwait 400\nscreenshot {Shot("right")}\n" +
                 $"move 120 700\nwait 400\nscreenshot {Shot("again")}\nquit\n");
             var (code, _, err) = AppProcess.Run("--script", script, "--scene", "main", "--size", $"{width}x{height}");
             Assert.True(code == 0, $"exit {code}: {err}");

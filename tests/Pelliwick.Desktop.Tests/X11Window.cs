@@ -68,6 +68,17 @@ internal static partial class X11Window
         return result;
     }
 
+    /// <summary>
+    /// Moves the display's real pointer to its bottom-right corner. Windows open centred, where the
+    /// pointer starts: one that maps or goes away over another would hand that one an enter and a
+    /// motion of its own, moving its pointer away from where a script put it.
+    /// </summary>
+    public static void ParkPointer() => WithDisplay(display =>
+    {
+        int screen = XDefaultScreen(display);
+        XWarpPointer(display, IntPtr.Zero, XDefaultRootWindow(display), 0, 0, 0, 0, XDisplayWidth(display, screen) - 1, XDisplayHeight(display, screen) - 1);
+    });
+
     private static void WithDisplay(Action<IntPtr> action)
     {
         var display = XOpenDisplay(null);
@@ -141,6 +152,18 @@ internal static partial class X11Window
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XWarpPointer(IntPtr display, IntPtr source, IntPtr destination, int sourceX, int sourceY, uint sourceWidth, uint sourceHeight, int x, int y);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, IntPtr time);

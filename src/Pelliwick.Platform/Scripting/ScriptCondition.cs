@@ -2,7 +2,7 @@ using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Platform.Scripting;
 
-/// <summary>What <c>until</c> waits for and <c>assert</c> checks: an object of the scene, by its name.</summary>
+/// <summary>What <c>until</c> waits for and <c>assert</c> checks: an object of the scene, by its name, or the scene's loads.</summary>
 public sealed record ScriptCondition(ScriptConditionKind Kind, string Name)
 {
     /// <summary>How long <c>until</c> waits, in the app's own time, before the script fails.</summary>
@@ -15,11 +15,12 @@ public sealed record ScriptCondition(ScriptConditionKind Kind, string Name)
 
     public bool Holds(Scene.Scene? scene)
     {
+        if (Kind == ScriptConditionKind.Loaded) return scene != null && scene.Context.Assets.LoadsInFlight == 0;
         bool shown = scene != null && AnyActive(scene, Name);
         return Kind == ScriptConditionKind.Shown ? shown : !shown;
     }
 
-    public override string ToString() => $"{Kind.ToString().ToLowerInvariant()} {Name}";
+    public override string ToString() => Kind == ScriptConditionKind.Loaded ? "loaded" : $"{Kind.ToString().ToLowerInvariant()} {Name}";
 
     // Several objects may share a name (one per catalogue page, say); any active one counts.
     private static bool AnyActive(Scene.Scene scene, string name)

@@ -7,4 +7,7 @@ public enum ScriptConditionKind
 
     /// <summary>No object of that name is active in the scene.</summary>
     Hidden,
+
+    /// <summary>Every atlas load asked for so far has finished (no name).</summary>
+    Loaded,
 }

@@ -2,6 +2,7 @@ using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Selection;
@@ -31,8 +32,19 @@ public sealed class RandomisePass
         {
             // Everything unlocked comes off first, so a body change rebuilds only the locked parts;
             // the body itself last, or going back to the standard body would rebuild the rest first.
-            foreach (var catalogue in components.OfType<UISelectionManager>().OrderBy(c => c.currentlySelected.Any(e => e.SetsBody)))
-                catalogue.Clear(true);
+            // A body taking itself off is rebuilt once on its way out: the atlases in use are held
+            // meanwhile, so that rebuild decodes nothing.
+            var pinned = new List<string>(AssetLibrary.HeldKeys);
+            foreach (var key in pinned) AssetLibrary.LoadAsset<SpriteAtlas>(key);
+            try
+            {
+                foreach (var catalogue in components.OfType<UISelectionManager>().OrderBy(c => c.currentlySelected.Any(e => e.SetsBody)))
+                    catalogue.Clear(true);
+            }
+            finally
+            {
+                foreach (var key in pinned) AssetLibrary.Release(key);
+            }
             foreach (var component in components)
             {
                 if (component is not UISelectionManager catalogue)

@@ -8,9 +8,10 @@ public class ScriptParserTests
     [Fact]
     public void ReadsEveryStepAndSkipsCommentsAndBlankLines()
     {
-        var steps = ScriptParser.Parse("# demo\n\ntap 10 20\ndrag 1 2 3 4 250\nkey Enter\ntype hello world\nwait 100\nframes 3\nscreenshot out/a b.png\nuntil shown Main Menu\nASSERT Hidden Toast\nquit\nmove 7 8\nkey ctrl+Shift+z\n");
-        Assert.Equal(new[] { ScriptStepKind.Tap, ScriptStepKind.Drag, ScriptStepKind.Key, ScriptStepKind.Type, ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.Screenshot, ScriptStepKind.Until, ScriptStepKind.Assert, ScriptStepKind.Quit, ScriptStepKind.Move, ScriptStepKind.Key },
+        var steps = ScriptParser.Parse("# demo\n\ntap 10 20\ndrag 1 2 3 4 250\nkey Enter\ntype hello world\nwait 100\nframes 3\nscreenshot out/a b.png\nuntil shown Main Menu\nASSERT Hidden Toast\nquit\nmove 7 8\nkey ctrl+Shift+z\nuntil Loaded\n");
+        Assert.Equal(new[] { ScriptStepKind.Tap, ScriptStepKind.Drag, ScriptStepKind.Key, ScriptStepKind.Type, ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.Screenshot, ScriptStepKind.Until, ScriptStepKind.Assert, ScriptStepKind.Quit, ScriptStepKind.Move, ScriptStepKind.Key, ScriptStepKind.Until },
             steps.Select(s => s.Kind));
+        Assert.Equal(ScriptConditionKind.Loaded, steps[12].Condition!.Kind);
         Assert.Equal(new ScriptCondition(ScriptConditionKind.Shown, "Main Menu"), steps[7].Condition);
         Assert.Equal(new ScriptCondition(ScriptConditionKind.Hidden, "Toast"), steps[8].Condition);
         Assert.Equal((3, 10, 20), (steps[0].Line, steps[0].X1, steps[0].Y1));
@@ -36,6 +37,7 @@ public class ScriptParserTests
     [InlineData("quit now", 1)]
     [InlineData("screenshot", 1)]
     [InlineData("until shown", 1)]
+    [InlineData("until loaded Menu", 1)]
     [InlineData("frames 2\nassert visible Menu", 2)]
     public void AMalformedLineIsReportedWithItsNumber(string script, int line)
     {

@@ -378,7 +378,7 @@ public class RandomiseTests : MainSceneTestBase
     }
 
     [Fact]
-    public void LeavingAnotherBodyRebuildsNoOtherPartDuringThePicks()
+    public void LeavingAnotherBodyLoadsNothingDuringThePicks()
     {
         var fur = Catalogue("BaseDet").allSelectables.Single(e => e!.OnSelectSetBodyType == BodyType.Fur)!;
         var accessory = (BundlePart)Entry("SkinAcc", 21).characterPart!;
@@ -393,8 +393,7 @@ public class RandomiseTests : MainSceneTestBase
         int loadsBefore = host.Engine.Assets.LoadsStarted;
         RandomisePass? pass = null;
         host.Run(() => pass = RandomisePass.Pick(Randomiser.RandomComponents, host.Engine.Assets));
-        // Only the fur body is rebuilt, once, on its way out: taking it off changes the body first.
-        Assert.Equal(loadsBefore + 1, host.Engine.Assets.LoadsStarted);
+        Assert.Equal(loadsBefore, host.Engine.Assets.LoadsStarted);
         host.Run(() => pass!.PutOn());
         Assert.Equal(BodyType.Standard, Manager.CurrentBodyType);
     }

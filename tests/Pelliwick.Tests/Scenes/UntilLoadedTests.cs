@@ -1,0 +1,25 @@
+using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scripting;
+
+namespace Pelliwick.Tests.Scenes;
+
+/// <summary>The <c>loaded</c> condition of scripts, on the main scene while an atlas loads.</summary>
+public class UntilLoadedTests : MainSceneTestBase
+{
+    [Fact]
+    public void UntilLoadedWaitsForTheAtlasThatAssertLoadedFindsMissing()
+    {
+        AssetHandle? handle = null;
+        host.Run(() => handle = host.Engine.Assets.LoadAssetAsync("atlas-acc0", typeof(SpriteAtlas)));
+        Assert.False(handle!.IsDone);
+
+        var missing = Assert.Throws<ScriptFailedException>(() => Play("assert loaded"));
+        Assert.Equal("line 1: expected loaded", missing.Message);
+        long frame = host.Engine.Time.FrameCount;
+        Play("until loaded\nassert loaded");
+        Assert.Equal(AssetStatus.Succeeded, handle.Status);
+        Assert.True(host.Engine.Time.FrameCount > frame, "until loaded ran no frame");
+        host.Run(handle.Release);
+    }
+}

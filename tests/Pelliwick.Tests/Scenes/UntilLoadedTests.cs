@@ -8,11 +8,14 @@ namespace Pelliwick.Tests.Scenes;
 public class UntilLoadedTests : MainSceneTestBase
 {
     [Fact]
-    public void UntilLoadedWaitsForTheAtlasThatAssertLoadedFindsMissing()
+    public async Task UntilLoadedWaitsForTheAtlasThatAssertLoadedFindsMissing()
     {
         AssetHandle? handle = null;
         host.Run(() => handle = host.Engine.Assets.LoadAssetAsync("atlas-acc0", typeof(SpriteAtlas)));
-        Assert.False(handle!.IsDone);
+        // The decode runs on a thread in real time, the frames on the manual clock: it must be done
+        // first, so that only the frame that completes the load stands between here and loaded.
+        await handle!.Decode!.WaitAsync(TimeSpan.FromSeconds(120));
+        Assert.False(handle.IsDone);
 
         var missing = Assert.Throws<ScriptFailedException>(() => Play("assert loaded"));
         Assert.Equal("line 1: expected loaded", missing.Message);

@@ -6,10 +6,13 @@ namespace Pelliwick.Desktop.Rendering;
 /// <summary>A GPU texture holding premultiplied RGBA.</summary>
 internal class GlTexture : ITexture
 {
-    public GlTexture(Texture2D texture, string name)
+    private readonly Action<GlTexture>? released;
+
+    public GlTexture(Texture2D texture, string name, Action<GlTexture>? released = null)
     {
         Texture = texture;
         Name = name;
+        this.released = released;
     }
 
     public Texture2D Texture { get; }
@@ -18,7 +21,12 @@ internal class GlTexture : ITexture
     public string Name { get; }
     public bool IsDisposed => Texture.IsDisposed;
 
-    public void Dispose() => Texture.Dispose();
+    public void Dispose()
+    {
+        if (Texture.IsDisposed) return;
+        Texture.Dispose();
+        released?.Invoke(this);
+    }
 
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }

@@ -1,17 +1,20 @@
 #!/usr/bin/env bash
 # Installs Pelliwick as a desktop application: ./install.sh [--prefix DIR] (default ~/.local);
 # ./install.sh --uninstall [--prefix DIR] removes exactly what the install put there.
+# --quick leaves out the ahead-of-time compile: the install takes seconds, the app starts slower.
 set -euo pipefail
 cd "$(dirname "$0")"
 
-usage() { echo "usage: ./install.sh [--prefix DIR] [--uninstall]"; }
+usage() { echo "usage: ./install.sh [--prefix DIR] [--quick] [--uninstall]"; }
 prefix="$HOME/.local"
 uninstall=0
+quick=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --prefix) [ $# -ge 2 ] || { echo "install.sh: --prefix needs a folder" >&2; exit 2; }; prefix="$2"; shift 2 ;;
     --prefix=*) prefix="${1#--prefix=}"; shift ;;
     --uninstall) uninstall=1; shift ;;
+    --quick) quick=1; shift ;;
     -h|--help) usage; exit 0 ;;
     *) echo "install.sh: unknown option '$1'" >&2; usage >&2; exit 2 ;;
   esac
@@ -38,11 +41,17 @@ fi
 
 work="$(mktemp -d)"
 trap 'rm -rf -- "$work"' EXIT
-echo "Publishing a self-contained ReadyToRun build..."
-# Composite: the runtime and the app compiled ahead as one image, so generic code shared between
-# them is ready too and the very first start (no start-up profile yet) compiles little.
-dotnet publish src/Pelliwick.Desktop -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true \
-  -p:PublishReadyToRunComposite=true -o "$work/app" -v quiet -nologo
+if [ "$quick" = 1 ]; then
+  echo "Publishing a self-contained build..."
+  aot=()
+else
+  echo "Publishing a self-contained ReadyToRun build..."
+  # Composite: the runtime and the app compiled ahead as one image, so generic code shared between
+  # them is ready too and the very first start (no start-up profile yet) compiles little.
+  aot=(-p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true)
+fi
+dotnet publish src/Pelliwick.Desktop -c Release -r linux-x64 --self-contained true "${aot[@]}" \
+  -o "$work/app" -v quiet -nologo
 [ -d build/content ] || { echo "install.sh: the build did not bake build/content" >&2; exit 1; }
 rm -rf -- "$work/app/content"
 cp -r build/content "$work/app/content"

@@ -16,7 +16,9 @@ public class InstallTests
         var home = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"pelliwick install home {Guid.NewGuid():N}")).FullName;
         try
         {
-            Run(Path.Combine(root, "install.sh"), home, 900_000, "--prefix", prefix);
+            // Quick: the ahead-of-time compile is most of a full install's time and changes nothing the
+            // install puts where, nor how the launcher starts the app.
+            Run(Path.Combine(root, "install.sh"), home, 900_000, "--quick", "--prefix", prefix);
             var expected = new[]
             {
                 "bin/pelliwick", "share/applications/pelliwick.desktop", "share/icons/hicolor/48x48/apps/pelliwick.png",

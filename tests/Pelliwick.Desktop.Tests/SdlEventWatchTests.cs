@@ -11,10 +11,12 @@ public unsafe class SdlEventWatchTests
     // A HiDPI window: 540 × 960 window units over 1080 × 1920 drawable pixels.
     private static readonly WindowPixels HiDpi = new(540, 960, 1080, 1920);
 
-    private static InputState Decode(WindowPixels pixels, params SdlEvent[] events)
+    private static InputState Decode(WindowPixels pixels, params SdlEvent[] events) => Decode(pixels, false, events);
+
+    private static InputState Decode(WindowPixels pixels, bool scriptMouseOnly, params SdlEvent[] events)
     {
         var input = new InputState();
-        var watch = new SdlEventWatch(input);
+        var watch = new SdlEventWatch(input) { ScriptMouseOnly = scriptMouseOnly };
         foreach (var e in events) watch.Handle(in e, pixels);
         input.BeginFrame();
         return input;
@@ -70,6 +72,26 @@ public unsafe class SdlEventWatchTests
     {
         var input = Decode(HiDpi, Button(10, 10, button: 3), Button(10, 10, which: SdlNative.TouchMouseId));
         Assert.Empty(input.Touches);
+    }
+
+    [Theory]
+    [InlineData(false, 0u, true)]
+    [InlineData(false, SdlNative.ScriptMouseId, true)]
+    [InlineData(true, 0u, false)]
+    [InlineData(true, 3u, false)]
+    [InlineData(true, SdlNative.ScriptMouseId, true)]
+    public void WhileAScriptPlaysOnlyItsOwnMouseCounts(bool scriptMouseOnly, uint which, bool counted)
+    {
+        var motion = new SdlEvent { Type = SdlNative.MouseMotion };
+        motion.Motion.Which = which;
+        motion.Motion.X = 300;
+        motion.Motion.Y = 40;
+        var wheel = new SdlEvent { Type = SdlNative.MouseWheel };
+        wheel.Wheel.Which = which;
+        wheel.Wheel.Y = 1;
+        Assert.Equal(counted, Decode(HiDpi, scriptMouseOnly, Button(10, 10, which: which)).Touches.Count == 1);
+        Assert.Equal(counted, Decode(HiDpi, scriptMouseOnly, motion).PointerPosition == new Vector2(600, 1840));
+        Assert.Equal(counted ? 1f : 0f, Decode(HiDpi, scriptMouseOnly, wheel).WheelDelta);
     }
 
     [Fact]

@@ -88,7 +88,11 @@ internal sealed class PelliwickGame : Game
         {
             foreach (var file in e.Files) engine.Input.Enqueue(new InputEvent(InputEventKind.FileDrop, Text: file));
         };
-        if (setup.Script != null) script = new ScriptRunner(setup.Script, Window.Handle, engine, renderer, Exit, Fail);
+        if (setup.Script != null)
+        {
+            script = new ScriptRunner(setup.Script, Window.Handle, engine, renderer, Exit, Fail);
+            input.ScriptMouseOnly = true;
+        }
         if (StartupTrace.Enabled) engine.Scenes.Loaded += scene => StartupTrace.Mark($"scene '{scene.Name}' built");
         StartupTrace.Mark("engine created");
         engine.Start(setup.StartScene);

@@ -28,6 +28,14 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     /// <summary>A watch that only decodes the events handed to it, registered with nothing.</summary>
     internal SdlEventWatch(InputState input) => this.input = input;
 
+    /// <summary>
+    /// While a script plays, only its own mouse counts: the real pointer, moved by someone else or
+    /// by a window opening under it, would move the script's pointer away from where it put it.
+    /// </summary>
+    public bool ScriptMouseOnly { get; set; }
+
+    private bool Ignored(uint which) => which == SdlNative.TouchMouseId || (ScriptMouseOnly && which != SdlNative.ScriptMouseId);
+
     public void Dispose()
     {
         if (!self.IsAllocated) return;
@@ -59,19 +67,19 @@ internal sealed unsafe class SdlEventWatch : IDisposable
             case SdlNative.MouseButtonUp:
             {
                 ref readonly var b = ref e.Button;
-                if (b.Which == SdlNative.TouchMouseId || b.Button != SdlNative.LeftButton) return;
+                if (Ignored(b.Which) || b.Button != SdlNative.LeftButton) return;
                 var kind = e.Type == SdlNative.MouseButtonDown ? InputEventKind.PointerDown : InputEventKind.PointerUp;
                 input.Enqueue(new InputEvent(kind, 0, pixels.FromWindow(b.X, b.Y)));
                 break;
             }
             case SdlNative.MouseMotion:
-                if (e.Motion.Which == SdlNative.TouchMouseId) return;
+                if (Ignored(e.Motion.Which)) return;
                 input.Enqueue(new InputEvent(InputEventKind.MouseMove, 0, pixels.FromWindow(e.Motion.X, e.Motion.Y)));
                 break;
             case SdlNative.MouseWheel:
             {
                 ref readonly var w = ref e.Wheel;
-                if (w.Which == SdlNative.TouchMouseId) return;
+                if (Ignored(w.Which)) return;
                 float amount = w.PreciseY != 0f ? w.PreciseY : w.Y;
                 if (w.Direction == SdlNative.WheelFlipped) amount = -amount;
                 if (amount != 0f) input.Enqueue(new InputEvent(InputEventKind.Wheel, Wheel: amount));

@@ -13,6 +13,7 @@ internal static unsafe class SdlEventWriter
         var (wx, wy) = WindowPixels.Of(window).ToWindow(x, y);
         var e = Event(down ? SdlNative.MouseButtonDown : SdlNative.MouseButtonUp);
         e.Button.WindowId = SdlNative.GetWindowID(window);
+        e.Button.Which = SdlNative.ScriptMouseId;
         e.Button.Button = SdlNative.LeftButton;
         e.Button.State = down ? (byte)1 : (byte)0;
         e.Button.Clicks = 1;
@@ -26,6 +27,7 @@ internal static unsafe class SdlEventWriter
         var (wx, wy) = WindowPixels.Of(window).ToWindow(x, y);
         var e = Event(SdlNative.MouseMotion);
         e.Motion.WindowId = SdlNative.GetWindowID(window);
+        e.Motion.Which = SdlNative.ScriptMouseId;
         e.Motion.State = leftHeld ? 1u : 0u;
         e.Motion.X = wx;
         e.Motion.Y = wy;

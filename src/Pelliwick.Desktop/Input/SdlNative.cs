@@ -25,6 +25,9 @@ internal static unsafe partial class SdlNative
     /// <summary>Mouse events SDL makes up from touches carry this device id.</summary>
     public const uint TouchMouseId = 0xFFFFFFFF;
 
+    /// <summary>The device id of the mouse a script plays; real mice are numbered from 0.</summary>
+    public const uint ScriptMouseId = 0x5C1F7;
+
     public const byte LeftButton = 1;
 
     /// <summary>SDL_MOUSEWHEEL_FLIPPED: the wheel amounts are reversed.</summary>

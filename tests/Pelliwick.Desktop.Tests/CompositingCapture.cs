@@ -6,7 +6,7 @@ using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Desktop.Tests;
 
-/// <summary>After a few frames and a released texture, reads the drawn screen and the capture target at the end of a frame, then stops the app.</summary>
+/// <summary>After a few frames, reads the drawn screen and the capture target at the end of a frame, then stops the app.</summary>
 internal sealed class CompositingCapture : Component
 {
     public IRenderTarget? Target { get; set; }
@@ -32,10 +32,8 @@ internal sealed class CompositingCapture : Component
     {
         for (int i = 0; i < 5; i++) await Frame.NextFrame();
         Engine.Settings.RenderInterval = 1;
-        var backend = Engine.Backend;
-        // A release makes the renderer do extra work after the frame: the frame read must not lose by it.
-        backend.CreateTexture(2, 2, new byte[16], "released").Dispose();
         await Frame.EndOfFrame();
+        var backend = Engine.Backend;
         Screen = new byte[backend.ScreenWidth * backend.ScreenHeight * 4];
         backend.ReadScreenPixels(Screen, out int w, out int h);
         ScreenWidth = w;

@@ -23,9 +23,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     private byte[] screenBuffer = Array.Empty<byte>();
     private readonly Action<GlTexture> released;
     private int releasedSince;
-    private int drainFrames;
-    private RenderTarget2D? drain;
-    private const int DrainRounds = 16;
+    private int unbindFrames;
 
     public GlRenderer(GraphicsDevice device, byte[] fontData)
     {
@@ -99,6 +97,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     public void Render(RenderFrame frame)
     {
         batch.DrawCalls = 0;
+        ReleaseUnits();
         RenderTarget2D? bound = null;
         RenderTarget2D? kept = null;
         if (frame.ClearsScreen && frame.Passes.Count > 0)
@@ -134,27 +133,18 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         batch.Flush();
         if (bound != null) device.SetRenderTarget(null);
         LastDrawCalls = batch.DrawCalls;
-        DrainQueuedWork();
     }
 
-    // The software GL driver lets go of what a finished batch of queued work drew with only when it
-    // reuses that batch's slot, and it reuses the first idle slot: slots filled during a burst keep
-    // released atlases in memory for as long as no burst comes again. For a few frames after a
-    // release, tiny clears queued back to back (each while the one before is still running) walk
-    // through the idle slots and free what they hold. The framework deletes a disposed texture only
-    // at the present after next, hence the frames.
-    private void DrainQueuedWork()
+    // The framework deletes a disposed texture's name only at the present after next, and the driver
+    // keeps a deleted texture's storage while a unit or queued work still refers to it: so for a few
+    // frames after a release, no unit keeps a texture from one frame to the next.
+    private void ReleaseUnits()
     {
-        if (Interlocked.Exchange(ref releasedSince, 0) > 0) drainFrames = 4;
-        if (drainFrames == 0) return;
-        drainFrames--;
-        drain ??= new RenderTarget2D(device, 1, 1, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = "drain" };
-        for (int i = 0; i < DrainRounds; i++)
-        {
-            device.SetRenderTarget(drain);
-            device.Clear(Microsoft.Xna.Framework.Color.Transparent);
-            device.SetRenderTarget(null);
-        }
+        if (Interlocked.Exchange(ref releasedSince, 0) > 0) unbindFrames = 3;
+        if (unbindFrames == 0) return;
+        unbindFrames--;
+        batch.ForgetAll();
+        TextureUnits.ReleaseAndFlush(1);
     }
 
     // Pixel for pixel: texel centres fall on pixel centres, and the kept picture already holds the clear.
@@ -311,6 +301,5 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         viewBackground.Dispose();
         text.Dispose();
         white.Dispose();
-        drain?.Dispose();
     }
 }

@@ -21,9 +21,6 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     private readonly BackgroundPassCache viewBackground;
     private readonly Action<RenderPass, int, int> drawKept;
     private byte[] screenBuffer = Array.Empty<byte>();
-    private readonly Action<GlTexture> released;
-    private int releasedSince;
-    private int unbindFrames;
 
     public GlRenderer(GraphicsDevice device, byte[] fontData)
     {
@@ -34,7 +31,6 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
         background = new BackgroundPassCache(device);
         viewBackground = new BackgroundPassCache(device, intoTargets: true);
-        released = _ => Interlocked.Increment(ref releasedSince);
         drawKept = (pass, w, h) =>
         {
             DrawPass(pass, w, h);
@@ -64,7 +60,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         {
             ArrayPool<byte>.Shared.Return(rented);
         }
-        return new GlTexture(texture, name, released);
+        return new GlTexture(texture, name);
     }
 
     // Uploads straight from the array: a whole-screen atlas is too big to copy on the way.
@@ -73,7 +69,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         int bytes = CheckTexture(width, height, premultipliedRgba.Length, name);
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color) { Name = name };
         texture.SetData(premultipliedRgba, 0, bytes);
-        return new GlTexture(texture, name, released);
+        return new GlTexture(texture, name);
     }
 
     private static int CheckTexture(int width, int height, int length, string name)
@@ -97,7 +93,6 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     public void Render(RenderFrame frame)
     {
         batch.DrawCalls = 0;
-        ReleaseUnits();
         RenderTarget2D? bound = null;
         RenderTarget2D? kept = null;
         if (frame.ClearsScreen && frame.Passes.Count > 0)
@@ -133,18 +128,6 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         batch.Flush();
         if (bound != null) device.SetRenderTarget(null);
         LastDrawCalls = batch.DrawCalls;
-    }
-
-    // The framework deletes a disposed texture's name only at the present after next, and the driver
-    // keeps a deleted texture's storage while a unit or queued work still refers to it: so for a few
-    // frames after a release, no unit keeps a texture from one frame to the next.
-    private void ReleaseUnits()
-    {
-        if (Interlocked.Exchange(ref releasedSince, 0) > 0) unbindFrames = 3;
-        if (unbindFrames == 0) return;
-        unbindFrames--;
-        batch.ForgetAll();
-        TextureUnits.ReleaseAndFlush(1);
     }
 
     // Pixel for pixel: texel centres fall on pixel centres, and the kept picture already holds the clear.

@@ -6,13 +6,10 @@ namespace Pelliwick.Desktop.Rendering;
 /// <summary>A GPU texture holding premultiplied RGBA.</summary>
 internal class GlTexture : ITexture
 {
-    private readonly Action<GlTexture>? released;
-
-    public GlTexture(Texture2D texture, string name, Action<GlTexture>? released = null)
+    public GlTexture(Texture2D texture, string name)
     {
         Texture = texture;
         Name = name;
-        this.released = released;
     }
 
     public Texture2D Texture { get; }
@@ -21,12 +18,7 @@ internal class GlTexture : ITexture
     public string Name { get; }
     public bool IsDisposed => Texture.IsDisposed;
 
-    public void Dispose()
-    {
-        if (Texture.IsDisposed) return;
-        Texture.Dispose();
-        released?.Invoke(this);
-    }
+    public void Dispose() => Texture.Dispose();
 
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }

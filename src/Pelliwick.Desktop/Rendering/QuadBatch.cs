@@ -117,16 +117,6 @@ internal sealed class QuadBatch : IDisposable
         quads = 0;
     }
 
-    /// <summary>Drops the effects' textures and the device's texture slots the batch draws with.</summary>
-    public void ForgetAll()
-    {
-        Flush();
-        texture = null;
-        effect.Texture = null;
-        if (maskEffect != null) maskEffect.Texture = null;
-        device.Textures[0] = null;
-    }
-
     public void Dispose()
     {
         effect.Dispose();

@@ -35,6 +35,9 @@ internal sealed class AppProcess : IDisposable
         info.Environment["XDG_PICTURES_DIR"] = Path.Combine(home, "pictures");
         info.Environment["XDG_CACHE_HOME"] = SharedCache;
         info.Environment["XDG_CONFIG_HOME"] = SeenTutorialConfig(Path.Combine(home, "config"));
+        // The software GL driver starts a drawing thread per core in every run; with runs side by side
+        // and the headless tests beside them, two each draw these small windows as fast, for less CPU.
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) info.Environment["LP_NUM_THREADS"] = "2";
         foreach (var (name, value) in environment) info.Environment[name] = value;
         process = Process.Start(info) ?? throw new InvalidOperationException("The app did not start.");
         stdout = process.StandardOutput.ReadToEndAsync();

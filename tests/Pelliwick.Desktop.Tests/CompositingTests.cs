@@ -1,3 +1,4 @@
+using Pelliwick.Desktop.Rendering;
 namespace Pelliwick.Desktop.Tests;
 
 /// <summary>Pixels drawn by the GPU, read back from the screen and from a camera's render target.</summary>
@@ -76,6 +77,14 @@ public class CompositingTests
         AssertPixel("tinted square", shot.Pixels, shot.Width, 50, 250, 255, 128, 0);
         Assert.Equal(255, shot.Pixels[(250 * shot.Width + 50) * 4 + 3]);
         AssertPixel("stamp", shot.Pixels, shot.Width, 10, 290, 128, 0, 128);
+    }
+
+    [Fact]
+    public void ASoftwareRasteriserFinishesQueuedDrawingBeforeATargetIsBoundAndAGpuIsNotMadeToWait()
+    {
+        // The capture binds its target and reads it back: there is something to wait for either way.
+        if (TargetSwitch.IsSoftwareRasteriser(game.GlRendererName)) Assert.True(game.TargetWaits > 0, $"{game.GlRendererName}: no wait");
+        else Assert.Equal(0, game.TargetWaits);
     }
 
     [Fact]

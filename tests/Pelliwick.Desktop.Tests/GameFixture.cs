@@ -40,6 +40,8 @@ public sealed class GameFixture
                 Capture.Done = Probe.Start;
                 Probe.Done = game.Exit;
                 game.Run();
+                TargetWaits = game.Renderer!.Targets.Waits;
+                GlRendererName = game.Renderer.Targets.Renderer;
             }
             catch (Exception e)
             {
@@ -54,4 +56,10 @@ public sealed class GameFixture
     internal CompositingCapture Capture { get; }
     internal WindowProbe Probe { get; }
     public string? Title { get; private set; }
+
+    /// <summary>How often binding a render target waited for queued drawing over the whole run.</summary>
+    public int TargetWaits { get; private set; }
+
+    /// <summary>The GL driver's name for itself.</summary>
+    public string? GlRendererName { get; private set; }
 }

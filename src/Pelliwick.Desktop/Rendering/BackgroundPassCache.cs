@@ -14,6 +14,7 @@ namespace Pelliwick.Desktop.Rendering;
 internal sealed class BackgroundPassCache : IDisposable
 {
     private readonly GraphicsDevice device;
+    private readonly TargetSwitch targets;
     private readonly bool intoTargets;
     private readonly List<DrawItem> items = new();
     private RenderTarget2D? target;
@@ -22,9 +23,10 @@ internal sealed class BackgroundPassCache : IDisposable
     private bool seen;
     private bool valid;
 
-    public BackgroundPassCache(GraphicsDevice device, bool intoTargets = false)
+    public BackgroundPassCache(GraphicsDevice device, TargetSwitch targets, bool intoTargets = false)
     {
         this.device = device;
+        this.targets = targets;
         this.intoTargets = intoTargets;
     }
 
@@ -61,7 +63,7 @@ internal sealed class BackgroundPassCache : IDisposable
             target?.Dispose();
             target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents) { Name = "background pass" };
         }
-        device.SetRenderTarget(target);
+        targets.Bind(target);
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, GlColors.Premultiplied(clearColor).ToVector4(), 1f, 0);
         draw(pass, width, height);
         valid = true;

@@ -6,9 +6,14 @@ namespace Pelliwick.Desktop.Rendering;
 /// <summary>A camera target with depth and stencil; reads back as straight RGBA, bottom row first.</summary>
 internal sealed class GlRenderTarget : GlTexture, IRenderTarget
 {
+    private readonly TargetSwitch targets;
     private byte[]? readBuffer;
 
-    public GlRenderTarget(RenderTarget2D target, string name) : base(target, name) => Target = target;
+    public GlRenderTarget(RenderTarget2D target, string name, TargetSwitch targets) : base(target, name)
+    {
+        Target = target;
+        this.targets = targets;
+    }
 
     public RenderTarget2D Target { get; }
 
@@ -18,16 +23,15 @@ internal sealed class GlRenderTarget : GlTexture, IRenderTarget
         if (rgba.Length < bytes) throw new ArgumentException($"The buffer holds {rgba.Length} bytes; {bytes} are needed.", nameof(rgba));
         readBuffer ??= new byte[bytes];
         // Bound as the framebuffer, the target reads in one call; the framework's texture read copies it twice more.
-        var device = Target.GraphicsDevice;
         bool read;
-        device.SetRenderTarget(Target);
+        targets.Bind(Target);
         try
         {
             read = FramebufferRead.TryRead(readBuffer, Width, Height);
         }
         finally
         {
-            device.SetRenderTarget(null);
+            targets.Bind(null);
         }
         if (!read) Target.GetData(readBuffer);
         // The framework draws into targets upside down, so their first row is the top of the picture.

@@ -19,6 +19,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     private readonly Texture2D white;
     private readonly BackgroundPassCache background;
     private readonly BackgroundPassCache viewBackground;
+    private readonly TargetSwitch targets;
     private readonly Action<RenderPass, int, int> drawKept;
     private byte[] screenBuffer = Array.Empty<byte>();
 
@@ -29,8 +30,9 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         text = new FontText(device, fontData);
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
-        background = new BackgroundPassCache(device);
-        viewBackground = new BackgroundPassCache(device, intoTargets: true);
+        targets = new TargetSwitch(device);
+        background = new BackgroundPassCache(device, targets);
+        viewBackground = new BackgroundPassCache(device, targets, intoTargets: true);
         drawKept = (pass, w, h) =>
         {
             DrawPass(pass, w, h);
@@ -42,6 +44,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     public int ScreenHeight => device.PresentationParameters.BackBufferHeight;
     public ITextMeasurer Text => text;
     internal FontText Font => text;
+    internal TargetSwitch Targets => targets;
 
     /// <summary>Draw calls of the last rendered frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -84,7 +87,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A render target needs a positive size, not {width}x{height}.");
         var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents) { Name = name };
-        return new GlRenderTarget(target, name);
+        return new GlRenderTarget(target, name, targets);
     }
 
     // The driver keeps texture storage in the C heap, so released atlases free their pages only here.
@@ -103,7 +106,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
             kept = viewBackground.Take(frame.Passes[0], viewClear, view.Width, view.Height, drawKept);
             if (kept != null) bound = view.Target;
         }
-        device.SetRenderTarget(bound);
+        targets.Bind(bound);
         if (frame.ClearsScreen)
             device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, GlColors.Premultiplied(frame.ClearColor).ToVector4(), 1f, 0);
         else if (bound != null) device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
@@ -120,13 +123,13 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
             if (target != bound)
             {
                 batch.Flush();
-                device.SetRenderTarget(target);
+                targets.Bind(target);
                 bound = target;
             }
             DrawPass(pass, target?.Width ?? ScreenWidth, target?.Height ?? ScreenHeight);
         }
         batch.Flush();
-        if (bound != null) device.SetRenderTarget(null);
+        if (bound != null) targets.Bind(null);
         LastDrawCalls = batch.DrawCalls;
     }
 
@@ -267,7 +270,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
         height = ScreenHeight;
         int bytes = width * height * 4;
         if (rgba.Length < bytes) throw new ArgumentException($"The buffer holds {rgba.Length} bytes; {bytes} are needed for {width}x{height}.", nameof(rgba));
-        device.SetRenderTarget(null);
+        targets.Bind(null);
         if (!FramebufferRead.TryRead(rgba, width, height))
         {
             if (screenBuffer.Length != bytes) screenBuffer = new byte[bytes];

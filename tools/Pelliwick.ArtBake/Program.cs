@@ -63,6 +63,8 @@ public static class Program
 
     private static int RunAppIcons(string content, string output)
     {
+        // Parallel builds both write the icons after their bakes; one at a time, like the bake.
+        using var iconLock = BakeLock.Take(output, TimeSpan.FromMinutes(10));
         foreach (var path in Icons.AppIconWriter.Write(Path.Combine(content, "art", "ui", "app_icon.svg"), output)) Console.WriteLine(path);
         return 0;
     }

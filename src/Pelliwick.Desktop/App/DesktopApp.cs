@@ -26,6 +26,8 @@ internal static class DesktopApp
     public static int Run(string[] args, SceneRegistry scenes)
     {
         StartupTrace.Mark("main");
+        // Before the runtime's and the driver's threads multiply the C heap's arenas.
+        NativeHeap.Configure();
         if (Subcommands.TryRun(args, Console.Error, out int subcommandExit)) return subcommandExit;
         DesktopOptions options;
         try

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.ArtBake.Art;
 
@@ -15,7 +16,8 @@ public static class PngFile
             using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), width * 4);
             var options = new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6);
             using var data = pixmap.Encode(options) ?? throw new BakeException($"{path}: the PNG encoder failed");
-            AtomicFile.Write(path, data.AsSpan());
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            AtomicFile.WriteAllBytes(path, data.ToArray());
         }
         finally
         {

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Pelliwick.ArtBake.Art;
 using Pelliwick.ArtBake.Packing;
 using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.ArtBake.Baking;
 
@@ -36,7 +37,7 @@ public static class AtlasWriter
         var png = Path.Combine(folder, key + ".png");
         var json = Path.Combine(folder, key + ".json");
         PngFile.WriteStraight(png, layout.Width, layout.Height, pixels);
-        AtomicFile.WriteText(json, JsonSerializer.Serialize(file, Options));
+        AtomicFile.WriteAllText(json, JsonSerializer.Serialize(file, Options));
         return new FileInfo(png).Length + new FileInfo(json).Length;
     }
 }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.ArtBake.Baking;
 
@@ -40,7 +41,7 @@ public sealed class BakeManifest
         }
     }
 
-    public void Write(string outFolder) => AtomicFile.WriteText(Path.Combine(outFolder, FileName), JsonSerializer.Serialize(this, Options));
+    public void Write(string outFolder) => AtomicFile.WriteAllText(Path.Combine(outFolder, FileName), JsonSerializer.Serialize(this, Options));
 
     /// <summary>The file's content hash, reusing the last one while size and time are unchanged.</summary>
     public string Hash(string path, string key, BakeManifest previous)

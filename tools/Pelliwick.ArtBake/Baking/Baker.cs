@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Pelliwick.ArtBake.Art;
 using Pelliwick.Content;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.ArtBake.Baking;
 
@@ -188,7 +189,7 @@ public static class Baker
         {
             var bytes = File.ReadAllBytes(Path.Combine(ContentSet.CatalogueFolder(content.Folder), name));
             var target = Path.Combine(folder, name);
-            if (!File.Exists(target) || !File.ReadAllBytes(target).AsSpan().SequenceEqual(bytes)) AtomicFile.Write(target, bytes);
+            if (!File.Exists(target) || !File.ReadAllBytes(target).AsSpan().SequenceEqual(bytes)) AtomicFile.WriteAllBytes(target, bytes);
         }
         foreach (var gone in previous.catalogues.Except(names, StringComparer.Ordinal)) File.Delete(Path.Combine(folder, gone));
         return names;

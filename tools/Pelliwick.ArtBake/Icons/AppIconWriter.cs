@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Svg.Skia;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.ArtBake.Icons;
 
@@ -18,7 +19,7 @@ public static class AppIconWriter
         var text = File.ReadAllText(svgPath).Replace("#ffffff", Primary, StringComparison.OrdinalIgnoreCase).Replace("#fff\"", Primary + "\"", StringComparison.OrdinalIgnoreCase);
         Directory.CreateDirectory(outFolder);
         var scalable = Path.Combine(outFolder, "pelliwick.svg");
-        AtomicFile.WriteText(scalable, text);
+        AtomicFile.WriteAllText(scalable, text);
         using var svg = new SKSvg();
         using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(text));
         var picture = svg.Load(stream) ?? throw new BakeException($"{svgPath}: cannot be read as SVG");
@@ -37,7 +38,7 @@ public static class AppIconWriter
             }
             var path = Path.Combine(outFolder, $"pelliwick-{size}.png");
             using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-            AtomicFile.Write(path, data.ToArray());
+            AtomicFile.WriteAllBytes(path, data.ToArray());
             written.Add(path);
         }
         return written;

@@ -1,8 +1,8 @@
-using Pelliwick.ArtBake;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Tests.Assets;
 
-public class BakerAtomicFileTests
+public class AtomicFileTests
 {
     [Fact]
     public void AWriterBesideAnotherOneMidWriteStillReplacesTheFile()
@@ -10,12 +10,12 @@ public class BakerAtomicFileTests
         using var folder = new TempFolder();
         var path = folder.Combine("icons", "pelliwick-48.png");
         Directory.CreateDirectory(folder.Combine("icons"));
-        // Another build's baker in the middle of writing: its main thread has the same id as ours.
+        // Another process in the middle of writing the same file, under a name made of the path and its thread id.
         var theirs = path + ".tmp" + Environment.CurrentManagedThreadId;
         using (var other = new FileStream(theirs, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             other.Write([9, 9]);
-            AtomicFile.Write(path, [1, 2, 3]);
+            AtomicFile.WriteAllBytes(path, [1, 2, 3]);
         }
 
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));

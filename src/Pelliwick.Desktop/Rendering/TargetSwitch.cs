@@ -27,9 +27,6 @@ internal sealed unsafe class TargetSwitch
     /// <summary>The driver's GL_RENDERER string, when it could be read.</summary>
     public string? Renderer { get; }
 
-    /// <summary>Whether binding a target waits for the drawing queued before it.</summary>
-    public bool WaitsForQueuedDrawing => finish != null;
-
     /// <summary>How many times binding waited; for tests.</summary>
     public int Waits { get; private set; }
 

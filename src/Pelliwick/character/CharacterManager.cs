@@ -30,6 +30,9 @@ public sealed class CharacterManager : Component
         set => order.Value = value;
     }
 
+    /// <summary>The character itself; the catalogues, parts and savers read and edit it.</summary>
+    public CharacterModel model = new();
+
     public Material spriteMat = Material.Default;
     public ExisitngPart? bodyBase;
     public CharacterPart? newBodyBase;
@@ -82,6 +85,7 @@ public sealed class CharacterManager : Component
         {
             var changed = currentBodyType != value;
             currentBodyType = value;
+            model.SetBody(value);
             if (changed && NotifyBodyTypeChange.Count > 0) NotifyBodyTypeChange.Invoke(value);
         }
     }

@@ -10,9 +10,16 @@ public enum EditKind
     Tap,
 
     Randomise,
+
+    /// <summary>A slot or an autosave was loaded.</summary>
     Load,
-    Reset,
+
+    /// <summary>A character line was pasted.</summary>
     Paste,
+
+    /// <summary>A save file was dropped on the window.</summary>
+    Drop,
+
     Undo,
     Redo,
 }

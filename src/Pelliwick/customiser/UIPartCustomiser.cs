@@ -1,3 +1,4 @@
+using Pelliwick.Character;
 using Pelliwick.Platform.Context;
 using System.Globalization;
 using System.Numerics;
@@ -28,6 +29,9 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     }
 
     public int instanceId;
+
+    /// <summary>Told when a session is confirmed; without one (a panel on its own) the autosave counts directly.</summary>
+    public CharacterModel? model;
     public ColorPicker? colorPicker;
     public Action? closeAction;
     public Action? cancelAction;
@@ -193,7 +197,8 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     public void Confirm()
     {
         Close();
-        SaveManager.AddAutoSaveCounter();
+        if (model != null) model.ConfirmEdit(EditKind.Customiser);
+        else SaveManager.AddAutoSaveCounter();
     }
 
     public void Cancel()

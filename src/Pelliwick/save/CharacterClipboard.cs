@@ -1,3 +1,4 @@
+using Pelliwick.Character;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui.Widgets;
@@ -57,7 +58,7 @@ public sealed class CharacterClipboard : Component, IUpdatable
             UIToast.Instance?.Display($"Not loaded: {problem}", 3);
             return;
         }
-        if (saveLoadSystem.LoadText(text, "the pasted character") == SaveLoadResult.Loaded) SaveManager.AddAutoSaveCounter();
+        if (saveLoadSystem.LoadText(text, "the pasted character") == SaveLoadResult.Loaded) saveLoadSystem.Confirm(EditKind.Paste);
         else UIToast.Instance?.Display("Not loaded: it is not a character", 3);
     }
 

@@ -1,3 +1,4 @@
+using Pelliwick.Character;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;
 
@@ -59,7 +60,7 @@ public sealed class SaveFileDrop : Component, IUpdatable
 
     private void Load(string text, string path)
     {
-        if (saveLoadSystem!.LoadText(text, path) == SaveLoadResult.Loaded) SaveManager.AddAutoSaveCounter();
+        if (saveLoadSystem!.LoadText(text, path) == SaveLoadResult.Loaded) saveLoadSystem.Confirm(EditKind.Drop);
         else Say("Not loaded: it is not a character");
     }
 

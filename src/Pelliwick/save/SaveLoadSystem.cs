@@ -24,6 +24,9 @@ public sealed class SaveLoadSystem : Component
     private static readonly SceneStatic<SaveLoadSystem> current = new();
 
     public List<ISaveLoadable> saveLoadables = new();
+
+    /// <summary>The character the records are written from; the scene gives the one its catalogues edit.</summary>
+    public CharacterModel model = new();
     public string serialData = "";
 
     /// <summary>Asked for a drawn frame once a load has put the character on; set in the scene.</summary>
@@ -158,6 +161,9 @@ public sealed class SaveLoadSystem : Component
         return list;
     }
 
+    /// <summary>Tells the scene that the user confirmed an edit: autosave counts it and undo records it.</summary>
+    public void Confirm(EditKind kind) => model.ConfirmEdit(kind);
+
     public static string SerializeSaveData(List<SaveData> list) => ArrayToJson(list.ToArray(), false);
 
     /// <summary>The records of a save file's text; throws <see cref="JsonException"/> when the text is not one.</summary>
@@ -189,6 +195,8 @@ public sealed class SaveLoadSystem : Component
 
     public void ApplyLoadedSaveData(SaveData[] records)
     {
+        // Taken off and put on one by one, but seen as one change once it is all on.
+        using var whole = model.BeginWhole();
         foreach (var s in saveLoadables) s.Clear();
         foreach (var r in records)
         {

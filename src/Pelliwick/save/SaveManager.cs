@@ -1,3 +1,4 @@
+using Pelliwick.Character;
 using System.Globalization;
 using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Frames;
@@ -115,10 +116,18 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
     protected override void Destroyed()
     {
         if (instance == this) instance = null;
+        if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed -= CountEdit;
+    }
+
+    // The edits a user makes one by one count; whole replacements (a load, a randomise) do not.
+    private static void CountEdit(EditKind kind)
+    {
+        if (kind is EditKind.Customiser or EditKind.Paste or EditKind.Drop or EditKind.Undo or EditKind.Redo) AddAutoSaveCounter();
     }
 
     protected override void FirstFrame()
     {
+        if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed += CountEdit;
         autoSaveCounter = 0;
         saveItems = new List<SaveSlot>();
         PopulateAutoSaves();
@@ -264,6 +273,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         {
             switch (saveLoadSystem.Load(path))
             {
+                case SaveLoadResult.Loaded:
+                    saveLoadSystem.Confirm(EditKind.Load);
+                    break;
                 case SaveLoadResult.NotFound:
                     Tell($"{shownName} is gone");
                     break;

@@ -49,7 +49,11 @@ public class Randomiser : Component
     public Task Generating { get; private set; } = Task.CompletedTask;
 
     /// <summary>Randomises every component in list order at once, without the loader.</summary>
-    public void RandomiseAll() => RandomisePass.Pick(RandomComponents, Context.Assets).PutOn();
+    public void RandomiseAll()
+    {
+        RandomisePass.Pick(RandomComponents, Context.Assets).PutOn();
+        CharacterManager.instance?.model.ConfirmEdit(EditKind.Randomise);
+    }
 
     private async Task RandomiseBehindLoader()
     {
@@ -69,6 +73,7 @@ public class Randomiser : Component
             pass = RandomisePass.Pick(RandomComponents, Context.Assets);
         }
         pass.PutOn();
+        CharacterManager.instance?.model.ConfirmEdit(EditKind.Randomise);
         // The new look is drawn in this frame, not on the next one the pacing keeps.
         renderController?.RequestHighRefresh();
         var pending = RandomComponents.OfType<UISelectionManager>()

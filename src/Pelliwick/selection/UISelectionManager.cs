@@ -1,3 +1,4 @@
+using Pelliwick.Customiser;
 using System.Text.Json;
 using Pelliwick.Character;
 using Pelliwick.Content;
@@ -29,6 +30,9 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public SpriteAtlas? iconAtlas;
     public int layoutCounter;
 
+    /// <summary>The character this page's entries are worn by; set when the page registers.</summary>
+    public CharacterModel? model;
+
     public int NumberOfParts => allSelectables.Count;
 
     public string GetSaveLoadableID => saveID;
@@ -43,7 +47,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         {
             if (entry?.Button is not { } button) continue;
             var e = entry;
-            button.OnClick.AddListener(() => Select(e, false));
+            button.OnClick.AddListener(() => Tapped(e));
         }
     }
 
@@ -61,9 +65,10 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
 
     protected override void OnEnabled() => TriggerGridLayout().Forget("grid layout");
 
-    public void Register(Func<CharacterPart, Task> addPart, Action<CharacterPart> removePart, int selectionStartOrder)
+    public void Register(Func<CharacterPart, Task> addPart, Action<CharacterPart> removePart, int selectionStartOrder, CharacterModel? model = null)
     {
         selectableDictionary = new Dictionary<int, UISelectable>();
+        this.model = model;
         foreach (var entry in allSelectables)
         {
             if (entry == null) continue;
@@ -73,6 +78,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             CharacterManager.instance?.NotifyBodyTypeChange.Add(entry.ApplyBodyTypeLimitations);
             if (entry.characterPart is { } part)
             {
+                if (model != null) part.BindModel(model, new PartRef(saveID, entry.id));
                 part.DefaultLayerOrder = selectionStartOrder + part.order;
                 part.RuntimeLayerOrder = selectionStartOrder + part.order;
             }
@@ -112,6 +118,21 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         selected.Select(close, undo, opens && !neverOpenColorPicker, openFromTop);
         // When the customiser could not open, the undo already ran: keep the interface shown.
         if (opens && !neverOpenColorPicker && currentlySelected.Contains(selected)) menu?.Hide();
+    }
+
+    /// <summary>A tap on an entry; when no customiser session opened, the change is confirmed as it is.</summary>
+    private void Tapped(UISelectable entry)
+    {
+        Select(entry, false);
+        if (model != null && !CustomiserOpen()) model.ConfirmEdit(EditKind.Tap);
+    }
+
+    private static bool CustomiserOpen()
+    {
+        if (UIPartCustomiser.Instances is { } panels)
+            foreach (var panel in panels.Values)
+                if (panel is UIPartCustomiser { IsOpen: true }) return true;
+        return false;
     }
 
     /// <summary>
@@ -224,7 +245,15 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         CharacterManager.instance?.UnloadBundle(iconBundleName);
     }
 
+    /// <summary>
+    /// The record of what the character wears from this catalogue, read from the model: during a
+    /// load or a randomise it is the character from before, never one half built.
+    /// </summary>
     public SaveData[] ExportData() =>
+        model != null ? SaveRecords.Export(model.State, new[] { saveID }).ToArray() : ExportSelected();
+
+    /// <summary>The record of the entries this page shows selected.</summary>
+    public SaveData[] ExportSelected() =>
         new[] { new SaveData(saveID, Json.Serialize(new SerializedSelection(currentlySelected)), SaveLoadSystem.SAVE_VERSION) };
 
     public void ImportData(SaveData[] newData)
@@ -403,6 +432,16 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             currentHeight = part.CurrentHeightSet;
             runtimeOrder = part.RuntimeLayerOrder;
             maskingEnabled = part.MaskingEnabled;
+        }
+
+        public SelectionItem(WornPart part)
+        {
+            id = part.Id;
+            partColors = part.Colours.ToList();
+            isFlipped = part.Flipped;
+            currentHeight = part.Height;
+            runtimeOrder = part.LayerKey;
+            maskingEnabled = part.Masking;
         }
 
         public void ReverseColors()

@@ -1,0 +1,22 @@
+using Pelliwick.Character;
+using Pelliwick.Platform;
+using Pelliwick.Selection;
+
+namespace Pelliwick.Save;
+
+/// <summary>The records of a save file, written from the character model.</summary>
+public static class SaveRecords
+{
+    /// <summary>One record per catalogue, in the given order, each with the catalogue's worn entries in the order they went on.</summary>
+    public static List<SaveData> Export(CharacterState state, IEnumerable<string> catalogueIds)
+    {
+        var records = new List<SaveData>();
+        foreach (var id in catalogueIds)
+        {
+            var selection = new UISelectionManager.SerializedSelection();
+            foreach (var part in state.In(id)) selection.allSelectedItems.Add(new UISelectionManager.SelectionItem(part));
+            records.Add(new SaveData(id, Json.Serialize(selection), SaveLoadSystem.SAVE_VERSION));
+        }
+        return records;
+    }
+}

@@ -163,7 +163,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     {
         Clear(true);
         var bodyType = CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard;
-        var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected.Count, allSelectables, bodyType, Context.Random);
+        var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected, allSelectables, bodyType, Context.Random);
         var entries = new List<UISelectable>(picked.Count);
         foreach (int idx in picked)
         {

@@ -152,6 +152,18 @@ public class SelectionRecordTests : MainSceneTestBase
         Assert.All(Part("BaseDet", 28).GetPartColors(), c => Assert.Equal(expected, c));
     }
 
+    [Theory]
+    [InlineData(0, "{}")]
+    [InlineData(1, "{}")]
+    [InlineData(1, "{\"items\":[{\"id\":13}]}")]
+    [InlineData(0, "{\"allSelectedItems\":null}")]
+    public void AnOldBaseDetRecordWithoutASelectionListPlacesNothingNotEvenTheDefaultEntry(int version, string selection)
+    {
+        Select("BaseDet", 5);
+        Assert.Equal(SaveLoadResult.Loaded, Load(FileOf(("BaseDet", selection, version))));
+        Assert.Empty(Selected("BaseDet"));
+    }
+
     [Fact]
     public void TheLegacySkinBaseRecordSelectsBaseEntry0WithItsColourInAnyCultureAndCase()
     {

@@ -151,11 +151,39 @@ public sealed class SaveLoadSystem : Component
         return SaveLoadResult.Damaged;
     }
 
+    /// <summary>The records of every component; while a hold is on, the records from when it began.</summary>
     public List<SaveData> GatherDataToBeSaved()
     {
+        if (heldRecords != null) return new List<SaveData>(heldRecords);
         var list = new List<SaveData>();
         foreach (var s in saveLoadables) list.AddRange(s.ExportData());
         return list;
+    }
+
+    private List<SaveData>? heldRecords;
+    private int holds;
+
+    /// <summary>
+    /// Until the hold is disposed, every save, autosave, copy and undo step gets the character as it
+    /// is now: a change that takes the parts off in one frame and puts the new ones on in a later
+    /// one is never written half done, also when the app is paused or closed in between.
+    /// </summary>
+    public IDisposable HoldRecords()
+    {
+        if (holds++ == 0) heldRecords = GatherDataToBeSaved();
+        return new RecordHold(this);
+    }
+
+    private sealed class RecordHold(SaveLoadSystem system) : IDisposable
+    {
+        private bool released;
+
+        public void Dispose()
+        {
+            if (released) return;
+            released = true;
+            if (--system.holds == 0) system.heldRecords = null;
+        }
     }
 
     public static string SerializeSaveData(List<SaveData> list) => ArrayToJson(list.ToArray(), false);

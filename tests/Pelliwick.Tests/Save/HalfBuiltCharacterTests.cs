@@ -1,9 +1,10 @@
+using Pelliwick.Character;
 using Pelliwick.Save;
 using Pelliwick.Selection;
 
 namespace Pelliwick.Tests.Save;
 
-/// <summary>Saves, autosaves and copies made while a randomise is half done, on the real main scene and data folder.</summary>
+/// <summary>Saves, autosaves and copies made while a randomise or a reset is half done, on the real main scene and data folder.</summary>
 [Collection(SaveScenesCollection.Name)]
 public sealed class HalfBuiltCharacterTests : IDisposable
 {
@@ -65,5 +66,38 @@ public sealed class HalfBuiltCharacterTests : IDisposable
         Assert.NotEmpty(f.Catalogue("Eyes").currentlySelected);
         f.Host.Run(() => f.Manager.Save("Slot 1"));
         Assert.Equal(after, File.ReadAllText(f.File("Slot 1.json")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APauseOrACloseBeforeTheResetCharacterHasStartedWritesNoAutosave(bool close)
+    {
+        Select("Eyes", 3);
+        f.Host.Run(SaveManager.AddAutoSaveCounter);
+        bool paused = false;
+        var scenes = f.Host.Engine.Scenes;
+        void PauseOnce(Platform.Scene.Scene _)
+        {
+            scenes.Loaded -= PauseOnce;
+            paused = true;
+            PauseOrClose(close);
+        }
+        scenes.Loaded += PauseOnce;
+
+        f.Host.Run(() => CharacterManager.instance!.ResetScene());
+        f.Confirm();
+        f.Host.StepUntil(() => paused);
+        Assert.Empty(AutoSaves());
+
+        // The new character counts edits and autosaves as usual.
+        f.Host.Engine.SetPaused(false);
+        f.Host.Step(3);
+        Assert.Empty(f.Catalogue("Eyes").currentlySelected);
+        Select("Mouth", 2);
+        f.Host.Run(SaveManager.AddAutoSaveCounter);
+        PauseOrClose(close);
+        var written = Assert.Single(AutoSaves());
+        Assert.Equal(Character(), File.ReadAllText(f.File(written)));
     }
 }

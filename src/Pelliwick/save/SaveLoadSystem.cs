@@ -154,6 +154,7 @@ public sealed class SaveLoadSystem : Component
         return SaveLoadResult.Damaged;
     }
 
+    /// <summary>The records of every component.</summary>
     public List<SaveData> GatherDataToBeSaved()
     {
         var list = new List<SaveData>();

@@ -103,6 +103,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
 
     private SaveListView? listView;
     private bool listInView;
+    private bool started;
 
     /// <summary>The reused rows of the slots; none before the list is built.</summary>
     public SaveListView? ListView => listView;
@@ -128,6 +129,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
     protected override void FirstFrame()
     {
         if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed += CountEdit;
+        started = true;
         autoSaveCounter = 0;
         saveItems = new List<SaveSlot>();
         PopulateAutoSaves();
@@ -159,7 +161,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
 
     public void AppPaused(bool paused)
     {
-        if (paused && autoSaveCounter > 0) AutoSave();
+        // Before the start a reset's new character is not built yet, and the counted edits were
+        // made to the character the reset threw away; the start clears the count.
+        if (paused && autoSaveCounter > 0 && started) AutoSave();
         // Another window on the same folder may have added or deleted slots meanwhile.
         else if (!paused && listInView) Rescan();
     }

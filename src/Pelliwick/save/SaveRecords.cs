@@ -13,8 +13,9 @@ public static class SaveRecords
         var records = new List<SaveData>();
         foreach (var id in catalogueIds)
         {
-            var selection = new UISelectionManager.SerializedSelection();
-            foreach (var part in state.In(id)) selection.allSelectedItems.Add(new UISelectionManager.SelectionItem(part));
+            var items = new List<UISelectionManager.SelectionItem>();
+            foreach (var part in state.In(id)) items.Add(new UISelectionManager.SelectionItem(part));
+            var selection = new UISelectionManager.SerializedSelection { allSelectedItems = items };
             records.Add(new SaveData(id, Json.Serialize(selection), SaveLoadSystem.SAVE_VERSION));
         }
         return records;

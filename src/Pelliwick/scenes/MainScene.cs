@@ -76,7 +76,7 @@ public static class MainScene
 
         var tabs = new List<UITab>();
         // Base details randomise first: a body picked there decides which clothes fit.
-        var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow, renderController = renderController });
+        var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow, renderController = renderController, saveLoadSystem = saveSystem });
         foreach (var id in SaveIds)
         {
             catalogues.TryGetValue(id, out var file);

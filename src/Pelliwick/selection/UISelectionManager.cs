@@ -184,7 +184,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     {
         Clear(true);
         var bodyType = CharacterManager.instance?.CurrentBodyType ?? BodyType.Standard;
-        var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected.Count, allSelectables, bodyType, Context.Random);
+        var picked = RandomEntryPicker.Pick(saveID, allowMultiSelect, currentlySelected, allSelectables, bodyType, Context.Random);
         var entries = new List<UISelectable>(picked.Count);
         foreach (int idx in picked)
         {
@@ -397,7 +397,8 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     /// <summary>A catalogue's selection as it goes into a save record.</summary>
     public sealed class SerializedSelection
     {
-        public List<SelectionItem> allSelectedItems = new();
+        /// <summary>None when a record's text has no list: such a record places nothing, not even a default entry.</summary>
+        public List<SelectionItem>? allSelectedItems;
 
         public SerializedSelection()
         {
@@ -405,6 +406,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
 
         public SerializedSelection(List<UISelectable> entries)
         {
+            allSelectedItems = new List<SelectionItem>(entries.Count);
             foreach (var e in entries) allSelectedItems.Add(new SelectionItem(e));
         }
     }

@@ -163,6 +163,43 @@ public class UndoTests : MainSceneTestBase
         Assert.Equal(before, State());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CtrlZTheFrameAfterConfirmUndoesExactlyThatSession(bool byEnter)
+    {
+        Pick("Eyes", 3);
+        var withEyes = State();
+        OpenPage("HairFront");
+        Tap(Entry("HairFront", 2));
+        host.Step(2);
+        var panel = OpenPanel()!;
+        host.Run(() => panel.colorPicker!.CurrentColor = new Color(0.9f, 0.2f, 0.3f, 1f));
+        host.Step();
+        if (byEnter)
+        {
+            host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.Enter));
+            host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Enter));
+        }
+        else
+        {
+            var confirm = ((RectNode)panel.parentObject!.FindChild("Confirm")!.Node).ScreenRect.Center;
+            host.PointerDown(confirm.X, confirm.Y);
+            host.PointerUp(confirm.X, confirm.Y);
+        }
+        host.StepUntil(() => !panel.IsOpen);
+        var edited = State();
+        Assert.NotEqual(withEyes, edited);
+
+        // The very next frame, before the session has settled into a step of its own.
+        Keys(Key.Z);
+        Assert.Equal(withEyes, State());
+        Keys(Key.Z, shift: true);
+        Assert.Equal(edited, State());
+        Keys(Key.Z);
+        Assert.Equal(withEyes, State());
+    }
+
     [Fact]
     public void KeysWaitWhileASessionOrAQuestionIsOpen()
     {

@@ -238,6 +238,12 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
             return;
         }
         autoSaveCounter = 0;
+        // Only a written file moves its slot's date; the row showing it shows the new one.
+        if (saveItems.Find(s => s.SaveName == name) is { } slot)
+        {
+            if (slot.Row is { } row) row.LastWriteTime = Now;
+            else slot.LastWriteTime = Now;
+        }
     }
 
     public void Load(string name) => LoadFile(name, name + EXTENSION);

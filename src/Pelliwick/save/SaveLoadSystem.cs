@@ -41,6 +41,9 @@ public sealed class SaveLoadSystem : Component
     /// <summary>What went wrong with the last load or save that failed; for the log and the toast.</summary>
     public string? LastProblem { get; private set; }
 
+    /// <summary>What the last failed save ran into (a full disk, a read-only folder…).</summary>
+    public FileErrorKind LastWriteError { get; private set; }
+
     /// <summary>One field holding the array, so a top-level array reads and writes as an object.</summary>
     public struct Wrapper<T>
     {
@@ -77,6 +80,7 @@ public sealed class SaveLoadSystem : Component
     public bool Save(string path)
     {
         LastProblem = null;
+        LastWriteError = FileErrorKind.Other;
         serialData = SerializeSaveData(GatherDataToBeSaved());
         try
         {
@@ -88,6 +92,7 @@ public sealed class SaveLoadSystem : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             LastProblem = e.Message;
+            LastWriteError = FileErrors.Classify(e);
             Context.Log.Error($"Cannot write the save {path}: {e.Message}");
             return false;
         }

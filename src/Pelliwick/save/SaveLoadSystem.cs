@@ -134,6 +134,16 @@ public sealed class SaveLoadSystem : Component
     /// <summary>Checks and applies a save file's text; the label names it in the log.</summary>
     public SaveLoadResult LoadText(string text, string label)
     {
+        if (ReadChecked(text, label) is not { } records) return SaveLoadResult.Damaged;
+        ApplyLoadedSaveData(records);
+        return SaveLoadResult.Loaded;
+    }
+
+    /// <summary>Whether a save file's text would load, read through without applying anything; a damaged one is logged.</summary>
+    public bool CanLoadText(string text, string label) => ReadChecked(text, label) != null;
+
+    private SaveData[]? ReadChecked(string text, string label)
+    {
         SaveData[] records;
         try
         {
@@ -141,12 +151,13 @@ public sealed class SaveLoadSystem : Component
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            return Damaged(label, e.Message);
+            Damaged(label, e.Message);
+            return null;
         }
         var problem = Check(records);
-        if (problem != null) return Damaged(label, problem);
-        ApplyLoadedSaveData(records);
-        return SaveLoadResult.Loaded;
+        if (problem == null) return records;
+        Damaged(label, problem);
+        return null;
     }
 
     private SaveLoadResult Damaged(string label, string problem)

@@ -73,6 +73,7 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.Equal("Video Saved!", Toast);
         Assert.Equal(new[] { "PWK.mp4" }, Directory.GetFiles(Album).Select(Path.GetFileName));
         Assert.False(File.Exists(encoder.Path));
+        Assert.Empty(Directory.GetFiles(host.Engine.Services.DataFolder.FolderPath, "*.mp4"));
         Assert.Equal(narrowed, Camera.Rect);
         AssertInterfaceBack();
 
@@ -120,18 +121,31 @@ public class CaptureVideoTests : CaptureSceneTestBase
     }
 
     [Fact]
-    public void AGallerySaveThatFailsSaysSoAndKeepsTheRecording()
+    public void AGallerySaveThatFailsKeepsTheRecordingInTheDataFolderAndSaysWhere()
     {
+        var data = host.Engine.Services.DataFolder.FolderPath;
         OpenCaptureMode();
         TapVideo();
         // The album goes away while recording.
         BlockTheGallery();
         host.StepUntil(() => !Gif.IsRecording, 400);
-        Assert.Equal("Requires Gallery Permission", Toast);
-        Assert.True(File.Exists(encoder.Path));
-        Assert.Equal(encoder.Path, Gif.TemporaryFile);
+        Assert.Equal(data, Path.GetDirectoryName(encoder.Path));
+        var kept = Path.Combine(data, "PWK.mp4");
+        Assert.Equal($"Requires Gallery Permission; the video is kept at {kept}", Toast);
+        Assert.Equal(kept, Gif.KeptFile);
+        Assert.True(File.Exists(kept));
+        Assert.Null(Gif.TemporaryFile);
         AssertInterfaceBack();
-        File.Delete(encoder.Path!);
+
+        // A second one refused keeps the first.
+        File.Delete(host.Engine.Services.Gallery.PicturesFolder);
+        TapVideo();
+        BlockTheGallery();
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal(Path.Combine(data, "PWK 1.mp4"), Gif.KeptFile);
+        Assert.Equal(new[] { "PWK 1.mp4", "PWK.mp4" }, Directory.GetFiles(data, "*.mp4").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.EndsWith("the video is kept at " + Gif.KeptFile, Toast);
+        foreach (var video in Directory.GetFiles(data, "*.mp4")) File.Delete(video);
     }
 
     [Theory]
@@ -155,9 +169,8 @@ public class CaptureVideoTests : CaptureSceneTestBase
         if (outcome == "album blocked") BlockTheGallery();
         encoder.Release();
         host.StepUntil(() => !Gif.IsRecording, 10);
-        Assert.Equal(toast, Toast);
+        Assert.StartsWith(toast, Toast);
         AssertInterfaceBack();
-        if (File.Exists(encoder.Path)) File.Delete(encoder.Path);
     }
 
     [Fact]

@@ -146,8 +146,9 @@ public sealed class CaptureGif : Component
             temporaryFile = null;
             KeptFile = kept;
             Context.Log.Error($"The video was not saved into the gallery; it is kept at {kept}");
-            var outcome = CaptureScreenshot.Outcome(result, Context.Services.Gallery, "Video Saved!", "Video not saved: ");
-            UIToast.Instance?.Display($"{outcome}; the video is kept at {ShortPath(kept)}", 3);
+            // Where the file is matters more here than the gallery's reason, which the log has.
+            var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : "Video not saved";
+            UIToast.Instance?.Display($"{outcome}: kept as {ShortPath(kept)}", 3);
             return;
         }
         try

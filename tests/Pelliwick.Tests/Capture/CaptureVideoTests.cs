@@ -131,20 +131,21 @@ public class CaptureVideoTests : CaptureSceneTestBase
         host.StepUntil(() => !Gif.IsRecording, 400);
         Assert.Equal(data, Path.GetDirectoryName(encoder.Path));
         var kept = Path.Combine(data, "PWK.mp4");
-        Assert.Equal($"Requires Gallery Permission; the video is kept at {kept}", Toast);
+        Assert.Equal($"Requires Gallery Permission: kept as {kept}", Toast);
         Assert.Equal(kept, Gif.KeptFile);
         Assert.True(File.Exists(kept));
         Assert.Null(Gif.TemporaryFile);
         AssertInterfaceBack();
 
-        // A second one refused keeps the first.
+        // A second one refused for another reason (a file in the album's place) keeps the first.
         File.Delete(host.Engine.Services.Gallery.PicturesFolder);
         TapVideo();
-        BlockTheGallery();
+        Directory.CreateDirectory(Path.GetDirectoryName(Album)!);
+        File.WriteAllText(Album, "");
         host.StepUntil(() => !Gif.IsRecording, 400);
         Assert.Equal(Path.Combine(data, "PWK 1.mp4"), Gif.KeptFile);
         Assert.Equal(new[] { "PWK 1.mp4", "PWK.mp4" }, Directory.GetFiles(data, "*.mp4").Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.EndsWith("the video is kept at " + Gif.KeptFile, Toast);
+        Assert.Equal("Video not saved: kept as " + Gif.KeptFile, Toast);
         foreach (var video in Directory.GetFiles(data, "*.mp4")) File.Delete(video);
     }
 

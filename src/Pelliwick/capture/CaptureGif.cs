@@ -57,6 +57,8 @@ public sealed class CaptureGif : Component
 
     internal VideoSettings Settings => new(Width, Height, FrameRate, BitRate, KeyFrameInterval, (int)(captureLength * 1000) / 1000.0);
 
+    protected override void Created() => StaleRecordings.Remove(Engine.Services.DataFolder, Context.Log);
+
     public void StartRecordingVideo()
     {
         // The button is hidden while one runs, but a key or a second click must not start another.
@@ -167,7 +169,7 @@ public sealed class CaptureGif : Component
     // gallery refuses stays there. Hidden while it is written.
     private string RecordingPath()
     {
-        var name = $".recording-{Guid.NewGuid():N}.mp4";
+        var name = StaleRecordings.NewName();
         var folder = Context.Services.DataFolder;
         try
         {

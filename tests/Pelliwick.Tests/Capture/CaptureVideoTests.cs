@@ -149,6 +149,32 @@ public class CaptureVideoTests : CaptureSceneTestBase
         foreach (var video in Directory.GetFiles(data, "*.mp4")) File.Delete(video);
     }
 
+    [Fact]
+    public void RecordingsLeftHalfWrittenGoAtTheNextStartWhileKeptVideosAndRunningOnesStay()
+    {
+        var data = host.Engine.Services.DataFolder.FolderPath;
+        Directory.CreateDirectory(data);
+        string Put(string name, TimeSpan age)
+        {
+            var path = Path.Combine(data, name);
+            File.WriteAllBytes(path, new byte[8]);
+            File.SetLastWriteTime(path, DateTime.Now - age);
+            return name;
+        }
+        Put(".recording-0123456789abcdef0123456789abcdef.mp4", TimeSpan.FromHours(1));
+        var kept = new[]
+        {
+            // Another window's recording, right now.
+            Put(".recording-fedcba9876543210fedcba9876543210.mp4", TimeSpan.FromSeconds(5)),
+            Put("PWK.mp4", TimeSpan.FromDays(3)),
+            Put(".notes.mp4", TimeSpan.FromDays(3)),
+        };
+        host.Run(() => host.Engine.Scenes.LoadScene(Pelliwick.Scenes.PelliwickScenes.Main));
+        host.Step(3);
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(data, "*.mp4").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var name in kept) File.Delete(Path.Combine(data, name));
+    }
+
     [Theory]
     [InlineData("saved", "Video Saved!")]
     [InlineData("encoder fails", "Video not saved: ffmpeg stopped while finishing")]

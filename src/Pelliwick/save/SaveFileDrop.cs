@@ -34,9 +34,14 @@ public sealed class SaveFileDrop : Component, IUpdatable
             Say("Not loaded: drop a .json or .pwkb save file");
             return;
         }
-        // Read now, so a file that cannot be a save is refused before any question.
+        // Read and checked now, so a file that cannot be a save is refused before any question.
         var text = Read(path);
         if (text == null) return;
+        if (!saveLoadSystem.CanLoadText(text, path))
+        {
+            Say(CharacterClipboard.NotACharacterText);
+            return;
+        }
         if (confirmationWindow == null) Load(text, path);
         else confirmationWindow.Open(() => Load(text, path), "Load dropped character?");
     }
@@ -61,7 +66,7 @@ public sealed class SaveFileDrop : Component, IUpdatable
     private void Load(string text, string path)
     {
         if (saveLoadSystem!.LoadText(text, path) == SaveLoadResult.Loaded) saveLoadSystem.Confirm(EditKind.Drop);
-        else Say("Not loaded: it is not a character");
+        else Say(CharacterClipboard.NotACharacterText);
     }
 
     private static void Say(string message) => UIToast.Instance?.Display(message, 3);

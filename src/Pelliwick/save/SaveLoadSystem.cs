@@ -44,6 +44,9 @@ public sealed class SaveLoadSystem : Component
     /// <summary>What went wrong with the last load or save that failed; for the log and the toast.</summary>
     public string? LastProblem { get; private set; }
 
+    /// <summary>What the last failed save ran into (a full disk, a read-only folder…).</summary>
+    public FileErrorKind LastWriteError { get; private set; }
+
     /// <summary>One field holding the array, so a top-level array reads and writes as an object.</summary>
     public struct Wrapper<T>
     {
@@ -80,6 +83,7 @@ public sealed class SaveLoadSystem : Component
     public bool Save(string path)
     {
         LastProblem = null;
+        LastWriteError = FileErrorKind.Other;
         serialData = SerializeSaveData(GatherDataToBeSaved());
         try
         {
@@ -91,6 +95,7 @@ public sealed class SaveLoadSystem : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             LastProblem = e.Message;
+            LastWriteError = FileErrors.Classify(e);
             Context.Log.Error($"Cannot write the save {path}: {e.Message}");
             return false;
         }
@@ -132,6 +137,16 @@ public sealed class SaveLoadSystem : Component
     /// <summary>Checks and applies a save file's text; the label names it in the log.</summary>
     public SaveLoadResult LoadText(string text, string label)
     {
+        if (ReadChecked(text, label) is not { } records) return SaveLoadResult.Damaged;
+        ApplyLoadedSaveData(records);
+        return SaveLoadResult.Loaded;
+    }
+
+    /// <summary>Whether a save file's text would load, read through without applying anything; a damaged one is logged.</summary>
+    public bool CanLoadText(string text, string label) => ReadChecked(text, label) != null;
+
+    private SaveData[]? ReadChecked(string text, string label)
+    {
         SaveData[] records;
         try
         {
@@ -139,12 +154,13 @@ public sealed class SaveLoadSystem : Component
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            return Damaged(label, e.Message);
+            Damaged(label, e.Message);
+            return null;
         }
         var problem = Check(records);
-        if (problem != null) return Damaged(label, problem);
-        ApplyLoadedSaveData(records);
-        return SaveLoadResult.Loaded;
+        if (problem == null) return records;
+        Damaged(label, problem);
+        return null;
     }
 
     private SaveLoadResult Damaged(string label, string problem)

@@ -224,7 +224,8 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         if (manager == null || manager.saveLoadSystem == null) return;
         var stamp = autoSaveTime.ToString(AutoSaveTimeFormat, CultureInfo.InvariantCulture);
         var path = manager.GetUniqueFilePath(stamp, out _, AUTO_SAVE_EXTENSION);
-        if (path == null || !manager.saveLoadSystem.Save(path)) manager.Tell(AutoSaveFailedText);
+        if (path == null) manager.Tell(AutoSaveFailedText(FileErrorKind.Other));
+        else if (!manager.saveLoadSystem.Save(path)) manager.Tell(AutoSaveFailedText(manager.saveLoadSystem.LastWriteError));
     }
 
     public void CreateSave()
@@ -233,7 +234,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         if (path == null || saveLoadSystem == null) return;
         if (!saveLoadSystem.Save(path))
         {
-            Tell(CannotSaveText(validatedName));
+            Tell(CannotSaveText(validatedName, saveLoadSystem.LastWriteError));
             return;
         }
         var row = GenSaveSlot(validatedName, Now);
@@ -247,10 +248,16 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         if (path == null || saveLoadSystem == null) return;
         if (!saveLoadSystem.Save(path))
         {
-            Tell(CannotSaveText(name));
+            Tell(CannotSaveText(name, saveLoadSystem.LastWriteError));
             return;
         }
         autoSaveCounter = 0;
+        // Only a written file moves its slot's date; the row showing it shows the new one.
+        if (saveItems.Find(s => s.SaveName == name) is { } slot)
+        {
+            if (slot.Row is { } row) row.LastWriteTime = Now;
+            else slot.LastWriteTime = Now;
+        }
     }
 
     public void Load(string name) => LoadFile(name, name + EXTENSION);
@@ -337,7 +344,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         }
         if (saveLoadSystem == null || !saveLoadSystem.Save(path))
         {
-            Tell(CannotSaveText(validatedName));
+            Tell(CannotSaveText(validatedName, saveLoadSystem?.LastWriteError ?? FileErrorKind.Other));
             validatedName = originalName;
         }
     }
@@ -535,10 +542,18 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         }
     }
 
-    // A failed write keeps the old file; what the user can act on is the folder.
-    public const string AutoSaveFailedText = "The autosave failed: the save folder cannot be written";
+    // A failed write keeps the old file; the user is told what to act on.
+    public static string AutoSaveFailedText(FileErrorKind error) => $"The autosave failed: {WriteErrorText(error)}";
 
-    public static string CannotSaveText(string name) => $"Cannot save {name}: the save folder cannot be written";
+    public static string CannotSaveText(string name, FileErrorKind error) => $"Cannot save {name}: {WriteErrorText(error)}";
+
+    public static string WriteErrorText(FileErrorKind error) => error switch
+    {
+        FileErrorKind.DiskFull => "the disk is full",
+        FileErrorKind.ReadOnly => "the save folder is read-only",
+        FileErrorKind.InUse => "the file is in use by another program",
+        _ => "the save folder cannot be written",
+    };
 
     private void Tell(string message) => UIToast.Instance?.Display(message, 3);
 }

@@ -106,8 +106,8 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
 
         host.DropFile(path);
         host.Step(2);
-        // Only a file that reads as text gets as far as the question.
-        if (Dialog.IsOpen) AnswerYes();
+        // Refused at once, without a question first.
+        Assert.False(Dialog.IsOpen, $"{name} was asked about");
         Assert.True(before == Records(), name);
         Assert.StartsWith("Not loaded", Toast);
     }

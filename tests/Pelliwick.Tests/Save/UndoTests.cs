@@ -265,7 +265,14 @@ public class UndoTests : MainSceneTestBase
         host.Run(() => records = CharacterSnapshot.Take(System).Records);
         Pick("Mouth", Catalogue("Mouth").currentlySelected.FirstOrDefault()?.id == 2 ? 4 : 2);
         var withMouth = State();
-        host.Run(() => host.Engine.Scenes.Active!.FindComponent<CharacterClipboard>()!.Paste(CharacterLine.Encode(records)));
+        host.Run(() =>
+        {
+            host.Engine.Services.Clipboard.SetText(CharacterLine.Encode(records));
+            host.Engine.Scenes.Active!.FindComponent<CharacterClipboard>()!.AskToPaste();
+        });
+        host.Step(2);
+        host.Run(() => host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!.confirmationButton!.Press());
+        host.Step(2);
         Settle();
         Assert.Equal(randomised, State());
         Keys(Key.Z);

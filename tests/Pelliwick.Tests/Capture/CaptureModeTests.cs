@@ -74,6 +74,24 @@ public class CaptureModeTests : CaptureSceneTestBase
         Assert.Equal((540, 960, StbImageSharp.ColorComponents.RedGreenBlue), (png.Width, png.Height, png.ColorComponents));
     }
 
+    [Theory]
+    // window, picture: the character view as the screen shows it
+    [InlineData(1012, 1800, 1012, 1800)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(1080, 2400, 1080, 1920)]
+    [InlineData(1012, 1801, 1012, 1799)]
+    public void TheScreenshotHasTheSizeOfTheViewOnTheScreen(int w, int h, int pictureW, int pictureH)
+    {
+        host.Resize(w, h);
+        host.Step(3);
+        OpenCaptureMode();
+        TapShutter();
+        Assert.Equal("Screenshot Taken!", Toast);
+        using var stream = File.OpenRead(Path.Combine(Album, "PWK.png"));
+        var png = StbImageSharp.ImageInfo.FromStream(stream)!.Value;
+        Assert.Equal((pictureW, pictureH), (png.Width, png.Height));
+    }
+
     [Fact]
     public void WithoutGalleryPermissionTheToastAsksForItAndTheButtonsComeBack()
     {

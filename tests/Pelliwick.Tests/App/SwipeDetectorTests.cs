@@ -60,7 +60,8 @@ public sealed class SwipeDetectorTests : IDisposable
         Assert.Equal(direction, swipe.Direction);
         Assert.Equal(new Vector2(x1, y1), swipe.StartPosition);
         Assert.Equal(new Vector2(x0, y0), swipe.EndPosition);
-        Assert.True(host.Log.Contains(LogLevel.Info, "Swipe in Direction: " + direction));
+        Assert.Contains((LogLevel.Debug, "Swipe in Direction: " + direction), host.Log.Recent);
+        Assert.False(host.Log.Contains(LogLevel.Info, "Swipe in Direction"));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Pelliwick.Capture;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Tests.Scenes;
@@ -62,6 +63,9 @@ public class CaptureModeTests : CaptureSceneTestBase
         host.Run(Shot.Screenshot);
         host.Step();
         Assert.Equal("Screenshot Taken!", Toast);
+        // A developer's line: only a debug log carries it.
+        Assert.Contains((LogLevel.Debug, "Permission result: Granted"), host.Log.Recent);
+        Assert.DoesNotContain(host.Log.Recent, e => e.Level != LogLevel.Debug && e.Message.StartsWith("Permission result", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(Album));
         Assert.Equal(ButtonsShown, Shown);
         Assert.False(LoaderShown);

@@ -93,6 +93,8 @@ public class CaptureVideoTests : CaptureSceneTestBase
 
         host.StepUntil(() => !Gif.IsRecording, 400);
         Assert.True(encoder.Finished);
+        Assert.Contains((LogLevel.Debug, "Stop"), host.Log.Recent);
+        Assert.DoesNotContain((LogLevel.Info, "Stop"), host.Log.Recent);
         Assert.Equal("Video Saved!", Toast);
         Assert.Equal(new[] { "PWK.mp4" }, Directory.GetFiles(Album).Select(Path.GetFileName));
         Assert.False(File.Exists(encoder.Path));

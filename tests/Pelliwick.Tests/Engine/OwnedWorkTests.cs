@@ -81,7 +81,7 @@ public sealed class OwnedWorkTests : IDisposable
     }
 
     private static IEnumerable<(LogLevel Level, string Message)> Problems(HeadlessHost host) =>
-        host.Log.Recent.Where(static e => e.Level != LogLevel.Info);
+        host.Log.Recent.Where(static e => e.Level >= LogLevel.Warning);
 
     [Theory]
     [MemberData(nameof(Waits))]

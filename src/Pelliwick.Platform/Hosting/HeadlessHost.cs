@@ -138,6 +138,16 @@ public sealed class HeadlessHost
         return Step();
     }
 
+    /// <summary>A chord pressed and let go inside one frame, as a quick hand or a key sender does it.</summary>
+    public HeadlessHost QuickKey(Key key, params Key[] held)
+    {
+        foreach (var m in held) Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: m));
+        Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+        Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        for (int i = held.Length - 1; i >= 0; i--) Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: held[i]));
+        return Step();
+    }
+
     public HeadlessHost Type(string text)
     {
         Input.Enqueue(new InputEvent(InputEventKind.Text, Text: text));

@@ -18,15 +18,19 @@ public sealed class SplashScreenTests : IDisposable
     private HeadlessHost Start(string version = "1.0.0", string? sibling = null, Action<SplashScreen>? before = null)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
-        var root = Path.Combine(Path.GetTempPath(), "pelliwick-splash-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960, EngineServices.ForTests(root, content, app: new AppInfo(version, sibling)));
+        var root = HeadlessHost.NewFolder();
+        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960, EngineServices.ForTests(root, content, app: new AppInfo(version, sibling)), ownedFolder: root);
         host.Engine.Scenes.Loaded += s => loads.Add(s.BuildIndex);
         host.Start(PelliwickScenes.Splash);
         before?.Invoke(Splash);
         return host.Step();
     }
 
-    public void Dispose() => host?.Run(Pelliwick.Assets.AssetLibrary.ReleaseAll);
+    public void Dispose()
+    {
+        host?.Run(Pelliwick.Assets.AssetLibrary.ReleaseAll);
+        host?.Dispose();
+    }
 
     private SplashScreen Splash => host.Engine.Scenes.Active!.FindComponent<SplashScreen>()!;
     private float LogoScale => Splash.logo!.LocalScale.X;

@@ -27,7 +27,11 @@ public sealed class SwipeDetectorTests : IDisposable
         host.Start(0).Step();
     }
 
-    public void Dispose() => SwipeDetector.OnSwipe -= handler;
+    public void Dispose()
+    {
+        SwipeDetector.OnSwipe -= handler;
+        host.Dispose();
+    }
 
     private void Build(Scene scene)
     {

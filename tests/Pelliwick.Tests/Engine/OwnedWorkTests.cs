@@ -152,7 +152,7 @@ public sealed class OwnedWorkTests : IDisposable
     {
         CanvasGroup group = null!;
         var steps = new List<int>();
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "fade", s =>
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "fade", s =>
             group = s.CreateObject("panel").AddComponent<CanvasGroup>())).Start(0);
         host.Run(() => Fade(0));
         host.Advance(150);

@@ -83,6 +83,22 @@ public sealed class SplashScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheFadeTakesHalfASecondBeforeTheIndicatorShows()
+    {
+        Start();
+        host.Tap(270, 480);
+        Assert.True(Splash.IsLoadingScene);
+        double tapped = host.Clock.NowSeconds;
+        host.Advance(400);
+        Assert.False(Splash.loadingGO!.ActiveSelf);
+        Assert.True(Splash.canvasGroup!.Alpha is > 0f and < 1f, $"alpha {Splash.canvasGroup.Alpha} after 0.4 s");
+        host.StepUntil(() => Splash.loadingGO!.ActiveSelf, 60);
+        // The fade began in the tap's own frame, one frame before the clock was read.
+        Assert.InRange(host.Clock.NowSeconds - tapped, 0.5 - 1.5 / 60, 0.5 + 0.5 / 60);
+        Assert.Equal(0f, Splash.canvasGroup.Alpha);
+    }
+
+    [Fact]
     public void ATapAt105PercentLeavesTheLogoThereDuringTheFadeWhileTheIndicatorPulses()
     {
         Start();

@@ -43,10 +43,12 @@ public sealed class UndoRecorder : Component, IUpdatable
         }
         else if (quietFrames < SettleFrames) quietFrames++;
 
-        if (input.ControlHeld && !TextFieldFocused())
+        // The modifiers as each key went down: a quick chord may be let go before the frame runs.
+        bool undoKey = input.WasKeyPressed(Key.Z, KeyModifiers.Control), redoKey = input.WasKeyPressed(Key.Y, KeyModifiers.Control);
+        if ((undoKey || redoKey) && !TextFieldFocused())
         {
-            if (input.WasKeyPressed(Key.Z)) Step(redo: input.ShiftHeld);
-            else if (input.WasKeyPressed(Key.Y)) Step(redo: true);
+            if (undoKey) Step(redo: (input.ModifiersAt(Key.Z) & KeyModifiers.Shift) != 0);
+            else Step(redo: true);
         }
 
         if (dirty && quietFrames >= SettleFrames && !Busy()) Record();

@@ -22,7 +22,7 @@ public sealed class RenderCommandTests : IDisposable
         var content = ContentLocator.Find(AppContext.BaseDirectory)!;
         var scenes = PelliwickScenes.Create();
         Assert.True(scenes.TryFind("showcase", out int showcase));
-        var host = new HeadlessHost(scenes, content, Width, Height, EngineServices.ForTests(Path.Combine(folder, "headless"), content)).Start(showcase);
+        using var host = new HeadlessHost(scenes, content, Width, Height, EngineServices.ForTests(Path.Combine(folder, "headless"), content)).Start(showcase);
         host.Step(30);
         var path = Path.Combine(folder, name);
         bool saved = false;

@@ -30,6 +30,10 @@ internal static unsafe partial class SdlNative
 
     public const byte LeftButton = 1;
 
+    // KMOD_SHIFT and KMOD_CTRL: either side's key.
+    public const ushort ShiftMod = 0x0003;
+    public const ushort ControlMod = 0x00C0;
+
     /// <summary>SDL_MOUSEWHEEL_FLIPPED: the wheel amounts are reversed.</summary>
     public const uint WheelFlipped = 1;
     public const uint WindowMinimized = 0x40;

@@ -120,7 +120,7 @@ public sealed class CaptureGif : Component
     {
         loadingSpinner?.SetActive(true);
         await Frame.Delay((int)(captureLength * 1000));
-        Context.Log.Info("Stop");
+        Context.Log.Debug("Stop");
         await StopRecording();
     }
 

@@ -67,7 +67,7 @@ public sealed class CaptureScreenshot : Component
         if (IsDestroyedComponent) return;
         var gallery = Context.Services.Gallery;
         var result = gallery.SaveImage(image, Album, FileName);
-        Context.Log.Info("Permission result: " + result.Permission);
+        Context.Log.Debug("Permission result: " + result.Permission);
         UIToast.Instance?.Display(Outcome(result, gallery, "Screenshot Taken!", "Screenshot not saved: "), 3);
     }
 

@@ -18,9 +18,10 @@ public sealed class CharacterClipboard : Component, IUpdatable
     public void Update()
     {
         var input = Engine.Input;
-        if (!input.ControlHeld || TextFieldFocused() || confirmationWindow is { IsOpen: true }) return;
-        if (input.WasKeyPressed(Key.C)) Copy();
-        else if (input.WasKeyPressed(Key.V)) AskToPaste();
+        bool copy = input.WasKeyPressed(Key.C, KeyModifiers.Control), paste = input.WasKeyPressed(Key.V, KeyModifiers.Control);
+        if (!(copy || paste) || TextFieldFocused() || confirmationWindow is { IsOpen: true }) return;
+        if (copy) Copy();
+        else AskToPaste();
     }
 
     public void Copy()

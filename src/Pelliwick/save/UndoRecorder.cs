@@ -38,9 +38,13 @@ public sealed class UndoRecorder : Component, IUpdatable
     public void Update()
     {
         var input = Engine.Input;
-        if (!input.ControlHeld || TextFieldFocused()) return;
-        if (input.WasKeyPressed(Key.Z)) Step(redo: input.ShiftHeld);
-        else if (input.WasKeyPressed(Key.Y)) Step(redo: true);
+        // The modifiers as each key went down: a quick chord may be let go before the frame runs.
+        bool undoKey = input.WasKeyPressed(Key.Z, KeyModifiers.Control), redoKey = input.WasKeyPressed(Key.Y, KeyModifiers.Control);
+        if ((undoKey || redoKey) && !TextFieldFocused())
+        {
+            if (undoKey) Step(redo: (input.ModifiersAt(Key.Z) & KeyModifiers.Shift) != 0);
+            else Step(redo: true);
+        }
     }
 
     public void Undo() => Step(redo: false);

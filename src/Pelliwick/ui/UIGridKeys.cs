@@ -49,8 +49,9 @@ public sealed class UIGridKeys : Component, IUpdatable
         CollectShown(page);
         var input = Engine.Input;
         FollowPointer(input);
-        if (input.WasKeyPressed(Key.PageDown) || (input.ControlHeld && !input.ShiftHeld && input.WasKeyPressed(Key.Tab))) SwitchTab(1);
-        else if (input.WasKeyPressed(Key.PageUp) || (input.ControlHeld && input.ShiftHeld && input.WasKeyPressed(Key.Tab))) SwitchTab(-1);
+        var tab = input.WasKeyPressed(Key.Tab, KeyModifiers.Control) ? input.ModifiersAt(Key.Tab) : KeyModifiers.None;
+        if (input.WasKeyPressed(Key.PageDown) || tab == KeyModifiers.Control) SwitchTab(1);
+        else if (input.WasKeyPressed(Key.PageUp) || tab == (KeyModifiers.Control | KeyModifiers.Shift)) SwitchTab(-1);
         else if (shown.Count > 0) Navigate(input);
         Show(Highlighted);
     }

@@ -27,7 +27,11 @@ public sealed class SwipeDetectorTests : IDisposable
         host.Start(0).Step();
     }
 
-    public void Dispose() => SwipeDetector.OnSwipe -= handler;
+    public void Dispose()
+    {
+        SwipeDetector.OnSwipe -= handler;
+        host.Dispose();
+    }
 
     private void Build(Scene scene)
     {
@@ -60,7 +64,8 @@ public sealed class SwipeDetectorTests : IDisposable
         Assert.Equal(direction, swipe.Direction);
         Assert.Equal(new Vector2(x1, y1), swipe.StartPosition);
         Assert.Equal(new Vector2(x0, y0), swipe.EndPosition);
-        Assert.True(host.Log.Contains(LogLevel.Info, "Swipe in Direction: " + direction));
+        Assert.Contains((LogLevel.Debug, "Swipe in Direction: " + direction), host.Log.Recent);
+        Assert.False(host.Log.Contains(LogLevel.Info, "Swipe in Direction"));
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class AssetLibraryTests : IDisposable
     public void Dispose()
     {
         host.Run(AssetLibrary.ReleaseAll);
+        host.Dispose();
         content.Dispose();
     }
 

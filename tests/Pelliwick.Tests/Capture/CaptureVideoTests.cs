@@ -43,6 +43,29 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.Equal(6, IdleInterval());
     }
 
+    /// <summary>The watermark and logo sprites of the picture drawn last (a capture, read right after it was drawn).</summary>
+    private string[] StampsDrawn() => host.Renderer.LastFrame.Where(p => p.Kind == PassKind.Screen).SelectMany(p => p.Items)
+        .Select(i => i.Sprite?.Name ?? "").Where(n => n is "WATERMARK" or "APP_LOGO").ToArray();
+
+    [Fact]
+    public void EveryVideoFrameCarriesTheScreenshotsOneWatermark()
+    {
+        OpenCaptureMode();
+        TapObject(Menu.screenshotButton!);
+        var inShot = StampsDrawn();
+        host.StepUntil(() => !Shot.IsCapturing, 10);
+        var inVideo = new List<string[]>();
+        encoder.FrameAdded = () => inVideo.Add(StampsDrawn());
+        TapVideo();
+        // The logo still tells the user on the screen that a recording runs.
+        Assert.True(Gif.logoImage!.ActiveInHierarchy);
+        host.StepUntil(() => !Gif.IsRecording, 400);
+
+        Assert.Equal(new[] { "WATERMARK" }, inShot);
+        Assert.True(inVideo.Count > 40, $"{inVideo.Count} frames");
+        Assert.All(inVideo, stamps => Assert.Equal(inShot, stamps));
+    }
+
     [Fact]
     public void ARecordingRunsAtFullRateForItsLengthThenGoesIntoTheGalleryAndTheInterfaceComesBack()
     {
@@ -70,6 +93,8 @@ public class CaptureVideoTests : CaptureSceneTestBase
 
         host.StepUntil(() => !Gif.IsRecording, 400);
         Assert.True(encoder.Finished);
+        Assert.Contains((LogLevel.Debug, "Stop"), host.Log.Recent);
+        Assert.DoesNotContain((LogLevel.Info, "Stop"), host.Log.Recent);
         Assert.Equal("Video Saved!", Toast);
         Assert.Equal(new[] { "PWK.mp4" }, Directory.GetFiles(Album).Select(Path.GetFileName));
         Assert.False(File.Exists(encoder.Path));

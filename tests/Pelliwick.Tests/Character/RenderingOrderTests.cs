@@ -120,7 +120,7 @@ public class RenderingOrderTests
     [Fact]
     public void BodyBaseFollowsTheAlternativeBaseAndReturnsByItsKey()
     {
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { })).Start(0);
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { })).Start(0);
         host.Run(() =>
         {
             var root = host.Engine.Scenes.Active!.CreateObject("manager");

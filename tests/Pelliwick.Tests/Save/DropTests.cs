@@ -9,7 +9,7 @@ namespace Pelliwick.Tests.Save;
 /// <summary>Save files dropped onto the window of the real main scene: loaded after asking, refused with a reason otherwise.</summary>
 public sealed class DropTests : MainSceneTestBase, IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelliwick-drop", Guid.NewGuid().ToString("N"));
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelliwick-drop-" + Guid.NewGuid().ToString("N"));
 
     public DropTests() => Directory.CreateDirectory(folder);
 

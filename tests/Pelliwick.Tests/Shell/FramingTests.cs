@@ -29,6 +29,7 @@ public class FramingTests : IDisposable
     public void Dispose()
     {
         host?.Run(AssetLibrary.ReleaseAll);
+        host?.Dispose();
         GC.SuppressFinalize(this);
     }
 

@@ -80,7 +80,7 @@ public class RandomWalkTests
     /// <summary>The seeded walk of the given length on a fresh main scene, then everything backed out and checked.</summary>
     private (List<string> Steps, string? Problem, bool AtEnd) Walk(int seed, int actions)
     {
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
         try
         {
             host.Step(3);

@@ -94,7 +94,7 @@ public sealed class EventSystem : Component
         for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
         if (HoverEnabled) ProcessHover(input);
         if (input.WheelDelta != 0f) ProcessWheel(input);
-        if (input.WasKeyPressed(Key.Tab)) MoveFocus(input.ShiftHeld ? -1 : 1);
+        if (input.WasKeyPressed(Key.Tab)) MoveFocus(input.WasKeyPressed(Key.Tab, KeyModifiers.Shift) ? -1 : 1);
     }
 
     private PointerEventData Pointer(int id)

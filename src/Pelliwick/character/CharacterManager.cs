@@ -97,18 +97,8 @@ public sealed class CharacterManager : Component
         if (instance == this) instance = null;
     }
 
-    public Task<SpriteAtlas?> LoadAtlas(string? path)
-    {
-        if (string.IsNullOrWhiteSpace(path)) return Task.FromResult<SpriteAtlas?>(null);
-        try
-        {
-            return Task.FromResult(AssetLibrary.LoadAsset<SpriteAtlas>(path));
-        }
-        catch (Exception e)
-        {
-            return Task.FromException<SpriteAtlas?>(e);
-        }
-    }
+    /// <summary>The atlas under the key, or none; the load has completed when this returns.</summary>
+    public SpriteAtlas? LoadAtlas(string? path) => string.IsNullOrWhiteSpace(path) ? null : AssetLibrary.LoadAsset<SpriteAtlas>(path);
 
     public bool UnloadBundle(string path) => AssetLibrary.Release(path);
 

@@ -17,7 +17,7 @@ namespace Pelliwick.Save;
 /// rows, sorting and filtering, and the autosave after enough counted edits or when the app is paused.
 /// Failures are told to the user in a toast naming the slot; the files of other slots are never touched.
 /// </summary>
-public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
+public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISceneService
 {
     public enum Sorting
     {
@@ -25,15 +25,10 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         Date = 1,
     }
 
-    private static readonly SceneStatic<SaveManager> current = new();
     private static readonly EngineStatic<AutoSaveState> autoSave = new();
 
     /// <summary>The save manager of the loaded scene, or none.</summary>
-    public static SaveManager? instance
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static SaveManager? instance => SceneServices.Get<SaveManager>();
 
     public const int AUTO_SAVE_THRESHOLD = 20;
 
@@ -109,13 +104,6 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
     private IDataFolder Folder => Engine.Services.DataFolder;
 
     private DateTime Now => Engine.Services.LocalClock.Now;
-
-    protected override void Created() => instance = this;
-
-    protected override void Destroyed()
-    {
-        if (instance == this) instance = null;
-    }
 
     protected override void FirstFrame()
     {

@@ -41,10 +41,7 @@ public class NamespaceLayerTests
     /// <summary>Uses that still go up the layers, to be taken out; none may be added.</summary>
     private static readonly string[] AppUsesUpward =
     [
-        "App -> Customiser", // CharacterFraming
-        "App -> Selection", // CharacterFraming
-        "App -> Ui", // CharacterFraming
-        "Ui -> Selection", // UIGridKeys, UIMenu
+        "Ui -> Selection", // UIMenu
         "Customiser -> Save", // UIPartCustomiser
         "Customiser -> Selection", // UIPartCustomiser
         "Character -> Assets", // CharacterManager.LoadAtlas, BackgroundPart

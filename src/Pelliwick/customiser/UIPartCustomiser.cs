@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.Character;
 using Pelliwick.Platform.Context;
 using System.Globalization;
@@ -30,7 +31,7 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
 
     public int instanceId;
 
-    /// <summary>Told when a session is confirmed; without one (a panel on its own) the autosave counts directly.</summary>
+    /// <summary>Told when a session is confirmed: the autosave counts it and undo records it.</summary>
     public CharacterModel? model;
     public ColorPicker? colorPicker;
     public Action? closeAction;
@@ -197,8 +198,7 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     public void Confirm()
     {
         Close();
-        if (model != null) model.ConfirmEdit(EditKind.Customiser);
-        else SaveManager.AddAutoSaveCounter();
+        model?.ConfirmEdit(EditKind.Customiser);
     }
 
     public void Cancel()

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.Character;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using System.Text.Json;
 using Pelliwick.App;
 using Pelliwick.Character;
@@ -15,13 +16,11 @@ namespace Pelliwick.Save;
 /// save-loadable components. A load reads and checks the whole file before it clears anything,
 /// so a damaged file leaves the character as it was.
 /// </summary>
-public sealed class SaveLoadSystem : Component
+public sealed class SaveLoadSystem : Component, ISceneService
 {
     public const int SAVE_VERSION = 3;
     public const string BaseDetId = "BaseDet";
     public const string LegacySkinBaseId = "SkinBase";
-
-    private static readonly SceneStatic<SaveLoadSystem> current = new();
 
     public List<ISaveLoadable> saveLoadables = new();
 
@@ -33,13 +32,7 @@ public sealed class SaveLoadSystem : Component
     public RenderController? renderController;
 
     /// <summary>The save/load system of the loaded scene, or none.</summary>
-    public static SaveLoadSystem? Instance => current.Value;
-
-    private static SaveLoadSystem? instance
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static SaveLoadSystem? Instance => SceneServices.Get<SaveLoadSystem>();
 
     /// <summary>What went wrong with the last load or save that failed; for the log and the toast.</summary>
     public string? LastProblem { get; private set; }
@@ -55,14 +48,8 @@ public sealed class SaveLoadSystem : Component
 
     protected override void Created()
     {
-        instance = this;
         saveLoadables = new List<ISaveLoadable>();
         StaleSaveTempFiles.Remove(Engine.Services.DataFolder, Context.Log);
-    }
-
-    protected override void Destroyed()
-    {
-        if (instance == this) instance = null;
     }
 
     public bool RegisterSaveLoadable(ISaveLoadable newSaveLoadable)

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.Character;
 using System.Globalization;
 using Pelliwick.Platform.Context;
@@ -18,7 +19,7 @@ namespace Pelliwick.Save;
 /// rows, sorting and filtering, and the autosave after enough counted edits or when the app is paused.
 /// Failures are told to the user in a toast naming the slot; the files of other slots are never touched.
 /// </summary>
-public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
+public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISceneService
 {
     public enum Sorting
     {
@@ -26,15 +27,10 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         Date = 1,
     }
 
-    private static readonly SceneStatic<SaveManager> current = new();
     private static readonly EngineStatic<AutoSaveState> autoSave = new();
 
     /// <summary>The save manager of the loaded scene, or none.</summary>
-    public static SaveManager? instance
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static SaveManager? instance => SceneServices.Get<SaveManager>();
 
     public const int AUTO_SAVE_THRESHOLD = 20;
 
@@ -112,11 +108,8 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
 
     private DateTime Now => Engine.Services.LocalClock.Now;
 
-    protected override void Created() => instance = this;
-
     protected override void Destroyed()
     {
-        if (instance == this) instance = null;
         if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed -= CountEdit;
     }
 

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.Character;
 using Pelliwick.Platform;
 using Pelliwick.Selection;

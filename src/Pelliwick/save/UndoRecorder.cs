@@ -1,7 +1,9 @@
+using Pelliwick.Model;
 using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 

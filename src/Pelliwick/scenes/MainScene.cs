@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using System.Numerics;
 using Pelliwick.App;
 using Pelliwick.Assets;

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Content;

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.App;
 using Pelliwick.Character;
 using Pelliwick.Platform.Context;

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.Customiser;
 using System.Text.Json;
 using Pelliwick.Character;
@@ -223,16 +224,19 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         layoutCounter--;
     }
 
-    public async Task LoadIconBundle()
+    public Task LoadIconBundle()
     {
-        if (iconAtlas == null && CharacterManager.instance != null)
-            iconAtlas = await CharacterManager.instance.LoadAtlas(iconBundleName);
-        if (iconAtlas == null)
+        try
         {
-            UIToast.Instance?.Display("Error: 1006", 3);
-            return;
+            iconAtlas ??= CharacterManager.instance?.LoadAtlas(iconBundleName);
+            if (iconAtlas == null) UIToast.Instance?.Display("Error: 1006", 3);
+            else foreach (var entry in allSelectables) entry?.LoadIcon(iconAtlas);
+            return Task.CompletedTask;
         }
-        foreach (var entry in allSelectables) entry?.LoadIcon(iconAtlas);
+        catch (Exception e)
+        {
+            return Task.FromException(e);
+        }
     }
 
     public void UnloadIconBundle()

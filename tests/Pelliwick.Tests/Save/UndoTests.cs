@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using System.Text;
 using Pelliwick.Character;
 using Pelliwick.Customiser;

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using System.Text;
 using Pelliwick.Assets;
 using Pelliwick.Character;

@@ -1,6 +1,6 @@
 using Pelliwick.Platform.Mathematics;
 
-namespace Pelliwick.Character;
+namespace Pelliwick.Model;
 
 /// <summary>One entry the character wears, with its look. Immutable: an edit makes a new one.</summary>
 public sealed class WornPart : IEquatable<WornPart>

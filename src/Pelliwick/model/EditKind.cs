@@ -1,4 +1,4 @@
-namespace Pelliwick.Character;
+namespace Pelliwick.Model;
 
 /// <summary>What the user confirmed.</summary>
 public enum EditKind

@@ -1,4 +1,4 @@
-namespace Pelliwick.Character;
+namespace Pelliwick.Model;
 
 /// <summary>What a change to the character did.</summary>
 public enum CharacterChangeKind

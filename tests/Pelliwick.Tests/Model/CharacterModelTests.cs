@@ -1,8 +1,8 @@
-using Pelliwick.Character;
+using Pelliwick.Model;
 using Pelliwick.Content;
 using Pelliwick.Platform.Mathematics;
 
-namespace Pelliwick.Tests.Character;
+namespace Pelliwick.Tests.Model;
 
 public class CharacterModelTests
 {

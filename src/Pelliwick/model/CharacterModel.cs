@@ -1,6 +1,6 @@
 using Pelliwick.Content;
 
-namespace Pelliwick.Character;
+namespace Pelliwick.Model;
 
 /// <summary>
 /// The one place where the character is: what it wears, each part's look and the body type. Every

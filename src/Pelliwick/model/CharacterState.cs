@@ -1,6 +1,6 @@
 using Pelliwick.Content;
 
-namespace Pelliwick.Character;
+namespace Pelliwick.Model;
 
 /// <summary>
 /// The whole character at one moment: every worn entry in the order it was put on, with its look,

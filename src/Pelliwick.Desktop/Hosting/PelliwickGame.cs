@@ -76,7 +76,7 @@ internal sealed class PelliwickGame : Game
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
         StartupTrace.Mark("first clear presented");
-        renderer = new GlRenderer(GraphicsDevice, setup.FontData);
+        renderer = new GlRenderer(GraphicsDevice, setup.FontData, static () => FontLocator.FindWide(FontLocator.Find()), setup.Services.Log.Warning);
         StartupTrace.Mark("renderer created");
         var services = setup.Services;
         var engine = new Engine(renderer, new RealClock(), setup.Scenes, services);

@@ -12,4 +12,12 @@ internal static class FontLocator
         if (matched != null && File.Exists(matched)) return matched;
         return File.Exists(FallbackPath) ? FallbackPath : null;
     }
+
+    /// <summary>The font fontconfig picks for Japanese, or none when it can only offer the plain sans-serif.</summary>
+    public static string? FindWide(string? plain)
+    {
+        var matched = Fontconfig.MatchFile("sans-serif:lang=ja");
+        if (matched == null || !File.Exists(matched)) return null;
+        return plain != null && Path.GetFullPath(matched) == Path.GetFullPath(plain) ? null : matched;
+    }
 }

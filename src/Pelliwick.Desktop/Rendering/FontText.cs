@@ -16,6 +16,9 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
     private const int MaxCachedMeasures = 4096;
 
     private readonly FontSystem fonts;
+    private readonly Func<string?> findWide;
+    private readonly Action<string> warn;
+    private bool wideLooked;
     private readonly Dictionary<float, Dictionary<string, System.Numerics.Vector2>> measures = new();
     private int cachedMeasures;
 
@@ -26,9 +29,13 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
     private StencilMode stencil;
     private Rectangle? scissor;
 
-    public FontText(GraphicsDevice device, byte[] fontData)
+    /// <param name="findWide">Finds the font for ideographs and kana, read only when such text first shows.</param>
+    /// <param name="warn">Told when no font covers such text.</param>
+    public FontText(GraphicsDevice device, byte[] fontData, Func<string?>? findWide = null, Action<string>? warn = null)
     {
         GraphicsDevice = device;
+        this.findWide = findWide ?? (() => null);
+        this.warn = warn ?? (_ => { });
         fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
         fonts.AddFont(fontData);
     }
@@ -42,6 +49,7 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
     public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float pixelSize)
     {
         if (text.IsEmpty || pixelSize <= 0f) return new System.Numerics.Vector2(0f, LineHeight(pixelSize));
+        Cover(text);
         if (!measures.TryGetValue(pixelSize, out var bySize))
         {
             bySize = new Dictionary<string, System.Numerics.Vector2>(StringComparer.Ordinal);
@@ -70,6 +78,7 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
         BlendState blendState, StencilMode stencilMode, Rectangle? scissorRect)
     {
         if (string.IsNullOrEmpty(text) || pixelSize <= 0f) return;
+        Cover(text);
         batch = target;
         origin = new System.Numerics.Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         blend = blendState;
@@ -77,6 +86,36 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
         scissor = scissorRect;
         Font(pixelSize).DrawText(this, text, Vector2.Zero, GlColors.Premultiplied(color));
         batch = null;
+    }
+
+    /// <summary>Whether the wide font has been added after the sans-serif.</summary>
+    internal bool HasWideFont { get; private set; }
+
+    // The sans-serif lacks ideographs and kana: the first such text adds a font that has them, behind it.
+    private void Cover(ReadOnlySpan<char> text)
+    {
+        if (wideLooked) return;
+        bool wide = false;
+        foreach (var c in text) if (Pelliwick.Platform.Services.LineBreaks.IsWide(c)) { wide = true; break; }
+        if (!wide) return;
+        wideLooked = true;
+        var path = findWide();
+        if (path != null)
+        {
+            try
+            {
+                fonts.AddFont(File.ReadAllBytes(path));
+                HasWideFont = true;
+                // Widths measured so far stay right: the new font only adds characters the first lacked.
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+            {
+                warn($"The font {path} for Japanese text cannot be used ({e.Message}); such text draws in the sans-serif");
+                return;
+            }
+        }
+        warn("No installed font covers Japanese text (install fonts-ipafont-gothic); it draws in the sans-serif");
     }
 
     private DynamicSpriteFont Font(float pixelSize) => fonts.GetFont(pixelSize);

@@ -23,11 +23,11 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     private readonly Action<RenderPass, int, int> drawKept;
     private byte[] screenBuffer = Array.Empty<byte>();
 
-    public GlRenderer(GraphicsDevice device, byte[] fontData)
+    public GlRenderer(GraphicsDevice device, byte[] fontData, Func<string?>? findWideFont = null, Action<string>? warn = null)
     {
         this.device = device;
         batch = new QuadBatch(device);
-        text = new FontText(device, fontData);
+        text = new FontText(device, fontData, findWideFont, warn);
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
         targets = new TargetSwitch(device);

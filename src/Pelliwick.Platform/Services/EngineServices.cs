@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pelliwick.Platform.Assets;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Platform.Services;
 
@@ -25,6 +26,9 @@ public sealed class EngineServices
 
     public required ITextCulture Culture { get; init; }
 
+    /// <summary>The interface's language and its catalogues.</summary>
+    public Translations Translations { get; init; } = Translations.English;
+
     public required IRandomSource Random { get; init; }
 
     public required IGallery Gallery { get; init; }
@@ -47,14 +51,17 @@ public sealed class EngineServices
     {
         folders ??= XdgFolders.FromEnvironment();
         var log = new DebugLog(folders.AppDataFolder, minimum: DebugLog.LevelFromEnvironment());
+        var preferences = new PreferenceStore(folders.AppConfigFolder, log);
+        var translations = Translations.ForStart(Translations.DefaultFolder, log, preferences);
         return new EngineServices
         {
             Log = log,
             ContentFolder = contentFolder,
-            Preferences = new PreferenceStore(folders.AppConfigFolder, log),
+            Preferences = preferences,
+            Translations = translations,
             DataFolder = new DataFolder(folders.AppDataFolder, log),
             LocalClock = new SystemLocalClock(),
-            Culture = new TextCulture(),
+            Culture = new TextCulture(() => translations.Culture),
             Random = new RandomSource(),
             Gallery = new Gallery(folders.PicturesDir, log),
             App = AppInfo.FromAssembly(),
@@ -70,9 +77,10 @@ public sealed class EngineServices
     /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
     /// and a link opener that records links instead of starting anything.
     /// </summary>
-    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null, DecodedAtlasCache? decodedAtlases = null, AtlasPrefetch? atlasPrefetch = null)
+    public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null, DecodedAtlasCache? decodedAtlases = null, AtlasPrefetch? atlasPrefetch = null, Language? language = null)
     {
         var log = new DebugLog(null, toStandardError: false, minimum: LogLevel.Debug);
+        var translations = new Translations(Translations.DefaultFolder, log, language);
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
         return new EngineServices
         {
@@ -81,7 +89,8 @@ public sealed class EngineServices
             Preferences = new PreferenceStore(folders.AppConfigFolder, log),
             DataFolder = new DataFolder(folders.AppDataFolder, log),
             LocalClock = new ManualLocalClock(new DateTime(2024, 3, 15, 14, 30, 5, DateTimeKind.Local)),
-            Culture = new TextCulture(CultureInfo.InvariantCulture),
+            Culture = language == null ? new TextCulture(CultureInfo.InvariantCulture) : new TextCulture(() => translations.Culture),
+            Translations = translations,
             Random = new RandomSource(randomSeed),
             Gallery = new Gallery(folders.PicturesDir, log),
             App = app ?? new AppInfo("1.0.0"),

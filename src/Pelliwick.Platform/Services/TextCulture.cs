@@ -2,14 +2,17 @@ using System.Globalization;
 
 namespace Pelliwick.Platform.Services;
 
-/// <summary>Formats and compares in a fixed culture, or in the current culture when none is given.</summary>
+/// <summary>Formats and compares in a fixed or a following culture, or in the current culture when none is given.</summary>
 public sealed class TextCulture : ITextCulture
 {
-    private readonly CultureInfo? fixedCulture;
+    private readonly Func<CultureInfo> culture;
 
-    public TextCulture(CultureInfo? culture = null) => fixedCulture = culture;
+    public TextCulture(CultureInfo? culture = null) => this.culture = culture == null ? () => CultureInfo.CurrentCulture : () => culture;
 
-    public CultureInfo Culture => fixedCulture ?? CultureInfo.CurrentCulture;
+    /// <summary>Follows a culture that can change (the interface language's).</summary>
+    public TextCulture(Func<CultureInfo> culture) => this.culture = culture;
+
+    public CultureInfo Culture => culture();
 
     public string FormatDate(DateTime value, string pattern) => value.ToString(pattern, Culture);
 

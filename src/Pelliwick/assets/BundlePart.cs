@@ -90,7 +90,7 @@ public class BundlePart : CharacterPart
         if (loadedAtlas == null)
         {
             Context.Log.Error("Failed to load SpriteAtlas!");
-            UIToast.Instance?.Display("Error: 1005", 3);
+            UIToast.Instance?.Display(T("Error: 1005"), 3);
             isGenererated = false;
             return;
         }

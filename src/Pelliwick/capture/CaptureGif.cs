@@ -97,12 +97,12 @@ public sealed class CaptureGif : Component
         {
             // The machine's encoder is missing or gave up: the user's to fix, not a fault of the app.
             Context.Log.Warning($"The video recording failed: {e.Message}");
-            UIToast.Instance?.Display("Video not saved: " + e.Message, 3);
+            UIToast.Instance?.Display(T("Video not saved: {0}", e.Message), 3);
         }
         catch (Exception e)
         {
             Context.Log.Exception(e, "The video recording failed");
-            UIToast.Instance?.Display("Video not saved: " + e.Message, 3);
+            UIToast.Instance?.Display(T("Video not saved: {0}", e.Message), 3);
         }
         finally
         {
@@ -149,8 +149,8 @@ public sealed class CaptureGif : Component
             KeptFile = kept;
             Context.Log.Error($"The video was not saved into the gallery; it is kept at {kept}");
             // Where the file is matters more here than the gallery's reason, which the log has.
-            var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : "Video not saved";
-            UIToast.Instance?.Display($"{outcome}: kept as {ShortPath(kept)}", 3);
+            var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : T("Video not saved");
+            UIToast.Instance?.Display(T("{0}: kept as {1}", outcome, ShortPath(kept)), 3);
             return;
         }
         try
@@ -162,7 +162,7 @@ public sealed class CaptureGif : Component
             Context.Log.Warning($"The recording {path} could not be deleted: {e.Message}");
         }
         temporaryFile = null;
-        UIToast.Instance?.Display("Video Saved!", 3);
+        UIToast.Instance?.Display(T("Video Saved!"), 3);
     }
 
     // In the data folder, not the system's temporary one (emptied at any time): a recording the
@@ -218,7 +218,7 @@ public sealed class CaptureGif : Component
     private bool HasPermission()
     {
         if (Context.Services.Gallery.CheckPermission(CaptureScreenshot.Album) != GalleryPermission.Denied) return true;
-        UIToast.Instance?.Display("Requires Gallery Permission", 3);
+        UIToast.Instance?.Display(T("Requires Gallery Permission"), 3);
         return false;
     }
 

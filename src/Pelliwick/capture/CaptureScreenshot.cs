@@ -43,7 +43,7 @@ public sealed class CaptureScreenshot : Component
         catch (Exception e)
         {
             Context.Log.Exception(e, "The screenshot failed");
-            UIToast.Instance?.Display("Screenshot not saved: " + e.Message, 3);
+            UIToast.Instance?.Display(T("Screenshot not saved: {0}", e.Message), 3);
         }
         finally
         {
@@ -68,21 +68,21 @@ public sealed class CaptureScreenshot : Component
         var gallery = Context.Services.Gallery;
         var result = gallery.SaveImage(image, Album, FileName);
         Context.Log.Debug("Permission result: " + result.Permission);
-        UIToast.Instance?.Display(Outcome(result, gallery, "Screenshot Taken!", "Screenshot not saved: "), 3);
+        UIToast.Instance?.Display(Outcome(result, gallery, T("Screenshot Taken!"), T("Screenshot not saved: {0}", result.Problem ?? T("the gallery did not take it"))), 3);
     }
 
     /// <summary>
     /// The toast after a gallery save: the success text; "Requires Gallery Permission" when the album
     /// cannot be written at all; otherwise the failure and its reason (a full disk, say).
     /// </summary>
-    internal static string Outcome(GallerySaveResult result, IGallery gallery, string saved, string failedPrefix)
+    internal static string Outcome(GallerySaveResult result, IGallery gallery, string saved, string failed)
     {
         if (result.Saved) return saved;
         if (NeedsPermission(result, gallery)) return RequiresPermissionText;
-        return failedPrefix + (result.Problem ?? "the gallery did not take it");
+        return failed;
     }
 
-    internal const string RequiresPermissionText = "Requires Gallery Permission";
+    internal static string RequiresPermissionText => T("Requires Gallery Permission");
 
     /// <summary>Whether a save failed because the album cannot be written at all.</summary>
     internal static bool NeedsPermission(GallerySaveResult result, IGallery gallery) =>

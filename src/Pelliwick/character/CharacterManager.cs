@@ -56,7 +56,7 @@ public sealed class CharacterManager : Component, ISceneService
         NotifyBodyTypeChange.Invoke(currentBodyType);
     }
 
-    public void ResetScene() => confirmationWindow?.Open(InternalReset, "Reset?");
+    public void ResetScene() => confirmationWindow?.Open(InternalReset, T("Reset?"));
 
     private void InternalReset()
     {

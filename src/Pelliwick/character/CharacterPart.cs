@@ -240,7 +240,7 @@ public class CharacterPart : Component, IRandom
         var panel = UIPartCustomiser.GetColorPickerInstance(side ? 1 : 0);
         if (panel == null)
         {
-            UIToast.Instance?.Display("Error: 1001", 3);
+            UIToast.Instance?.Display(T("Error: 1001"), 3);
             (cancelAction ?? closeAction)?.Invoke();
             return;
         }

@@ -73,7 +73,7 @@ public sealed class EyeDropper : Component, IUpdatable
         if (!drawn || width <= 0 || height <= 0)
         {
             FinishedSelection();
-            UIToast.Instance?.Display("Error: 1002", 3);
+            UIToast.Instance?.Display(T("Error: 1002"), 3);
             return;
         }
         // Samples are made opaque one by one, so the picture keeps the screen's bytes as read.
@@ -95,7 +95,7 @@ public sealed class EyeDropper : Component, IUpdatable
         }
         if (imageCreated && !selecting)
         {
-            UIToast.Instance?.Display("Error: 1003", 3);
+            UIToast.Instance?.Display(T("Error: 1003"), 3);
             FinishedSelection();
         }
     }

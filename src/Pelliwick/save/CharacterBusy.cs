@@ -25,10 +25,10 @@ public static class CharacterBusy
     /// <summary>Why a whole character cannot be loaded now, or none when it can.</summary>
     public static string? WhyNotLoad(Scene? scene, UIConfirmationWindow? confirmation)
     {
-        if (confirmation is { IsOpen: true }) return "Answer the open question first";
-        if (Editing(confirmation)) return "Close the customiser first";
+        if (confirmation is { IsOpen: true }) return T("Answer the open question first");
+        if (Editing(confirmation)) return T("Close the customiser first");
         if (scene != null && (scene.FindComponent<CaptureScreenshot>() is { IsCapturing: true } || scene.FindComponent<CaptureGif>() is { IsRecording: true }))
-            return "Wait for the capture to finish";
+            return T("Wait for the capture to finish");
         return null;
     }
 }

@@ -31,7 +31,7 @@ public sealed class CharacterClipboard : Component, IUpdatable
         if (saveLoadSystem == null) return;
         var text = SaveLoadSystem.SerializeSaveData(saveLoadSystem.GatherDataToBeSaved());
         Context.Services.Clipboard.SetText(CharacterLine.Encode(text));
-        UIToast.Instance?.Display("Character copied", 3);
+        UIToast.Instance?.Display(T("Character copied"), 3);
     }
 
     public void AskToPaste()
@@ -44,7 +44,7 @@ public sealed class CharacterClipboard : Component, IUpdatable
         var line = Context.Services.Clipboard.GetText();
         if (!CharacterLine.LooksLikeOne(line))
         {
-            UIToast.Instance?.Display("No character on the clipboard", 3);
+            UIToast.Instance?.Display(T("No character on the clipboard"), 3);
             return;
         }
         if (saveLoadSystem == null) return;
@@ -52,7 +52,7 @@ public sealed class CharacterClipboard : Component, IUpdatable
         var text = CharacterLine.Decode(line, out var problem);
         if (text == null)
         {
-            UIToast.Instance?.Display($"Not loaded: {problem}", 3);
+            UIToast.Instance?.Display(T("Not loaded: {0}", problem), 3);
             return;
         }
         if (!saveLoadSystem.CanLoadText(text, "the pasted character"))
@@ -61,10 +61,10 @@ public sealed class CharacterClipboard : Component, IUpdatable
             return;
         }
         if (confirmationWindow == null) Paste(text);
-        else confirmationWindow.Open(() => Paste(text), "Load pasted character?");
+        else confirmationWindow.Open(() => Paste(text), T("Load pasted character?"));
     }
 
-    public const string NotACharacterText = "Not loaded: it is not a character";
+    public static string NotACharacterText => T("Not loaded: it is not a character");
 
     private void Paste(string text)
     {

@@ -34,12 +34,12 @@ public static class CharacterLine
         line = line.Trim();
         if (!line.StartsWith(PREFIX, StringComparison.Ordinal))
         {
-            problem = "it is not a Pelliwick character";
+            problem = T("it is not a Pelliwick character");
             return null;
         }
         if (line.Length > MAX_LINE_CHARS)
         {
-            problem = "it is far too long for a character";
+            problem = T("it is far too long for a character");
             return null;
         }
         byte[] packed;
@@ -49,7 +49,7 @@ public static class CharacterLine
         }
         catch (FormatException)
         {
-            problem = "its text is damaged";
+            problem = T("its text is damaged");
             return null;
         }
         try
@@ -62,14 +62,14 @@ public static class CharacterLine
             {
                 if (text.Length + read > MAX_TEXT_BYTES)
                 {
-                    problem = "it unpacks to far more than a character";
+                    problem = T("it unpacks to far more than a character");
                     return null;
                 }
                 text.Write(buffer, 0, read);
             }
             if (text.Length == 0)
             {
-                problem = "its text is damaged";
+                problem = T("its text is damaged");
                 return null;
             }
             return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(text.GetBuffer(), 0, (int)text.Length);
@@ -77,7 +77,7 @@ public static class CharacterLine
         // Brotli reports damaged data as an invalid operation.
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException or DecoderFallbackException or IOException)
         {
-            problem = "its text is damaged";
+            problem = T("its text is damaged");
             return null;
         }
     }

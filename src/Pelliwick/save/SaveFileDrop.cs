@@ -32,7 +32,7 @@ public sealed class SaveFileDrop : Component, IUpdatable
         }
         if (!Extensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase))
         {
-            Say("Not loaded: drop a .json or .pwkb save file");
+            Say(T("Not loaded: drop a .json or .pwkb save file"));
             return;
         }
         // Read and checked now, so a file that cannot be a save is refused before any question.
@@ -44,7 +44,7 @@ public sealed class SaveFileDrop : Component, IUpdatable
             return;
         }
         if (confirmationWindow == null) Load(text, path);
-        else confirmationWindow.Open(() => Load(text, path), "Load dropped character?");
+        else confirmationWindow.Open(() => Load(text, path), T("Load dropped character?"));
     }
 
     private string? Read(string path)
@@ -52,14 +52,14 @@ public sealed class SaveFileDrop : Component, IUpdatable
         try
         {
             var text = SaveFileText.Read(path, out var problem);
-            if (text == null) Say($"Not loaded: {problem}");
-            else if (text.Trim().Length == 0) Say("Not loaded: the file is empty");
+            if (text == null) Say(T("Not loaded: {0}", problem));
+            else if (text.Trim().Length == 0) Say(T("Not loaded: the file is empty"));
             else return text;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Context.Log.Warning($"Cannot read the dropped file {path}: {e.Message}");
-            Say("Not loaded: the file cannot be read");
+            Say(T("Not loaded: the file cannot be read"));
         }
         return null;
     }

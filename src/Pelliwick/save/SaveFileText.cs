@@ -17,7 +17,7 @@ public static class SaveFileText
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (stream.Length > MaxBytes)
         {
-            problem = $"the file is {stream.Length} bytes, more than a save can be";
+            problem = N("the file is {0} byte, more than a save can be", "the file is {0} bytes, more than a save can be", stream.Length);
             return null;
         }
         var bytes = new byte[stream.Length];
@@ -37,7 +37,7 @@ public static class SaveFileText
         }
         catch (DecoderFallbackException)
         {
-            problem = "the file is not UTF-8 text";
+            problem = T("the file is not UTF-8 text");
             return null;
         }
     }

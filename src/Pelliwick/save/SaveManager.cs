@@ -74,8 +74,8 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
 
     /// <summary>Said in place of the slots when there are none, or the search hides them all.</summary>
     public TextLabel? emptyNote;
-    public const string NoSavesText = "No saves yet. Tap + to save this character.";
-    public const string NoMatchText = "No save matches the search.";
+    public static string NoSavesText => T("No saves yet. Tap + to save this character.");
+    public static string NoMatchText => T("No save matches the search.");
 
     /// <summary>Shows which way the list runs: smallest name or oldest date first, or the other way.</summary>
     public Image? sortDirectionImage;
@@ -281,14 +281,14 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
                     saveLoadSystem.Confirm(EditKind.Load);
                     break;
                 case SaveLoadResult.NotFound:
-                    Tell($"{shownName} is gone");
+                    Tell(T("{0} is gone", shownName));
                     break;
                 case SaveLoadResult.Empty:
                 case SaveLoadResult.Damaged:
-                    Tell($"{shownName} is damaged");
+                    Tell(T("{0} is damaged", shownName));
                     break;
                 case SaveLoadResult.Unreadable:
-                    Tell($"Cannot read {shownName}");
+                    Tell(T("Cannot read {0}", shownName));
                     break;
             }
         }
@@ -306,7 +306,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         catch (DataFolderException e)
         {
             Context.Log.Error($"Cannot delete the save {name}: {e.Message}");
-            Tell($"Cannot delete {name}");
+            Tell(T("Cannot delete {0}", name));
         }
     }
 
@@ -331,7 +331,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         catch (DataFolderException e)
         {
             Context.Log.Error($"Cannot rename the save {originalName}: {e.Message}");
-            Tell($"Cannot rename {originalName}");
+            Tell(T("Cannot rename {0}", originalName));
             validatedName = originalName;
             return;
         }
@@ -376,7 +376,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         catch (DataFolderException e)
         {
             Context.Log.Error($"No save can be named '{name}': {e.Message}");
-            Tell($"Cannot use the name {name}");
+            Tell(T("Cannot use the name {0}", name));
             return null;
         }
     }
@@ -516,7 +516,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         catch (DataFolderException e)
         {
             Context.Log.Error($"'{file}' cannot be a save: {e.Message}");
-            Tell($"Cannot use {Path.GetFileNameWithoutExtension(file)}");
+            Tell(T("Cannot use {0}", Path.GetFileNameWithoutExtension(file)));
             return null;
         }
     }
@@ -530,22 +530,22 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         catch (DataFolderException e)
         {
             Context.Log.Error($"The saves cannot be listed: {e.Message}");
-            Tell("The saves cannot be read");
+            Tell(T("The saves cannot be read"));
             return Array.Empty<string>();
         }
     }
 
     // A failed write keeps the old file; the user is told what to act on.
-    public static string AutoSaveFailedText(FileErrorKind error) => $"The autosave failed: {WriteErrorText(error)}";
+    public static string AutoSaveFailedText(FileErrorKind error) => T("The autosave failed: {0}", WriteErrorText(error));
 
-    public static string CannotSaveText(string name, FileErrorKind error) => $"Cannot save {name}: {WriteErrorText(error)}";
+    public static string CannotSaveText(string name, FileErrorKind error) => T("Cannot save {0}: {1}", name, WriteErrorText(error));
 
     public static string WriteErrorText(FileErrorKind error) => error switch
     {
-        FileErrorKind.DiskFull => "the disk is full",
-        FileErrorKind.ReadOnly => "the save folder is read-only",
-        FileErrorKind.InUse => "the file is in use by another program",
-        _ => "the save folder cannot be written",
+        FileErrorKind.DiskFull => T("the disk is full"),
+        FileErrorKind.ReadOnly => T("the save folder is read-only"),
+        FileErrorKind.InUse => T("the file is in use by another program"),
+        _ => T("the save folder cannot be written"),
     };
 
     private void Tell(string message) => UIToast.Instance?.Display(message, 3);

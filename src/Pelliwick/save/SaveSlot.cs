@@ -10,6 +10,8 @@ public sealed class SaveSlot
 {
     private readonly ITextCulture culture;
     private DateTime lastWriteTime;
+    private string dateText = "";
+    private System.Globalization.CultureInfo? dateCulture;
 
     public SaveSlot(string saveName, DateTime lastWriteTime, ITextCulture culture)
     {
@@ -28,12 +30,24 @@ public sealed class SaveSlot
         set
         {
             lastWriteTime = value;
-            // Formatted once here, so binding a row while scrolling allocates nothing.
-            DateText = culture.FormatDate(value, "g");
+            dateCulture = null;
         }
     }
 
-    public string DateText { get; private set; } = "";
+    /// <summary>The write time in the current culture; formatted once per culture, so binding a row while scrolling allocates nothing.</summary>
+    public string DateText
+    {
+        get
+        {
+            var c = culture.Culture;
+            if (!ReferenceEquals(c, dateCulture))
+            {
+                dateCulture = c;
+                dateText = culture.FormatDate(lastWriteTime, "g");
+            }
+            return dateText;
+        }
+    }
 
     /// <summary>Whether the last filter let it through; new and renamed slots keep what they had.</summary>
     public bool Shown { get; set; } = true;

@@ -10,7 +10,7 @@ namespace Pelliwick.Save;
 /// Slot rows are reused as the list scrolls: each shows the slot it is bound to, and every
 /// operation reads that slot when it runs, so a row rebound meanwhile never acts on another slot.
 /// </summary>
-public class UISaveItem : Component
+public class UISaveItem : Component, IUpdatable
 {
     public InputField? nameInput;
 
@@ -85,20 +85,26 @@ public class UISaveItem : Component
         if (dateLabel != null) dateLabel.Text = value.DateText;
     }
 
+    // A change of language reformats the date of the slot shown.
+    public void Update()
+    {
+        if (slot != null && dateLabel != null && !ReferenceEquals(dateLabel.Text, slot.DateText)) dateLabel.Text = slot.DateText;
+    }
+
     public void Save()
     {
         var target = slot;
         var manager = saveManager;
         if (manager == null) return;
         // The date moves when the file is written (the manager sees to it), not at the question.
-        manager.confirmationWindow?.Open(() => manager.Save(target?.SaveName ?? saveName), "Overwrite Save?");
+        manager.confirmationWindow?.Open(() => manager.Save(target?.SaveName ?? saveName), T("Overwrite Save?"));
     }
 
     public virtual void Load()
     {
         var target = slot;
         var manager = saveManager;
-        manager?.confirmationWindow?.Open(() => manager.Load(target?.SaveName ?? saveName), "Load Save?");
+        manager?.confirmationWindow?.Open(() => manager.Load(target?.SaveName ?? saveName), T("Load Save?"));
     }
 
     public void Delete()
@@ -106,7 +112,7 @@ public class UISaveItem : Component
         var target = slot;
         var manager = saveManager;
         if (manager == null || target == null) return;
-        manager.confirmationWindow?.Open(() => manager.Delete(target.SaveName, target), "Delete Save?");
+        manager.confirmationWindow?.Open(() => manager.Delete(target.SaveName, target), T("Delete Save?"));
     }
 
     public void Rename()

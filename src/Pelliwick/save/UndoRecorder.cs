@@ -69,7 +69,7 @@ public sealed class UndoRecorder : Component, IUpdatable
         if (!step.Restore(saveLoadSystem))
         {
             history.Return(from);
-            UIToast.Instance?.Display(redo ? "Cannot redo this step" : "Cannot undo this step", 3);
+            UIToast.Instance?.Display(redo ? T("Cannot redo this step") : T("Cannot undo this step"), 3);
             return;
         }
         // The loaded character may differ in small ways from the stored step: it takes its place.

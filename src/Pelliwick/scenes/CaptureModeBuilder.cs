@@ -42,11 +42,11 @@ internal static class CaptureModeBuilder
         logo.RaycastTarget = false;
         logo.SceneObject.SetActive(false);
 
-        var close = RoundButton(root, "Close", "ICON_CLOSE", skin, Round, new Vector2(0f, 1f), new Vector2(36f, -48f), "Close (Esc)");
-        var showUi = RoundButton(root, "Show buttons", "ICON_SHOW_UI", skin, Round, new Vector2(1f, 1f), new Vector2(-36f, -48f), "Show buttons (H or Esc)");
-        var screenshot = RoundButton(root, "Screenshot", "ICON_SCREENSHOT", skin, Shutter, new Vector2(0.5f, 0f), new Vector2(0f, 110f), "Take a screenshot (Space)", primary: true);
-        var hideUi = RoundButton(root, "Hide buttons", "ICON_HIDE_UI", skin, Round, new Vector2(0.5f, 0f), new Vector2(-250f, 143f), "Hide buttons (H)");
-        var video = RoundButton(root, "Video", "ICON_VIDEO", skin, Round, new Vector2(0.5f, 0f), new Vector2(250f, 143f), "Record a 3.8 second video (V)");
+        var close = RoundButton(root, "Close", "ICON_CLOSE", skin, Round, new Vector2(0f, 1f), new Vector2(36f, -48f), T("Close (Esc)"));
+        var showUi = RoundButton(root, "Show buttons", "ICON_SHOW_UI", skin, Round, new Vector2(1f, 1f), new Vector2(-36f, -48f), T("Show buttons (H or Esc)"));
+        var screenshot = RoundButton(root, "Screenshot", "ICON_SCREENSHOT", skin, Shutter, new Vector2(0.5f, 0f), new Vector2(0f, 110f), T("Take a screenshot (Space)"), primary: true);
+        var hideUi = RoundButton(root, "Hide buttons", "ICON_HIDE_UI", skin, Round, new Vector2(0.5f, 0f), new Vector2(-250f, 143f), T("Hide buttons (H)"));
+        var video = RoundButton(root, "Video", "ICON_VIDEO", skin, Round, new Vector2(0.5f, 0f), new Vector2(250f, 143f), T("Record a 3.8 second video (V)"));
 
         var menu = root.AddComponent(new UICaptureMenu
         {

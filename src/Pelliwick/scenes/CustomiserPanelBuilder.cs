@@ -68,10 +68,10 @@ public static class CustomiserPanelBuilder
         panel.parentObject = root;
 
         var tabs = BuildTabs(root, panel, skin);
-        var cancel = ToolButton(root, "Cancel", "ICON_CANCEL", skin, 112f);
+        var cancel = ToolButton(root, "Cancel", T("Cancel"), "ICON_CANCEL", skin, 112f);
         At(cancel.SceneObject, Width - Inset - 2 * 112f - 16f, 22f);
         cancel.OnClick.AddPersistentListener(panel.Cancel);
-        var confirm = ToolButton(root, "Confirm", "ICON_CONFIRM", skin, 112f);
+        var confirm = ToolButton(root, "Confirm", T("Confirm"), "ICON_CONFIRM", skin, 112f);
         ((Image)confirm.TargetGraphic!).Color = skin.Primary;
         confirm.SceneObject.FindChild("Icon")!.GetComponent<Image>()!.Color = skin.PrimaryText;
         At(confirm.SceneObject, Width - Inset - 112f, 22f);
@@ -106,10 +106,10 @@ public static class CustomiserPanelBuilder
     }
 
     /// <summary>An icon button whose tooltip is its name.</summary>
-    private static Button ToolButton(SceneObject parent, string name, string icon, UiSkin skin, float size = Tool)
+    private static Button ToolButton(SceneObject parent, string name, string tooltip, string icon, UiSkin skin, float size = Tool)
     {
         var button = SkinnedControls.IconButton(parent, name, skin.Get(icon), skin.Text, skin, size);
-        button.SceneObject.AddComponent(new UITooltipSource { text = name });
+        button.SceneObject.AddComponent(new UITooltipSource { text = tooltip });
         button.SceneObject.AddComponent(new IconFade { button = button, icon = button.SceneObject.FindChild("Icon")!.GetComponent<Image>() });
         return button;
     }
@@ -140,7 +140,7 @@ public static class CustomiserPanelBuilder
             toggle.Graphic = ring;
             toggle.Group = group;
             tab.SceneObject.AddComponent(new UIChannelTab { panel = panel, index = i, swatch = swatch });
-            tab.SceneObject.AddComponent(new UITooltipSource { text = $"Colour {i + 1}" });
+            tab.SceneObject.AddComponent(new UITooltipSource { text = T("Colour {0}", i + 1) });
             panel.tabPrefabs.Add(tab.SceneObject);
         }
         return row;
@@ -155,9 +155,9 @@ public static class CustomiserPanelBuilder
         UiFactory.Rect(picker.SaturationValueImage!.SceneObject).Place(top, new Vector2(PickerWidth, 300f), Vector2.Zero, top);
         UiFactory.Rect(picker.HueImage!.SceneObject).Place(top, new Vector2(PickerWidth, 44f), new Vector2(0, -320f), top);
         UiFactory.Rect(picker.AlphaStrip!).Place(top, new Vector2(PickerWidth, 44f), new Vector2(0, -384f), top);
-        picker.SaturationValueImage!.SceneObject.AddComponent(new UITooltipSource { text = "Shade" });
-        picker.HueImage!.SceneObject.AddComponent(new UITooltipSource { text = "Hue" });
-        picker.AlphaStrip!.AddComponent(new UITooltipSource { text = "Transparency" });
+        picker.SaturationValueImage!.SceneObject.AddComponent(new UITooltipSource { text = T("Shade") });
+        picker.HueImage!.SceneObject.AddComponent(new UITooltipSource { text = T("Hue") });
+        picker.AlphaStrip!.AddComponent(new UITooltipSource { text = T("Transparency") });
         return picker;
     }
 
@@ -170,7 +170,7 @@ public static class CustomiserPanelBuilder
         var hex = picker.HexField!.SceneObject;
         hex.SetParent(row, false);
         At(hex, 112f, 0, new Vector2(ColumnWidth - 112f, 96f));
-        hex.AddComponent(new UITooltipSource { text = "Colour code" });
+        hex.AddComponent(new UITooltipSource { text = T("Colour code") });
         return row;
     }
 
@@ -193,7 +193,7 @@ public static class CustomiserPanelBuilder
         o.GetComponent<Image>()!.RaycastTarget = false;
         slide.AddComponent<Image>().Color = Color.Clear;
         slider.OnValueChanged.AddPersistentListener(panel.SetHeight);
-        o.AddComponent(new UITooltipSource { text = "Height" });
+        o.AddComponent(new UITooltipSource { text = T("Height") });
         return slider;
     }
 
@@ -207,17 +207,17 @@ public static class CustomiserPanelBuilder
         h.ChildForceExpandWidth = false;
         h.ChildAlignment = TextAnchor.MiddleLeft;
 
-        var flip = ToolButton(row, "Flip", "ICON_FLIP", skin, RowTool);
+        var flip = ToolButton(row, "Flip", T("Flip"), "ICON_FLIP", skin, RowTool);
         flip.OnClick.AddPersistentListener(panel.Flip);
         panel.flipButton = flip;
 
-        var randomise = ToolButton(row, "Random colour", "ICON_RANDOM_COLOUR", skin, RowTool);
+        var randomise = ToolButton(row, "Random colour", T("Random colour"), "ICON_RANDOM_COLOUR", skin, RowTool);
         randomise.OnClick.AddPersistentListener(panel.RandomiseColor);
         panel.randomiseColorButton = randomise;
 
-        dropper = ToolButton(row, "Eye dropper", "ICON_EYE_DROPPER", skin, RowTool);
+        dropper = ToolButton(row, "Eye dropper", T("Eye dropper"), "ICON_EYE_DROPPER", skin, RowTool);
 
-        var lockButton = ToolButton(row, "Randomise lock", "ICON_UNLOCK", skin, RowTool);
+        var lockButton = ToolButton(row, "Randomise lock", T("Randomise lock"), "ICON_UNLOCK", skin, RowTool);
         var locked = UiFactory.Image(lockButton.SceneObject, "Locked", skin.Get("ICON_LOCK"), skin.Primary);
         UiFactory.Rect(locked.SceneObject).Stretch(RowTool * 0.18f, RowTool * 0.18f, RowTool * 0.18f, RowTool * 0.18f);
         locked.PreserveAspect = true;
@@ -226,7 +226,7 @@ public static class CustomiserPanelBuilder
         panel.lockRandomiseEnabledIcon = locked.SceneObject;
         panel.lockRandomiseDisabledIcon = lockButton.SceneObject.FindChild("Icon");
 
-        var mask = ToolButton(row, "Masking", "ICON_MASK", skin, RowTool);
+        var mask = ToolButton(row, "Masking", T("Masking"), "ICON_MASK", skin, RowTool);
         var on = UiFactory.Image(mask.SceneObject, "On", skin.Get(UiSkin.ButtonBackground), skin.Primary.WithAlpha(0.3f));
         on.Type = ImageType.Sliced;
         on.PixelsPerUnitMultiplier = 1.6f;
@@ -242,16 +242,17 @@ public static class CustomiserPanelBuilder
     private static void BuildLayerGroup(SceneObject column, UIPartCustomiser panel, UiSkin skin)
     {
         var group = UiFactory.Object(column, "Layer", new Vector2(ColumnWidth, Tool));
-        var down = ToolButton(group, "Layer down", "ICON_LAYER_DOWN", skin);
+        var down = ToolButton(group, "Layer down", T("Layer down"), "ICON_LAYER_DOWN", skin);
         UiFactory.Rect(down.SceneObject).Place(new Vector2(0, 0.5f), new Vector2(Tool, Tool), Vector2.Zero, new Vector2(0, 0.5f));
         down.OnClick.AddPersistentListener(panel.OnMoveLayerDownClicked);
-        var up = ToolButton(group, "Layer up", "ICON_LAYER_UP", skin);
+        var up = ToolButton(group, "Layer up", T("Layer up"), "ICON_LAYER_UP", skin);
         UiFactory.Rect(up.SceneObject).Place(new Vector2(1, 0.5f), new Vector2(Tool, Tool), Vector2.Zero, new Vector2(1, 0.5f));
         up.OnClick.AddPersistentListener(panel.OnMoveLayerUpClicked);
 
-        var caption = UiFactory.Label(group, "Caption", "Layer", 26f, skin.MutedText);
+        var caption = UiFactory.Label(group, "Caption", T("Layer"), 26f, skin.MutedText);
         UiFactory.Rect(caption.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(ColumnWidth - 2 * Tool, 34f), Vector2.Zero, new Vector2(0.5f, 1f));
         var label = UiFactory.Label(group, "Number", "-1", 44f, skin.Text);
+        label.ShowsData = true;
         UiFactory.Rect(label.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(ColumnWidth - 2 * Tool, 56f), Vector2.Zero, new Vector2(0.5f, 0f));
 
         panel.layerButtonGroup = group;

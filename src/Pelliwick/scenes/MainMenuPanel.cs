@@ -84,7 +84,7 @@ internal sealed class MainMenuPanel
         hit.Color = Color.Clear;
         var open = blocker.AddComponent<Button>();
         open.Transition = Transition.None;
-        blocker.AddComponent(new UITooltipSource { text = "Open the catalogue" });
+        blocker.AddComponent(new UITooltipSource { text = T("Open the catalogue") });
 
         var handle = UiFactory.Object(Root, "Handle");
         UiFactory.Rect(handle).Place(new Vector2(0.5f, 1f), new Vector2(190f, 64f), new Vector2(0f, -4f), new Vector2(0.5f, 1f));
@@ -98,7 +98,7 @@ internal sealed class MainMenuPanel
         pill.Color = skin.Surface;
         var toggle = handle.AddComponent<Button>();
         toggle.TargetGraphic = pill;
-        handle.AddComponent(new UITooltipSource { text = "Catalogue" });
+        handle.AddComponent(new UITooltipSource { text = T("Catalogue") });
         var arrow = UiFactory.Image(handle, "Swipe indicator", skin.Get("ICON_BACK"), skin.Primary, new Vector2(44f, 44f));
         arrow.RaycastTarget = false;
         arrow.PreserveAspect = true;

@@ -91,7 +91,7 @@ public static class MainScene
             setup.openColorFromTop = file?.openColorFromTop ?? false;
             setup.selectionManager = page.selectionManager!;
             randomiser.RandomComponents.Add(page.selectionManager!);
-            tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
+            tabs.Add(panel.AddTab(id, file?.tabIcon, T(string.IsNullOrWhiteSpace(file?.title) ? id : file.title), page));
         }
         var tabManager = panel.FinishTabs(tabs);
         menus.AddComponent(new UIGridKeys
@@ -111,23 +111,23 @@ public static class MainScene
         });
         GlowFollow.Attach(backgroundCanvas.SceneObject, camera, character);
 
-        SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
+        SidePanels.Control(left, "Saves", T("Saves"), "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
         var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController);
-        SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
-        SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
-        SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
+        SidePanels.Control(left, "Capture", T("Capture"), "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
+        SidePanels.Control(right, "Randomise", T("Randomise"), "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
+        SidePanels.Control(right, "Reset", T("Reset"), "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         var undo = character.AddComponent(new UndoRecorder
         {
             saveLoadSystem = saveSystem,
             confirmationWindow = manager.confirmationWindow,
-            undoButton = SidePanels.Control(right, "Undo (Ctrl+Z)", "ICON_UNDO", skin),
-            redoButton = SidePanels.Control(right, "Redo (Ctrl+Y)", "ICON_REDO", skin),
+            undoButton = SidePanels.Control(right, "Undo (Ctrl+Z)", T("Undo (Ctrl+Z)"), "ICON_UNDO", skin),
+            redoButton = SidePanels.Control(right, "Redo (Ctrl+Y)", T("Redo (Ctrl+Y)"), "ICON_REDO", skin),
         });
         undo.undoButton!.OnClick.AddPersistentListener(undo.Undo);
         undo.redoButton!.OnClick.AddPersistentListener(undo.Redo);
         var clipboard = character.AddComponent(new CharacterClipboard { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
-        SidePanels.Control(left, "Copy character (Ctrl+C)", "ICON_COPY", skin).OnClick.AddPersistentListener(clipboard.Copy);
-        SidePanels.Control(left, "Paste character (Ctrl+V)", "ICON_PASTE", skin).OnClick.AddPersistentListener(clipboard.AskToPaste);
+        SidePanels.Control(left, "Copy character (Ctrl+C)", T("Copy character (Ctrl+C)"), "ICON_COPY", skin).OnClick.AddPersistentListener(clipboard.Copy);
+        SidePanels.Control(left, "Paste character (Ctrl+V)", T("Paste character (Ctrl+V)"), "ICON_PASTE", skin).OnClick.AddPersistentListener(clipboard.AskToPaste);
         ClipboardControls.Build(saveMenu, clipboard, skin);
         character.AddComponent(new SaveFileDrop { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
@@ -209,7 +209,7 @@ public static class MainScene
 
         if (file == null || file.entries.Length == 0)
         {
-            var empty = UiFactory.Label(pageObject, "Empty", "Nothing to choose here yet", 40f, skin.MutedText);
+            var empty = UiFactory.Label(pageObject, "Empty", T("Nothing to choose here yet"), 40f, skin.MutedText);
             UiFactory.Rect(empty.SceneObject).Stretch();
             return page;
         }
@@ -219,7 +219,7 @@ public static class MainScene
             var entry = file.entries[n];
             var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
             var o = button.SceneObject;
-            o.AddComponent(new UITooltipSource { text = string.IsNullOrWhiteSpace(entry.name) ? $"{title} {n + 1}" : entry.name });
+            o.AddComponent(new UITooltipSource { text = string.IsNullOrWhiteSpace(entry.name) ? T("{0} {1}", T(title), n + 1) : T(entry.name) });
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
             if (part is ExisitngPart bodyBase) BuildBodyBase(bodyBase, entry, atlases, categoryParent, manager);
@@ -286,9 +286,9 @@ public static class MainScene
         var panel = SkinnedControls.Panel(root, "Panel", skin, new Vector2(760, 420)).SceneObject;
         var label = UiFactory.Label(panel, "Question", "", 56f, skin.Text);
         UiFactory.Rect(label.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(680, 180), new Vector2(0, -40), new Vector2(0.5f, 1f));
-        var yes = SkinnedControls.Button(panel, "Yes", "Yes", skin, new Vector2(280, 110));
+        var yes = SkinnedControls.Button(panel, "Yes", T("Yes"), skin, new Vector2(280, 110));
         UiFactory.Rect(yes.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(160, 50), new Vector2(0.5f, 0f));
-        var no = SkinnedControls.Button(panel, "No", "No", skin, new Vector2(280, 110), primary: false);
+        var no = SkinnedControls.Button(panel, "No", T("No"), skin, new Vector2(280, 110), primary: false);
         UiFactory.Rect(no.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(-160, 50), new Vector2(0.5f, 0f));
         var dialog = root.AddComponent(new UIConfirmationWindow { confirmationButton = yes, textDescription = label });
         no.OnClick.AddPersistentListener(dialog.Close);

@@ -20,7 +20,7 @@ internal static class SaveRows
 
     public static UIAutoSaveItem AutoSave(SceneObject parent, UiSkin skin) => Build(new UIAutoSaveItem(), parent, skin, editable: false);
 
-    private static T Build<T>(T item, SceneObject parent, UiSkin skin, bool editable) where T : UISaveItem
+    private static TItem Build<TItem>(TItem item, SceneObject parent, UiSkin skin, bool editable) where TItem : UISaveItem
     {
         var row = UiFactory.Object(parent, "Save row", new Vector2(Width, Height));
         var bg = row.AddComponent<Image>();
@@ -28,7 +28,7 @@ internal static class SaveRows
         bg.Type = ImageType.Sliced;
         bg.Color = editable ? skin.Surface : skin.FieldColor;
 
-        var name = SkinnedControls.InputField(row, "Name", "Name", skin, new Vector2(500f, 72f));
+        var name = SkinnedControls.InputField(row, "Name", T("Name"), skin, new Vector2(500f, 72f));
         UiFactory.Rect(name.SceneObject).Place(new Vector2(0f, 1f), new Vector2(500f, 72f), new Vector2(16f, -10f), new Vector2(0f, 1f));
         name.Validator = new UITextValidator();
         name.OnEndEdit.AddListener(_ => item.Rename());
@@ -37,20 +37,21 @@ internal static class SaveRows
             name.ReadOnly = true;
             name.Interactable = false;
         }
-        Tip(name.SceneObject, editable ? "Rename: type a new name" : "An automatic save");
+        Tip(name.SceneObject, editable ? T("Rename: type a new name") : T("An automatic save"));
 
         var date = UiFactory.Label(row, "Date", "", 28f, skin.MutedText, TextAnchor.MiddleLeft);
         date.Wrap = false;
+        date.ShowsData = true;
         date.RaycastTarget = false;
         UiFactory.Rect(date.SceneObject).Place(new Vector2(0f, 0f), new Vector2(500f, 40f), new Vector2(40f, 8f), new Vector2(0f, 0f));
 
         float x = -16f;
         if (editable)
         {
-            Action(row, skin, "Delete", "ICON_DELETE", "Delete this save", ref x).OnClick.AddListener(item.Delete);
-            Action(row, skin, "Overwrite", "ICON_OVERWRITE", "Overwrite with the current character", ref x).OnClick.AddListener(item.Save);
+            Action(row, skin, "Delete", "ICON_DELETE", T("Delete this save"), ref x).OnClick.AddListener(item.Delete);
+            Action(row, skin, "Overwrite", "ICON_OVERWRITE", T("Overwrite with the current character"), ref x).OnClick.AddListener(item.Save);
         }
-        Action(row, skin, "Load", "ICON_LOAD", "Load this save", ref x).OnClick.AddListener(item.Load);
+        Action(row, skin, "Load", "ICON_LOAD", T("Load this save"), ref x).OnClick.AddListener(item.Load);
 
         item.nameInput = name;
         item.dateLabel = date;

@@ -13,7 +13,7 @@ namespace Pelliwick.Scenes;
 /// <summary>Builds the side panels (a column of round controls at each top corner) and the save menu.</summary>
 internal static class SidePanels
 {
-    public static T Side<T>(SceneObject mainUi, string name, bool left, UIMenuManager manager) where T : UISideMenu, new()
+    public static TMenu Side<TMenu>(SceneObject mainUi, string name, bool left, UIMenuManager manager) where TMenu : UISideMenu, new()
     {
         var root = UiFactory.Object(mainUi, name);
         var r = UiFactory.Rect(root);
@@ -28,11 +28,11 @@ internal static class SidePanels
         var column = UiFactory.Column(area, 28f);
         column.ChildControlHeight = false;
         column.ChildForceExpandHeight = false;
-        return root.AddComponent(new T { menuManager = manager, swipeArea = area });
+        return root.AddComponent(new TMenu { menuManager = manager, swipeArea = area });
     }
 
     /// <summary>A round white control with a glyph and a tooltip, in a side panel's column.</summary>
-    public static Button Control(UISideMenu panel, string name, string icon, UiSkin skin)
+    public static Button Control(UISideMenu panel, string name, string tooltip, string icon, UiSkin skin)
     {
         var o = UiFactory.Object(panel.swipeArea!, name, new Vector2(SideButton, SideButton));
         var shadow = o.AddComponent<DropShadow>();
@@ -48,7 +48,7 @@ internal static class SidePanels
         UiFactory.Rect(glyph.SceneObject).Stretch(30f, 30f, 30f, 30f);
         glyph.PreserveAspect = true;
         glyph.RaycastTarget = false;
-        o.AddComponent(new UITooltipSource { text = name });
+        o.AddComponent(new UITooltipSource { text = tooltip });
         return button;
     }
 
@@ -58,35 +58,7 @@ internal static class SidePanels
     /// </summary>
     public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, SaveLoadSystem? saveLoadSystem = null, UIConfirmationWindow? dialog = null)
     {
-        var dock = UiFactory.Object(mainUi, "Save menu dock");
-        var d = UiFactory.Rect(dock);
-        d.AnchorMin = Vector2.Zero;
-        d.AnchorMax = new Vector2(0f, 1f);
-        d.Pivot = new Vector2(0f, 0.5f);
-        d.SizeDelta = Vector2.Zero;
-
-        var root = UiFactory.Object(dock, "Save menu");
-        var r = UiFactory.Rect(root);
-        r.AnchorMin = new Vector2(0.5f, 0f);
-        r.AnchorMax = new Vector2(0.5f, 1f);
-        r.Pivot = new Vector2(0f, 0.5f);
-        r.SizeDelta = new Vector2(scaler.ReferenceWidth, 0f);
-
-        var main = UiFactory.Object(root, "Main");
-        UiFactory.Rect(main).Stretch();
-        var sheet = SkinnedControls.Panel(main, "Sheet", skin, Vector2.Zero);
-        // Most of the sheet's shadow would lie under the sheet: that part is not drawn.
-        sheet.SceneObject.GetComponent<DropShadow>()!.Hollow = true;
-        UiFactory.Rect(sheet.SceneObject).Stretch(-60f, 0f, 0f, 0f);
-        var title = UiFactory.Label(main, "Title", "Saves", 64f, skin.Text, TextAnchor.MiddleLeft);
-        UiFactory.Rect(title.SceneObject).Place(new Vector2(0f, 1f), new Vector2(600f, SaveTitleHeight), new Vector2(60f, -30f), new Vector2(0f, 1f));
-
-        var menu = root.AddComponent(new UISaveMenu { MainCanvasScaler = scaler, menuManager = manager, main = main });
-        var close = SkinnedControls.IconButton(main, "Close", skin.Get("ICON_CLOSE"), skin.Text, skin, 110f);
-        UiFactory.Rect(close.SceneObject).Place(new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-40f, -50f), new Vector2(1f, 1f));
-        close.SceneObject.AddComponent(new UITooltipSource { text = "Close" });
-        close.OnClick.AddPersistentListener(menu.Close);
-
+        var menu = Sheet(mainUi, "Save menu", T("Saves"), manager, scaler, skin, out var root, out var main);
         var scroll = SkinnedControls.ScrollView(main, "Save list", skin, new Vector2(980f, 1500f), out var content);
         scroll.AutoHideVerticalScrollbar = true;
         UiFactory.Rect(scroll.SceneObject).Stretch(40f, 40f, 40f, SaveTitleHeight + 60f);
@@ -116,6 +88,40 @@ internal static class SidePanels
         return menu;
     }
 
+    /// <summary>A full-width sheet docked at the left edge with its title and close control; its content is on only while it is open.</summary>
+    public static UISaveMenu Sheet(SceneObject mainUi, string name, string title, UIMenuManager? manager, CanvasScaler scaler, UiSkin skin, out SceneObject root, out SceneObject main)
+    {
+        var dock = UiFactory.Object(mainUi, name + " dock");
+        var d = UiFactory.Rect(dock);
+        d.AnchorMin = Vector2.Zero;
+        d.AnchorMax = new Vector2(0f, 1f);
+        d.Pivot = new Vector2(0f, 0.5f);
+        d.SizeDelta = Vector2.Zero;
+
+        root = UiFactory.Object(dock, name);
+        var r = UiFactory.Rect(root);
+        r.AnchorMin = new Vector2(0.5f, 0f);
+        r.AnchorMax = new Vector2(0.5f, 1f);
+        r.Pivot = new Vector2(0f, 0.5f);
+        r.SizeDelta = new Vector2(scaler.ReferenceWidth, 0f);
+
+        main = UiFactory.Object(root, "Main");
+        UiFactory.Rect(main).Stretch();
+        var sheet = SkinnedControls.Panel(main, "Sheet", skin, Vector2.Zero);
+        // Most of the sheet's shadow would lie under the sheet: that part is not drawn.
+        sheet.SceneObject.GetComponent<DropShadow>()!.Hollow = true;
+        UiFactory.Rect(sheet.SceneObject).Stretch(-60f, 0f, 0f, 0f);
+        var heading = UiFactory.Label(main, "Title", title, 64f, skin.Text, TextAnchor.MiddleLeft);
+        UiFactory.Rect(heading.SceneObject).Place(new Vector2(0f, 1f), new Vector2(800f, SaveTitleHeight), new Vector2(60f, -30f), new Vector2(0f, 1f));
+
+        var menu = root.AddComponent(new UISaveMenu { MainCanvasScaler = scaler, menuManager = manager, main = main });
+        var close = SkinnedControls.IconButton(main, "Close", skin.Get("ICON_CLOSE"), skin.Text, skin, 110f);
+        UiFactory.Rect(close.SceneObject).Place(new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-40f, -50f), new Vector2(1f, 1f));
+        close.SceneObject.AddComponent(new UITooltipSource { text = T("Close") });
+        close.OnClick.AddPersistentListener(menu.Close);
+        return menu;
+    }
+
     /// <summary>The row that always heads the save list: a new save and the list's sort and search controls.</summary>
     private static void FixedRow(SceneObject list, UiSkin skin, SaveManager saves)
     {
@@ -127,19 +133,19 @@ internal static class SidePanels
         var create = SkinnedControls.IconButton(row, "New save", skin.Get("ICON_NEW_SAVE"), skin.PrimaryText, skin, 100f);
         create.TargetGraphic!.Color = skin.Primary;
         UiFactory.Rect(create.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
-        create.SceneObject.AddComponent(new UITooltipSource { text = "New save" });
-        var filter = SkinnedControls.InputField(row, "Search", "Search saves", skin, new Vector2(520f, 96f));
+        create.SceneObject.AddComponent(new UITooltipSource { text = T("New save") });
+        var filter = SkinnedControls.InputField(row, "Search", T("Search saves"), skin, new Vector2(520f, 96f));
         UiFactory.Rect(filter.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(520f, 96f), new Vector2(136f, 0f), new Vector2(0f, 0.5f));
         filter.TargetGraphic!.Color = skin.Surface;
         var style = SkinnedControls.IconButton(row, "Sort style", skin.Get("ICON_SORT_ALPHA"), skin.Text, skin, 100f);
         UiFactory.Rect(style.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-132f, 0f), new Vector2(1f, 0.5f));
-        style.SceneObject.AddComponent(new UITooltipSource { text = "Sort by name or date" });
+        style.SceneObject.AddComponent(new UITooltipSource { text = T("Sort by name or date") });
         var direction = SkinnedControls.IconButton(row, "Sort direction", skin.Get("ICON_SORT_ASCENDING"), skin.Text, skin, 100f);
         UiFactory.Rect(direction.SceneObject).Place(new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f));
-        direction.SceneObject.AddComponent(new UITooltipSource { text = "Reverse the order" });
+        direction.SceneObject.AddComponent(new UITooltipSource { text = T("Reverse the order") });
         style.TargetGraphic!.Color = skin.Surface;
         direction.TargetGraphic!.Color = skin.Surface;
-        filter.SceneObject.AddComponent(new UITooltipSource { text = "Show only saves whose name holds this" });
+        filter.SceneObject.AddComponent(new UITooltipSource { text = T("Show only saves whose name holds this") });
         create.OnClick.AddPersistentListener(saves.CreateSave);
         style.OnClick.AddPersistentListener(saves.ToggleSortingStyle);
         direction.OnClick.AddPersistentListener(saves.ToggleSortDirection);

@@ -16,8 +16,8 @@ namespace Pelliwick.Scenes;
 /// </summary>
 public static class SplashScene
 {
-    public const string Prompt = "Tap to start";
-    public const string SiblingAppLabel = "Our other app";
+    public static string Prompt => T("Tap to start");
+    public static string SiblingAppLabel => T("Our other app");
 
     private static readonly Color Wash = new(0.72f, 0.62f, 0.98f);
 
@@ -46,6 +46,7 @@ public static class SplashScene
         var prompt = UiFactory.Label(front, "Prompt", Prompt, 52f, new Color(1f, 1f, 1f, 0.9f));
         UiFactory.Rect(prompt.SceneObject).Place(new Vector2(0.5f, 0.3f), new Vector2(800f, 90f));
         var version = UiFactory.Label(front, "Version", "", 34f, new Color(1f, 1f, 1f, 0.7f));
+        version.ShowsData = true;
         UiFactory.Rect(version.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(600f, 60f), new Vector2(0f, 56f), new Vector2(0.5f, 0f));
 
         var packageId = engine.Services.App.SiblingAppPackageId;
@@ -90,6 +91,7 @@ public static class SplashScene
             return UiFactory.Rect(logo.SceneObject).Place(new Vector2(0.5f, 0.58f), new Vector2(864f, 288f));
         }
         var name = UiFactory.Label(front, "Logo", "Pelliwick", 150f, Color.White);
+        name.ShowsData = true; // the app's name reads the same in every language
         return UiFactory.Rect(name.SceneObject).Place(new Vector2(0.5f, 0.58f), new Vector2(900f, 260f));
     }
 
@@ -102,7 +104,7 @@ public static class SplashScene
         var dot = UiFactory.Image(o, "Dot", skin.Get(UiSkin.Circle), Color.White);
         UiFactory.Rect(dot.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(110f, 110f), Vector2.Zero, new Vector2(0.5f, 1f));
         dot.RaycastTarget = false;
-        var label = UiFactory.Label(o, "Label", "Loading", 44f, Color.White);
+        var label = UiFactory.Label(o, "Label", T("Loading"), 44f, Color.White);
         UiFactory.Rect(label.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(320f, 80f), Vector2.Zero, new Vector2(0.5f, 0f));
         o.SetActive(false);
         return o;

@@ -20,15 +20,16 @@ public static class TutorialBuilder
     private const float Row = 170f;
     private const float Bubble = 120f;
 
-    public static readonly (string icon, string text)[] Steps =
-    {
-        ("TAB_HAIRFRONT", "Open a category from the tabs at the bottom."),
-        ("TAB_CLOTHES", "Tap a part to put it on; tap it again to take it off."),
-        ("ICON_PALETTE", "Recolour it in the panel that opens, then tap the tick to keep it."),
-        ("ICON_RANDOMISE", "The die at the top right rolls a new look; locked parts stay."),
-        ("ICON_SAVE_MENU", "Your saves are behind the button at the top left."),
-        ("ICON_CAPTURE_MODE", "Take a picture or a video of your character with the camera."),
-    };
+    /// <summary>The steps, each with its glyph; the texts are made in the language current when read.</summary>
+    public static (string icon, string text)[] Steps =>
+    [
+        ("TAB_HAIRFRONT", T("Open a category from the tabs at the bottom.")),
+        ("TAB_CLOTHES", T("Tap a part to put it on; tap it again to take it off.")),
+        ("ICON_PALETTE", T("Recolour it in the panel that opens, then tap the tick to keep it.")),
+        ("ICON_RANDOMISE", T("The die at the top right rolls a new look; locked parts stay.")),
+        ("ICON_SAVE_MENU", T("Your saves are behind the button at the top left.")),
+        ("ICON_CAPTURE_MODE", T("Take a picture or a video of your character with the camera.")),
+    ];
 
     public static UITutorial Build(Scene scene, UiSkin skin, int buildNumber)
     {
@@ -43,14 +44,14 @@ public static class TutorialBuilder
 
         float height = 230f + Steps.Length * Row + 110f;
         var card = SkinnedControls.Panel(root, "Card", skin, new Vector2(CardWidth, height)).SceneObject;
-        var title = UiFactory.Label(card, "Title", "Welcome to Pelliwick", 60f, skin.Text);
+        var title = UiFactory.Label(card, "Title", T("Welcome to Pelliwick"), 60f, skin.Text);
         UiFactory.Rect(title.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 80f, 90f), new Vector2(0f, -60f), new Vector2(0.5f, 1f));
-        var subtitle = UiFactory.Label(card, "Subtitle", "Make a character of your own", 38f, skin.MutedText);
+        var subtitle = UiFactory.Label(card, "Subtitle", T("Make a character of your own"), 38f, skin.MutedText);
         UiFactory.Rect(subtitle.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 80f, 56f), new Vector2(0f, -150f), new Vector2(0.5f, 1f));
 
         for (int i = 0; i < Steps.Length; i++) StepRow(card, i, skin);
 
-        var hint = UiFactory.Label(card, "Hint", "Tap anywhere to begin", 36f, skin.Primary);
+        var hint = UiFactory.Label(card, "Hint", T("Tap anywhere to begin"), 36f, skin.Primary);
         UiFactory.Rect(hint.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 80f, 60f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
 
         var tutorial = root.AddComponent(new UITutorial { buildNumber = buildNumber });

@@ -34,7 +34,7 @@ public class Randomiser : Component
         return Color.FromHsv(hue, saturation, 1f, alpha);
     }
 
-    public void AskToRandomise() => confirmationWindow?.Open(Randomise, "Randomise?");
+    public void AskToRandomise() => confirmationWindow?.Open(Randomise, T("Randomise?"));
 
     /// <summary>
     /// Randomises every component of the list in order; nothing while the side menu is hidden. The

@@ -229,7 +229,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         try
         {
             iconAtlas ??= CharacterManager.instance?.LoadAtlas(iconBundleName);
-            if (iconAtlas == null) UIToast.Instance?.Display("Error: 1006", 3);
+            if (iconAtlas == null) UIToast.Instance?.Display(T("Error: 1006"), 3);
             else foreach (var entry in allSelectables) entry?.LoadIcon(iconAtlas);
             return Task.CompletedTask;
         }

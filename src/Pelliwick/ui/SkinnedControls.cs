@@ -250,7 +250,7 @@ public static class SkinnedControls
         UiFactory.Rect(swatch.SceneObject).Stretch();
         swatch.RaycastTarget = false;
 
-        var hex = InputField(o, "Hex", "RRGGBBAA", skin, new Vector2(440, 96));
+        var hex = InputField(o, "Hex", T("RRGGBBAA"), skin, new Vector2(440, 96));
         UiFactory.Rect(hex.SceneObject).Place(new Vector2(1, 0), new Vector2(440, 96), new Vector2(0, 26), new Vector2(1, 0));
 
         picker.SaturationValueImage = sv;

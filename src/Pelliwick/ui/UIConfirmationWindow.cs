@@ -9,7 +9,7 @@ public sealed class UIConfirmationWindow : Component
 {
     public Button? confirmationButton;
     public TextLabel? textDescription;
-    public readonly string defaultDescription = "Are you sure?";
+    public string defaultDescription => T("Are you sure?");
     private Action? attached;
 
     public void Open(Action confirmationAction) => Open(confirmationAction, defaultDescription);

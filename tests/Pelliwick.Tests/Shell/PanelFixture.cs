@@ -22,7 +22,7 @@ internal sealed class PanelFixture
             var panel = new MainMenuPanel(x.CanvasObject, Manager, x.Scaler, skin);
             Main = panel.Menu;
             Save = SidePanels.SaveMenu(x.CanvasObject, Manager, x.Scaler, skin);
-            SidePanels.Control(Left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(Save.ToogleOpen);
+            SidePanels.Control(Left, "Saves", "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(Save.ToogleOpen);
             PageA = Page(panel, "A");
             PageB = Page(panel, "B");
             if (!tabs) return;

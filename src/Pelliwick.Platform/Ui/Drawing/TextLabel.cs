@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui.Layout;
 
 namespace Pelliwick.Platform.Ui.Drawing;
@@ -14,6 +15,8 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private readonly List<string> lines = new();
     private readonly List<float> lineWidths = new();
     private string text = "";
+    private Message? source;
+    private int sourceVersion = -1;
     private float fontSize = 36f;
     private TextAnchor alignment = TextAnchor.UpperLeft;
     private bool wrap = true;
@@ -28,17 +31,38 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private float usedPixelSize;
     private bool contentDirty = true;
 
+    /// <summary>The text shown. One made by <see cref="Tr"/> follows the interface's language from then on.</summary>
     public string Text
     {
-        get => text;
+        get
+        {
+            FollowLanguage();
+            return text;
+        }
         set
         {
             value ??= "";
+            source = Translations.SourceOf(value);
+            sourceVersion = -1;
             if (string.Equals(text, value, StringComparison.Ordinal)) return;
             text = value;
             Invalidate();
         }
     }
+
+    /// <summary>Remakes a translated text once the language has changed.</summary>
+    private void FollowLanguage()
+    {
+        if (source == null || SceneObject?.Engine?.Services.Translations is not { } tr || tr.Version == sourceVersion) return;
+        sourceVersion = tr.Version;
+        var made = tr.Get(source);
+        if (string.Equals(made, text, StringComparison.Ordinal)) return;
+        text = made;
+        Invalidate();
+    }
+
+    /// <summary>Shows the user's own data (a typed name, a date, a number) rather than interface text, so it is never translated.</summary>
+    public bool ShowsData { get; set; }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = Math.Max(1f, value); Invalidate(); } } }
@@ -89,6 +113,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
     {
         get
         {
+            FollowLanguage();
             var m = Measurer;
             if (m == null) return 0f;
             float s = Scale, px = fontSize * s, widest = 0f;
@@ -160,6 +185,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
 
     private void EnsureLines()
     {
+        FollowLanguage();
         var n = RectNode;
         n.EnsureGeometry();
         float scale = Scale;
@@ -232,13 +258,14 @@ public sealed class TextLabel : Graphic, ILayoutElement
                     Emit(t, lineStart, len, full, ref count, ref widest, outLines, widths);
                     break;
                 }
-                // Longest prefix that fits, preferring a break at a space.
+                // Longest prefix that fits, preferring a break at a space or between ideographs.
                 int fit = 1;
                 while (fit < len && m.Measure(t.AsSpan(lineStart, fit + 1), px).X <= width) fit++;
                 int brk = fit;
                 for (int k = lineStart + fit; k > lineStart; k--)
                 {
                     if (k < end && t[k] == ' ') { brk = k - lineStart; break; }
+                    if (k < end && LineBreaks.BetweenIdeographs(t, k)) { brk = k - lineStart; break; }
                 }
                 int lineLen = brk;
                 while (lineLen > 0 && t[lineStart + lineLen - 1] == ' ') lineLen--;

@@ -29,7 +29,18 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
     /// <summary>Raised on Enter, before the end of the edit.</summary>
     public UiEvent<string> OnSubmit { get; } = new();
 
-    public TextLabel? TextComponent { get; set; }
+    /// <summary>Shows what was typed: the user's data.</summary>
+    public TextLabel? TextComponent
+    {
+        get => textComponent;
+        set
+        {
+            textComponent = value;
+            if (value != null) value.ShowsData = true;
+        }
+    }
+
+    private TextLabel? textComponent;
 
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? Placeholder { get; set; }

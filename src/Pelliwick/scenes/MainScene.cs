@@ -128,6 +128,8 @@ public static class MainScene
         var clipboard = character.AddComponent(new CharacterClipboard { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         SidePanels.Control(left, "Copy character (Ctrl+C)", T("Copy character (Ctrl+C)"), "ICON_COPY", skin).OnClick.AddPersistentListener(clipboard.Copy);
         SidePanels.Control(left, "Paste character (Ctrl+V)", T("Paste character (Ctrl+V)"), "ICON_PASTE", skin).OnClick.AddPersistentListener(clipboard.AskToPaste);
+        var settings = SettingsPanel.Build(mainUi, menuManager, scaler, skin);
+        SidePanels.Control(left, "Settings", T("Settings"), "ICON_MENU", skin).OnClick.AddPersistentListener(settings.ToogleOpen);
         ClipboardControls.Build(saveMenu, clipboard, skin);
         character.AddComponent(new SaveFileDrop { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);

@@ -58,7 +58,7 @@ internal static class SidePanels
     /// </summary>
     public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, SaveLoadSystem? saveLoadSystem = null, UIConfirmationWindow? dialog = null)
     {
-        var menu = Sheet(mainUi, "Save menu", T("Saves"), manager, scaler, skin, out var root, out var main);
+        var menu = Sheet<UISaveMenu>(mainUi, "Save menu", T("Saves"), manager, scaler, skin, out var root, out var main);
         var scroll = SkinnedControls.ScrollView(main, "Save list", skin, new Vector2(980f, 1500f), out var content);
         scroll.AutoHideVerticalScrollbar = true;
         UiFactory.Rect(scroll.SceneObject).Stretch(40f, 40f, 40f, SaveTitleHeight + 60f);
@@ -89,7 +89,7 @@ internal static class SidePanels
     }
 
     /// <summary>A full-width sheet docked at the left edge with its title and close control; its content is on only while it is open.</summary>
-    public static UISaveMenu Sheet(SceneObject mainUi, string name, string title, UIMenuManager? manager, CanvasScaler scaler, UiSkin skin, out SceneObject root, out SceneObject main)
+    public static TMenu Sheet<TMenu>(SceneObject mainUi, string name, string title, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, out SceneObject root, out SceneObject main) where TMenu : UISheetMenu, new()
     {
         var dock = UiFactory.Object(mainUi, name + " dock");
         var d = UiFactory.Rect(dock);
@@ -114,7 +114,7 @@ internal static class SidePanels
         var heading = UiFactory.Label(main, "Title", title, 64f, skin.Text, TextAnchor.MiddleLeft);
         UiFactory.Rect(heading.SceneObject).Place(new Vector2(0f, 1f), new Vector2(800f, SaveTitleHeight), new Vector2(60f, -30f), new Vector2(0f, 1f));
 
-        var menu = root.AddComponent(new UISaveMenu { MainCanvasScaler = scaler, menuManager = manager, main = main });
+        var menu = root.AddComponent(new TMenu { MainCanvasScaler = scaler, menuManager = manager, main = main });
         var close = SkinnedControls.IconButton(main, "Close", skin.Get("ICON_CLOSE"), skin.Text, skin, 110f);
         UiFactory.Rect(close.SceneObject).Place(new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-40f, -50f), new Vector2(1f, 1f));
         close.SceneObject.AddComponent(new UITooltipSource { text = T("Close") });

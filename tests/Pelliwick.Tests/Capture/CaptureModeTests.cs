@@ -15,7 +15,7 @@ public class CaptureModeTests : CaptureSceneTestBase
     [Fact]
     public void TheCaptureControlOpensTheOverlayOverHiddenPanelsAndCloseBringsThemBack()
     {
-        Assert.Equal(4, Panels.Count());
+        Assert.Equal(5, Panels.Count()); // main menu, both sides, saves, settings
         OpenCaptureMode();
         Assert.Equal(1f, Menu.canvasGroup!.Alpha);
         Assert.All(Panels, p => Assert.Equal(MenuState.Hide, p.currentState));

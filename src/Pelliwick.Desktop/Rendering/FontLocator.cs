@@ -13,11 +13,16 @@ internal static class FontLocator
         return File.Exists(FallbackPath) ? FallbackPath : null;
     }
 
-    /// <summary>The font fontconfig picks for Japanese, or none when it can only offer the plain sans-serif.</summary>
-    public static string? FindWide(string? plain)
+    /// <summary>
+    /// The font fontconfig picks for Japanese: none when there is none, and covered when it is the
+    /// plain sans-serif itself (as under a Japanese locale), which then needs nothing added.
+    /// </summary>
+    public static (string? Path, bool Covered) FindWide(string? plain)
     {
-        var matched = Fontconfig.MatchFile("sans-serif:lang=ja");
-        if (matched == null || !File.Exists(matched)) return null;
-        return plain != null && Path.GetFullPath(matched) == Path.GetFullPath(plain) ? null : matched;
+        var (matched, covers) = Fontconfig.MatchFile("sans-serif:lang=ja", "ja");
+        // Without a Japanese font fontconfig still offers a font: one without kana.
+        if (matched == null || !covers || !File.Exists(matched)) return (null, false);
+        bool same = plain != null && Path.GetFullPath(matched) == Path.GetFullPath(plain);
+        return same ? (null, true) : (matched, true);
     }
 }

@@ -16,7 +16,7 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
     private const int MaxCachedMeasures = 4096;
 
     private readonly FontSystem fonts;
-    private readonly Func<string?> findWide;
+    private readonly Func<(string? Path, bool Covered)> findWide;
     private readonly Action<string> warn;
     private bool wideLooked;
     private readonly Dictionary<float, Dictionary<string, System.Numerics.Vector2>> measures = new();
@@ -29,12 +29,12 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
     private StencilMode stencil;
     private Rectangle? scissor;
 
-    /// <param name="findWide">Finds the font for ideographs and kana, read only when such text first shows.</param>
+    /// <param name="findWide">Finds the font for ideographs and kana, read only when such text first shows (covered without a path: the first font has them).</param>
     /// <param name="warn">Told when no font covers such text.</param>
-    public FontText(GraphicsDevice device, byte[] fontData, Func<string?>? findWide = null, Action<string>? warn = null)
+    public FontText(GraphicsDevice device, byte[] fontData, Func<(string? Path, bool Covered)>? findWide = null, Action<string>? warn = null)
     {
         GraphicsDevice = device;
-        this.findWide = findWide ?? (() => null);
+        this.findWide = findWide ?? (() => (null, false));
         this.warn = warn ?? (_ => { });
         fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
         fonts.AddFont(fontData);
@@ -99,7 +99,8 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
         foreach (var c in text) if (Pelliwick.Platform.Services.LineBreaks.IsWide(c)) { wide = true; break; }
         if (!wide) return;
         wideLooked = true;
-        var path = findWide();
+        var (path, covered) = findWide();
+        if (covered && path == null) return; // the sans-serif itself has them
         if (path != null)
         {
             try

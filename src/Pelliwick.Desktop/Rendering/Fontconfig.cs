@@ -13,33 +13,39 @@ internal static partial class Fontconfig
     private const int ResultMatch = 0;
 
     /// <summary>The matched file, or none when fontconfig is missing or matches nothing.</summary>
-    public static string? MatchFile(string name)
+    public static string? MatchFile(string name) => MatchFile(name, null).File;
+
+    /// <summary>The matched file and whether it has the characters of a language (fontconfig's own answer).</summary>
+    public static (string? File, bool Covers) MatchFile(string name, string? language)
     {
         try
         {
-            return Match(name);
+            return Match(name, language);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return null; // fontconfig is not installed
+            return (null, false); // fontconfig is not installed
         }
     }
 
-    private static string? Match(string name)
+    private static (string?, bool) Match(string name, string? language)
     {
         var config = InitLoadConfigAndFonts();
-        if (config == IntPtr.Zero) return null;
+        if (config == IntPtr.Zero) return (null, false);
         var pattern = NameParse(name);
         try
         {
-            if (pattern == IntPtr.Zero || ConfigSubstitute(config, pattern, MatchPattern) == 0) return null;
+            if (pattern == IntPtr.Zero || ConfigSubstitute(config, pattern, MatchPattern) == 0) return (null, false);
             DefaultSubstitute(pattern);
             var font = FontMatch(config, pattern, out _);
-            if (font == IntPtr.Zero) return null;
+            if (font == IntPtr.Zero) return (null, false);
             try
             {
                 // The string belongs to the matched pattern: copy it before the pattern goes.
-                return PatternGetString(font, "file", 0, out var file) == ResultMatch ? Marshal.PtrToStringUTF8(file) : null;
+                var path = PatternGetString(font, "file", 0, out var file) == ResultMatch ? Marshal.PtrToStringUTF8(file) : null;
+                bool covers = language != null && PatternGetLangSet(font, "lang", 0, out var langs) == ResultMatch
+                    && LangSetHasLang(langs, language) != LangDifferentLang;
+                return (path, covers);
             }
             finally
             {
@@ -70,6 +76,14 @@ internal static partial class Fontconfig
 
     [LibraryImport(Library, EntryPoint = "FcPatternGetString", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int PatternGetString(IntPtr pattern, string property, int index, out IntPtr value);
+
+    private const int LangDifferentLang = 2;
+
+    [LibraryImport(Library, EntryPoint = "FcPatternGetLangSet", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int PatternGetLangSet(IntPtr pattern, string property, int index, out IntPtr value);
+
+    [LibraryImport(Library, EntryPoint = "FcLangSetHasLang", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int LangSetHasLang(IntPtr langs, string language);
 
     [LibraryImport(Library, EntryPoint = "FcPatternDestroy")]
     private static partial void PatternDestroy(IntPtr pattern);

@@ -23,7 +23,7 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     private readonly Action<RenderPass, int, int> drawKept;
     private byte[] screenBuffer = Array.Empty<byte>();
 
-    public GlRenderer(GraphicsDevice device, byte[] fontData, Func<string?>? findWideFont = null, Action<string>? warn = null)
+    public GlRenderer(GraphicsDevice device, byte[] fontData, Func<(string? Path, bool Covered)>? findWideFont = null, Action<string>? warn = null)
     {
         this.device = device;
         batch = new QuadBatch(device);

@@ -13,6 +13,8 @@ namespace Pelliwick.Scenes;
 /// <summary>Builds the settings sheet: for now the interface's language.</summary>
 internal static class SettingsPanel
 {
+    private const float RowWidth = 900f;
+
     public static UISettingsMenu Build(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin)
     {
         var menu = SidePanels.Sheet<UISettingsMenu>(mainUi, "Settings menu", T("Settings"), manager, scaler, skin, out var root, out var main);
@@ -21,9 +23,10 @@ internal static class SettingsPanel
         var column = UiFactory.Column(list, 16f);
         column.ChildControlHeight = false;
         column.ChildForceExpandHeight = false;
-        column.ChildControlWidth = true;
+        column.ChildControlWidth = false;
+        column.ChildForceExpandWidth = false;
         var caption = UiFactory.Label(list, "Caption", T("Language"), 44f, skin.MutedText, TextAnchor.MiddleLeft);
-        UiFactory.Rect(caption.SceneObject).SizeDelta = new Vector2(0f, 80f);
+        UiFactory.Rect(caption.SceneObject).SizeDelta = new Vector2(RowWidth, 80f);
         var group = list.AddComponent<ToggleGroup>();
         var choice = root.AddComponent(new UILanguageChoice());
         choice.systemToggle = Row(list, "System language", T("Same as the system ({0})", SystemLocale.Resolve().Language.Autonym), skin, group);
@@ -41,7 +44,7 @@ internal static class SettingsPanel
     private static Toggle Row(SceneObject list, string name, string text, UiSkin skin, ToggleGroup group)
     {
         var toggle = SkinnedControls.Toggle(list, name, text, skin, group);
-        UiFactory.Rect(toggle.SceneObject).SizeDelta = new Vector2(0f, 88f);
+        UiFactory.Rect(toggle.SceneObject).SizeDelta = new Vector2(RowWidth, 88f);
         return toggle;
     }
 }

@@ -41,8 +41,8 @@ public sealed class SaveSlotsWindowTests : IDisposable
         var points = new Dictionary<string, (int X, int Y)>();
         void Add(string key, SceneObject o)
         {
-            var c = ((RectNode)o.Node).ScreenRect.Center;
-            points[key] = ((int)MathF.Round(c.X), Height - (int)MathF.Round(c.Y));
+            var (x, y, _, _) = WindowPoint.Of(o, Height);
+            points[key] = (x, y);
         }
         try
         {

@@ -11,16 +11,33 @@ public sealed record ScriptCondition(ScriptConditionKind Kind, string Name)
     /// <summary>The message of a script that stops at this condition.</summary>
     public string Failure(ScriptStep step) => step.Kind == ScriptStepKind.Until
         ? $"line {step.Line}: still not {this} after {UntilTimeoutMs:0} ms"
-        : $"line {step.Line}: expected {this}";
+        : $"line {step.Line}: expected {this}" + (textProblems.Count > 0 ? ":\n  " + string.Join("\n  ", textProblems) : "");
+
+    // What the last check of the text found, for the failure's message; not part of what the condition is.
+    private List<string> textProblems = new();
+
+    public bool Equals(ScriptCondition? other) => other is not null && Kind == other.Kind && Name == other.Name;
+
+    public override int GetHashCode() => HashCode.Combine(Kind, Name);
 
     public bool Holds(Scene.Scene? scene)
     {
         if (Kind == ScriptConditionKind.Loaded) return scene != null && scene.Context.Assets.LoadsInFlight == 0;
+        if (Kind == ScriptConditionKind.TextFits)
+        {
+            textProblems = scene == null ? new() : TextFit.Problems(scene);
+            return scene != null && textProblems.Count == 0;
+        }
         bool shown = scene != null && AnyActive(scene, Name);
         return Kind == ScriptConditionKind.Shown ? shown : !shown;
     }
 
-    public override string ToString() => Kind == ScriptConditionKind.Loaded ? "loaded" : $"{Kind.ToString().ToLowerInvariant()} {Name}";
+    public override string ToString() => Kind switch
+    {
+        ScriptConditionKind.Loaded => "loaded",
+        ScriptConditionKind.TextFits => "text fits",
+        _ => $"{Kind.ToString().ToLowerInvariant()} {Name}",
+    };
 
     // Several objects may share a name (one per catalogue page, say); any active one counts.
     private static bool AnyActive(Scene.Scene scene, string name)

@@ -10,4 +10,7 @@ public enum ScriptConditionKind
 
     /// <summary>Every atlas load asked for so far has finished (no name).</summary>
     Loaded,
+
+    /// <summary>Every shown text fits its rectangle and overlaps no other (no name).</summary>
+    TextFits,
 }

@@ -5,7 +5,7 @@ namespace Pelliwick.Platform.Scripting;
 
 /// <summary>
 /// Reads a script: one step a line (tap X Y, move X Y, drag X1 Y1 X2 Y2 MS, key NAME or key Ctrl+NAME, type TEXT, wait MS,
-/// frames N, until shown|hidden NAME, until loaded, assert shown|hidden NAME, screenshot PATH, drop PATH, quit); blank lines
+/// frames N, until shown|hidden NAME, until loaded, assert shown|hidden NAME, assert text fits, screenshot PATH, drop PATH, quit); blank lines
 /// and lines starting with # are skipped. The desktop window and the headless tests play the same steps.
 /// </summary>
 public static class ScriptParser
@@ -96,6 +96,7 @@ public static class ScriptParser
         var kind = (space < 0 ? rest : rest[..space]).ToLowerInvariant();
         var name = space < 0 ? "" : rest[(space + 1)..].Trim();
         if (kind == "loaded" && name.Length == 0) return new ScriptCondition(ScriptConditionKind.Loaded, "");
+        if (kind == "text" && name == "fits") return new ScriptCondition(ScriptConditionKind.TextFits, "");
         if (name.Length == 0 || kind is not ("shown" or "hidden"))
             throw new ScriptFormatException(number, $"expected: {command} shown|hidden NAME, or {command} loaded");
         return new ScriptCondition(kind == "shown" ? ScriptConditionKind.Shown : ScriptConditionKind.Hidden, name);

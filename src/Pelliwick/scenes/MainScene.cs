@@ -286,7 +286,7 @@ public static class MainScene
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0.1f, 0.08f, 0.16f, 0.45f);
         var panel = SkinnedControls.Panel(root, "Panel", skin, new Vector2(760, 420)).SceneObject;
-        var label = UiFactory.Label(panel, "Question", "", 56f, skin.Text);
+        var label = UiFactory.Label(panel, "Question", "", 56f, skin.Text).ShrinkToFit(34f);
         UiFactory.Rect(label.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(680, 180), new Vector2(0, -40), new Vector2(0.5f, 1f));
         var yes = SkinnedControls.Button(panel, "Yes", T("Yes"), skin, new Vector2(280, 110));
         UiFactory.Rect(yes.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(160, 50), new Vector2(0.5f, 0f));
@@ -306,7 +306,7 @@ public static class MainScene
         panel.RaycastTarget = false;
         var group = panel.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var text = UiFactory.Label(panel.SceneObject, "Message", "", 48f, skin.PrimaryText);
+        var text = UiFactory.Label(panel.SceneObject, "Message", "", 48f, skin.PrimaryText).ShrinkToFit(28f);
         UiFactory.Rect(text.SceneObject).Stretch(20, 10, 20, 10);
         panel.SceneObject.AddComponent(new UIToast { text = text, canvasGroup = group });
     }

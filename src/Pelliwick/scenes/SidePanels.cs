@@ -111,7 +111,7 @@ internal static class SidePanels
         // Most of the sheet's shadow would lie under the sheet: that part is not drawn.
         sheet.SceneObject.GetComponent<DropShadow>()!.Hollow = true;
         UiFactory.Rect(sheet.SceneObject).Stretch(-60f, 0f, 0f, 0f);
-        var heading = UiFactory.Label(main, "Title", title, 64f, skin.Text, TextAnchor.MiddleLeft);
+        var heading = UiFactory.Label(main, "Title", title, 64f, skin.Text, TextAnchor.MiddleLeft).ShrinkToFit(40f);
         UiFactory.Rect(heading.SceneObject).Place(new Vector2(0f, 1f), new Vector2(800f, SaveTitleHeight), new Vector2(60f, -30f), new Vector2(0f, 1f));
 
         var menu = root.AddComponent(new TMenu { MainCanvasScaler = scaler, menuManager = manager, main = main });

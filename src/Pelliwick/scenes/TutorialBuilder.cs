@@ -44,14 +44,14 @@ public static class TutorialBuilder
 
         float height = 230f + Steps.Length * Row + 110f;
         var card = SkinnedControls.Panel(root, "Card", skin, new Vector2(CardWidth, height)).SceneObject;
-        var title = UiFactory.Label(card, "Title", T("Welcome to Pelliwick"), 60f, skin.Text);
+        var title = UiFactory.Label(card, "Title", T("Welcome to Pelliwick"), 60f, skin.Text).ShrinkToFit(36f);
         UiFactory.Rect(title.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 80f, 90f), new Vector2(0f, -60f), new Vector2(0.5f, 1f));
-        var subtitle = UiFactory.Label(card, "Subtitle", T("Make a character of your own"), 38f, skin.MutedText);
+        var subtitle = UiFactory.Label(card, "Subtitle", T("Make a character of your own"), 38f, skin.MutedText).ShrinkToFit(26f);
         UiFactory.Rect(subtitle.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 80f, 56f), new Vector2(0f, -150f), new Vector2(0.5f, 1f));
 
         for (int i = 0; i < Steps.Length; i++) StepRow(card, i, skin);
 
-        var hint = UiFactory.Label(card, "Hint", T("Tap anywhere to begin"), 36f, skin.Primary);
+        var hint = UiFactory.Label(card, "Hint", T("Tap anywhere to begin"), 36f, skin.Primary).ShrinkToFit(26f);
         UiFactory.Rect(hint.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 80f, 60f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
 
         var tutorial = root.AddComponent(new UITutorial { buildNumber = buildNumber });
@@ -73,7 +73,7 @@ public static class TutorialBuilder
         UiFactory.Rect(glyph.SceneObject).Stretch(26f, 26f, 26f, 26f);
         glyph.PreserveAspect = true;
         glyph.RaycastTarget = false;
-        var label = UiFactory.Label(row, "Text", text, 38f, skin.Text, TextAnchor.MiddleLeft);
+        var label = UiFactory.Label(row, "Text", text, 38f, skin.Text, TextAnchor.MiddleLeft).ShrinkToFit(26f);
         UiFactory.Rect(label.SceneObject).Place(left, new Vector2(CardWidth - 100f - Bubble - 36f, Row - 20f), new Vector2(Bubble + 36f, 0f), left);
         label.RaycastTarget = false;
     }

@@ -39,10 +39,15 @@ public class ScriptParserTests
     [InlineData("until shown", 1)]
     [InlineData("until loaded Menu", 1)]
     [InlineData("frames 2\nassert visible Menu", 2)]
+    [InlineData("assert text fit", 1)]
     public void AMalformedLineIsReportedWithItsNumber(string script, int line)
     {
         var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse(script));
         Assert.Equal(line, e.Line);
         Assert.StartsWith($"line {line}:", e.Message);
     }
+
+    [Fact]
+    public void AssertTextFitsChecksTheShownText() =>
+        Assert.Equal(new ScriptCondition(ScriptConditionKind.TextFits, ""), ScriptParser.Parse("assert text fits").Single().Condition);
 }

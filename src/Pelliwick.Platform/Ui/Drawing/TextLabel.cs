@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui.Layout;
@@ -76,6 +77,15 @@ public sealed class TextLabel : Graphic, ILayoutElement
 
     /// <summary>Shrink (down to MinFontSize) or grow (up to MaxFontSize) to fit the rectangle.</summary>
     public bool AutoSize { get => autoSize; set { if (autoSize != value) { autoSize = value; Invalidate(); } } }
+
+    /// <summary>Draws at the font size while the text fits, smaller (down to <paramref name="smallest"/>) when it does not: room for longer translations.</summary>
+    public TextLabel ShrinkToFit(float smallest)
+    {
+        MaxFontSize = fontSize;
+        MinFontSize = smallest;
+        AutoSize = true;
+        return this;
+    }
 
     public float MinFontSize { get => minFontSize; set { minFontSize = Math.Max(1f, value); Invalidate(); } }
     public float MaxFontSize { get => maxFontSize; set { maxFontSize = Math.Max(1f, value); Invalidate(); } }
@@ -286,6 +296,50 @@ public sealed class TextLabel : Graphic, ILayoutElement
         if (outLines == null) return;
         outLines.Add(start == 0 && len == t.Length ? t : t.Substring(start, len));
         widths!.Add(w);
+    }
+
+    /// <summary>The label's rectangle on the screen.</summary>
+    internal RectF Box
+    {
+        get
+        {
+            var n = RectNode;
+            return RectNode.TransformBounds(n.LocalRect, n.ScreenMatrix);
+        }
+    }
+
+    /// <summary>
+    /// Why the drawn text does not fit the label's rectangle (a line wider than it, or more lines
+    /// than its height holds), or none when it fits.
+    /// </summary>
+    internal string? Overflow()
+    {
+        EnsureLines();
+        if (lines.Count == 0 || Measurer is not { } m) return null;
+        var b = Box;
+        for (int i = 0; i < lines.Count; i++)
+            if (lineWidths[i] > b.Width + 1f) return $"line \"{lines[i]}\" is {lineWidths[i]:0} px wide in a box of {b.Width:0}";
+        float needed = (lines.Count - 1) * LineHeightPixels + usedPixelSize;
+        return needed > b.Height + 2f ? $"{lines.Count} lines need {needed:0} px in a box {b.Height:0} high" : null;
+    }
+
+    /// <summary>Where the drawn lines lie on the screen (their glyph bodies), or none without text.</summary>
+    internal RectF? DrawnBounds()
+    {
+        EnsureLines();
+        if (lines.Count == 0) return null;
+        float body = Measurer?.LineHeight(usedPixelSize) ?? usedPixelSize;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            GetLineOrigin(i, out var tl, out _);
+            x0 = Math.Min(x0, tl.X);
+            x1 = Math.Max(x1, tl.X + lineWidths[i]);
+            y1 = Math.Max(y1, tl.Y);
+            y0 = Math.Min(y0, tl.Y - body);
+        }
+        return x0 > x1 ? null : new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Screen-space top-left of the first line and the line height, as drawn.</summary>

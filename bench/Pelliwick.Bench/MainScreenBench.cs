@@ -22,8 +22,11 @@ internal static class MainScreenBench
     public static void Run()
     {
         var timer = new FrameTimer(warmup: 120, measured: 600);
+        // The interface speaks the locale's language, as the app does (LANG=ja_JP.UTF-8 ...).
+        var language = SystemLocale.Resolve().Language;
+        Console.WriteLine($"language: {language.Code}");
         var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, BenchSetup.Font(),
-            EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N")), Content()))
+            EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N")), Content(), language: language))
         {
             Width = BenchSetup.Width,
             Height = BenchSetup.Height,

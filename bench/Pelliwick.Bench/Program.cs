@@ -4,6 +4,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Figures read the same under any locale (a German one would print 6,7 ms).
+        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         switch (args.Length > 0 ? args[0] : "")
         {
             case "frame":

@@ -7,7 +7,7 @@ namespace Pelliwick.App;
 /// Paces drawing: every frame while anything happens, only every sixth while the screen sits
 /// still. Updates and input run every frame either way, so the first touch is drawn at once.
 /// Besides a held button, touches and playing tweens, the desktop's pointer movement, wheel,
-/// key presses, typed text and a window resize count as activity; ambient tween loops do not.
+/// key presses, typed text, a window resize and a change of language count as activity; ambient tween loops do not.
 /// </summary>
 public sealed class RenderController : Component, IUpdatable, IEndOfUpdate
 {
@@ -44,7 +44,11 @@ public sealed class RenderController : Component, IUpdatable, IEndOfUpdate
         lastHeight = Engine.Backend.ScreenHeight;
         // A scene's first picture is shown at once rather than on the next sixth frame.
         highRefreshRequested = true;
+        // So is the interface in a new language.
+        Engine.Services.Translations.Changed += RequestHighRefresh;
     }
+
+    protected override void Destroyed() => Engine.Services.Translations.Changed -= RequestHighRefresh;
 
     public void Update()
     {

@@ -66,15 +66,22 @@ public class InterfaceTextTests
     }
 
     [Fact]
-    public void ALabelShowsTheNewLanguageWithoutARestart()
+    public void ALabelShowsTheNewLanguageWithoutARestartWithinTwoFrames()
     {
         using var host = Host(Language.English, PelliwickScenes.Create(), PelliwickScenes.Main);
         var saves = host.Engine.Scenes.Active!.FindComponents<SaveManager>().Single();
         host.Run(() => saves.confirmationWindow!.Open(() => { }, T("Reset?")));
         host.Step(2);
         var question = Shown(host).Single(l => l.Text == "Reset?");
+        host.Advance(1000); // idle: only every sixth frame is drawn
         host.Run(() => host.Services.Translations.Use(Language.ByCode("ja")!));
-        host.Step(2);
+        bool drawn = false;
+        for (int i = 0; i < 2 && !drawn; i++)
+        {
+            host.Step();
+            drawn = host.Renderer.LastFrame.Any(p => p.Items.Any(d => d.Text == "リセットしますか？"));
+        }
+        Assert.True(drawn, "the new language was not drawn within two frames");
         Assert.Equal("リセットしますか？", question.Text);
         host.Run(AssetLibrary.ReleaseAll);
     }
@@ -95,6 +102,24 @@ public class InterfaceTextTests
         Assert.Equal("de", host.Services.Preferences.GetString(Translations.PreferenceKey));
         var next = Translations.ForStart(Translations.DefaultFolder, host.Log, new PreferenceStore(Path.Combine(host.Services.DataFolder.FolderPath, "..", "..", "config", "Pelliwick"), host.Log), _ => "ja_JP.UTF-8");
         Assert.Equal("de", next.Language.Code);
+        host.Run(AssetLibrary.ReleaseAll);
+    }
+
+    [Fact]
+    public void TheSaveListDatesFollowTheLanguageAndChangeWithIt()
+    {
+        using var host = Host(Language.ByCode("ja")!, PelliwickScenes.Create(), PelliwickScenes.Main);
+        var saves = host.Engine.Scenes.Active!.FindComponents<SaveManager>().Single();
+        host.Run(() => host.Engine.Scenes.Active!.FindComponents<UISaveMenu>().Single().Open());
+        host.Advance(1200);
+        host.Run(saves.CreateSave);
+        host.Advance(600);
+        var row = host.Engine.Scenes.Active!.FindComponents<UISaveItem>(includeInactive: false).Single(r => r.Slot != null);
+        var written = row.LastWriteTime;
+        Assert.Equal(written.ToString("g", new System.Globalization.CultureInfo("ja-JP")), row.dateLabel!.Text);
+        host.Run(() => host.Services.Translations.Use(Language.ByCode("de")!));
+        host.Step(2);
+        Assert.Equal(written.ToString("g", new System.Globalization.CultureInfo("de-DE")), row.dateLabel.Text);
         host.Run(AssetLibrary.ReleaseAll);
     }
 

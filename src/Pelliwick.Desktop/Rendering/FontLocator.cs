@@ -8,7 +8,8 @@ internal static class FontLocator
     /// <summary>The font file, or none when neither fontconfig nor the fallback gives one.</summary>
     public static string? Find()
     {
-        var matched = Fontconfig.MatchFile("sans-serif");
+        // Asked for Latin text, so a Japanese locale keeps the same face for it; kana come from the font added behind.
+        var matched = Fontconfig.MatchFile("sans-serif:lang=en");
         if (matched != null && File.Exists(matched)) return matched;
         return File.Exists(FallbackPath) ? FallbackPath : null;
     }

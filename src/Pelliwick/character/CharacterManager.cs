@@ -15,6 +15,19 @@ namespace Pelliwick.Character;
 public sealed class CharacterManager : Component, ISceneService
 {
     private static readonly EngineStatic<List<CharacterPart>> order = new();
+    private static readonly EngineStatic<ResetMark> resetMark = new();
+
+    private sealed class ResetMark
+    {
+    }
+
+    /// <summary>Whether the scene starting now was loaded by a reset; the mark is cleared by reading it.</summary>
+    public static bool TakeResetMark()
+    {
+        if (resetMark.Value == null) return false;
+        resetMark.Value = null;
+        return true;
+    }
 
     /// <summary>The character manager of the loaded scene, or none.</summary>
     public static CharacterManager? instance => SceneServices.Get<CharacterManager>();
@@ -69,6 +82,8 @@ public sealed class CharacterManager : Component, ISceneService
             AssetLibrary.ReleaseAll();
         }
         scenes.Unloaded += GiveBackTheRest;
+        // The new scene starts from scratch rather than from the character it would continue.
+        resetMark.Value = new ResetMark();
         scenes.LoadScene(SceneObject.Scene!.BuildIndex);
     }
 

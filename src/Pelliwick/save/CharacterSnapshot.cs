@@ -1,5 +1,7 @@
 using Pelliwick.Assets;
+using System.Text.Json;
 using Pelliwick.Character;
+using Pelliwick.Platform;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Selection;
@@ -40,8 +42,54 @@ public sealed class CharacterSnapshot
         return new CharacterSnapshot(SaveLoadSystem.SerializeSaveData(system.GatherDataToBeSaved()), locks, body);
     }
 
+    /// <summary>The snapshot as the text of a file of its own.</summary>
+    public string ToFileText() => Json.Serialize(new SnapshotFile
+    {
+        version = SnapshotFile.VERSION,
+        records = Records,
+        locks = Locks.Select(static l => new PartLock { catalogue = l.Catalogue, entry = l.Entry }).ToArray(),
+        bodyBase = BodyBase.ToArray(),
+    });
+
+    /// <summary>A snapshot read from such a file's text; none, with the reason, when the text is not one.</summary>
+    public static CharacterSnapshot? FromFileText(string text, out string? problem)
+    {
+        problem = null;
+        SnapshotFile? file;
+        try
+        {
+            file = Json.Deserialize<SnapshotFile>(text);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            problem = e.Message;
+            return null;
+        }
+        if (file == null || file.records == null)
+        {
+            problem = "it holds no character";
+            return null;
+        }
+        // A later release's file may mean something else by the same members.
+        if (file.version != SnapshotFile.VERSION)
+        {
+            problem = $"it is of version {file.version}";
+            return null;
+        }
+        var locks = new List<(string, int)>();
+        foreach (var l in file.locks ?? Array.Empty<PartLock>())
+            if (l?.catalogue != null) locks.Add((l.catalogue, l.entry));
+        var body = file.bodyBase ?? Array.Empty<Color>();
+        if (!body.All(SelectionValues.IsFinite))
+        {
+            problem = "its body colours are not numbers";
+            return null;
+        }
+        return new CharacterSnapshot(file.records, locks, body);
+    }
+
     /// <summary>Puts the character back; false (the character untouched) when the records do not load.</summary>
-    public bool Restore(SaveLoadSystem system)
+    public bool Restore(SaveLoadSystem system, string label = "the undo history")
     {
         // A load takes every part off and puts the stored ones on; holding the atlases in use
         // meanwhile keeps a step that changed one colour from decoding every atlas again.
@@ -50,7 +98,7 @@ public sealed class CharacterSnapshot
         SaveLoadResult result;
         try
         {
-            result = system.LoadText(Records, "the undo history");
+            result = system.LoadText(Records, label);
         }
         finally
         {

@@ -116,6 +116,8 @@ public static class MainScene
         SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
+        // Before the undo recorder: the character it starts from is the one continued.
+        character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem });
         var undo = character.AddComponent(new UndoRecorder
         {
             saveLoadSystem = saveSystem,

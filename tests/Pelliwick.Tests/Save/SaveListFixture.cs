@@ -60,7 +60,8 @@ internal sealed class SaveListFixture : IDisposable
 
     public string File(string name) => Path.Combine(Folder, name);
 
-    public string[] Files() => Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+    /// <summary>The slots and autosaves of the folder; the character to continue with is not one.</summary>
+    public string[] Files() => Directory.GetFiles(Folder).Select(Path.GetFileName).Where(n => n != ContinueFile.FILE_NAME).Order(StringComparer.Ordinal).ToArray()!;
 
     /// <summary>
     /// The autosave rows, then every slot in list order by name, those the filter hides in brackets.

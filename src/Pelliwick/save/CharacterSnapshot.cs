@@ -42,14 +42,24 @@ public sealed class CharacterSnapshot
         return new CharacterSnapshot(SaveLoadSystem.SerializeSaveData(system.GatherDataToBeSaved()), locks, body);
     }
 
-    /// <summary>The snapshot as the text of a file of its own.</summary>
-    public string ToFileText() => Json.Serialize(new SnapshotFile
+    /// <summary>The snapshot as the text of a file of its own, with the atlases its parts draw from when given.</summary>
+    public string ToFileText(IEnumerable<string>? atlases = null) => Json.Serialize(new SnapshotFile
     {
         version = SnapshotFile.VERSION,
         records = Records,
         locks = Locks.Select(static l => new PartLock { catalogue = l.Catalogue, entry = l.Entry }).ToArray(),
         bodyBase = BodyBase.ToArray(),
+        atlases = atlases?.ToArray(),
     });
+
+    /// <summary>The atlases the parts of a system's character draw from now.</summary>
+    public static IEnumerable<string> AtlasesOf(SaveLoadSystem system)
+    {
+        foreach (var catalogue in Catalogues(system))
+            foreach (var entry in catalogue.currentlySelected)
+                if (entry.characterPart is { } part && (part is BackgroundPart background ? background.atlasKey : part.AtlasKeyToLoad) is { Length: > 0 } key)
+                    yield return key;
+    }
 
     /// <summary>A snapshot read from such a file's text; none, with the reason, when the text is not one.</summary>
     public static CharacterSnapshot? FromFileText(string text, out string? problem)

@@ -1,5 +1,6 @@
 using Pelliwick.Character;
 using Pelliwick.Model;
+using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Ui;
@@ -57,7 +58,7 @@ public sealed class ContinueFile : Component, IAppPauseHandler
     public bool Write()
     {
         if (saveLoadSystem == null) return false;
-        var text = CharacterSnapshot.Take(saveLoadSystem).ToFileText();
+        var text = CharacterSnapshot.Take(saveLoadSystem).ToFileText(CharacterSnapshot.AtlasesOf(saveLoadSystem).Distinct());
         try
         {
             Engine.Services.DataFolder.WriteAllText(FILE_NAME, text);
@@ -89,6 +90,25 @@ public sealed class ContinueFile : Component, IAppPauseHandler
             if (snapshot != null) StartResult = SaveLoadResult.Damaged;
             Context.Log.Error($"The character to continue with cannot be restored: {problem ?? saveLoadSystem!.LastProblem}");
             Tell(DamagedText);
+        }
+    }
+
+    /// <summary>
+    /// Starts decoding the atlases the character to continue with draws from, so they decode while
+    /// the scene is built rather than one by one in its first frame. Anything unreadable is left
+    /// for the restore to tell.
+    /// </summary>
+    public static void PrefetchAtlases(IDataFolder folder, AssetCatalogue assets, int keepFrames = AssetCatalogue.PrefetchFrames)
+    {
+        try
+        {
+            if (!folder.Exists(FILE_NAME)) return;
+            var text = SaveFileText.Read(folder.PathOf(FILE_NAME), out _);
+            if (text != null && Platform.Json.TryDeserialize<SnapshotFile>(text, out var file) && file?.atlases is { } keys)
+                assets.Prefetch(keys.Where(static k => k != null), keepFrames);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
+        {
         }
     }
 

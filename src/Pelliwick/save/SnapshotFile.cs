@@ -14,4 +14,7 @@ public sealed class SnapshotFile
 
     public PartLock[]? locks;
     public Color[]? bodyBase;
+
+    /// <summary>The atlases its parts drew from when it was written: a start decodes them while the scene is built.</summary>
+    public string[]? atlases;
 }

@@ -34,6 +34,8 @@ public static class MainScene
     public static void Build(Scene scene, bool firstRunTutorial)
     {
         var engine = scene.Engine;
+        // First: the continued character's atlases decode while the rest of the scene is built.
+        ContinueFile.PrefetchAtlases(engine.Services.DataFolder, engine.Assets);
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
         var camera = SceneCameras.CreateMain(scene, skin.Background);

@@ -200,6 +200,28 @@ public sealed class ContinueFileTests : IDisposable
         Assert.Equal(built, State(next));
     }
 
+    [Fact]
+    public void TheTapOnTheSplashStartsDecodingTheAtlasesOfTheCharacterToContinueWith()
+    {
+        var first = Start();
+        Build(first);
+        first.Engine.PauseForClose();
+        var written = CharacterSnapshot.FromFileText(File.ReadAllText(FilePath), out _)!;
+        var atlases = Platform.Json.Deserialize<SnapshotFile>(File.ReadAllText(FilePath))!.atlases!;
+        Assert.Contains(atlases, k => k.StartsWith("atlas-eyes", StringComparison.Ordinal));
+
+        var next = Start(scene: PelliwickScenes.Splash);
+        Assert.Equal(0, next.Engine.Assets.PrefetchesPending);
+        new ScriptPlayer(next).Play("tap 270 480");
+        next.Step();
+        Assert.Equal(atlases.Length, next.Engine.Assets.PrefetchesPending);
+        new ScriptPlayer(next).Play("wait 2000");
+        next.StepUntil(() => next.Engine.Scenes.Active!.FindComponent<CharacterManager>() != null);
+        next.Step(5);
+        Assert.Equal(written.Records, CharacterSnapshot.Take(Run(next, () => SaveLoadSystem.Instance!)).Records);
+        Assert.Equal(0, next.Engine.Assets.PrefetchesPending);
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles() => new()
     {
         { "not JSON", Encoding.UTF8.GetBytes("this is no character") },

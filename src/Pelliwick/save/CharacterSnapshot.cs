@@ -33,11 +33,7 @@ public sealed class CharacterSnapshot
     /// <summary>The character as the model holds it, in catalogue order as a save writes it.</summary>
     public static CharacterSnapshot Take(SaveLoadSystem system)
     {
-        var state = system.model.State;
-        var locks = new List<(string, int)>();
-        foreach (var catalogue in Catalogues(system))
-            foreach (var part in state.In(catalogue.saveID))
-                if (part.Locked) locks.Add((catalogue.saveID, part.Id));
+        var locks = LocksOf(system);
         var body = CharacterManager.instance?.BodyBase?.ShownColours ?? Array.Empty<Color>();
         return new CharacterSnapshot(SaveLoadSystem.SerializeSaveData(system.GatherDataToBeSaved()), locks, body);
     }
@@ -98,6 +94,25 @@ public sealed class CharacterSnapshot
         return new CharacterSnapshot(file.records, locks, body);
     }
 
+    /// <summary>The locked parts of the character as the model holds it, in catalogue order.</summary>
+    public static List<(string Catalogue, int Entry)> LocksOf(SaveLoadSystem system)
+    {
+        var state = system.model.State;
+        var locks = new List<(string, int)>();
+        foreach (var catalogue in Catalogues(system))
+            foreach (var part in state.In(catalogue.saveID))
+                if (part.Locked) locks.Add((catalogue.saveID, part.Id));
+        return locks;
+    }
+
+    /// <summary>Locks exactly the worn parts the list names and unlocks the rest.</summary>
+    public static void ApplyLocks(SaveLoadSystem system, IReadOnlyList<(string Catalogue, int Entry)> locks)
+    {
+        foreach (var catalogue in Catalogues(system))
+            foreach (var entry in catalogue.currentlySelected)
+                if (entry.characterPart is { } part) part.RandomiseLocked = IsLocked(locks, catalogue.saveID, entry.id);
+    }
+
     /// <summary>Puts the character back; false (the character untouched) when the records do not load.</summary>
     public bool Restore(SaveLoadSystem system, string label = "the undo history")
     {
@@ -115,9 +130,7 @@ public sealed class CharacterSnapshot
             foreach (var key in pinned) AssetLibrary.Release(key);
         }
         if (result != SaveLoadResult.Loaded) return false;
-        foreach (var catalogue in Catalogues(system))
-            foreach (var entry in catalogue.currentlySelected)
-                if (entry.characterPart is { } part) part.RandomiseLocked = IsLocked(catalogue.saveID, entry.id);
+        ApplyLocks(system, Locks);
         CharacterManager.instance?.BodyBase?.Show(BodyBase);
         return true;
     }
@@ -130,9 +143,9 @@ public sealed class CharacterSnapshot
         return BodyBase.SequenceEqual(other.BodyBase);
     }
 
-    private bool IsLocked(string catalogue, int entry)
+    private static bool IsLocked(IReadOnlyList<(string Catalogue, int Entry)> locks, string catalogue, int entry)
     {
-        foreach (var l in Locks)
+        foreach (var l in locks)
             if (l.Entry == entry && string.Equals(l.Catalogue, catalogue, StringComparison.Ordinal)) return true;
         return false;
     }

@@ -1,4 +1,5 @@
 using Pelliwick.Model;
+using Pelliwick.Capture;
 using Pelliwick.Character;
 using System.Globalization;
 using Pelliwick.Platform.Context;
@@ -60,6 +61,12 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
 
     public SaveLoadSystem? saveLoadSystem;
 
+    /// <summary>Draws the picture kept beside each save; set in the scene.</summary>
+    public CharacterView? characterView;
+
+    // The autosave rows' pictures; the slots hold their own.
+    private readonly List<Sprite> autoSavePictures = new();
+
     /// <summary>Builds a save-slot row as the last child of the container.</summary>
     public Func<SceneObject, UISaveItem>? saveItemPrefab;
 
@@ -111,6 +118,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     protected override void Destroyed()
     {
         if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed -= CountEdit;
+        foreach (var slot in saveItems) DropPicture(slot);
+        foreach (var sprite in autoSavePictures) sprite.Texture.Dispose();
+        autoSavePictures.Clear();
     }
 
     // The edits a user makes one by one count; whole replacements (a load, a randomise) do not.
@@ -186,6 +196,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         {
             // A name being typed over is settled when the edit ends.
             if (names.Contains(saveItems[i].SaveName) || saveItems[i].Row is { IsEditing: true }) continue;
+            DropPicture(saveItems[i]);
             saveItems.RemoveAt(i);
             changed = true;
         }
@@ -219,6 +230,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         var path = manager.GetUniqueFilePath(stamp, out _, AUTO_SAVE_EXTENSION);
         if (path == null) manager.Tell(AutoSaveFailedText(FileErrorKind.Other));
         else if (!manager.saveLoadSystem.Save(path)) manager.Tell(AutoSaveFailedText(manager.saveLoadSystem.LastWriteError));
+        else manager.WriteExtras(path);
     }
 
     public void CreateSave()
@@ -231,6 +243,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             return;
         }
         var row = GenSaveSlot(validatedName, Now);
+        SetPicture(row, WriteExtras(path));
         autoSaveCounter = 0;
         ScrollToSave(row, true).Forget("scrolling to a new save");
     }
@@ -245,9 +258,11 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             return;
         }
         autoSaveCounter = 0;
+        var picture = WriteExtras(path);
         // Only a written file moves its slot's date; the row showing it shows the new one.
         if (saveItems.Find(s => s.SaveName == name) is { } slot)
         {
+            SetPicture(slot, picture);
             if (slot.Row is { } row) row.LastWriteTime = Now;
             else slot.LastWriteTime = Now;
         }
@@ -278,6 +293,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             switch (saveLoadSystem.Load(path))
             {
                 case SaveLoadResult.Loaded:
+                    var extras = SlotExtras.Read(Folder, path, Context.Log, out bool damaged);
+                    CharacterSnapshot.ApplyLocks(saveLoadSystem, SlotExtras.LocksOf(extras));
+                    if (damaged) Tell($"{shownName} loaded without its locks");
                     saveLoadSystem.Confirm(EditKind.Load);
                     break;
                 case SaveLoadResult.NotFound:
@@ -298,10 +316,12 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     public void Delete(string name, SaveSlot saveItem)
     {
         saveItems.Remove(saveItem);
+        DropPicture(saveItem);
         listView?.Invalidate();
         try
         {
             Folder.Delete(name + EXTENSION);
+            SlotExtras.Delete(Folder, name + EXTENSION, Context.Log);
         }
         catch (DataFolderException e)
         {
@@ -325,6 +345,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             if (Folder.Exists(originalName + EXTENSION))
             {
                 Folder.Move(originalName + EXTENSION, Path.GetFileName(path));
+                SlotExtras.Move(Folder, originalName + EXTENSION, Path.GetFileName(path), Context.Log);
                 return;
             }
         }
@@ -339,7 +360,44 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         {
             Tell(CannotSaveText(validatedName, saveLoadSystem?.LastWriteError ?? FileErrorKind.Other));
             validatedName = originalName;
+            return;
         }
+        var picture = WriteExtras(path);
+        if (saveItems.Find(s => s.SaveName == originalName) is { } slot) SetPicture(slot, picture);
+    }
+
+    /// <summary>Writes the locks and a picture beside a save just written; the picture, or none.</summary>
+    private byte[]? WriteExtras(string path)
+    {
+        if (saveLoadSystem == null) return null;
+        var picture = SlotPicture.Take(characterView, Context.Log);
+        return SlotExtras.Write(Folder, path, CharacterSnapshot.LocksOf(saveLoadSystem), picture, Context.Log) ? picture : null;
+    }
+
+    /// <summary>The slot's picture, read from its extras the first time it is asked for.</summary>
+    public Sprite? PictureOf(SaveSlot slot)
+    {
+        if (slot.PictureRead) return slot.Picture;
+        slot.PictureRead = true;
+        var extras = SlotExtras.Read(Folder, slot.SaveName + EXTENSION, Context.Log, out _);
+        slot.Picture = SlotPicture.ToSprite(Engine.Backend, SlotExtras.PictureOf(extras), slot.SaveName);
+        return slot.Picture;
+    }
+
+    private void SetPicture(SaveSlot slot, byte[]? png)
+    {
+        DropPicture(slot);
+        slot.PictureRead = true;
+        slot.Picture = SlotPicture.ToSprite(Engine.Backend, png, slot.SaveName);
+        slot.Row?.ShowPicture(slot.Picture);
+    }
+
+    private static void DropPicture(SaveSlot slot)
+    {
+        slot.Row?.ShowPicture(null);
+        slot.Picture?.Texture.Dispose();
+        slot.Picture = null;
+        slot.PictureRead = false;
     }
 
     public DateTime GetFileDate(string path)
@@ -411,6 +469,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             try
             {
                 Folder.Delete(files[i].Path);
+                SlotExtras.Delete(Folder, files[i].Path, Context.Log);
             }
             catch (DataFolderException e)
             {
@@ -446,6 +505,12 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         var row = autoSaveItemPrefab!(saveItemParent!);
         row.SceneObject.SetActive(true);
         row.Init(name, lastWriteTime, this, index);
+        var extras = SlotExtras.Read(Folder, name + AUTO_SAVE_EXTENSION, Context.Log, out _);
+        if (SlotPicture.ToSprite(Engine.Backend, SlotExtras.PictureOf(extras), name) is { } picture)
+        {
+            autoSavePictures.Add(picture);
+            row.ShowPicture(picture);
+        }
         return row;
     }
 

@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Save;
@@ -40,6 +41,12 @@ public sealed class SaveSlot
 
     /// <summary>Its place among the shown slots; -1 when filtered out or gone.</summary>
     internal int ShownIndex { get; set; } = -1;
+
+    /// <summary>The picture kept beside it, once read; none when it has none.</summary>
+    public Sprite? Picture { get; internal set; }
+
+    /// <summary>Whether its extras have been looked at (they are read when it first comes into view).</summary>
+    internal bool PictureRead { get; set; }
 
     /// <summary>The row showing it now, or none while it is out of view.</summary>
     public UISaveItem? Row { get; internal set; }

@@ -1,4 +1,6 @@
 using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
@@ -16,6 +18,9 @@ public class UISaveItem : Component
 
     /// <summary>Shows the write time in the user's culture.</summary>
     public TextLabel? dateLabel;
+
+    /// <summary>The character as the save holds it, when it keeps a picture.</summary>
+    public Image? picture;
 
     /// <summary>The object's name while it shows no slot; a bound row is named after its slot.</summary>
     public const string PooledName = "Save row";
@@ -75,6 +80,7 @@ public class UISaveItem : Component
         if (value == null)
         {
             SceneObject.Name = PooledName;
+            ShowPicture(null);
             return;
         }
         value.Row = this;
@@ -83,6 +89,15 @@ public class UISaveItem : Component
         nameInput?.SetTextWithoutNotify(value.SaveName);
         SceneObject.Name = value.SaveName;
         if (dateLabel != null) dateLabel.Text = value.DateText;
+        ShowPicture(manager.PictureOf(value));
+    }
+
+    /// <summary>Shows the save's picture, or an empty frame without one.</summary>
+    public void ShowPicture(Sprite? sprite)
+    {
+        if (picture == null || ReferenceEquals(picture.Sprite, sprite)) return;
+        picture.Sprite = sprite;
+        picture.Color = sprite == null ? Color.Clear : Color.White;
     }
 
     public void Save()

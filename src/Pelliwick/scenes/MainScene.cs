@@ -75,7 +75,7 @@ public static class MainScene
         var right = SidePanels.Side<UIRightSideMenu>(sides.Owner, "Right side menu", left: false, menuManager);
         var panel = new MainMenuPanel(mainUi, menuManager, scaler, skin);
         SwipeBuilder.Build(scene, panel, mainCanvas);
-        var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow);
+        var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow, characterView);
 
         var tabs = new List<UITab>();
         // Base details randomise first: a body picked there decides which clothes fit.

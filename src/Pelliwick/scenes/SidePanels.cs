@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Capture;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
@@ -56,7 +57,7 @@ internal static class SidePanels
     /// The save menu: a full-width sheet docked at the left edge. Its content, with the title, the
     /// close control and the list whose first row stays fixed, is on only while it is open.
     /// </summary>
-    public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, SaveLoadSystem? saveLoadSystem = null, UIConfirmationWindow? dialog = null)
+    public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, SaveLoadSystem? saveLoadSystem = null, UIConfirmationWindow? dialog = null, CharacterView? characterView = null)
     {
         var dock = UiFactory.Object(mainUi, "Save menu dock");
         var d = UiFactory.Rect(dock);
@@ -96,6 +97,7 @@ internal static class SidePanels
         var saves = root.AddComponent(new SaveManager
         {
             saveLoadSystem = saveLoadSystem,
+            characterView = characterView,
             confirmationWindow = dialog,
             saveItemParent = content.Owner,
             saveItemsScroll = scroll,

@@ -61,7 +61,11 @@ internal sealed class SaveListFixture : IDisposable
     public string File(string name) => Path.Combine(Folder, name);
 
     /// <summary>The slots and autosaves of the folder; the character to continue with is not one.</summary>
-    public string[] Files() => Directory.GetFiles(Folder).Select(Path.GetFileName).Where(n => n != ContinueFile.FILE_NAME).Order(StringComparer.Ordinal).ToArray()!;
+    public string[] Files() => Directory.GetFiles(Folder).Select(Path.GetFileName)
+        .Where(n => n != ContinueFile.FILE_NAME && !n!.EndsWith(SlotExtras.EXTENSION, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray()!;
+
+    /// <summary>The files of extras beside the saves.</summary>
+    public string[] Extras() => Directory.GetFiles(Folder, "*" + SlotExtras.EXTENSION).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     /// <summary>
     /// The autosave rows, then every slot in list order by name, those the filter hides in brackets.
@@ -95,6 +99,12 @@ internal sealed class SaveListFixture : IDisposable
         ScrollIntoView(name);
         return Manager.saveItems.First(s => s.SaveName == name).Row ?? throw new InvalidOperationException(name + " has no row in view");
     }
+
+    /// <summary>Taps the list's new-save control.</summary>
+    public void NewSave() => Tap(Manager.saveItemParent!.Node.Children[0].Owner.FindChild("New save")!);
+
+    /// <summary>Puts an entry on (or takes it off) without a customiser session.</summary>
+    public void Select(string catalogue, int id) => Host.Run(() => Catalogue(catalogue).Select(Catalogue(catalogue).selectableDictionary[id], true));
 
     public void OpenSaveMenu()
     {

@@ -16,9 +16,9 @@ public sealed class SaveListTests : IDisposable
 
     private SaveManager M => f.Manager;
 
-    private void NewSave() => f.Tap(M.saveItemParent!.Node.Children[0].Owner.FindChild("New save")!);
+    private void NewSave() => f.NewSave();
 
-    private void Select(string catalogue, int id) => Run(() => f.Catalogue(catalogue).Select(f.Catalogue(catalogue).selectableDictionary[id], true));
+    private void Select(string catalogue, int id) => f.Select(catalogue, id);
 
     private int[] Selected(string catalogue) => f.Catalogue(catalogue).currentlySelected.Select(e => e.id).ToArray();
 

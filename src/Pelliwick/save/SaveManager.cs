@@ -2,6 +2,7 @@ using Pelliwick.Model;
 using Pelliwick.Capture;
 using Pelliwick.Character;
 using System.Globalization;
+using System.Text;
 using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
@@ -333,8 +334,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     /// <summary>Moves the slot's file to a free name made from the new one; the old name when that fails.</summary>
     public void RenameSaveFile(string originalName, string newName, out string validatedName)
     {
-        newName = newName.TrimEnd(' ');
-        var path = GetUniqueFilePath(newName, out validatedName, EXTENSION);
+        newName = Normalised(newName.TrimEnd(' '));
+        // Its own name in another case or form is free for it; every other slot's is taken.
+        var path = GetUniqueFilePath(newName, out validatedName, EXTENSION, saveItems.Find(s => s.SaveName == originalName));
         if (path == null)
         {
             validatedName = originalName;
@@ -415,20 +417,20 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     public IReadOnlyList<string> GetAllSaveFiles() => ListOrEmpty("*" + EXTENSION);
 
     /// <summary>A free file of the folder for the name ("{0}" numbered from 1); none when the name cannot be a file here.</summary>
-    public string? GetUniqueFilePath(string name, out string validatedName, string extension)
+    public string? GetUniqueFilePath(string name, out string validatedName, string extension, SaveSlot? except = null)
     {
         validatedName = name;
         try
         {
             if (!name.Contains("{0}", StringComparison.Ordinal))
             {
-                if (!Folder.Exists(name + extension)) return Folder.PathOf(name + extension);
+                if (!Taken(name, extension, except)) return Folder.PathOf(name + extension);
                 name += " {0}";
             }
             for (int n = 1; ; n++)
             {
                 validatedName = name.Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-                if (!Folder.Exists(validatedName + extension)) return Folder.PathOf(validatedName + extension);
+                if (!Taken(validatedName, extension, except)) return Folder.PathOf(validatedName + extension);
             }
         }
         catch (DataFolderException e)
@@ -436,6 +438,32 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             Context.Log.Error($"No save can be named '{name}': {e.Message}");
             Tell($"Cannot use the name {name}");
             return null;
+        }
+    }
+
+    // A slot name is taken by a file of that exact name, or by a slot that differs only in case or Unicode form.
+    private bool Taken(string name, string extension, SaveSlot? except)
+    {
+        if (Folder.Exists(name + extension)) return true;
+        if (extension != EXTENSION) return false;
+        foreach (var slot in saveItems)
+            if (slot != except && SameName(slot.SaveName, name)) return true;
+        return false;
+    }
+
+    /// <summary>Whether two names are one slot's: names that differ only in letter case or Unicode normalisation form are.</summary>
+    public static bool SameName(string a, string b) => string.Equals(Normalised(a), Normalised(b), StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The name in composed form (NFC), as new names are written; a name that cannot be normalised stays as it is.</summary>
+    public static string Normalised(string name)
+    {
+        try
+        {
+            return name.IsNormalized(NormalizationForm.FormC) ? name : name.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            return name;
         }
     }
 

@@ -2,8 +2,11 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Tweens;
+using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Save;
 
@@ -123,6 +126,21 @@ public class UISaveItem : Component
         if (manager == null || target == null) return;
         manager.confirmationWindow?.Open(() => manager.Delete(target.SaveName, target), "Delete Save?");
     }
+
+    private float? fieldX;
+
+    /// <summary>A typed character was refused: the name field shakes and a toast says why.</summary>
+    public void Refuse(string reason)
+    {
+        UIToast.Instance?.Display(reason, 3);
+        if (nameInput?.SceneObject.Node is not RectNode field || SceneObject.Engine is not { } engine) return;
+        float x = fieldX ??= field.AnchoredPosition.X;
+        engine.Tweens.Stop(field);
+        engine.Tweens.To(field, SceneObject, 0f, 1f, ShakeSeconds,
+            t => field.AnchoredPosition = field.AnchoredPosition with { X = x + MathF.Sin(t * MathF.PI * 6f) * (1f - t) * 14f }, Ease.Linear);
+    }
+
+    public const float ShakeSeconds = 0.35f;
 
     public void Rename()
     {

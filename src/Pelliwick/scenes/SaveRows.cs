@@ -40,7 +40,9 @@ internal static class SaveRows
 
         var name = SkinnedControls.InputField(row, "Name", "Name", skin, new Vector2(500f, 72f));
         UiFactory.Rect(name.SceneObject).Place(new Vector2(0f, 1f), new Vector2(500f, 72f), new Vector2(TextLeft, -10f), new Vector2(0f, 1f));
-        name.Validator = new UITextValidator();
+        var validator = new UITextValidator();
+        validator.Refused += item.Refuse;
+        name.Validator = validator;
         name.OnEndEdit.AddListener(_ => item.Rename());
         if (!editable)
         {

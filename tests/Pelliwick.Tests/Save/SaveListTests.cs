@@ -334,8 +334,8 @@ public sealed class SaveListTests : IDisposable
 
     [Theory]
     [InlineData("", "Slot1", 0, 'a', true)]
-    [InlineData("abcdefghijklmn", "", 14, 'o', true)]
-    [InlineData("abcdefghijklmno", "", 15, 'p', false)]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcdefghijklm", "the 40th", 39, 'n', true)]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcdefghijklmn", "a 41st", 40, 'o', false)]
     [InlineData("", "", 0, ' ', false)]
     [InlineData("ab ", "", 3, ' ', false)]
     [InlineData("ab", "", 2, ' ', true)]
@@ -344,21 +344,40 @@ public sealed class SaveListTests : IDisposable
     [InlineData("a b", "right after a space", 2, ' ', false)]
     [InlineData("ab cd", "right before a space", 2, ' ', false)]
     [InlineData("abcd", "inside, no space near", 2, ' ', true)]
-    [InlineData("ab", "", 2, '.', false)]
-    [InlineData("ab", "", 2, '-', false)]
-    [InlineData("ab", "", 2, '_', false)]
+    [InlineData("ab", "", 2, '.', true)]
+    [InlineData("", "a leading dot hides the file", 0, '.', false)]
+    [InlineData("ab", "", 2, '-', true)]
+    [InlineData("ab", "", 2, '_', true)]
+    [InlineData("ab", "", 2, '\'', true)]
+    [InlineData("ab", "", 2, ',', true)]
+    [InlineData("ab", "", 2, '!', true)]
     [InlineData("ab", "", 2, '{', false)]
-    [InlineData("ab", "", 2, 'é', false)]
+    [InlineData("ab", "", 2, '@', false)]
     [InlineData("ab", "", 2, '/', false)]
-    public void TheNameValidatorTakesLettersDigitsAndSingleInnerSpaces(string text, string unused, int pos, char ch, bool accepted)
+    [InlineData("ab", "", 2, '\\', false)]
+    [InlineData("ab", "", 2, ':', false)]
+    [InlineData("ab", "", 2, '\t', false)]
+    [InlineData("ab", "", 2, 'é', true)]
+    [InlineData("", "Cyrillic", 0, 'Ж', true)]
+    [InlineData("", "Han", 0, '中', true)]
+    [InlineData("", "an Arabic-Indic digit", 0, '٣', true)]
+    [InlineData("e", "a combining accent after its letter", 1, '\u0301', true)]
+    [InlineData("", "a combining accent on nothing", 0, '\u0301', false)]
+    [InlineData("ab", "half of an emoji", 2, '\ud83d', false)]
+    public void TheNameValidatorTakesLettersAndDigitsOfAnyScriptSingleInnerSpacesAndSomePunctuation(string text, string unused, int pos, char ch, bool accepted)
     {
         _ = unused;
         var validator = new UITextValidator();
+        var refusals = new List<string>();
+        validator.Refused += refusals.Add;
         var t = text;
         var p = pos;
         var result = validator.Validate(ref t, ref p, ch);
         Assert.Equal(accepted ? ch : '\0', result);
         Assert.Equal(accepted ? text.Insert(pos, ch.ToString()) : text, t);
         Assert.Equal(accepted ? pos + 1 : pos, p);
+        // Every refusal says why.
+        Assert.Equal(accepted ? 0 : 1, refusals.Count);
+        Assert.All(refusals, r => Assert.False(string.IsNullOrWhiteSpace(r)));
     }
 }

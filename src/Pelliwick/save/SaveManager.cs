@@ -136,6 +136,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         started = true;
         autoSaveCounter = 0;
         saveItems = new List<SaveSlot>();
+        RestoreSorting();
         PopulateAutoSaves();
         var area = UiFactory.Object(saveItemParent!, "Slots", new Vector2(SaveListView.RowWidth, 0f));
         listView = new SaveListView(this, (RectNode)area.Node, saveItemPrefab!);
@@ -246,7 +247,19 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         var row = GenSaveSlot(validatedName, Now);
         SetPicture(row, WriteExtras(path));
         autoSaveCounter = 0;
-        ScrollToSave(row, true).Forget("scrolling to a new save");
+        // In its sorted place, in view, with its name ready to type over.
+        Sort();
+        ReadyToName(row).Forget("scrolling to a new save");
+    }
+
+    private async Task ReadyToName(SaveSlot slot)
+    {
+        await ScrollToSave(slot, true);
+        // The row is bound once the list has refreshed after the scroll.
+        await Frame.NextFrame();
+        if (IsDestroyedComponent || slot.Row?.nameInput is not { } field || !saveItems.Contains(slot)) return;
+        field.ActivateInputField();
+        field.SelectAll();
     }
 
     public void Save(string name)
@@ -266,6 +279,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             SetPicture(slot, picture);
             if (slot.Row is { } row) row.LastWriteTime = Now;
             else slot.LastWriteTime = Now;
+            if (currentSorting == Sorting.Date) Sort();
         }
     }
 
@@ -557,15 +571,44 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     public void ToggleSortDirection()
     {
         sortAscending = !sortAscending;
-        if (sortDirectionImage != null) sortDirectionImage.Sprite = sortAscending ? ascendingSortSprite : descendingSortSprite;
+        ShowSorting();
+        KeepSorting();
         Sort();
     }
 
     public void ToggleSortingStyle()
     {
         currentSorting = currentSorting == Sorting.Alphabetical ? Sorting.Date : Sorting.Alphabetical;
-        if (sortTypeImage != null) sortTypeImage.Sprite = currentSorting == Sorting.Date ? dateSortSprite : alphaSortSprite;
+        ShowSorting();
+        KeepSorting();
         Sort();
+    }
+
+    /// <summary>Preference keys of the chosen sort, kept between starts.</summary>
+    public const string SortKey = "saveSort";
+    public const string SortAscendingKey = "saveSortAscending";
+
+    private void ShowSorting()
+    {
+        if (sortDirectionImage != null) sortDirectionImage.Sprite = sortAscending ? ascendingSortSprite : descendingSortSprite;
+        if (sortTypeImage != null) sortTypeImage.Sprite = currentSorting == Sorting.Date ? dateSortSprite : alphaSortSprite;
+    }
+
+    private void KeepSorting()
+    {
+        var preferences = Engine.Services.Preferences;
+        preferences.SetInt(SortKey, (int)currentSorting);
+        preferences.SetInt(SortAscendingKey, sortAscending ? 1 : 0);
+        preferences.Save();
+    }
+
+    private void RestoreSorting()
+    {
+        var preferences = Engine.Services.Preferences;
+        // Anything but the two known values is the first start's order.
+        currentSorting = preferences.GetInt(SortKey) == (int)Sorting.Date ? Sorting.Date : Sorting.Alphabetical;
+        sortAscending = preferences.GetInt(SortAscendingKey, 1) != 0;
+        ShowSorting();
     }
 
     public void FilterSaveItems(string filterInput)

@@ -30,11 +30,14 @@ public sealed class SaveSlot
         {
             lastWriteTime = value;
             // Formatted once here, so binding a row while scrolling allocates nothing.
-            DateText = culture.FormatDate(value, "g");
+            DateText = culture.FormatDate(value, DATE_FORMAT);
         }
     }
 
     public string DateText { get; private set; } = "";
+
+    /// <summary>Day, month by name and year, then the time ("3 Jan 2027, 17:24"): no reader mistakes the day for the month.</summary>
+    public const string DATE_FORMAT = "d MMM yyyy, HH:mm";
 
     /// <summary>Whether the last filter let it through; new and renamed slots keep what they had.</summary>
     public bool Shown { get; set; } = true;

@@ -55,7 +55,7 @@ public class UISaveItem : Component
         {
             lastWriteTime = value;
             if (slot != null) slot.LastWriteTime = value;
-            if (dateLabel != null) dateLabel.Text = slot?.DateText ?? SceneObject.Engine?.Services.Culture.FormatDate(value, "g") ?? "";
+            if (dateLabel != null) dateLabel.Text = slot?.DateText ?? SceneObject.Engine?.Services.Culture.FormatDate(value, SaveSlot.DATE_FORMAT) ?? "";
         }
     }
 
@@ -109,14 +109,14 @@ public class UISaveItem : Component
         var manager = saveManager;
         if (manager == null) return;
         // The date moves when the file is written (the manager sees to it), not at the question.
-        manager.confirmationWindow?.Open(() => manager.Save(target?.SaveName ?? saveName), "Overwrite Save?");
+        manager.confirmationWindow?.Open(() => manager.Save(target?.SaveName ?? saveName), Question("Overwrite Save?"));
     }
 
     public virtual void Load()
     {
         var target = slot;
         var manager = saveManager;
-        manager?.confirmationWindow?.Open(() => manager.Load(target?.SaveName ?? saveName), "Load Save?");
+        manager?.confirmationWindow?.Open(() => manager.Load(target?.SaveName ?? saveName), Question("Load Save?"));
     }
 
     public void Delete()
@@ -124,8 +124,11 @@ public class UISaveItem : Component
         var target = slot;
         var manager = saveManager;
         if (manager == null || target == null) return;
-        manager.confirmationWindow?.Open(() => manager.Delete(target.SaveName, target), "Delete Save?");
+        manager.confirmationWindow?.Open(() => manager.Delete(target.SaveName, target), Question("Delete Save?"));
     }
+
+    /// <summary>A question about this save, with its name on a line of its own below.</summary>
+    public string Question(string question) => $"{question}\n{slot?.SaveName ?? saveName}";
 
     private float? fieldX;
 

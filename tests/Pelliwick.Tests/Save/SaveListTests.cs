@@ -34,7 +34,8 @@ public sealed class SaveListTests : IDisposable
         Assert.Equal(new[] { "Slot 1", "Slot 2" }, f.Rows());
 
         f.Tap(f.Row("Slot 1"), "Delete");
-        Assert.Equal("Delete Save?", f.DialogQuestion);
+        // The slot's name on a line of its own below the question.
+        Assert.Equal("Delete Save?\nSlot 1", f.DialogQuestion);
         f.Dismiss();
         Assert.Equal(2, f.Files().Length);
         f.Tap(f.Row("Slot 1"), "Delete");
@@ -43,8 +44,8 @@ public sealed class SaveListTests : IDisposable
         Assert.Equal(new[] { "Slot 2.json" }, f.Files());
         NewSave();
         Assert.Equal(new[] { "Slot 1.json", "Slot 2.json" }, f.Files());
-        // A new row stays at the bottom until the next sort.
-        Assert.Equal(new[] { "Slot 2", "Slot 1" }, f.Rows());
+        // A new row goes straight to its sorted place.
+        Assert.Equal(new[] { "Slot 1", "Slot 2" }, f.Rows());
     }
 
     [Fact]
@@ -59,13 +60,13 @@ public sealed class SaveListTests : IDisposable
         var created = clock.Now;
         clock.Advance(TimeSpan.FromMinutes(5));
         f.Tap(f.Row("Slot 1"), "Overwrite");
-        Assert.Equal("Overwrite Save?", f.DialogQuestion);
+        Assert.Equal("Overwrite Save?\nSlot 1", f.DialogQuestion);
         f.Dismiss();
         Assert.Equal(original, File.ReadAllText(f.File("Slot 1.json")));
         Assert.Equal(created, f.Row("Slot 1").LastWriteTime);
 
         f.Tap(f.Row("Slot 1"), "Load");
-        Assert.Equal("Load Save?", f.DialogQuestion);
+        Assert.Equal("Load Save?\nSlot 1", f.DialogQuestion);
         f.Confirm();
         f.Host.Step(3);
         Assert.Equal(new[] { 3 }, Selected("Eyes"));
@@ -86,7 +87,7 @@ public sealed class SaveListTests : IDisposable
             f.Tap(fixedRow.FindChild("Sort direction")!);
             f.Tap(fixedRow.FindChild("Sort direction")!);
         }
-        string Shown(DateTime t) => f.Host.Services.Culture.FormatDate(t, "g");
+        string Shown(DateTime t) => f.Host.Services.Culture.FormatDate(t, SaveSlot.DATE_FORMAT);
         f.OpenSaveMenu();
         NewSave();
         var created = clock.Now;
@@ -292,7 +293,7 @@ public sealed class SaveListTests : IDisposable
         f.Restart();
         f.OpenSaveMenu();
         f.Tap(f.Row("AutoSave-2"), "Load");
-        Assert.Equal("Load Save?", f.DialogQuestion);
+        Assert.Equal("Load Save?\nAutoSave-2", f.DialogQuestion);
         f.Confirm();
         f.Host.Step(3);
         Assert.Equal(new[] { 2 }, Selected("Mouth"));

@@ -28,7 +28,7 @@ public class MainScreenWindowTests
             float menuLeft = wide ? canvasWidth - MenuWidth : (canvasWidth - MenuWidth) / 2f;
             float closedBar = 0f;
             float openBar = wide ? ColumnHeight - HandleHeight - TabBarHeight : PageHeight;
-            float rowWidth = MainScene.SaveIds.Length * Tab + (MainScene.SaveIds.Length - 1) * TabSpacing;
+            float rowWidth = Pelliwick.Content.Categories.SaveIds.Count * Tab + (Pelliwick.Content.Categories.SaveIds.Count - 1) * TabSpacing;
             float firstTab = menuLeft + (MenuWidth - rowWidth) / 2f + Tab / 2f;
             var handle = Px(menuLeft + MenuWidth / 2f, closedBar + TabBarHeight + HandleHeight / 2f);
             var closed = Path.Combine(folder, "closed.png");

@@ -25,8 +25,6 @@ namespace Pelliwick.Scenes;
 /// </summary>
 public static class MainScene
 {
-    public static readonly string[] SaveIds = { "BaseDet", "SkinDet", "SkinAcc", "Eyes", "Eyebrows", "Mouth", "HairFront", "HairBack", "HairAcc", "Clothes", "Background", "Decor" };
-
     public static void Build(Scene scene) => Build(scene, firstRunTutorial: false);
 
     /// <summary>The main scene; with the tutorial it greets the first start of every new build.</summary>
@@ -75,12 +73,12 @@ public static class MainScene
         var tabs = new List<UITab>();
         // Base details randomise first: a body picked there decides which clothes fit.
         var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow, renderController = renderController });
-        foreach (var id in SaveIds)
+        foreach (var id in Categories.SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
             var parent = scene.CreateObject(id, character);
             var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager);
-            var setup = SetupOf(manager, id);
+            var setup = manager.SetupOf(id);
             setup.parent = parent;
             setup.sortOrder = file?.sortKey ?? 0;
             setup.allowMultiSelect = file?.allowMultiSelect ?? false;
@@ -155,7 +153,7 @@ public static class MainScene
         {
             log.Error($"The catalogues cannot be read: {e.Message}");
         }
-        foreach (var id in SaveIds)
+        foreach (var id in Categories.SaveIds)
             if (!result.ContainsKey(id)) log.Error($"No catalogue for the category {id}; it stays empty.");
         return result;
     }
@@ -256,22 +254,6 @@ public static class MainScene
         part.partInfoList = pieces.ToArray();
         manager.bodyBase = part;
     }
-
-    private static CharacterSetup SetupOf(CharacterManager m, string id) => id switch
-    {
-        "BaseDet" => m.baseDetSetup,
-        "SkinDet" => m.skinDetSetup,
-        "SkinAcc" => m.skinAccSetup,
-        "Eyes" => m.eyeSetup,
-        "Eyebrows" => m.eyebrowSetup,
-        "Mouth" => m.mouthSetup,
-        "HairFront" => m.hairFrontSetup,
-        "HairBack" => m.backHairSetup,
-        "HairAcc" => m.hairAccSetup,
-        "Clothes" => m.clothesSetup,
-        "Background" => m.backgroundSetup,
-        _ => m.decorSetup,
-    };
 
     private static UIConfirmationWindow BuildDialog(SceneObject overlay, UiSkin skin)
     {

@@ -10,7 +10,21 @@ namespace Pelliwick.Tests.Assets;
 /// <summary>Checks on the baked content itself: every entry has a name and an icon, and no two entries of a category look alike.</summary>
 public class ContentIconsTests
 {
-    public static TheoryData<string> Categories() => new() { "BaseDet", "SkinDet", "SkinAcc", "Eyes", "Eyebrows", "Mouth", "HairFront", "HairBack", "HairAcc", "Clothes", "Background", "Decor" };
+    public static TheoryData<string> Categories() => [.. Content.Categories.SaveIds];
+
+    [Theory]
+    [MemberData(nameof(Categories))]
+    public void EveryCatalogueFileCarriesItsCategorysFacts(string saveId)
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        var file = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", saveId + ".json"));
+        var category = Content.Categories.All.Single(c => c.SaveID == saveId);
+
+        Assert.Equal(
+            (category.Title, category.SortKey, category.AllowMultiSelect, category.OpenColorFromTop, category.TabIcon),
+            (file.title, file.sortKey, file.allowMultiSelect, file.openColorFromTop, file.tabIcon));
+        Assert.All(file.entries, e => Assert.Equal(category.Family, AtlasKeys.FamilyOf(e)));
+    }
 
     [Theory]
     [MemberData(nameof(Categories))]

@@ -85,7 +85,7 @@ public class RandomiseTests : MainSceneTestBase
         Assert.Equal(keptKey, keptPart.RuntimeLayerOrder);
         Assert.True(keptPart.RandomiseLocked);
 
-        foreach (var id in MainScene.SaveIds)
+        foreach (var id in Pelliwick.Content.Categories.SaveIds)
         {
             var selected = Catalogue(id).currentlySelected;
             Assert.NotEmpty(selected);
@@ -177,7 +177,7 @@ public class RandomiseTests : MainSceneTestBase
                 Assert.Equal(0, host.Engine.Assets.LoadsInFlight);
                 bodies.Add(Manager.CurrentBodyType);
                 Assert.Equal((round, Get(other, () => CharacterManager.instance!.CurrentBodyType)), (round, Manager.CurrentBodyType));
-                foreach (var id in MainScene.SaveIds)
+                foreach (var id in Pelliwick.Content.Categories.SaveIds)
                 {
                     string mine = Get(host, () => Catalogue(id).ExportData()[0].serialisedData!);
                     string theirs = Get(other, () => other.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id).ExportData()[0].serialisedData!);

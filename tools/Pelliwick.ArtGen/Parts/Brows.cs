@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -99,8 +100,8 @@ internal static class Brows
             }
             var art = Simple.Outlined("_brow", shapes, null, null, "_line", 3);
             var e = c.Bundle(st.Title + " brows", _ => art, [colours[i++ % colours.Length], "#2A1C16"]);
-            e.CanBeRepositioned = true;
-            e.HeightBounds = [-0.2, 0.3];
+            e.canBeRepositioned = true;
+            e.heightBounds = [-0.2f, 0.3f];
         }
     }
 }

@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -32,7 +33,7 @@ internal static class Clothes
 
     public static void Build(CategoryBuilder c)
     {
-        (BodyShape Body, int Type)[] bodies =
+        (BodyShape Body, BodyType Type)[] bodies =
         [
             (BodyShape.Standard, BodyType.OnlyStandard), (BodyShape.Male, BodyType.Male),
             (BodyShape.FurBody, BodyType.Fur), (BodyShape.Large, BodyType.Large),
@@ -58,7 +59,7 @@ internal static class Clothes
                 }
                 var art = Art(o, body);
                 var e = c.Bundle(o.Title, _ => art, [pal[0], pal[1], pal[2], pal[3], "#33282A"], type, drawFor: body);
-                e.CanBeFlipped = false;
+                e.canBeFlipped = false;
             }
             k++;
         }

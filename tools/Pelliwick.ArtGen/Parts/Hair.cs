@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -256,7 +257,7 @@ internal static class Hair
             var art = FrontArt(st);
             string col = Colours[i++ % Colours.Length];
             var e = c.Bundle(st.Title, _ => art, [col, Darker(col, 0.72), Darker(col, 0.4)]);
-            e.XFlipOffset = 0;
+            e.xFlipOffset = 0;
         }
     }
 

@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -73,8 +74,8 @@ internal static class Mouths
             // A size up, so mouths read at the whole-figure view.
             art.Scaled(540, BodyShape.MouthY, 1.25);
             var e = c.Bundle(st.Title, _ => art, [.. colours]);
-            e.CanBeRepositioned = true;
-            e.HeightBounds = [-0.2, 0.2];
+            e.canBeRepositioned = true;
+            e.heightBounds = [-0.2f, 0.2f];
         }
     }
 }

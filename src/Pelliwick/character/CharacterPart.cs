@@ -193,9 +193,11 @@ public class CharacterPart : Component, IRandom
     {
         var colours = new List<Color>();
         var callbacks = new List<Action<Color>>();
+        // A part made of line art alone keeps its tabs: its ink can only be tinted darker.
+        bool onlyFollowers = partInfoList.All(p => !p.IsValid() || p.followsOthers);
         for (int i = 0; i < partInfoList.Length; i++)
         {
-            if (!partInfoList[i].IsValid()) continue;
+            if (!partInfoList[i].IsValid() || (partInfoList[i].followsOthers && !onlyFollowers)) continue;
             int index = i;
             colours.Add(partInfoList[i].partColour);
             callbacks.Add(c => SetPartColor(index, c));

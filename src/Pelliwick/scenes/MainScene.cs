@@ -249,7 +249,7 @@ public static class MainScene
                 Color = colour,
                 SortingOrder = entry.pieces.Length - 1 - i,
             });
-            pieces.Add(new PartInfo { partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer });
+            pieces.Add(new PartInfo { partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer, followsOthers = PieceRoles.FollowsOthers(p.name) });
         }
         part.partInfoList = pieces.ToArray();
         manager.bodyBase = part;

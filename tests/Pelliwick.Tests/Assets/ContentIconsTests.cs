@@ -1,9 +1,5 @@
 using System.Security.Cryptography;
 using Pelliwick.Content;
-using Pelliwick.Platform;
-using Pelliwick.Platform.Assets;
-using Pelliwick.Platform.Services;
-using StbImageSharp;
 
 namespace Pelliwick.Tests.Assets;
 
@@ -16,7 +12,7 @@ public class ContentIconsTests
     [MemberData(nameof(Categories))]
     public void EveryCatalogueFileCarriesItsCategorysFacts(string saveId)
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        var content = BakedContent.Folder();
         var file = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", saveId + ".json"));
         var category = Content.Categories.All.Single(c => c.SaveID == saveId);
 
@@ -30,7 +26,7 @@ public class ContentIconsTests
     [MemberData(nameof(Categories))]
     public void EveryEntryHasAShortNameOfItsOwnAmongTheEntriesOfItsBody(string saveId)
     {
-        var catalogue = CatalogueLoader.LoadFile(Path.Combine(BakedContent(), "catalogue", saveId + ".json"));
+        var catalogue = CatalogueLoader.LoadFile(Path.Combine(BakedContent.Folder(), "catalogue", saveId + ".json"));
 
         foreach (var entry in catalogue.entries)
         {
@@ -42,20 +38,14 @@ public class ContentIconsTests
         Assert.True(twice is null, $"{saveId}: entries {string.Join(", ", twice?.Select(e => e.id) ?? [])} share the name '{twice?.Key.name}'");
     }
 
-    private static string BakedContent() =>
-        ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
-
     [Theory]
     [MemberData(nameof(Categories))]
     public void EveryEntryHasItsOwnDistinctIcon(string saveId)
     {
-        var content = BakedContent();
+        var content = BakedContent.Folder();
         var catalogue = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", saveId + ".json"));
         var key = "atlas-" + saveId.ToLowerInvariant();
-        var atlas = Json.Deserialize<AtlasFile>(File.ReadAllText(Path.Combine(content, "atlases", key + ".json")))!;
-        ImageResult image;
-        using (var png = File.OpenRead(Path.Combine(content, "atlases", key + ".png")))
-            image = ImageResult.FromStream(png, ColorComponents.RedGreenBlueAlpha);
+        var (atlas, image) = BakedContent.Atlas(content, key);
 
         var seen = new Dictionary<string, int>();
         foreach (var entry in catalogue.entries)

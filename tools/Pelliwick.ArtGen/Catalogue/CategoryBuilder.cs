@@ -69,7 +69,7 @@ internal sealed class CategoryBuilder
             e.pieces = [.. e.pieces, new CataloguePiece
             {
                 frames = [.. Enumerable.Range(0, frameCount).Select(k => $"{first.Layers[i].Name}_{k}")],
-                colour = Colour(colours, i),
+                colour = PieceColour(first.Layers[i].Name, colours, i),
             }];
         }
         e.timeBetweenFrames = (float)secondsPerStep;
@@ -107,8 +107,12 @@ internal sealed class CategoryBuilder
 
     public static void SetPieces(CatalogueEntry e, PartArt art, string[] colours)
     {
-        e.pieces = [.. e.pieces, .. art.Layers.Select((l, i) => new CataloguePiece { name = l.Name, colour = Colour(colours, i) })];
+        e.pieces = [.. e.pieces, .. art.Layers.Select((l, i) => new CataloguePiece { name = l.Name, colour = PieceColour(l.Name, colours, i) })];
     }
+
+    // Line art is baked dark; its tint is what makes the wanted colour show on it.
+    private static string PieceColour(string piece, string[] colours, int i) =>
+        PieceRoles.IsLineArt(piece) ? Ink.LineTint(Colour(colours, i)) : Colour(colours, i);
 
     private static string Colour(string[] colours, int i)
     {

@@ -21,7 +21,7 @@ internal static class BaseDetails
         var b0 = c.NewEntry("Body", PartKind.ExistingBodyBase, BodyType.All);
         var bodyArt = BodyArt.Body(BodyShape.Standard);
         c.Write(b0, bodyArt, null);
-        CategoryBuilder.SetPieces(b0, bodyArt, BodyColours([Skin, SkinShade, SkinLine]));
+        CategoryBuilder.SetPieces(b0, bodyArt, [Skin, SkinShade, SkinLine]);
         b0.order = 1;
         b0.canLayer = false;
         b0.canBeFlipped = false;
@@ -88,22 +88,13 @@ internal static class BaseDetails
 
     private static void BodyEntry(CategoryBuilder c, string title, BodyShape body, BodyType type, string[] colours)
     {
-        var e = c.Bundle(title, BodyArt.Body, BodyColours(colours), BodyType.OnlyStandard, drawFor: body);
+        var e = c.Bundle(title, BodyArt.Body, colours, BodyType.OnlyStandard, drawFor: body);
         e.isBodyType = true;
         // Listed for every body (after the art, which has no body variants) so that each body's entry stays in the grid whatever body is worn.
         e.supportedBodyType = (int)BodyType.All;
         e.OnSelectSetBodyType = (int)type;
         e.order = 2;
         e.canBeFlipped = false;
-    }
-
-    /// <summary>Skin, (fur,) shade, line as they should look, turned into defaults for the grey-drawn body pieces.</summary>
-    private static string[] BodyColours(string[] look)
-    {
-        var c = (string[])look.Clone();
-        c[^2] = BodyArt.Under(c[^2], BodyArt.ShadeMean);
-        c[^1] = BodyArt.Under(c[^1], BodyArt.LineLevel);
-        return c;
     }
 
     private static void Ears(CategoryBuilder c, string title, int expectedId, Func<int, string> ear)

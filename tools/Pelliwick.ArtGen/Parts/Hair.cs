@@ -77,7 +77,7 @@ internal static class Hair
         pts.Add((sideIn + 12 - 24, st.Side - 40));
         string outline = Smooth(pts, true, st.Teeth > 0 ? 0.4 : 0.9);
         // Shade along the fringe edge (following its teeth) and down every edge that faces right.
-        var f = new Figure { Rim = 6, Top = "#f4f4f4", Bottom = "#dadada", GradTop = 340, GradBottom = 640, RimShade = (-26, -4) };
+        var f = new Figure { Rim = 6, Top = "#e9e9e9", Bottom = "#d2d2d2", GradTop = 340, GradBottom = 640, RimShade = (-26, -4) };
         f.Add(new Shape(outline));
         var shadePts = new List<(double, double)>();
         for (int i = 0; i <= n; i++)
@@ -226,7 +226,7 @@ internal static class Hair
     private static PartArt BackArt(Back st)
     {
         // Behind the head the hair is in shadow, and so is every edge turned away from the light.
-        var f = new Figure { Rim = 6, Top = "#eeeeee", Bottom = "#d4d4d4", GradTop = 340, GradBottom = 1400, RimShade = (-34, -18) };
+        var f = new Figure { Rim = 6, Top = "#e4e4e4", Bottom = "#cacaca", GradTop = 340, GradBottom = 1400, RimShade = (-34, -18) };
         foreach (var d in BackShapes(st))
         {
             f.Add(new Shape(d));

@@ -69,7 +69,11 @@ internal static class Mouths
                 Simple.AddFlat(art, "_teeth", 3, [st.Teeth]);
                 colours.Add("#FFFFFF");
             }
-            Simple.AddFlat(art, "_line", 4, [], st.Lines.Select(d => (d, 5.5)));
+            // Lips and a tongue out of the mouth are outlined too, so they read in any colour.
+            var lines = st.Lines.Select(d => (d, 5.5)).ToList();
+            if (st.Lips != null) lines.Add((st.Lips, 4.0));
+            if (st.Tongue != null && st.Inside == null) lines.Add((st.Tongue, 4.0));
+            Simple.AddFlat(art, "_line", 4, [], lines);
             colours.Add("#5A3030");
             // A size up, so mouths read at the whole-figure view.
             art.Scaled(540, BodyShape.MouthY, 1.25);

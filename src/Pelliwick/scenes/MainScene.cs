@@ -211,7 +211,7 @@ public static class MainScene
         for (int n = 0; n < file.entries.Length; n++)
         {
             var entry = file.entries[n];
-            var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
+            var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell, MainLayout.EntryIconInset);
             var o = button.SceneObject;
             o.AddComponent(new UITooltipSource { text = string.IsNullOrWhiteSpace(entry.name) ? $"{title} {n + 1}" : entry.name });
             var part = PartFactory.Create(entry, atlases, backgroundImages);

@@ -40,7 +40,7 @@ public class ContentIconsTests
 
     [Theory]
     [MemberData(nameof(Categories))]
-    public void EveryEntryHasItsOwnDistinctIcon(string saveId)
+    public void EveryEntryHasItsOwnDistinctIconThatFillsItsCell(string saveId)
     {
         var content = BakedContent.Folder();
         var catalogue = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", saveId + ".json"));
@@ -56,13 +56,22 @@ public class ContentIconsTests
             var sprite = atlas.sprites.SingleOrDefault(s => s.name == name);
             Assert.True(sprite != null, $"{saveId} entry {entry.id}: no icon {name}");
             var pixels = new byte[sprite!.w * sprite.h * 4];
-            int opaque = 0;
+            int opaque = 0, left = sprite.w, right = -1, top = sprite.h, bottom = -1;
             for (int y = 0; y < sprite.h; y++)
             {
                 Array.Copy(image.Data, ((sprite.y + y) * image.Width + sprite.x) * 4, pixels, y * sprite.w * 4, sprite.w * 4);
-                for (int x = 0; x < sprite.w; x++) if (pixels[(y * sprite.w + x) * 4 + 3] > 0) opaque++;
+                for (int x = 0; x < sprite.w; x++)
+                {
+                    byte a = pixels[(y * sprite.w + x) * 4 + 3];
+                    if (a > 0) opaque++;
+                    if (a < 24) continue;
+                    (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+                }
             }
             Assert.True(opaque > 50, $"{saveId} entry {entry.id}: the icon {name} is nearly empty");
+            // The cell shows the icon within its inset; the item must span most of the cell.
+            double shown = (double)Math.Max(right - left + 1, bottom - top + 1) / sprite.w * (1 - 2 * Pelliwick.Scenes.MainLayout.EntryIconInset);
+            Assert.True(shown >= 0.7, $"{saveId} entry {entry.id} ({entry.name}): its icon spans only {shown:P0} of its cell");
             var hash = Convert.ToHexString(SHA256.HashData(pixels));
             Assert.False(seen.TryGetValue(hash, out var other), $"{saveId} entries {other} and {entry.id} have the same icon");
             seen[hash] = entry.id;

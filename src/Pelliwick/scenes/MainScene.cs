@@ -25,10 +25,21 @@ namespace Pelliwick.Scenes;
 /// </summary>
 public static class MainScene
 {
+    /// <summary>
+    /// The character the app starts with, and is given again by a reset: a finished look on the standard
+    /// body in its entries' own colours, so a first start shows a character rather than a bare mannequin;
+    /// no background, so the backdrop and its glow show around it.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Catalogue, int Id)> StarterCharacter =
+    [
+        ("BaseDet", 28), ("BaseDet", 1), ("SkinDet", 0), ("Eyes", 2), ("Eyebrows", 0), ("Mouth", 1),
+        ("HairBack", 1), ("HairFront", 1), ("Clothes", 1),
+    ];
+
     public static void Build(Scene scene) => Build(scene, firstRunTutorial: false);
 
-    /// <summary>The main scene; with the tutorial it greets the first start of every new build.</summary>
-    public static void Build(Scene scene, bool firstRunTutorial)
+    /// <summary>The main scene; with the tutorial it greets the first start of every new build; with an outfit the character wears it from the start.</summary>
+    public static void Build(Scene scene, bool firstRunTutorial, IReadOnlyList<(string Catalogue, int Id)>? outfit = null)
     {
         var engine = scene.Engine;
         var skin = UiSkin.Of(engine);
@@ -130,17 +141,12 @@ public static class MainScene
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
+        if (outfit != null) scene.CreateObject("Starter outfit").AddComponent(new ShowcaseOutfit { parts = [.. outfit] });
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>
-    public static void BuildShowcase(Scene scene)
-    {
-        Build(scene);
-        scene.CreateObject("Showcase").AddComponent(new ShowcaseOutfit
-        {
-            parts = { ("Background", 5), ("HairBack", 5), ("Eyes", 5), ("Eyebrows", 5), ("Mouth", 5), ("Clothes", 5), ("HairFront", 5) },
-        });
-    }
+    public static void BuildShowcase(Scene scene) =>
+        Build(scene, false, [("Background", 5), ("HairBack", 5), ("Eyes", 5), ("Eyebrows", 5), ("Mouth", 5), ("Clothes", 5), ("HairFront", 5)]);
 
     private static Dictionary<string, CatalogueFile> LoadCatalogues(string contentFolder, Platform.Services.IDebugLog log)
     {

@@ -11,10 +11,10 @@ public static class PelliwickScenes
     public const int Widgets = 3;
     public const int Showcase = 4;
 
-    /// <summary>The scenes; the app asks for the first-run tutorial, tests and tools go without it.</summary>
-    public static SceneRegistry Create(bool firstRunTutorial = false) => new SceneRegistry()
+    /// <summary>The scenes; the app asks for the first-run tutorial and the starter character, tests and tools go without them.</summary>
+    public static SceneRegistry Create(bool firstRunTutorial = false, bool starterCharacter = false) => new SceneRegistry()
         .Register(Splash, "splash", SplashScene.Build)
-        .Register(Main, "main", s => MainScene.Build(s, firstRunTutorial))
+        .Register(Main, "main", s => MainScene.Build(s, firstRunTutorial, starterCharacter ? MainScene.StarterCharacter : null))
         .Register(Demo, "demo", DemoScene.Build)
         .Register(Widgets, "widgets", WidgetGallery.Build)
         .Register(Showcase, "showcase", MainScene.BuildShowcase);

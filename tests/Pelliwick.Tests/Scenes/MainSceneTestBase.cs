@@ -16,11 +16,11 @@ public abstract class MainSceneTestBase : IDisposable
     protected readonly HeadlessHost host;
     internal readonly FakeCustomiser[] panels = { new(), new() };
 
-    protected MainSceneTestBase(bool fakePanels = true, int width = 540, int height = 960, IVideoEncoder? video = null)
+    protected MainSceneTestBase(bool fakePanels = true, int width = 540, int height = 960, IVideoEncoder? video = null, bool starterCharacter = false)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
         var services = video == null ? null : EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-headless", Guid.NewGuid().ToString("N")), content, video: video);
-        host = new HeadlessHost(PelliwickScenes.Create(), content, width, height, services).Start(PelliwickScenes.Main);
+        host = new HeadlessHost(PelliwickScenes.Create(starterCharacter: starterCharacter), content, width, height, services).Start(PelliwickScenes.Main);
         // The stand-ins take the places of the scene's own panels.
         if (fakePanels)
         {

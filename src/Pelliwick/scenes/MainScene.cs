@@ -33,7 +33,7 @@ public static class MainScene
     public static readonly IReadOnlyList<(string Catalogue, int Id)> StarterCharacter =
     [
         ("BaseDet", 28), ("BaseDet", 1), ("SkinDet", 0), ("Eyes", 2), ("Eyebrows", 0), ("Mouth", 1),
-        ("HairBack", 1), ("HairFront", 1), ("Clothes", 1),
+        ("HairBack", 0), ("HairFront", 0), ("Clothes", 11),
     ];
 
     public static void Build(Scene scene) => Build(scene, firstRunTutorial: false);

@@ -86,16 +86,36 @@ internal sealed class Figure
         f.Draw($"<g mask=\"url(#lit)\">{board} fill=\"{Paint.White}\" opacity=\"0.9\"/></g>");
     }
 
-    /// <summary>A soft dark copy of the silhouette, down and to the right, under the fill: black cannot be lightened by a tint.</summary>
+    /// <summary>
+    /// The shadow the part casts below itself: a soft dark copy of the silhouette, down and to the right,
+    /// under the fill, kept to the lowest band of the part so its sprite stays small. Black cannot be
+    /// lightened by a tint.
+    /// </summary>
     public void DropShadow(Layer sh)
     {
-        sh.Draw($"<g transform=\"translate({Shape.F(DropOffset)} {Shape.F(DropOffset * 1.4)})\" opacity=\"0.2\">" + SilhouettePaint("#000") + "</g>");
+        var box = Bounds();
+        double top = box.Bottom - Math.Max(40, box.Height * CastBand);
+        sh.Def($"<clipPath id=\"cast\"><rect x=\"0\" y=\"{Shape.F(top)}\" width=\"{PartArt.Width}\" height=\"{PartArt.Height}\"/></clipPath>");
+        sh.Draw($"<g clip-path=\"url(#cast)\"><g transform=\"translate({Shape.F(DropOffset)} {Shape.F(DropOffset * 1.4)})\" opacity=\"0.2\">" + SilhouettePaint("#000") + "</g></g>");
+    }
+
+    private SkiaSharp.SKRect Bounds()
+    {
+        var box = SkiaSharp.SKRect.Empty;
+        foreach (var s in Silhouette)
+        {
+            using var path = SkiaSharp.SKPath.ParseSvgPathData(s.D);
+            var b = path.Bounds;
+            b.Inflate((float)s.StrokeWidth / 2, (float)s.StrokeWidth / 2);
+            box = box.IsEmpty ? b : SkiaSharp.SKRect.Union(box, b);
+        }
+        return box;
     }
 
     private static string Moved(double dx, double dy) => $" transform=\"translate({Shape.F(dx)} {Shape.F(dy)})\"";
 
     private const string ShadeTop = "#c6c6c6", ShadeBottom = "#b2b2b2";
-    private const double LightEdge = 9, DropOffset = 7;
+    private const double LightEdge = 9, DropOffset = 7, CastBand = 0.2;
 
     public void Build(PartArt art, string fill, string? shade, string line, int depth = 0, string? fillTag = null)
     {

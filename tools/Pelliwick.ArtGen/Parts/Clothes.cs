@@ -31,6 +31,15 @@ internal static class Clothes
         new("Tank and cargo shorts", ["#E9F5DB", "#6B705C", "#4A3B30", "#A5A58D"], "tank", 0, 1160, 0, "cargo", 1430, 0, "boot", "cargo"),
     ];
 
+    // Added later: after every body's first outfits, so the ids of those stay what saves know them by.
+    private static readonly Outfit[] MoreOutfits =
+    [
+        new("Crop top and maxi skirt", ["#FFD6A5", "#5E60CE", "#C68B59", "#FFADAD"], "round", 0.35, 1040, 0, "skirt", 1620, 90, "sandal", "belt"),
+        new("Tunic and leggings", ["#80B9A8", "#2D2D3A", "#8C5A3C", "#F2E8CF"], "vee", 0.7, 1300, 30, "pants", BodyShape.AnkleY - 10, 0, "slipper", "buttons"),
+        new("Turtleneck dress", ["#6D597A", "#FFFFFF", "#2B2B2B", "#E5989B"], "turtle", 1.0, 1100, 0, "dress", 1380, 30, "boot", "bands"),
+        new("Sleeveless jumpsuit", ["#E76F51", "#E76F51", "#F4F1DE", "#264653"], "tank", 0, 1160, 0, "loose", BodyShape.AnkleY - 16, 0, "low", "belt"),
+    ];
+
     public static void Build(CategoryBuilder c)
     {
         (BodyShape Body, BodyType Type)[] bodies =
@@ -38,10 +47,18 @@ internal static class Clothes
             (BodyShape.Standard, BodyType.OnlyStandard), (BodyShape.Male, BodyType.Male),
             (BodyShape.FurBody, BodyType.Fur), (BodyShape.Large, BodyType.Large),
         ];
+        foreach (var outfits in new[] { Outfits, MoreOutfits })
+        {
+            Dress(c, bodies, outfits);
+        }
+    }
+
+    private static void Dress(CategoryBuilder c, (BodyShape Body, BodyType Type)[] bodies, Outfit[] outfits)
+    {
         int k = 0;
         foreach (var (body, type) in bodies)
         {
-            foreach (var o in Outfits)
+            foreach (var o in outfits)
             {
                 // Rotate the palette per body so the same cut reads differently across bodies.
                 var p = o.Colours;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pelliwick.Desktop.Diagnostics;
 using Pelliwick.Desktop.Input;
 using Pelliwick.Desktop.Hosting;
@@ -18,8 +17,7 @@ internal static class DesktopApp
     public const int BadInput = 2;
     public const int NoFont = 3;
 
-    public static string Version =>
-        typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+    public static string Version => AppInfo.FromAssembly(typeof(DesktopApp).Assembly).Version;
 
     private static string UsageText => CommandLine.Usage + string.Concat(Subcommands.Usages.Select(u => "\n  " + u));
 
@@ -84,7 +82,7 @@ internal static class DesktopApp
         StartupTrace.Mark("font found");
         if (fontPath == null)
         {
-            Console.Error.WriteLine($"Pelliwick cannot start: no font found (fontconfig has no sans-serif font and {FontLocator.FallbackPath} is missing). Install fontconfig and fonts-dejavu-core.");
+            Console.Error.WriteLine($"Pelliwick cannot start: no font found. {FontLocator.MissingAdvice}");
             return NoFont;
         }
         byte[] fontData;

@@ -21,12 +21,12 @@ public class InstallTests
             Run(Path.Combine(root, "install.sh"), home, 900_000, "--quick", "--prefix", prefix);
             var expected = new[]
             {
-                "bin/pelliwick", "share/applications/pelliwick.desktop", "share/icons/hicolor/48x48/apps/pelliwick.png",
+                "bin/pelliwick", "share/applications/io.github.pelliwick.Pelliwick.desktop", "share/icons/hicolor/48x48/apps/pelliwick.png",
                 "share/icons/hicolor/128x128/apps/pelliwick.png", "share/icons/hicolor/256x256/apps/pelliwick.png",
                 "share/icons/hicolor/scalable/apps/pelliwick.svg", "lib/pelliwick/Pelliwick.Desktop", "lib/pelliwick/content/catalogue",
             };
             foreach (var path in expected) Assert.True(File.Exists(Path.Combine(prefix, path)) || Directory.Exists(Path.Combine(prefix, path)), path);
-            var desktop = Path.Combine(prefix, "share/applications/pelliwick.desktop");
+            var desktop = Path.Combine(prefix, "share/applications/io.github.pelliwick.Pelliwick.desktop");
             Run("desktop-file-validate", home, 60_000, desktop);
             // The prefix has a space in it: the entry quotes the launcher.
             Assert.Contains($"Exec=\"{prefix}/bin/pelliwick\"", File.ReadAllLines(desktop));

@@ -30,6 +30,7 @@ public class PackageTests : IClassFixture<PackagesFixture>
         Assert.Equal(new[] { $"pelliwick-{v}-linux-x64.tar.gz", $"pelliwick-{v}-win-x64.zip", $"pelliwick_{v}_amd64.deb" }, packages.Made.Order(StringComparer.Ordinal));
         var folder = packages.ArchiveFolder;
         Assert.Equal($"Pelliwick {v}", Tools.Check(Path.Combine(folder, "pelliwick"), new[] { "--version" }).Trim());
+        Assert.StartsWith($"Pelliwick {v}: ", Tools.Check(Path.Combine(folder, "pelliwick"), new[] { "--help" }));
         Assert.Contains($"<release version=\"{v}\"", File.ReadAllText(Path.Combine(folder, "share/metainfo/io.github.pelliwick.Pelliwick.metainfo.xml")));
         using var man = new StreamReader(new GZipStream(File.OpenRead(Path.Combine(folder, "share/man/man1/pelliwick.1.gz")), CompressionMode.Decompress));
         Assert.Contains(man.ReadToEnd().Split('\n'), line => line.StartsWith(".TH PELLIWICK 1", StringComparison.Ordinal) && line.Contains($"\"Pelliwick {v}\""));

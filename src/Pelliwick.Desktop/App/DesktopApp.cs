@@ -19,6 +19,9 @@ internal static class DesktopApp
 
     public static string Version => AppInfo.FromAssembly(typeof(DesktopApp).Assembly).Version;
 
+    /// <summary>The first line of the help: what the app is, and which version.</summary>
+    public static string About => $"Pelliwick {Version}: build an illustrated character from layered parts";
+
     private static string UsageText => CommandLine.Usage + string.Concat(Subcommands.Usages.Select(u => "\n  " + u));
 
     public static int Run(string[] args, SceneRegistry scenes)
@@ -39,7 +42,7 @@ internal static class DesktopApp
         }
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(UsageText);
+            Console.Out.WriteLine($"{About}\n{UsageText}");
             return Ok;
         }
         if (options.ShowVersion)

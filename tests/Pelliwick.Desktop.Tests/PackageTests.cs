@@ -47,7 +47,7 @@ public class PackageTests : IClassFixture<PackagesFixture>
         Assert.Contains("Recommends: ffmpeg\n", fields);
 
         var root = FreshRoot();
-        Tools.Check("dpkg", new[] { $"--root={root}", "-i", deb });
+        Dpkg(root, "-i", deb);
         foreach (var path in DebFiles) Assert.True(File.Exists(Path.Combine(root, path)), path);
         var launcher = Path.Combine(root, "usr/bin/pelliwick");
         Assert.Equal($"Pelliwick {packages.Version}", Tools.Check(launcher, new[] { "--version" }).Trim());
@@ -59,7 +59,7 @@ public class PackageTests : IClassFixture<PackagesFixture>
 
         SplashRun.AssertDrawsTheSplash(launcher, Array.Empty<string>(), packages.NewFolder("deb home"));
 
-        Tools.Check("dpkg", new[] { $"--root={root}", "-r", "pelliwick" });
+        Dpkg(root, "-r", "pelliwick");
         Assert.Equal(new[] { "var" }, Directory.EnumerateFileSystemEntries(root).Select(Path.GetFileName));
     }
 
@@ -115,6 +115,19 @@ public class PackageTests : IClassFixture<PackagesFixture>
         {
             Tools.Run("wineserver", new[] { "-k" }, environment: wine);
         }
+    }
+
+    /// <summary>dpkg on the given root; a user other than root gets it through fakeroot, which lets dpkg own the files it unpacks.</summary>
+    private static void Dpkg(string root, params string[] args)
+    {
+        var dpkgArgs = new[] { $"--root={root}" }.Concat(args);
+        if (Environment.UserName == "root")
+        {
+            Tools.Check("dpkg", dpkgArgs);
+            return;
+        }
+        Assert.True(Tools.Find("fakeroot") != null, "dpkg runs as a user only through fakeroot (Debian package fakeroot)");
+        Tools.Check("fakeroot", new[] { "dpkg" }.Concat(dpkgArgs));
     }
 
     /// <summary>An empty root with dpkg's records of this machine, so that dependencies and clashing files are checked.</summary>

@@ -140,7 +140,12 @@ chmod 755 "$usr/lib/pelliwick/Pelliwick.Desktop" "$usr/lib/pelliwick/createdump"
 mkdir -p "$work/shlibs/debian"
 printf 'Source: pelliwick\n\nPackage: pelliwick\nArchitecture: amd64\n' > "$work/shlibs/debian/control"
 mapfile -t elves < <(find "$usr/lib/pelliwick" -type f \( -name '*.so*' -o -name Pelliwick.Desktop -o -name createdump \))
-linked="$(cd "$work/shlibs" && dpkg-shlibdeps -O --ignore-missing-info -l"$usr/lib/pelliwick" "${elves[@]}" 2>/dev/null | sed -n 's/^shlibs:Depends=//p')"
+if ! shlibs="$(cd "$work/shlibs" && dpkg-shlibdeps -O --ignore-missing-info -l"$usr/lib/pelliwick" "${elves[@]}" 2>"$work/shlibs.err")"; then
+  cat "$work/shlibs.err" >&2
+  echo "package.sh: dpkg-shlibdeps could not read the libraries the programs need" >&2
+  exit 1
+fi
+linked="$(printf '%s\n' "$shlibs" | sed -n 's/^shlibs:Depends=//p')"
 [ -n "$linked" ] || { echo "package.sh: dpkg-shlibdeps found no libraries" >&2; exit 1; }
 opened="libgl1, libx11-6, libxext6, libxcursor1, libxi6, libxrandr2, libxss1, libxfixes3, libicu72 | libicu76 | libicu74, libfontconfig1, fonts-dejavu-core"
 mkdir -p "$root/DEBIAN"

@@ -101,7 +101,7 @@ internal static class MainScreenBench
     /// <summary>Records the open main screen headlessly, then times a bare loop drawing those items.</summary>
     public static int RawChild()
     {
-        var host = new HeadlessHost(PelliwickScenes.Create(), Content(), BenchSetup.Width, BenchSetup.Height).Start(PelliwickScenes.Main);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), Content(), BenchSetup.Width, BenchSetup.Height).Start(PelliwickScenes.Main);
         host.Step(3);
         host.Run(() => MainScreenDriver.OpenOnLargest(host.Engine));
         host.Advance(1500);

@@ -21,7 +21,7 @@ internal static class RenderBench
             var content = BenchSetup.Content();
             var scenes = PelliwickScenes.Create();
             if (!scenes.TryFind("showcase", out int showcase)) throw new InvalidOperationException("The showcase scene is missing.");
-            var host = new HeadlessHost(scenes, content, 1080, 1920, EngineServices.ForTests(Path.Combine(root, "headless"), content)).Start(showcase);
+            using var host = new HeadlessHost(scenes, content, 1080, 1920, EngineServices.ForTests(Path.Combine(root, "headless"), content)).Start(showcase);
             host.Step(30);
             for (int i = 0; i < Saves; i++)
             {

@@ -22,7 +22,7 @@ public static class UiBenchmark
     public static void Run()
     {
         var scenes = new SceneRegistry().Register(0, "ui-bench", Build);
-        var host = new HeadlessHost(scenes).Start(0);
+        using var host = new HeadlessHost(scenes).Start(0);
         host.Step(10);
         var rendering = host.Engine.Rendering;
         var canvas = host.Engine.Scenes.Active!.FindComponent<Canvas>()!;

@@ -90,7 +90,8 @@ public class CaptureWindowTests
             var script = Path.Combine(dir, "script.txt");
             // The spinner shows from the start of the 3.8 s recording until the video is in the album.
             File.WriteAllText(script, "frames 30\ntap 49 131\nframes 60\ntap 395 857\nwait 3800\nuntil hidden Spinner\nquit\n");
-            var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = dir, ["TMPDIR"] = temp },
+            var data = Path.Combine(dir, "data");
+            var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = dir, ["TMPDIR"] = temp, ["XDG_DATA_HOME"] = data },
                 "--scene", "showcase", "--size", $"{Width}x{Height}", "--script", script);
             Assert.True(code == 0, $"exit code {code}; stderr: {err}");
             Assert.Contains("Saved", err);
@@ -102,7 +103,9 @@ public class CaptureWindowTests
             Assert.Equal(3.8, double.Parse(probe["duration"].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture), 1);
             Assert.True(Math.Abs(double.Parse(probe["duration"].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture) - 3.8) <= 0.1, "not 3.8 s within a frame");
             Assert.True(long.Parse(probe["bit_rate"].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture) <= 5_909_760, $"bit rate {probe["bit_rate"]}");
-            Assert.Empty(Directory.GetFiles(temp, "pelliwick-video-*"));
+            // The recording, made in the data folder, is gone once it is in the album.
+            Assert.Empty(Directory.GetFiles(temp, "*.mp4"));
+            Assert.Empty(Directory.GetFiles(Path.Combine(data, "Pelliwick"), "*.mp4"));
 
             // A frame from the middle, scaled to the window's size: the front hair is around the head.
             var frame = Path.Combine(dir, "middle.png");

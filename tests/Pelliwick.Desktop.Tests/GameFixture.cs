@@ -10,8 +10,10 @@ namespace Pelliwick.Desktop.Tests;
 /// Runs the real window once, in this process on a thread of its own (one window a process): the
 /// compositing scene is captured, then the window probe resizes, unfocuses and minimises it.
 /// </summary>
-public sealed class GameFixture
+public sealed class GameFixture : IDisposable
 {
+    private readonly string root = Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"));
+
     public GameFixture()
     {
         Display.Require();
@@ -29,7 +31,7 @@ public sealed class GameFixture
                     s.CreateObject("Probe").AddComponent(Probe);
                 });
                 var font = File.ReadAllBytes(FontLocator.Find() ?? throw new InvalidOperationException("No font installed (fonts-dejavu-core)."));
-                var setup = new GameSetup(scenes, 0, font, EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"))))
+                var setup = new GameSetup(scenes, 0, font, EngineServices.ForTests(root))
                 {
                     Width = CompositingScene.Size,
                     Height = CompositingScene.Size,
@@ -51,6 +53,12 @@ public sealed class GameFixture
         thread.Start();
         if (!thread.Join(TimeSpan.FromSeconds(120))) throw new TimeoutException("The game loop did not finish.");
         if (failure != null) throw new InvalidOperationException("The game loop failed.", failure);
+    }
+
+    /// <summary>The gallery and data folders go once every test has read them.</summary>
+    public void Dispose()
+    {
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }
 
     internal CompositingCapture Capture { get; }

@@ -23,7 +23,7 @@ public sealed class MaskWindowTests : IDisposable
     private void WriteSlot(string name, bool masking)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory)!;
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, Width, Height, EngineServices.ForTests(Path.Combine(folder, "headless"), content)).Start(PelliwickScenes.Main);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), content, Width, Height, EngineServices.ForTests(Path.Combine(folder, "headless"), content)).Start(PelliwickScenes.Main);
         try
         {
             host.Step(3);

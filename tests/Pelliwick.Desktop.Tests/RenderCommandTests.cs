@@ -22,7 +22,7 @@ public sealed class RenderCommandTests : IDisposable
         var content = ContentLocator.Find(AppContext.BaseDirectory)!;
         var scenes = PelliwickScenes.Create();
         Assert.True(scenes.TryFind("showcase", out int showcase));
-        var host = new HeadlessHost(scenes, content, Width, Height, EngineServices.ForTests(Path.Combine(folder, "headless"), content)).Start(showcase);
+        using var host = new HeadlessHost(scenes, content, Width, Height, EngineServices.ForTests(Path.Combine(folder, "headless"), content)).Start(showcase);
         host.Step(30);
         var path = Path.Combine(folder, name);
         bool saved = false;
@@ -96,5 +96,23 @@ public sealed class RenderCommandTests : IDisposable
         Assert.Contains("broken.json", line);
         Assert.Equal(new[] { "2024-03-15 14-30-05.png", "one.png" }, Directory.GetFiles(output).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal((108, 192), (Load(Path.Combine(output, "one.png")).Width, Load(Path.Combine(output, "one.png")).Height));
+    }
+
+    [Fact]
+    public void ASlotAndAnAutosaveOfOneNameEachGetTheirOwnPicture()
+    {
+        Display.Require();
+        var saves = Path.Combine(folder, "saves");
+        Directory.CreateDirectory(saves);
+        File.Move(ShowcaseSave("x.json"), Path.Combine(saves, "x.json"));
+        File.WriteAllText(Path.Combine(saves, "x.pwkb"), "{\"array\":[]}");
+        var output = Path.Combine(folder, "pictures");
+
+        var (code, _, err) = AppProcess.Run("render", saves, output, "--size", "108x192", "--transparent");
+        Assert.True(code == 0, err);
+        Assert.Equal(new[] { "x.png", "x.pwkb.png" }, Directory.GetFiles(output).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        int Opaque(string name) => Load(Path.Combine(output, name), ColorComponents.RedGreenBlueAlpha).Data.Where((_, i) => i % 4 == 3).Count(a => a > 0);
+        // The dressed showcase covers more than the blank character: each picture is of its own save.
+        Assert.True(Opaque("x.png") > Opaque("x.pwkb.png") + 500, $"{Opaque("x.png")} against {Opaque("x.pwkb.png")} opaque pixels");
     }
 }

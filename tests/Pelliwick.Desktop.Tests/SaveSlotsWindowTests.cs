@@ -37,7 +37,7 @@ public sealed class SaveSlotsWindowTests : IDisposable
     private Dictionary<string, (int X, int Y)> Layout()
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory)!;
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, Width, Height, EngineServices.ForTests(root, content)).Start(PelliwickScenes.Main);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), content, Width, Height, EngineServices.ForTests(root, content)).Start(PelliwickScenes.Main);
         var points = new Dictionary<string, (int X, int Y)>();
         void Add(string key, SceneObject o)
         {

@@ -17,7 +17,7 @@ public class ScriptKeyWindowTests
         Display.Require();
         // Where the handle is and which pages the tabs open, from the same scene laid out headless.
         var content = ContentLocator.Find(AppContext.BaseDirectory)!;
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, Width, Height).Start(PelliwickScenes.Main);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), content, Width, Height).Start(PelliwickScenes.Main);
         host.Step(10);
         var scene = host.Engine.Scenes.Active!;
         var menu = scene.FindComponent<UIMainMenu>()!.SceneObject;

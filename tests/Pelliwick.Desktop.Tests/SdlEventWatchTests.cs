@@ -67,6 +67,40 @@ public unsafe class SdlEventWatchTests
         Assert.Equal("héllo", input.TypedText);
     }
 
+    private static SdlEvent KeyEvent(bool down, int sym, ushort mod = 0)
+    {
+        var e = new SdlEvent { Type = down ? SdlNative.KeyDown : SdlNative.KeyUp };
+        e.Key.Sym = sym;
+        e.Key.Mod = mod;
+        return e;
+    }
+
+    private const int LeftCtrl = 0x400000E0, RightShift = 0x400000E5, Z = 'z';
+
+    private static readonly Dictionary<string, SdlEvent[]> Chords = new()
+    {
+        ["Ctrl+Z inside one frame"] = new[] { KeyEvent(true, LeftCtrl), KeyEvent(true, Z), KeyEvent(false, Z), KeyEvent(false, LeftCtrl) },
+        ["Ctrl+Shift+Z inside one frame"] = new[] { KeyEvent(true, LeftCtrl), KeyEvent(true, RightShift), KeyEvent(true, Z), KeyEvent(false, Z), KeyEvent(false, RightShift), KeyEvent(false, LeftCtrl) },
+        // Ctrl went down before the window had the focus: only SDL's modifier state tells.
+        ["right Ctrl in SDL's state"] = new[] { KeyEvent(true, Z, 0x0080), KeyEvent(false, Z) },
+        ["left Shift in SDL's state"] = new[] { KeyEvent(true, Z, 0x0001), KeyEvent(false, Z) },
+        ["Num Lock is no modifier"] = new[] { KeyEvent(true, Z, 0x1000), KeyEvent(false, Z) },
+    };
+
+    [Theory]
+    [InlineData("Ctrl+Z inside one frame", KeyModifiers.Control)]
+    [InlineData("Ctrl+Shift+Z inside one frame", KeyModifiers.Control | KeyModifiers.Shift)]
+    [InlineData("right Ctrl in SDL's state", KeyModifiers.Control)]
+    [InlineData("left Shift in SDL's state", KeyModifiers.Shift)]
+    [InlineData("Num Lock is no modifier", KeyModifiers.None)]
+    public void AChordPressedAndLetGoInsideOneFrameCountsOnceWithItsModifiers(string chord, KeyModifiers modifiers)
+    {
+        var input = Decode(HiDpi, Chords[chord]);
+        Assert.Equal(new KeyPress(Key.Z, modifiers), Assert.Single(input.KeyPresses, p => p.Key == Key.Z));
+        Assert.True(input.WasKeyPressed(Key.Z, modifiers), chord);
+        Assert.False(input.ControlHeld || input.ShiftHeld || input.IsKeyHeld(Key.Z));
+    }
+
     [Fact]
     public void OtherButtonsAndMouseEventsMadeUpFromTouchesAreIgnored()
     {
@@ -110,6 +144,7 @@ public unsafe class SdlEventWatchTests
     [InlineData(typeof(SdlMouseWheelEvent), nameof(SdlMouseWheelEvent.Direction), 24)]
     [InlineData(typeof(SdlMouseWheelEvent), nameof(SdlMouseWheelEvent.PreciseY), 32)]
     [InlineData(typeof(SdlKeyboardEvent), nameof(SdlKeyboardEvent.Sym), 20)]
+    [InlineData(typeof(SdlKeyboardEvent), nameof(SdlKeyboardEvent.Mod), 24)]
     [InlineData(typeof(SdlKeyboardEvent), nameof(SdlKeyboardEvent.Unused), 28)]
     [InlineData(typeof(SdlTextInputEvent), nameof(SdlTextInputEvent.Text), 12)]
     [InlineData(typeof(SdlTouchFingerEvent), nameof(SdlTouchFingerEvent.FingerId), 16)]

@@ -61,6 +61,32 @@ public sealed class UpgradeCommandTests : IDisposable
         Assert.False(File.Exists(output));
     }
 
+    [Theory]
+    [InlineData("under a file")]
+    [InlineData("a folder")]
+    [InlineData("a name too long")]
+    public void AnOutputThatCannotBeWrittenExits2AndLeavesNothingBehind(string what)
+    {
+        var input = In("old.json", Version0);
+        var blocker = In("plain.txt", "a file");
+        Directory.CreateDirectory(Path.Combine(folder, "taken.json"));
+        var output = what switch
+        {
+            "under a file" => Path.Combine(blocker, "out.json"),
+            "a folder" => Path.Combine(folder, "taken.json"),
+            _ => Path.Combine(folder, new string('n', 300) + ".json"),
+        };
+        var before = Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        var (code, stdout, err) = AppProcess.Run("upgrade", input, output);
+        Assert.True(code == 2, $"exit {code}: {err}");
+        Assert.Empty(stdout);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Pelliwick: cannot write {output}: ", line);
+        // No temporary file either.
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
+        Assert.Equal("a file", File.ReadAllText(blocker));
+    }
+
     [Fact]
     public void WrongArgumentsExit2WithUsage()
     {

@@ -17,7 +17,7 @@ public static class Program
         var stand = new Character();
         SaveLoadSystem? system = null;
         var scenes = new SceneRegistry().Register(0, "writer", s => system = s.CreateObject("Save system").AddComponent(new SaveLoadSystem()));
-        var host = new HeadlessHost(scenes).Start(0);
+        using var host = new HeadlessHost(scenes).Start(0);
         host.Run(() => system!.RegisterSaveLoadable(stand));
         bool first = true;
         while (true)

@@ -36,10 +36,11 @@ internal sealed class UpgradeCommand : ISubcommand
         host.Step(3);
         bool written = false;
         host.Run(() => written = system.Save(output));
+        // An OUT that cannot be written is a file that cannot be used, as an IN that cannot be read is.
         if (!written)
         {
             error.WriteLine($"Pelliwick: cannot write {args[1]}: {system.LastProblem}");
-            return DesktopApp.Failure;
+            return DesktopApp.BadInput;
         }
         return DesktopApp.Ok;
     }

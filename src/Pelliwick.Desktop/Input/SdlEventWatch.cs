@@ -94,7 +94,7 @@ internal sealed unsafe class SdlEventWatch : IDisposable
             case SdlNative.KeyUp:
             {
                 var key = SdlKeyMap.ToKey(e.Key.Sym);
-                if (key != Key.None) input.Enqueue(new InputEvent(e.Type == SdlNative.KeyDown ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key));
+                if (key != Key.None) input.Enqueue(new InputEvent(e.Type == SdlNative.KeyDown ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key, Modifiers: ModifiersOf(e.Key.Mod)));
                 break;
             }
             case SdlNative.TextInput:
@@ -105,6 +105,10 @@ internal sealed unsafe class SdlEventWatch : IDisposable
             }
         }
     }
+
+    // SDL's own record of the modifiers held with the key, which also knows a Ctrl pressed before the window had the focus.
+    private static KeyModifiers ModifiersOf(ushort mod) =>
+        ((mod & SdlNative.ShiftMod) != 0 ? KeyModifiers.Shift : KeyModifiers.None) | ((mod & SdlNative.ControlMod) != 0 ? KeyModifiers.Control : KeyModifiers.None);
 
     private static string TextOf(in SdlTextInputEvent e)
     {

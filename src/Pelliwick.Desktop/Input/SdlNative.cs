@@ -6,6 +6,16 @@ namespace Pelliwick.Desktop.Input;
 internal static unsafe partial class SdlNative
 {
     private const string Library = "libSDL2-2.0.so.0";
+    private const string WindowsLibrary = "SDL2.dll";
+
+    // The same library MonoGame loaded, by its Windows name there.
+    static SdlNative()
+    {
+        if (OperatingSystem.IsWindows()) NativeLibrary.SetDllImportResolver(typeof(SdlNative).Assembly, Resolve);
+    }
+
+    private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, DllImportSearchPath? searchPath) =>
+        name == Library ? NativeLibrary.Load(WindowsLibrary, assembly, searchPath) : IntPtr.Zero;
 
     public const uint MouseMotion = 0x400;
     public const uint MouseButtonDown = 0x401;
@@ -29,6 +39,10 @@ internal static unsafe partial class SdlNative
     public const uint ScriptMouseId = 0x5C1F7;
 
     public const byte LeftButton = 1;
+
+    // KMOD_SHIFT and KMOD_CTRL: either side's key.
+    public const ushort ShiftMod = 0x0003;
+    public const ushort ControlMod = 0x00C0;
 
     /// <summary>SDL_MOUSEWHEEL_FLIPPED: the wheel amounts are reversed.</summary>
     public const uint WheelFlipped = 1;

@@ -10,23 +10,35 @@ namespace Pelliwick.Platform.Hosting;
 /// <summary>
 /// The engine without a window: a manual clock, synthetic input and a renderer that records what
 /// would be drawn. Positions are pixels with the origin at the bottom-left, as the engine sees them.
+/// Disposing it deletes the folder its services were rooted in when the host made that folder, or
+/// when the caller handed it over as <c>ownedFolder</c>.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public const double FrameMs = 1000.0 / 60.0;
 
     // One for the process: every headless test starts its own engine on the same baked atlases.
     private static readonly DecodedAtlasCache SharedDecodes = new(768L << 20);
 
-    public HeadlessHost(SceneRegistry scenes, string? contentFolder = null, int width = 1080, int height = 1920, EngineServices? services = null)
+    private string? ownedFolder;
+
+    public HeadlessHost(SceneRegistry scenes, string? contentFolder = null, int width = 1080, int height = 1920, EngineServices? services = null, string? ownedFolder = null)
     {
         Renderer = new RecordingRenderer { ScreenWidth = width, ScreenHeight = height };
         // Folders are created only when written, so a host that writes nothing leaves nothing behind.
-        Services = services ?? EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-headless", Guid.NewGuid().ToString("N")),
+        if (services == null) ownedFolder ??= NewFolder();
+        this.ownedFolder = ownedFolder;
+        Services = services ?? EngineServices.ForTests(ownedFolder!,
             contentFolder ?? Path.Combine(Path.GetTempPath(), "pelliwick-no-content"), decodedAtlases: SharedDecodes);
         Log = Services.Log as DebugLog ?? new DebugLog(null, toStandardError: false);
         Engine = new Engine(Renderer, Clock, scenes, Services);
     }
+
+    /// <summary>A fresh folder path for a host's services; nothing is created until something is written.</summary>
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "pelliwick-headless-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The folder deleted with the host, if any.</summary>
+    public string? OwnedFolder => ownedFolder;
 
     public Engine Engine { get; }
     public ManualClock Clock { get; } = new();
@@ -136,6 +148,31 @@ public sealed class HeadlessHost
         if (held.Count == 0) return this;
         for (int i = held.Count - 1; i >= 0; i--) Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: held[i]));
         return Step();
+    }
+
+    /// <summary>A chord pressed and let go inside one frame, as a quick hand or a key sender does it.</summary>
+    public HeadlessHost QuickKey(Key key, params Key[] held)
+    {
+        foreach (var m in held) Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: m));
+        Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+        Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        for (int i = held.Length - 1; i >= 0; i--) Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: held[i]));
+        return Step();
+    }
+
+    /// <summary>Deletes the host's own folder; the engine is not used afterwards.</summary>
+    public void Dispose()
+    {
+        var folder = Interlocked.Exchange(ref ownedFolder, null);
+        if (folder == null || !Directory.Exists(folder)) return;
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Services.Log.Warning($"Could not delete the folder {folder}: {e.Message}");
+        }
     }
 
     public HeadlessHost Type(string text)

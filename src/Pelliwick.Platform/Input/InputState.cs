@@ -7,7 +7,8 @@ namespace Pelliwick.Platform.Input;
 /// Per-frame input. Hosts queue raw events from any thread; each frame takes them in order, but a
 /// finger that began or ended this frame keeps its further events for the next frame, so a press
 /// and release inside one frame are seen as two frames and no tap is lost or doubled, and a press
-/// keeps its own position when a move follows it.
+/// keeps its own position when a move follows it. Each key press keeps the modifiers held as it
+/// went down, so a chord pressed and let go inside one frame still reads as that chord.
 /// </summary>
 public sealed class InputState
 {
@@ -21,6 +22,7 @@ public sealed class InputState
     private readonly HashSet<int> blocked = new();
     private readonly HashSet<Key> held = new();
     private readonly List<Key> pressed = new();
+    private readonly List<KeyPress> presses = new();
     private readonly System.Text.StringBuilder typed = new();
     private readonly List<string> dropped = new();
 
@@ -36,6 +38,9 @@ public sealed class InputState
     public float WheelDelta { get; private set; }
 
     public IReadOnlyList<Key> KeysPressed => pressed;
+
+    /// <summary>This frame's key presses in order, each with the modifiers held as it went down.</summary>
+    public IReadOnlyList<KeyPress> KeyPresses => presses;
     public string TypedText { get; private set; } = "";
 
     /// <summary>Paths of files dropped onto the window this frame, in the order they came.</summary>
@@ -44,6 +49,22 @@ public sealed class InputState
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
+
+    /// <summary>Whether the key went down this frame while at least the given modifiers were held.</summary>
+    public bool WasKeyPressed(Key key, KeyModifiers held)
+    {
+        foreach (var p in presses)
+            if (p.Key == key && (p.Modifiers & held) == held) return true;
+        return false;
+    }
+
+    /// <summary>The modifiers held as the key first went down this frame; none when it did not.</summary>
+    public KeyModifiers ModifiersAt(Key key)
+    {
+        foreach (var p in presses)
+            if (p.Key == key) return p.Modifiers;
+        return KeyModifiers.None;
+    }
 
     public bool ShiftHeld => held.Contains(Key.LeftShift) || held.Contains(Key.RightShift);
     public bool ControlHeld => held.Contains(Key.LeftControl) || held.Contains(Key.RightControl);
@@ -64,6 +85,7 @@ public sealed class InputState
         touches.Clear();
         changedThisFrame.Clear();
         pressed.Clear();
+        presses.Clear();
         typed.Clear();
         dropped.Clear();
         WheelDelta = 0f;
@@ -130,8 +152,11 @@ public sealed class InputState
                 WheelDelta += e.Wheel;
                 break;
             case InputEventKind.KeyDown:
+                // Read before the key joins the held set: a modifier pressed alone is not its own modifier.
+                var modifiers = e.Modifiers | HeldModifiers();
                 held.Add(e.Key);
                 pressed.Add(e.Key); // key repeats count as presses
+                presses.Add(new KeyPress(e.Key, modifiers));
                 break;
             case InputEventKind.KeyUp:
                 held.Remove(e.Key);
@@ -144,6 +169,9 @@ public sealed class InputState
                 break;
         }
     }
+
+    private KeyModifiers HeldModifiers() =>
+        (ShiftHeld ? KeyModifiers.Shift : KeyModifiers.None) | (ControlHeld ? KeyModifiers.Control : KeyModifiers.None);
 
     private void Move(InputEvent e)
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pelliwick.Platform.Assets;
-using Pelliwick.Platform.Hosting;
 
 namespace Pelliwick.Platform.Services;
 
@@ -47,7 +46,7 @@ public sealed class EngineServices
     public static EngineServices ForDesktop(string contentFolder, XdgFolders? folders = null, IClipboard? clipboard = null, IVideoEncoder? video = null, AtlasPrefetch? prefetch = null)
     {
         folders ??= XdgFolders.FromEnvironment();
-        var log = new DebugLog(folders.AppDataFolder);
+        var log = new DebugLog(folders.AppDataFolder, minimum: DebugLog.LevelFromEnvironment());
         return new EngineServices
         {
             Log = log,
@@ -67,13 +66,13 @@ public sealed class EngineServices
     }
 
     /// <summary>
-    /// Services for tests: config/, data/ and pictures/ under the root, the log only in memory, a
+    /// Services for tests: config/, data/ and pictures/ under the root, the log only in memory (debug lines too), a
     /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
     /// and a link opener that records links instead of starting anything.
     /// </summary>
     public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null, DecodedAtlasCache? decodedAtlases = null, AtlasPrefetch? atlasPrefetch = null)
     {
-        var log = new DebugLog(null, toStandardError: false);
+        var log = new DebugLog(null, toStandardError: false, minimum: LogLevel.Debug);
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
         return new EngineServices
         {

@@ -1,9 +1,11 @@
 namespace Pelliwick.Platform.Services;
 
-/// <summary>Developer diagnostics at three levels.</summary>
+/// <summary>Developer diagnostics at four levels.</summary>
 public interface IDebugLog
 {
     void Write(LogLevel level, string message);
+
+    void Debug(string message) => Write(LogLevel.Debug, message);
 
     void Info(string message) => Write(LogLevel.Info, message);
 

@@ -67,7 +67,9 @@ public sealed class CameraAspectController : Component, IUpdatable
         // Measured with the scene's own viewport, so a refit starts from what the scene set.
         cam.Rect = sceneViewport;
         int w = cam.PixelWidth, h = cam.PixelHeight;
-        if (w <= 0 || h <= 0 || (float)w / h >= Aspect)
+        // A screen less than a pixel taller than 9:16 (1012 × 1800, the nearest whole width to its
+        // height) is 9:16: a border under a pixel high would only cut the picture's last row.
+        if (w <= 0 || h <= 0 || (float)w / h >= Aspect || h - w / Aspect < 1f)
         {
             if (fitted) Restore();
             return;

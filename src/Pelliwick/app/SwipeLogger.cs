@@ -9,7 +9,7 @@ public sealed class SwipeLogger : Component
 
     protected override void Created()
     {
-        handler = SwipeSubscription.Subscribe(this, static (self, data) => self.Context.Log.Info("Swipe in Direction: " + data.Direction));
+        handler = SwipeSubscription.Subscribe(this, static (self, data) => self.Context.Log.Debug("Swipe in Direction: " + data.Direction));
     }
 
     // The event outlives the scene; a gone logger must not hear it.

@@ -49,10 +49,15 @@ public sealed class CaptureGif : Component
     /// <summary>Where the running recording writes before the file goes into the gallery.</summary>
     public string? TemporaryFile => temporaryFile;
 
+    /// <summary>Where the last recording the gallery did not take is kept, or none.</summary>
+    public string? KeptFile { get; private set; }
+
     /// <summary>Frames the last recording handed to the encoder.</summary>
     public int FramesRecorded { get; private set; }
 
     internal VideoSettings Settings => new(Width, Height, FrameRate, BitRate, KeyFrameInterval, (int)(captureLength * 1000) / 1000.0);
+
+    protected override void Created() => StaleRecordings.Remove(Engine.Services.DataFolder, Context.Log);
 
     public void StartRecordingVideo()
     {
@@ -73,7 +78,7 @@ public sealed class CaptureGif : Component
             if (IsDestroyedComponent) return;
 
             clock = new RecordingClock(Engine.Time);
-            temporaryFile = Path.Combine(Path.GetTempPath(), $"pelliwick-video-{Guid.NewGuid():N}.mp4");
+            temporaryFile = RecordingPath();
             mediaRecorder = Context.Services.Video.Start(Settings, temporaryFile);
             var view = characterView ?? throw new InvalidOperationException("the video has no character view");
             cameraInput = new CameraFrameInput(mediaRecorder, clock, view, Width, Height) { frameSkip = FrameSkip };
@@ -115,7 +120,7 @@ public sealed class CaptureGif : Component
     {
         loadingSpinner?.SetActive(true);
         await Frame.Delay((int)(captureLength * 1000));
-        Context.Log.Info("Stop");
+        Context.Log.Debug("Stop");
         await StopRecording();
     }
 
@@ -138,9 +143,14 @@ public sealed class CaptureGif : Component
         var result = Context.Services.Gallery.SaveVideo(path, CaptureScreenshot.Album, FileName);
         if (!result.Saved)
         {
-            // The recording stays where it is, so nothing is lost.
-            Context.Log.Error($"The video was not saved into the gallery; it stays at {path}");
-            UIToast.Instance?.Display(CaptureScreenshot.Outcome(result, Context.Services.Gallery, "Video Saved!", "Video not saved: "), 3);
+            // Nothing is lost: the recording stays in the app's own folder, and the user is told where.
+            var kept = Keep(path);
+            temporaryFile = null;
+            KeptFile = kept;
+            Context.Log.Error($"The video was not saved into the gallery; it is kept at {kept}");
+            // Where the file is matters more here than the gallery's reason, which the log has.
+            var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : "Video not saved";
+            UIToast.Instance?.Display($"{outcome}: kept as {ShortPath(kept)}", 3);
             return;
         }
         try
@@ -153,6 +163,56 @@ public sealed class CaptureGif : Component
         }
         temporaryFile = null;
         UIToast.Instance?.Display("Video Saved!", 3);
+    }
+
+    // In the data folder, not the system's temporary one (emptied at any time): a recording the
+    // gallery refuses stays there. Hidden while it is written.
+    private string RecordingPath()
+    {
+        var name = StaleRecordings.NewName();
+        var folder = Context.Services.DataFolder;
+        try
+        {
+            Directory.CreateDirectory(folder.FolderPath);
+            return folder.PathOf(name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Context.Log.Warning($"The data folder cannot hold the recording, it goes to the temporary folder: {e.Message}");
+            return Path.Combine(Path.GetTempPath(), name);
+        }
+    }
+
+    /// <summary>Gives a refused recording a plain name beside it ("PWK.mp4", "PWK 1.mp4"…); where it ends up.</summary>
+    private string Keep(string recorded)
+    {
+        var folder = Path.GetDirectoryName(recorded)!;
+        for (int n = 0; n < 10_000; n++)
+        {
+            var kept = Path.Combine(folder, Gallery.NumberedName(FileName, n));
+            if (File.Exists(kept)) continue;
+            try
+            {
+                File.Move(recorded, kept, overwrite: false);
+                return kept;
+            }
+            catch (IOException) when (File.Exists(kept))
+            {
+                // Taken meanwhile: the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Context.Log.Warning($"The recording {recorded} keeps its name: {e.Message}");
+                return recorded;
+            }
+        }
+        return recorded;
+    }
+
+    private static string ShortPath(string path)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     private bool HasPermission()

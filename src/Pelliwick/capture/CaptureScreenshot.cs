@@ -67,7 +67,7 @@ public sealed class CaptureScreenshot : Component
         if (IsDestroyedComponent) return;
         var gallery = Context.Services.Gallery;
         var result = gallery.SaveImage(image, Album, FileName);
-        Context.Log.Info("Permission result: " + result.Permission);
+        Context.Log.Debug("Permission result: " + result.Permission);
         UIToast.Instance?.Display(Outcome(result, gallery, "Screenshot Taken!", "Screenshot not saved: "), 3);
     }
 
@@ -78,7 +78,13 @@ public sealed class CaptureScreenshot : Component
     internal static string Outcome(GallerySaveResult result, IGallery gallery, string saved, string failedPrefix)
     {
         if (result.Saved) return saved;
-        if (result.Permission != GalleryPermission.Granted && gallery.CheckPermission(Album) == GalleryPermission.Denied) return "Requires Gallery Permission";
+        if (NeedsPermission(result, gallery)) return RequiresPermissionText;
         return failedPrefix + (result.Problem ?? "the gallery did not take it");
     }
+
+    internal const string RequiresPermissionText = "Requires Gallery Permission";
+
+    /// <summary>Whether a save failed because the album cannot be written at all.</summary>
+    internal static bool NeedsPermission(GallerySaveResult result, IGallery gallery) =>
+        result.Permission != GalleryPermission.Granted && gallery.CheckPermission(Album) == GalleryPermission.Denied;
 }

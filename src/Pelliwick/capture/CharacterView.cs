@@ -7,7 +7,7 @@ namespace Pelliwick.Capture;
 
 /// <summary>
 /// The character as the user sees it: what the main camera draws over the background canvas, with
-/// the stamp canvas (watermark and logo) on top, and never the menus. Screenshots, videos, the
+/// the stamp canvas (the watermark) on top, and never the menus. Screenshots, videos, the
 /// command-line renderer and the eye dropper all read their pixels through it.
 /// </summary>
 public sealed class CharacterView : Component
@@ -15,7 +15,7 @@ public sealed class CharacterView : Component
     public Camera? camera;
     public Canvas? background;
 
-    /// <summary>Drawn over the character in every capture: the watermark and the logo while they show.</summary>
+    /// <summary>Drawn over the character in every capture: the watermark while it shows.</summary>
     public Canvas? stamp;
 
     private readonly List<IScreenRenderSource> behind = new(1);

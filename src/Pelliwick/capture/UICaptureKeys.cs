@@ -1,5 +1,6 @@
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Widgets;
 
 namespace Pelliwick.Capture;
@@ -22,14 +23,16 @@ public sealed class UICaptureKeys : Component, IUpdatable
         if (menu is not { IsOpen: true }) return;
         if (screenshot is { IsCapturing: true } || video is { IsRecording: true }) return;
         var input = Engine.Input;
-        // Ctrl combinations belong to the main screen's shortcuts.
-        if (input.ControlHeld || Context.EventSystem is { IsEditingText: true }) return;
+        if (Context.EventSystem is { IsEditingText: true }) return;
         bool hidden = menu.showUIButton is { ActiveSelf: true };
-        if (input.WasKeyPressed(Key.Escape)) Press(hidden ? menu.showUIButton : closeButton?.SceneObject);
-        else if (input.WasKeyPressed(Key.H)) Press(hidden ? menu.showUIButton : menu.hideUIButton);
-        else if (input.WasKeyPressed(Key.Space)) Press(menu.screenshotButton);
-        else if (input.WasKeyPressed(Key.V)) Press(menu.videoButton);
+        if (Plain(input, Key.Escape)) Press(hidden ? menu.showUIButton : closeButton?.SceneObject);
+        else if (Plain(input, Key.H)) Press(hidden ? menu.showUIButton : menu.hideUIButton);
+        else if (Plain(input, Key.Space)) Press(menu.screenshotButton);
+        else if (Plain(input, Key.V)) Press(menu.videoButton);
     }
+
+    // Ctrl combinations belong to the main screen's shortcuts, even when Ctrl was let go within the frame.
+    private static bool Plain(InputState input, Key key) => input.WasKeyPressed(key) && !input.WasKeyPressed(key, KeyModifiers.Control);
 
     private static void Press(SceneObject? o)
     {

@@ -1,5 +1,8 @@
+using Pelliwick.Model;
+using Pelliwick.Character;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 
@@ -7,7 +10,7 @@ namespace Pelliwick.Save;
 
 /// <summary>
 /// Ctrl+C puts the whole character on the clipboard as one line; Ctrl+V loads a pasted line after
-/// asking, through the same checks as a save file. Keys in a text field stay the field's.
+/// asking, through the same checks as a save file, made before the question. Keys in a text field stay the field's.
 /// </summary>
 public sealed class CharacterClipboard : Component, IUpdatable
 {
@@ -17,9 +20,10 @@ public sealed class CharacterClipboard : Component, IUpdatable
     public void Update()
     {
         var input = Engine.Input;
-        if (!input.ControlHeld || TextFieldFocused() || confirmationWindow is { IsOpen: true }) return;
-        if (input.WasKeyPressed(Key.C)) Copy();
-        else if (input.WasKeyPressed(Key.V)) AskToPaste();
+        bool copy = input.WasKeyPressed(Key.C, KeyModifiers.Control), paste = input.WasKeyPressed(Key.V, KeyModifiers.Control);
+        if (!(copy || paste) || TextFieldFocused() || confirmationWindow is { IsOpen: true }) return;
+        if (copy) Copy();
+        else AskToPaste();
     }
 
     public void Copy()
@@ -43,22 +47,29 @@ public sealed class CharacterClipboard : Component, IUpdatable
             UIToast.Instance?.Display("No character on the clipboard", 3);
             return;
         }
-        if (confirmationWindow == null) Paste(line);
-        else confirmationWindow.Open(() => Paste(line), "Load pasted character?");
-    }
-
-    /// <summary>Loads a pasted line; a line that is not a character changes nothing and says why.</summary>
-    public void Paste(string line)
-    {
         if (saveLoadSystem == null) return;
+        // Read through before the question: a damaged line is refused at once, not after a yes.
         var text = CharacterLine.Decode(line, out var problem);
         if (text == null)
         {
             UIToast.Instance?.Display($"Not loaded: {problem}", 3);
             return;
         }
-        if (saveLoadSystem.LoadText(text, "the pasted character") == SaveLoadResult.Loaded) SaveManager.AddAutoSaveCounter();
-        else UIToast.Instance?.Display("Not loaded: it is not a character", 3);
+        if (!saveLoadSystem.CanLoadText(text, "the pasted character"))
+        {
+            UIToast.Instance?.Display(NotACharacterText, 3);
+            return;
+        }
+        if (confirmationWindow == null) Paste(text);
+        else confirmationWindow.Open(() => Paste(text), "Load pasted character?");
+    }
+
+    public const string NotACharacterText = "Not loaded: it is not a character";
+
+    private void Paste(string text)
+    {
+        if (saveLoadSystem!.LoadText(text, "the pasted character") == SaveLoadResult.Loaded) saveLoadSystem.Confirm(EditKind.Paste);
+        else UIToast.Instance?.Display(NotACharacterText, 3);
     }
 
     private bool TextFieldFocused() =>

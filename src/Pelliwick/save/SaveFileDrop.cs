@@ -1,3 +1,5 @@
+using Pelliwick.Model;
+using Pelliwick.Character;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;
 
@@ -33,9 +35,14 @@ public sealed class SaveFileDrop : Component, IUpdatable
             Say("Not loaded: drop a .json or .pwkb save file");
             return;
         }
-        // Read now, so a file that cannot be a save is refused before any question.
+        // Read and checked now, so a file that cannot be a save is refused before any question.
         var text = Read(path);
         if (text == null) return;
+        if (!saveLoadSystem.CanLoadText(text, path))
+        {
+            Say(CharacterClipboard.NotACharacterText);
+            return;
+        }
         if (confirmationWindow == null) Load(text, path);
         else confirmationWindow.Open(() => Load(text, path), "Load dropped character?");
     }
@@ -59,8 +66,8 @@ public sealed class SaveFileDrop : Component, IUpdatable
 
     private void Load(string text, string path)
     {
-        if (saveLoadSystem!.LoadText(text, path) == SaveLoadResult.Loaded) SaveManager.AddAutoSaveCounter();
-        else Say("Not loaded: it is not a character");
+        if (saveLoadSystem!.LoadText(text, path) == SaveLoadResult.Loaded) saveLoadSystem.Confirm(EditKind.Drop);
+        else Say(CharacterClipboard.NotACharacterText);
     }
 
     private static void Say(string message) => UIToast.Instance?.Display(message, 3);

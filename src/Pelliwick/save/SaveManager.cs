@@ -1,3 +1,5 @@
+using Pelliwick.Model;
+using Pelliwick.Character;
 using System.Globalization;
 using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Frames;
@@ -17,7 +19,7 @@ namespace Pelliwick.Save;
 /// rows, sorting and filtering, and the autosave after enough counted edits or when the app is paused.
 /// Failures are told to the user in a toast naming the slot; the files of other slots are never touched.
 /// </summary>
-public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
+public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISceneService
 {
     public enum Sorting
     {
@@ -25,15 +27,10 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         Date = 1,
     }
 
-    private static readonly SceneStatic<SaveManager> current = new();
     private static readonly EngineStatic<AutoSaveState> autoSave = new();
 
     /// <summary>The save manager of the loaded scene, or none.</summary>
-    public static SaveManager? instance
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static SaveManager? instance => SceneServices.Get<SaveManager>();
 
     public const int AUTO_SAVE_THRESHOLD = 20;
 
@@ -102,6 +99,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
 
     private SaveListView? listView;
     private bool listInView;
+    private bool started;
 
     /// <summary>The reused rows of the slots; none before the list is built.</summary>
     public SaveListView? ListView => listView;
@@ -110,15 +108,21 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
 
     private DateTime Now => Engine.Services.LocalClock.Now;
 
-    protected override void Created() => instance = this;
-
     protected override void Destroyed()
     {
-        if (instance == this) instance = null;
+        if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed -= CountEdit;
+    }
+
+    // The edits a user makes one by one count; whole replacements (a load, a randomise) do not.
+    private static void CountEdit(EditKind kind)
+    {
+        if (kind is EditKind.Customiser or EditKind.Paste or EditKind.Drop or EditKind.Undo or EditKind.Redo) AddAutoSaveCounter();
     }
 
     protected override void FirstFrame()
     {
+        if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed += CountEdit;
+        started = true;
         autoSaveCounter = 0;
         saveItems = new List<SaveSlot>();
         PopulateAutoSaves();
@@ -150,7 +154,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
 
     public void AppPaused(bool paused)
     {
-        if (paused && autoSaveCounter > 0) AutoSave();
+        // Before the start a reset's new character is not built yet, and the counted edits were
+        // made to the character the reset threw away; the start clears the count.
+        if (paused && autoSaveCounter > 0 && started) AutoSave();
         // Another window on the same folder may have added or deleted slots meanwhile.
         else if (!paused && listInView) Rescan();
     }
@@ -211,7 +217,8 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         if (manager == null || manager.saveLoadSystem == null) return;
         var stamp = autoSaveTime.ToString(AutoSaveTimeFormat, CultureInfo.InvariantCulture);
         var path = manager.GetUniqueFilePath(stamp, out _, AUTO_SAVE_EXTENSION);
-        if (path == null || !manager.saveLoadSystem.Save(path)) manager.Tell(AutoSaveFailedText);
+        if (path == null) manager.Tell(AutoSaveFailedText(FileErrorKind.Other));
+        else if (!manager.saveLoadSystem.Save(path)) manager.Tell(AutoSaveFailedText(manager.saveLoadSystem.LastWriteError));
     }
 
     public void CreateSave()
@@ -220,7 +227,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         if (path == null || saveLoadSystem == null) return;
         if (!saveLoadSystem.Save(path))
         {
-            Tell(CannotSaveText(validatedName));
+            Tell(CannotSaveText(validatedName, saveLoadSystem.LastWriteError));
             return;
         }
         var row = GenSaveSlot(validatedName, Now);
@@ -234,10 +241,16 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         if (path == null || saveLoadSystem == null) return;
         if (!saveLoadSystem.Save(path))
         {
-            Tell(CannotSaveText(name));
+            Tell(CannotSaveText(name, saveLoadSystem.LastWriteError));
             return;
         }
         autoSaveCounter = 0;
+        // Only a written file moves its slot's date; the row showing it shows the new one.
+        if (saveItems.Find(s => s.SaveName == name) is { } slot)
+        {
+            if (slot.Row is { } row) row.LastWriteTime = Now;
+            else slot.LastWriteTime = Now;
+        }
     }
 
     public void Load(string name) => LoadFile(name, name + EXTENSION);
@@ -264,6 +277,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         {
             switch (saveLoadSystem.Load(path))
             {
+                case SaveLoadResult.Loaded:
+                    saveLoadSystem.Confirm(EditKind.Load);
+                    break;
                 case SaveLoadResult.NotFound:
                     Tell($"{shownName} is gone");
                     break;
@@ -321,7 +337,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         }
         if (saveLoadSystem == null || !saveLoadSystem.Save(path))
         {
-            Tell(CannotSaveText(validatedName));
+            Tell(CannotSaveText(validatedName, saveLoadSystem?.LastWriteError ?? FileErrorKind.Other));
             validatedName = originalName;
         }
     }
@@ -519,10 +535,18 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         }
     }
 
-    // A failed write keeps the old file; what the user can act on is the folder.
-    public const string AutoSaveFailedText = "The autosave failed: the save folder cannot be written";
+    // A failed write keeps the old file; the user is told what to act on.
+    public static string AutoSaveFailedText(FileErrorKind error) => $"The autosave failed: {WriteErrorText(error)}";
 
-    public static string CannotSaveText(string name) => $"Cannot save {name}: the save folder cannot be written";
+    public static string CannotSaveText(string name, FileErrorKind error) => $"Cannot save {name}: {WriteErrorText(error)}";
+
+    public static string WriteErrorText(FileErrorKind error) => error switch
+    {
+        FileErrorKind.DiskFull => "the disk is full",
+        FileErrorKind.ReadOnly => "the save folder is read-only",
+        FileErrorKind.InUse => "the file is in use by another program",
+        _ => "the save folder cannot be written",
+    };
 
     private void Tell(string message) => UIToast.Instance?.Display(message, 3);
 }

@@ -15,36 +15,12 @@ public static class StaleSaveTempFiles
     /// <summary>Deletes the stale ones; returns how many went.</summary>
     public static int Remove(IDataFolder folder, IDebugLog log)
     {
-        IReadOnlyList<string> files;
-        try
-        {
-            files = folder.List(".*.tmp");
-        }
-        catch (DataFolderException e)
-        {
-            log.Warning($"The data folder cannot be listed for leftover temporary files: {e.Message}");
-            return 0;
-        }
-        int removed = 0;
-        var now = DateTime.Now;
-        foreach (var path in files)
-        {
-            var name = Path.GetFileName(path);
-            if (!AtomicFile.IsTemporaryFileName(name, out var target) || !IsSaveFile(target)) continue;
-            try
-            {
-                if (folder.GetLastWriteTime(name) is not { } written || now - written < MinimumAge) continue;
-                if (folder.Delete(name)) removed++;
-            }
-            catch (DataFolderException e)
-            {
-                log.Warning($"Cannot remove the leftover temporary file {name}: {e.Message}");
-            }
-        }
+        int removed = StaleFiles.Remove(folder, log, ".*.tmp", IsSaveTempFile, MinimumAge);
         if (removed > 0) log.Info($"Removed {removed} temporary save file(s) left by an interrupted write");
         return removed;
     }
 
-    private static bool IsSaveFile(string name) =>
-        name.EndsWith(SaveManager.EXTENSION, StringComparison.Ordinal) || name.EndsWith(SaveManager.AUTO_SAVE_EXTENSION, StringComparison.Ordinal);
+    private static bool IsSaveTempFile(string name) =>
+        AtomicFile.IsTemporaryFileName(name, out var target) &&
+        (target.EndsWith(SaveManager.EXTENSION, StringComparison.Ordinal) || target.EndsWith(SaveManager.AUTO_SAVE_EXTENSION, StringComparison.Ordinal));
 }

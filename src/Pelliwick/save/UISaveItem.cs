@@ -90,8 +90,8 @@ public class UISaveItem : Component
         var target = slot;
         var manager = saveManager;
         if (manager == null) return;
+        // The date moves when the file is written (the manager sees to it), not at the question.
         manager.confirmationWindow?.Open(() => manager.Save(target?.SaveName ?? saveName), "Overwrite Save?");
-        LastWriteTime = SceneObject.Engine?.Services.LocalClock.Now ?? DateTime.Now;
     }
 
     public virtual void Load()

@@ -14,7 +14,7 @@ namespace Pelliwick.Scenes;
 
 /// <summary>
 /// Builds the capture mode: its overlay of buttons over everything but the toast and dialogs, and
-/// the stamp canvas (watermark and logo) that is drawn over the character and into every capture.
+/// the stamp canvas (the watermark) that is drawn over the character and into every capture.
 /// </summary>
 internal static class CaptureModeBuilder
 {
@@ -30,16 +30,17 @@ internal static class CaptureModeBuilder
         UiFactory.Rect(watermark.SceneObject).Place(new Vector2(1f, 0f), new Vector2(420f, 96f), new Vector2(-36f, 36f), new Vector2(1f, 0f));
         watermark.RaycastTarget = false;
         watermark.SceneObject.SetActive(false);
-        var logo = UiFactory.Image(stamp.SceneObject, "Logo", skin.Get("APP_LOGO"), skin.Primary);
-        UiFactory.Rect(logo.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(480f, 160f), new Vector2(0f, -70f), new Vector2(0.5f, 1f));
-        logo.PreserveAspect = true;
-        logo.RaycastTarget = false;
-        logo.SceneObject.SetActive(false);
 
         var overlay = UiFactory.Canvas(scene, "Capture", 5).SceneObject;
         var root = UiFactory.Object(overlay, "Capture mode");
         UiFactory.Rect(root).Stretch();
         var group = root.AddComponent<CanvasGroup>();
+        // On the screen only: the video carries the screenshot's one watermark, not the logo as well.
+        var logo = UiFactory.Image(root, "Logo", skin.Get("APP_LOGO"), skin.Primary);
+        UiFactory.Rect(logo.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(480f, 160f), new Vector2(0f, -70f), new Vector2(0.5f, 1f));
+        logo.PreserveAspect = true;
+        logo.RaycastTarget = false;
+        logo.SceneObject.SetActive(false);
 
         var close = RoundButton(root, "Close", "ICON_CLOSE", skin, Round, new Vector2(0f, 1f), new Vector2(36f, -48f), "Close (Esc)");
         var showUi = RoundButton(root, "Show buttons", "ICON_SHOW_UI", skin, Round, new Vector2(1f, 1f), new Vector2(-36f, -48f), "Show buttons (H or Esc)");

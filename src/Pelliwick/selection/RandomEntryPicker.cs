@@ -23,35 +23,42 @@ public sealed class RandomEntryPicker
 
     private List<int> Picked { get; } = new();
 
-    /// <summary>The entry indices to randomise, in pick order.</summary>
-    public static List<int> Pick(string saveID, bool allowMultiSelect, int stillSelected, IReadOnlyList<UISelectable?> entries,
-        BodyType bodyType, IRandomSource random)
+    /// <summary>
+    /// The entry indices to randomise, in pick order. <paramref name="stillSelected"/> are the locked
+    /// entries the randomise keeps: nothing picked may take one of them off.
+    /// </summary>
+    public static List<int> Pick(string saveID, bool allowMultiSelect, IReadOnlyCollection<UISelectable> stillSelected,
+        IReadOnlyList<UISelectable?> entries, BodyType bodyType, IRandomSource random)
     {
         var picker = new RandomEntryPicker(entries, random);
+        // Putting on an entry in a single-select catalogue takes the kept one off.
+        if (!allowMultiSelect && stillSelected.Count > 0) return picker.Picked;
+        // A second body would take the kept one off.
+        bool bodyKept = stillSelected.Any(e => e.SetsBody);
+        bool Fits(int idx) => !bodyKept || entries[idx] is not { SetsBody: true };
         switch (saveID)
         {
             case "BaseDet":
-                picker.PickBaseDetails();
+                picker.PickBaseDetails(Fits);
                 break;
             case "Clothes":
                 var eligible = EligibleClothes(entries, bodyType);
-                picker.Draw(0, eligible.Contains);
+                picker.Draw(0, idx => eligible.Contains(idx) && Fits(idx));
                 break;
             default:
                 int count = !allowMultiSelect || saveID == "Pose" ? 1 : 2;
-                if (!allowMultiSelect) count -= stillSelected;
-                for (int i = 0; i < count; i++) picker.Draw(0, _ => true);
+                for (int i = 0; i < count; i++) picker.Draw(0, Fits);
                 break;
         }
         return picker.Picked;
     }
 
     /// <summary>The body base always, then one more entry that is never the first.</summary>
-    private void PickBaseDetails()
+    private void PickBaseDetails(Func<int, bool> eligible)
     {
         if (entries.Count == 0) return;
         Picked.Add(0);
-        Draw(1, _ => true);
+        Draw(1, eligible);
     }
 
     /// <summary>Draws candidates from position <paramref name="from"/> on until one passes; none when they run out.</summary>

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.App;
 using Pelliwick.Character;
 using Pelliwick.Platform.Context;
@@ -5,6 +6,7 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
+using Pelliwick.Save;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Selection;
@@ -17,6 +19,7 @@ public class Randomiser : Component
     public UIRightSideMenu? rightSideMenu;
     public UIConfirmationWindow? confirmationWindow;
     public RenderController? renderController;
+    public SaveLoadSystem? saveLoadSystem;
     public List<Component> RandomComponents = new();
 
     /// <summary>A random light colour with the given alpha, from the running engine's random source.</summary>
@@ -49,26 +52,29 @@ public class Randomiser : Component
     public Task Generating { get; private set; } = Task.CompletedTask;
 
     /// <summary>Randomises every component in list order at once, without the loader.</summary>
-    public void RandomiseAll() => RandomisePass.Pick(RandomComponents, Context.Assets).PutOn();
+    public void RandomiseAll()
+    {
+        RandomisePass.Pick(RandomComponents, Context.Assets).PutOn();
+        saveLoadSystem?.Confirm(EditKind.Randomise);
+    }
 
     private async Task RandomiseBehindLoader()
     {
         using var request = UILoader.Busy();
-        RandomisePass pass;
-        if (UILoader.Instance != null)
+        // The loader is drawn this frame over the old look. The picks come once that picture is
+        // fixed, so their decodes run while it is drawn and presented; the parts go on in the next frame.
+        bool behindLoader = UILoader.Instance != null;
+        if (behindLoader)
         {
-            // The loader is drawn this frame over the old look. The picks come once that picture is
-            // fixed, so their decodes run while it is drawn and presented; the parts go on in the next frame.
             renderController?.RequestHighRefresh();
             await Frame.Built();
-            pass = RandomisePass.Pick(RandomComponents, Context.Assets);
-            await Frame.NextFrame();
         }
-        else
-        {
-            pass = RandomisePass.Pick(RandomComponents, Context.Assets);
-        }
+        // The picks take the old parts off a frame before the new ones go on; the pass keeps the
+        // model's character from before until then, so a save in between (a pause, a close) writes that.
+        var pass = RandomisePass.Pick(RandomComponents, Context.Assets);
+        if (behindLoader) await Frame.NextFrame();
         pass.PutOn();
+        saveLoadSystem?.Confirm(EditKind.Randomise);
         // The new look is drawn in this frame, not on the next one the pacing keeps.
         renderController?.RequestHighRefresh();
         var pending = RandomComponents.OfType<UISelectionManager>()

@@ -5,30 +5,15 @@ using Pelliwick.Platform.Ui.Drawing;
 namespace Pelliwick.Ui;
 
 /// <summary>A one-line message shown at full opacity that fades away by itself.</summary>
-public sealed class UIToast : Component
+public sealed class UIToast : Component, ISceneService
 {
-    private static readonly SceneStatic<UIToast> current = new();
-
     /// <summary>The loaded scene's toast, or none.</summary>
-    public static UIToast? Instance
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static UIToast? Instance => SceneServices.Get<UIToast>();
 
     public TextLabel? text;
     public CanvasGroup? canvasGroup;
 
-    protected override void Created()
-    {
-        Instance = this;
-        SceneObject.SetActive(false);
-    }
-
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Created() => SceneObject.SetActive(false);
 
     public void Display(string message, float length)
     {

@@ -26,6 +26,7 @@ public class CameraAspectControllerTests : MainSceneTestBase
     [InlineData(1080, 2070, 1920f / 2070f, 150, true)]
     [InlineData(1080, 2069, 1920f / 2069f, 149, false)]
     [InlineData(540, 1200, 0.8f, 240, true)]
+    [InlineData(1012, 1801, 1799f / 1801f, 2, false)]
     public void ATallScreenGetsA916PictureAtTheBottomAndABorderAbove(int w, int h, float viewportHeight, int heightDiff, bool logo)
     {
         ResizeTo(w, h);
@@ -52,6 +53,8 @@ public class CameraAspectControllerTests : MainSceneTestBase
 
     [Theory]
     [InlineData(1080, 1920)]
+    [InlineData(1012, 1800)]
+    [InlineData(1012, 1799)]
     [InlineData(1200, 1920)]
     [InlineData(1920, 1080)]
     [InlineData(4000, 300)]

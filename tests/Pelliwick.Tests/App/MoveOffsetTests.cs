@@ -32,6 +32,22 @@ public class MoveOffsetTests : MainSceneTestBase
         Assert.Equal(Start + new Vector3(half / 2f, half, 0f), After(405, 960));
     }
 
+    [Theory]
+    [InlineData(541, 961)]
+    [InlineData(1081, 1921)]
+    [InlineData(7, 3)]
+    public void OnAnOddSizedWindowTheCentreIsTheWholePixelBelowTheMiddle(int w, int h)
+    {
+        host.Resize(w, h);
+        host.Step(2);
+        After(1, 1);
+        Assert.Equal(Start, After(w / 2, h / 2));
+        // The true middle is half a pixel right of and above that centre.
+        var middle = After(w / 2f, h / 2f);
+        Assert.Equal(0.5f / w * Backdrop.GlowDrift, middle.X - Start.X, 1e-4f);
+        Assert.Equal(0.5f / h * Backdrop.GlowDrift, middle.Y - Start.Y, 1e-4f);
+    }
+
     [Fact]
     public void TheDriftMovesTheGlowOnScreenAndFollowsTheNewCentreAfterAResize()
     {

@@ -18,15 +18,19 @@ public sealed class SplashScreenTests : IDisposable
     private HeadlessHost Start(string version = "1.0.0", string? sibling = null, Action<SplashScreen>? before = null)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
-        var root = Path.Combine(Path.GetTempPath(), "pelliwick-splash-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960, EngineServices.ForTests(root, content, app: new AppInfo(version, sibling)));
+        var root = HeadlessHost.NewFolder();
+        host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960, EngineServices.ForTests(root, content, app: new AppInfo(version, sibling)), ownedFolder: root);
         host.Engine.Scenes.Loaded += s => loads.Add(s.BuildIndex);
         host.Start(PelliwickScenes.Splash);
         before?.Invoke(Splash);
         return host.Step();
     }
 
-    public void Dispose() => host?.Run(Pelliwick.Assets.AssetLibrary.ReleaseAll);
+    public void Dispose()
+    {
+        host?.Run(Pelliwick.Assets.AssetLibrary.ReleaseAll);
+        host?.Dispose();
+    }
 
     private SplashScreen Splash => host.Engine.Scenes.Active!.FindComponent<SplashScreen>()!;
     private float LogoScale => Splash.logo!.LocalScale.X;
@@ -76,6 +80,22 @@ public sealed class SplashScreenTests : IDisposable
         host.StepUntil(() => host.Engine.Scenes.Active!.BuildIndex == PelliwickScenes.Main, 10);
         host.Step(10);
         Assert.Equal(new[] { PelliwickScenes.Splash, PelliwickScenes.Main }, loads);
+    }
+
+    [Fact]
+    public void TheFadeTakesHalfASecondBeforeTheIndicatorShows()
+    {
+        Start();
+        host.Tap(270, 480);
+        Assert.True(Splash.IsLoadingScene);
+        double tapped = host.Clock.NowSeconds;
+        host.Advance(400);
+        Assert.False(Splash.loadingGO!.ActiveSelf);
+        Assert.True(Splash.canvasGroup!.Alpha is > 0f and < 1f, $"alpha {Splash.canvasGroup.Alpha} after 0.4 s");
+        host.StepUntil(() => Splash.loadingGO!.ActiveSelf, 60);
+        // The fade began in the tap's own frame, one frame before the clock was read.
+        Assert.InRange(host.Clock.NowSeconds - tapped, 0.5 - 1.5 / 60, 0.5 + 0.5 / 60);
+        Assert.Equal(0f, Splash.canvasGroup.Alpha);
     }
 
     [Fact]

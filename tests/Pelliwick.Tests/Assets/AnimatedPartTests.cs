@@ -27,6 +27,7 @@ public class AnimatedPartTests : IDisposable
     public void Dispose()
     {
         host.Run(AssetLibrary.ReleaseAll);
+        host.Dispose();
         content.Dispose();
     }
 

@@ -29,7 +29,7 @@ public class BakerTests
         var result = Bake(folder);
 
         Assert.Equal((10, 0), (result.Baked, result.UpToDate));
-        var host = new HeadlessHost(new SceneRegistry(), folder.Combine("out"));
+        using var host = new HeadlessHost(new SceneRegistry(), folder.Combine("out"));
         var box = LoadAtlas(host, "atlas-decor1").GetSprite("DECOR1_BOX")!;
         Assert.Equal((100f, 50f), (box.Rect.Width, box.Rect.Height));
         // The pivot is the board centre (540, 960), measured from the trimmed rectangle's bottom-left.
@@ -59,7 +59,7 @@ public class BakerTests
     {
         using var folder = Fixture.CopyContent();
         Bake(folder);
-        var host = new HeadlessHost(new SceneRegistry(), folder.Combine("out"));
+        using var host = new HeadlessHost(new SceneRegistry(), folder.Combine("out"));
         var icon = LoadAtlas(host, "atlas-basedet").GetSprite("BODY0-icon")!;
         var texture = (HeadlessTexture)icon.Texture;
 
@@ -152,7 +152,7 @@ public class BakerTests
         File.Delete(folder.Combine("content", "art", "decor", "decor3_x.svg"));
         File.Delete(folder.Combine("content", "art", "decor", "decor4_x.svg"));
         Bake(folder);
-        var host = new HeadlessHost(new SceneRegistry(), folder.Combine("out"));
+        using var host = new HeadlessHost(new SceneRegistry(), folder.Combine("out"));
         var one = LoadAtlas(host, "atlas-decor1");
         var two = LoadAtlas(host, "atlas-decor2");
         Assert.Equal(["DECOR1_BOX"], one.Sprites.Select(s => s.Name));

@@ -33,6 +33,7 @@ public class BundlePartTests : IDisposable
     public void Dispose()
     {
         host.Run(AssetLibrary.ReleaseAll);
+        host.Dispose();
         content.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using Pelliwick.Capture;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Tests.Scenes;
@@ -62,6 +63,9 @@ public class CaptureModeTests : CaptureSceneTestBase
         host.Run(Shot.Screenshot);
         host.Step();
         Assert.Equal("Screenshot Taken!", Toast);
+        // A developer's line: only a debug log carries it.
+        Assert.Contains((LogLevel.Debug, "Permission result: Granted"), host.Log.Recent);
+        Assert.DoesNotContain(host.Log.Recent, e => e.Level != LogLevel.Debug && e.Message.StartsWith("Permission result", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(Album));
         Assert.Equal(ButtonsShown, Shown);
         Assert.False(LoaderShown);
@@ -72,6 +76,24 @@ public class CaptureModeTests : CaptureSceneTestBase
         using var stream = File.OpenRead(Path.Combine(Album, "PWK.png"));
         var png = StbImageSharp.ImageInfo.FromStream(stream)!.Value;
         Assert.Equal((540, 960, StbImageSharp.ColorComponents.RedGreenBlue), (png.Width, png.Height, png.ColorComponents));
+    }
+
+    [Theory]
+    // window, picture: the character view as the screen shows it
+    [InlineData(1012, 1800, 1012, 1800)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(1080, 2400, 1080, 1920)]
+    [InlineData(1012, 1801, 1012, 1799)]
+    public void TheScreenshotHasTheSizeOfTheViewOnTheScreen(int w, int h, int pictureW, int pictureH)
+    {
+        host.Resize(w, h);
+        host.Step(3);
+        OpenCaptureMode();
+        TapShutter();
+        Assert.Equal("Screenshot Taken!", Toast);
+        using var stream = File.OpenRead(Path.Combine(Album, "PWK.png"));
+        var png = StbImageSharp.ImageInfo.FromStream(stream)!.Value;
+        Assert.Equal((pictureW, pictureH), (png.Width, png.Height));
     }
 
     [Fact]

@@ -43,6 +43,29 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.Equal(6, IdleInterval());
     }
 
+    /// <summary>The watermark and logo sprites of the picture drawn last (a capture, read right after it was drawn).</summary>
+    private string[] StampsDrawn() => host.Renderer.LastFrame.Where(p => p.Kind == PassKind.Screen).SelectMany(p => p.Items)
+        .Select(i => i.Sprite?.Name ?? "").Where(n => n is "WATERMARK" or "APP_LOGO").ToArray();
+
+    [Fact]
+    public void EveryVideoFrameCarriesTheScreenshotsOneWatermark()
+    {
+        OpenCaptureMode();
+        TapObject(Menu.screenshotButton!);
+        var inShot = StampsDrawn();
+        host.StepUntil(() => !Shot.IsCapturing, 10);
+        var inVideo = new List<string[]>();
+        encoder.FrameAdded = () => inVideo.Add(StampsDrawn());
+        TapVideo();
+        // The logo still tells the user on the screen that a recording runs.
+        Assert.True(Gif.logoImage!.ActiveInHierarchy);
+        host.StepUntil(() => !Gif.IsRecording, 400);
+
+        Assert.Equal(new[] { "WATERMARK" }, inShot);
+        Assert.True(inVideo.Count > 40, $"{inVideo.Count} frames");
+        Assert.All(inVideo, stamps => Assert.Equal(inShot, stamps));
+    }
+
     [Fact]
     public void ARecordingRunsAtFullRateForItsLengthThenGoesIntoTheGalleryAndTheInterfaceComesBack()
     {
@@ -70,9 +93,12 @@ public class CaptureVideoTests : CaptureSceneTestBase
 
         host.StepUntil(() => !Gif.IsRecording, 400);
         Assert.True(encoder.Finished);
+        Assert.Contains((LogLevel.Debug, "Stop"), host.Log.Recent);
+        Assert.DoesNotContain((LogLevel.Info, "Stop"), host.Log.Recent);
         Assert.Equal("Video Saved!", Toast);
         Assert.Equal(new[] { "PWK.mp4" }, Directory.GetFiles(Album).Select(Path.GetFileName));
         Assert.False(File.Exists(encoder.Path));
+        Assert.Empty(Directory.GetFiles(host.Engine.Services.DataFolder.FolderPath, "*.mp4"));
         Assert.Equal(narrowed, Camera.Rect);
         AssertInterfaceBack();
 
@@ -120,18 +146,58 @@ public class CaptureVideoTests : CaptureSceneTestBase
     }
 
     [Fact]
-    public void AGallerySaveThatFailsSaysSoAndKeepsTheRecording()
+    public void AGallerySaveThatFailsKeepsTheRecordingInTheDataFolderAndSaysWhere()
     {
+        var data = host.Engine.Services.DataFolder.FolderPath;
         OpenCaptureMode();
         TapVideo();
         // The album goes away while recording.
         BlockTheGallery();
         host.StepUntil(() => !Gif.IsRecording, 400);
-        Assert.Equal("Requires Gallery Permission", Toast);
-        Assert.True(File.Exists(encoder.Path));
-        Assert.Equal(encoder.Path, Gif.TemporaryFile);
+        Assert.Equal(data, Path.GetDirectoryName(encoder.Path));
+        var kept = Path.Combine(data, "PWK.mp4");
+        Assert.Equal($"Requires Gallery Permission: kept as {kept}", Toast);
+        Assert.Equal(kept, Gif.KeptFile);
+        Assert.True(File.Exists(kept));
+        Assert.Null(Gif.TemporaryFile);
         AssertInterfaceBack();
-        File.Delete(encoder.Path!);
+
+        // A second one refused for another reason (a file in the album's place) keeps the first.
+        File.Delete(host.Engine.Services.Gallery.PicturesFolder);
+        TapVideo();
+        Directory.CreateDirectory(Path.GetDirectoryName(Album)!);
+        File.WriteAllText(Album, "");
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal(Path.Combine(data, "PWK 1.mp4"), Gif.KeptFile);
+        Assert.Equal(new[] { "PWK 1.mp4", "PWK.mp4" }, Directory.GetFiles(data, "*.mp4").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("Video not saved: kept as " + Gif.KeptFile, Toast);
+        foreach (var video in Directory.GetFiles(data, "*.mp4")) File.Delete(video);
+    }
+
+    [Fact]
+    public void RecordingsLeftHalfWrittenGoAtTheNextStartWhileKeptVideosAndRunningOnesStay()
+    {
+        var data = host.Engine.Services.DataFolder.FolderPath;
+        Directory.CreateDirectory(data);
+        string Put(string name, TimeSpan age)
+        {
+            var path = Path.Combine(data, name);
+            File.WriteAllBytes(path, new byte[8]);
+            File.SetLastWriteTime(path, DateTime.Now - age);
+            return name;
+        }
+        Put(".recording-0123456789abcdef0123456789abcdef.mp4", TimeSpan.FromHours(1));
+        var kept = new[]
+        {
+            // Another window's recording, right now.
+            Put(".recording-fedcba9876543210fedcba9876543210.mp4", TimeSpan.FromSeconds(5)),
+            Put("PWK.mp4", TimeSpan.FromDays(3)),
+            Put(".notes.mp4", TimeSpan.FromDays(3)),
+        };
+        host.Run(() => host.Engine.Scenes.LoadScene(Pelliwick.Scenes.PelliwickScenes.Main));
+        host.Step(3);
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(data, "*.mp4").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var name in kept) File.Delete(Path.Combine(data, name));
     }
 
     [Theory]
@@ -155,9 +221,8 @@ public class CaptureVideoTests : CaptureSceneTestBase
         if (outcome == "album blocked") BlockTheGallery();
         encoder.Release();
         host.StepUntil(() => !Gif.IsRecording, 10);
-        Assert.Equal(toast, Toast);
+        Assert.StartsWith(toast, Toast);
         AssertInterfaceBack();
-        if (File.Exists(encoder.Path)) File.Delete(encoder.Path);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ internal sealed class FakeVideoEncoder : IVideoEncoder
     public string? FailOnStart;
     public string? FailOnFinish;
 
+    /// <summary>Runs as each frame arrives, right after it was drawn.</summary>
+    public Action? FrameAdded;
+
     /// <summary>When set, finishing waits until <see cref="Release"/>.</summary>
     public bool HoldFinish;
     private TaskCompletionSource<string>? held;
@@ -52,6 +55,7 @@ internal sealed class FakeVideoEncoder : IVideoEncoder
         {
             Assert.Equal((owner.Settings!.Width, owner.Settings.Height), (frame.Width, frame.Height));
             owner.FrameTimes.Add(seconds);
+            owner.FrameAdded?.Invoke();
         }
 
         public Task<string> FinishWriting()

@@ -25,7 +25,6 @@ public class RenderingOrderTests
 
     private static List<CharacterPart> List(params CharacterPart[] parts)
     {
-        CharacterManager.instance = null;
         CharacterManager.instancedPartsByOrder = new List<CharacterPart>(parts);
         return CharacterManager.instancedPartsByOrder;
     }
@@ -134,7 +133,7 @@ public class RenderingOrderTests
     [Fact]
     public void BodyBaseFollowsTheAlternativeBaseAndReturnsByItsKey()
     {
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { })).Start(0);
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { })).Start(0);
         host.Run(() =>
         {
             var root = host.Engine.Scenes.Active!.CreateObject("manager");

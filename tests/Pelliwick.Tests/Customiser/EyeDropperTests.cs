@@ -77,6 +77,38 @@ public class EyeDropperTests : MainSceneTestBase
         Assert.Equal(Channel0, entry.characterPart!.partInfoList[0].createdRenderer!.Color);
     }
 
+    [Theory]
+    // what the finger does after the press: the sample is the pixel where it lifts
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSampleIsThePixelWhereTheFingerLiftsOpaqueInAChannelThatKeepsItsAlpha(bool movesFirst)
+    {
+        host.Run(() =>
+        {
+            panel.CurrentColor = panel.CurrentColor.WithAlpha(0.5f);
+            dropper.screenCapture = new RecordingCapture(host) { Pattern = true };
+        });
+        host.Step();
+        Assert.Equal(0.5f, Channel0.a, 0.01f);
+        StartFromTheControl();
+        host.PointerDown(100, 500);
+        host.Step();
+        if (movesFirst)
+        {
+            host.PointerMove(120, 520);
+            host.Step();
+            Assert.Equal(RecordingCapture.Opaque(120, 520), dropper.sampledColor);
+        }
+        host.PointerUp(130, 530);
+        host.Step();
+
+        var lifted = RecordingCapture.Opaque(130, 530);
+        Assert.Equal((130, 530), (dropper.x, dropper.y));
+        Assert.Equal(lifted, dropper.sampledColor);
+        Assert.Equal(lifted.WithAlpha(0.5f), Channel0);
+        Assert.Equal(Channel0, entry.characterPart!.partInfoList[0].createdRenderer!.Color);
+    }
+
     [Fact]
     public void EscapeWhileSamplingPutsThePanelBackUnchanged()
     {
@@ -177,10 +209,22 @@ public class EyeDropperTests : MainSceneTestBase
         Assert.True(host.Log.Contains(LogLevel.Error, "eye dropper capture"));
     }
 
-    /// <summary>Reads the screen as black and notes the frame it was asked in.</summary>
+    /// <summary>Reads the screen as black, or as a half-transparent pattern that tells every pixel apart, and notes the frame it was asked in.</summary>
     private sealed class RecordingCapture(Pelliwick.Platform.Hosting.HeadlessHost host) : IScreenCapture
     {
         public bool Fails { get; init; }
+
+        public bool Pattern { get; init; }
+
+        private static Color PatternAt(int x, int y) => new((x % 256) / 255f, (y % 256) / 255f, ((x + y) % 256) / 255f, 0.5f);
+
+        /// <summary>The pattern's pixel as a sample reads it: as the picture stores it, made opaque.</summary>
+        public static Color Opaque(int x, int y)
+        {
+            using var one = new PixelImage(1, 1);
+            one.SetPixel(0, 0, PatternAt(x, y));
+            return one.GetPixel(0, 0).WithAlpha(1f);
+        }
 
         public List<(long Frame, bool Drawn, bool PanelShown)> Reads { get; } = new();
 
@@ -189,6 +233,9 @@ public class EyeDropperTests : MainSceneTestBase
             if (Fails) throw new InvalidOperationException("the read-back failed");
             var panel = UIPartCustomiser.GetColorPickerInstance(0) as UIPartCustomiser;
             Reads.Add((host.Engine.Time.FrameCount, host.Engine.LastFrameDrawn, panel?.parentObject?.ActiveInHierarchy ?? false));
+            if (!Pattern) return;
+            for (int py = 0; py < target.Height; py++)
+                for (int px = 0; px < target.Width; px++) target.SetPixel(px, py, PatternAt(px, py));
         }
 
         public void ReadCamera(Pelliwick.Platform.Rendering.Camera camera, PixelImage target) => throw new NotSupportedException();

@@ -21,7 +21,11 @@ public class AssetCatalogueTests : IDisposable
         host = new HeadlessHost(new SceneRegistry().Register(0, "s", _ => { }), temp.Combine("content")).Start(0);
     }
 
-    public void Dispose() => temp.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        temp.Dispose();
+    }
 
     private string Atlases => temp.Combine("content", "atlases");
 
@@ -68,7 +72,7 @@ public class AssetCatalogueTests : IDisposable
         File.WriteAllBytes(Path.Combine(Atlases, "atlas-hair12.png"), PngEncoder.Encode(green, 4, 2, withAlpha: true, bottomUp: false));
 
         var services = EngineServices.ForTests(temp.Combine("prefetch-host"), content, atlasPrefetch: prefetch);
-        var other = new HeadlessHost(new SceneRegistry().Register(0, "s", _ => { }), content, services: services).Start(0);
+        using var other = new HeadlessHost(new SceneRegistry().Register(0, "s", _ => { }), content, services: services).Start(0);
         byte[] FirstPixel()
         {
             var handle = other.Engine.Assets.LoadAssetAsync<SpriteAtlas>("atlas-hair12");

@@ -24,6 +24,35 @@ public class EngineServicesTests
         Assert.True(File.Exists(temp.Combine("config", "Pelliwick", "preferences.json")));
     }
 
+    [Theory]
+    // minimum level, whether the debug line is kept
+    [InlineData(LogLevel.Info, false)]
+    [InlineData(LogLevel.Debug, true)]
+    public void DebugLinesAreLeftOutOfTheFileAndMemoryBelowTheMinimum(LogLevel minimum, bool kept)
+    {
+        using var temp = new TempFolder();
+        var log = minimum == LogLevel.Info ? new DebugLog(temp.Path, toStandardError: false) : new DebugLog(temp.Path, toStandardError: false, minimum: minimum);
+        IDebugLog writer = log;
+        writer.Debug("Swipe in Direction: Up");
+        writer.Info("No save data found");
+        writer.Warning("careful");
+        var file = File.ReadAllText(log.FilePath!);
+        Assert.Equal(kept, file.Contains("[debug] Swipe in Direction: Up", StringComparison.Ordinal));
+        Assert.Equal(kept, log.Contains(LogLevel.Debug, "Swipe in Direction: Up"));
+        Assert.Contains("[info] No save data found", file);
+        Assert.Contains("[warning] careful", file);
+        Assert.Equal(kept ? 3 : 2, log.Written);
+    }
+
+    [Theory]
+    [InlineData(null, LogLevel.Info)]
+    [InlineData("", LogLevel.Info)]
+    [InlineData("info", LogLevel.Info)]
+    [InlineData("verbose", LogLevel.Info)]
+    [InlineData("debug", LogLevel.Debug)]
+    [InlineData(" Debug ", LogLevel.Debug)]
+    public void TheEnvironmentAsksForDebugLinesByName(string? value, LogLevel level) => Assert.Equal(level, DebugLog.LevelFrom(value));
+
     [Fact]
     public void TheTestSetStaysInsideItsRootAndInMemory()
     {

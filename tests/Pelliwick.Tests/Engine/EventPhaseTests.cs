@@ -25,7 +25,7 @@ public class EventPhaseTests
     public void AnUpdateSeesTheClicksOfItsOwnFrameWhateverTheCreationOrder()
     {
         Watcher watcher = null!;
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s =>
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s =>
         {
             watcher = s.CreateObject("watcher").AddComponent<Watcher>();
             UiFactory.EventSystem(s);

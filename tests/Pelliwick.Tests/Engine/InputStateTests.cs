@@ -62,4 +62,48 @@ public sealed class InputStateTests
         Assert.Empty(input.Touches);
         Assert.Equal(new Vector2(60, 70), input.PointerPosition);
     }
+
+    private static InputEvent KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => new(InputEventKind.KeyDown, Key: key, Modifiers: modifiers);
+    private static InputEvent KeyUp(Key key) => new(InputEventKind.KeyUp, Key: key);
+
+    public static TheoryData<string, InputEvent[], KeyModifiers> Chords => new()
+    {
+        { "Ctrl+Z let go inside the frame", new[] { KeyDown(Key.LeftControl), KeyDown(Key.Z), KeyUp(Key.Z), KeyUp(Key.LeftControl) }, KeyModifiers.Control },
+        { "Ctrl+Shift+Z let go inside the frame", new[] { KeyDown(Key.RightControl), KeyDown(Key.LeftShift), KeyDown(Key.Z), KeyUp(Key.Z), KeyUp(Key.LeftShift), KeyUp(Key.RightControl) }, KeyModifiers.Control | KeyModifiers.Shift },
+        { "Ctrl let go before Z", new[] { KeyDown(Key.LeftControl), KeyUp(Key.LeftControl), KeyDown(Key.Z), KeyUp(Key.Z) }, KeyModifiers.None },
+        { "Z before Ctrl", new[] { KeyDown(Key.Z), KeyDown(Key.LeftControl), KeyUp(Key.Z), KeyUp(Key.LeftControl) }, KeyModifiers.None },
+        { "the host saw Ctrl held", new[] { KeyDown(Key.Z, KeyModifiers.Control), KeyUp(Key.Z) }, KeyModifiers.Control },
+    };
+
+    [Theory]
+    [MemberData(nameof(Chords))]
+    public void AKeyKeepsTheModifiersHeldAsItWentDown(string chord, InputEvent[] events, KeyModifiers expected)
+    {
+        var input = new InputState();
+        foreach (var e in events) input.Enqueue(e);
+        input.BeginFrame();
+        Assert.True(input.WasKeyPressed(Key.Z), chord);
+        Assert.Equal(expected, input.ModifiersAt(Key.Z));
+        Assert.Equal(expected.HasFlag(KeyModifiers.Control), input.WasKeyPressed(Key.Z, KeyModifiers.Control));
+        Assert.Equal(expected.HasFlag(KeyModifiers.Shift), input.WasKeyPressed(Key.Z, KeyModifiers.Shift));
+        Assert.Contains(new KeyPress(Key.Z, expected), input.KeyPresses);
+        // Every key is up again by the end of the frame.
+        Assert.False(input.ControlHeld || input.ShiftHeld || input.IsKeyHeld(Key.Z));
+
+        input.BeginFrame();
+        Assert.Empty(input.KeyPresses);
+        Assert.False(input.WasKeyPressed(Key.Z, KeyModifiers.None));
+    }
+
+    [Fact]
+    public void AModifierPressedAloneIsNotHeldWithItself()
+    {
+        var input = new InputState();
+        input.Enqueue(KeyDown(Key.LeftControl));
+        input.BeginFrame();
+        Assert.Equal(KeyModifiers.None, input.ModifiersAt(Key.LeftControl));
+        input.Enqueue(KeyDown(Key.RightControl));
+        input.BeginFrame();
+        Assert.Equal(KeyModifiers.Control, input.ModifiersAt(Key.RightControl));
+    }
 }

@@ -158,7 +158,7 @@ public class LifecycleTests
             hidden.AddComponent(new Probe(calls) { Label = "h" });
             hidden.SetActive(false);
         });
-        var host = new HeadlessHost(scenes).Start(0).Step(2);
+        using var host = new HeadlessHost(scenes).Start(0).Step(2);
         Assert.Empty(calls);
         hidden!.SetActive(true);
         host.Step();
@@ -178,7 +178,7 @@ public class LifecycleTests
             b = s.CreateObject("b");
             b.AddComponent(new Probe(calls) { Label = "b" });
         });
-        var host = new HeadlessHost(scenes).Start(0);
+        using var host = new HeadlessHost(scenes).Start(0);
         Assert.Equal(new[] { "a:created", "b:created", "a:enabled", "b:enabled" }, calls);
         calls.Clear();
 

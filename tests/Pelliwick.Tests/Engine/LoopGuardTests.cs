@@ -48,7 +48,7 @@ public class LoopGuardTests
     public void DestroyingWithoutEndIsPutOffAndNamed()
     {
         SceneObject first = null!;
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s =>
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s =>
         {
             first = s.CreateObject("hydra");
             first.AddComponent<Hydra>();
@@ -65,7 +65,7 @@ public class LoopGuardTests
     public void ContinuationsWithoutEndArePutOffNamingTheirOwnerAndStopWithIt()
     {
         Spinner spinner = null!;
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s =>
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s =>
             spinner = s.CreateObject("spinner").AddComponent<Spinner>())).Start(0);
         host.Step(2);
         var warning = Assert.Single(host.Log.Recent, e => e.Level == LogLevel.Warning);

@@ -81,7 +81,7 @@ public sealed class OwnedWorkTests : IDisposable
     }
 
     private static IEnumerable<(LogLevel Level, string Message)> Problems(HeadlessHost host) =>
-        host.Log.Recent.Where(static e => e.Level != LogLevel.Info);
+        host.Log.Recent.Where(static e => e.Level >= LogLevel.Warning);
 
     [Theory]
     [MemberData(nameof(Waits))]
@@ -152,7 +152,7 @@ public sealed class OwnedWorkTests : IDisposable
     {
         CanvasGroup group = null!;
         var steps = new List<int>();
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "fade", s =>
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "fade", s =>
             group = s.CreateObject("panel").AddComponent<CanvasGroup>())).Start(0);
         host.Run(() => Fade(0));
         host.Advance(150);

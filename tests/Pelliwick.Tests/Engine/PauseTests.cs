@@ -9,7 +9,7 @@ public class PauseTests
     [Fact]
     public void RepeatingTheCurrentPauseStateAllocatesNothing()
     {
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "empty", _ => { })).Start(0);
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "empty", _ => { })).Start(0);
         host.Engine.SetPaused(false);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) host.Engine.SetPaused(false);

@@ -68,7 +68,7 @@ public class ScreenCaptureTests
     [Fact]
     public void HeadlessScreensReadAsZeros()
     {
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s => s.CreateObject("camera").AddComponent<Camera>()), width: 8, height: 6).Start(0);
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s => s.CreateObject("camera").AddComponent<Camera>()), width: 8, height: 6).Start(0);
         using var image = new PixelImage(8, 6);
         image.SetPixel(3, 3, Color.White);
         host.Run(() => Capture().Forget());
@@ -86,7 +86,7 @@ public class ScreenCaptureTests
     public void ACameraDrawsAloneIntoATargetOfThePicturesSize()
     {
         Camera? camera = null;
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s =>
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "s", s =>
         {
             camera = s.CreateObject("camera").AddComponent<Camera>();
             s.CreateObject("other").AddComponent<Camera>().Depth = 1;

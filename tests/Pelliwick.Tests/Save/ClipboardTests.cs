@@ -155,14 +155,29 @@ public class ClipboardTests : MainSceneTestBase
         var dialog = host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!;
         host.Run(Clipboard.AskToPaste);
         host.Step(2);
-        if (dialog.IsOpen)
-        {
-            var yes = ((RectNode)dialog.confirmationButton!.Node).ScreenRect.Center;
-            host.Tap(yes.X, yes.Y);
-            host.Step(4);
-        }
+        // Refused at once, without a question that a yes would only answer with the refusal.
+        Assert.False(dialog.IsOpen, $"{name} was asked about");
         Assert.True(before == Records(), name);
         Assert.True(UIToast.Instance!.SceneObject.ActiveInHierarchy, $"no toast for {name}");
+        Assert.StartsWith(name is "empty" or "plain text" or "wrong prefix" ? "No character on the clipboard" : "Not loaded: ", UIToast.Instance.text!.Text);
+    }
+
+    [Theory]
+    [InlineData("  ", "")]
+    [InlineData("", "\n")]
+    [InlineData("\t", " \r\n")]
+    public void SpaceAroundAPastedLineMakesNoDifference(string before, string after)
+    {
+        Put(("Eyes", 3), ("HairBack", 2));
+        var character = Records();
+        host.Run(Clipboard.Copy);
+        var line = host.Services.Clipboard.GetText();
+        host.Run(() => System.LoadText("{\"array\":[]}", "a blank"));
+        host.Step(3);
+        Assert.NotEqual(character, Records());
+        host.Services.Clipboard.SetText(before + line + after);
+        PasteAndConfirm();
+        Assert.Equal(character, Records());
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Pelliwick.Tests.Save;
 /// <summary>Save files dropped onto the window of the real main scene: loaded after asking, refused with a reason otherwise.</summary>
 public sealed class DropTests : MainSceneTestBase, IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelliwick-drop", Guid.NewGuid().ToString("N"));
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelliwick-drop-" + Guid.NewGuid().ToString("N"));
 
     public DropTests() => Directory.CreateDirectory(folder);
 
@@ -106,8 +106,8 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
 
         host.DropFile(path);
         host.Step(2);
-        // Only a file that reads as text gets as far as the question.
-        if (Dialog.IsOpen) AnswerYes();
+        // Refused at once, without a question first.
+        Assert.False(Dialog.IsOpen, $"{name} was asked about");
         Assert.True(before == Records(), name);
         Assert.StartsWith("Not loaded", Toast);
     }

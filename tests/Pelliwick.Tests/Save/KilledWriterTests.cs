@@ -28,6 +28,8 @@ public sealed class KilledWriterTests : IDisposable
         for (int i = 0; i < 50; i++)
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            // A killed runtime cannot remove its diagnostics pipes from the temporary folder: it makes none.
+            info.Environment["DOTNET_EnableDiagnostics"] = "0";
             info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pelliwick.SaveKillChild.dll"));
             info.ArgumentList.Add(path);
             info.ArgumentList.Add(last == a ? "B" : "A");

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using Pelliwick.Save;
 
@@ -160,5 +161,29 @@ public sealed class SaveFileDamageTests : IDisposable
         f.Host.Run(SaveManager.AutoSave);
         Assert.Equal("The autosave failed: the save folder cannot be written", f.Toast);
         Assert.Equal(new[] { 3 }, f.Catalogue("Eyes").currentlySelected.Select(e => e.id));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void ADataFolderThatIsReadOnlyIsToldSoAndNothingChanges()
+    {
+        f.OpenSaveMenu();
+        var newSave = f.Manager.saveItemParent!.Node.Children[0].Owner.FindChild("New save")!;
+        f.Tap(newSave);
+        var written = File.ReadAllText(f.File("Slot 1.json"));
+        Select("Eyes", 3);
+        using (new ReadOnlyFolder(f.Folder))
+        {
+            f.Tap(newSave);
+            Assert.Equal("Cannot save Slot 2: the save folder is read-only", f.Toast);
+            f.Tap(f.Row("Slot 1"), "Overwrite");
+            f.Confirm();
+            Assert.Equal("Cannot save Slot 1: the save folder is read-only", f.Toast);
+            f.Host.Run(SaveManager.AutoSave);
+            Assert.Equal("The autosave failed: the save folder is read-only", f.Toast);
+        }
+        Assert.Equal(new[] { "Slot 1" }, f.Manager.saveItems.Select(s => s.SaveName));
+        Assert.Equal(new[] { "Slot 1.json" }, f.Files());
+        Assert.Equal(written, File.ReadAllText(f.File("Slot 1.json")));
     }
 }

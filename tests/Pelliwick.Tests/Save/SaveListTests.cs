@@ -56,12 +56,13 @@ public sealed class SaveListTests : IDisposable
         var original = File.ReadAllText(f.File("Slot 1.json"));
         Select("Eyes", 5);
         var clock = (ManualLocalClock)f.Host.Services.LocalClock;
+        var created = clock.Now;
         clock.Advance(TimeSpan.FromMinutes(5));
         f.Tap(f.Row("Slot 1"), "Overwrite");
         Assert.Equal("Overwrite Save?", f.DialogQuestion);
         f.Dismiss();
         Assert.Equal(original, File.ReadAllText(f.File("Slot 1.json")));
-        Assert.Equal(clock.Now, f.Row("Slot 1").LastWriteTime);
+        Assert.Equal(created, f.Row("Slot 1").LastWriteTime);
 
         f.Tap(f.Row("Slot 1"), "Load");
         Assert.Equal("Load Save?", f.DialogQuestion);
@@ -73,6 +74,54 @@ public sealed class SaveListTests : IDisposable
         f.Tap(f.Row("Slot 1"), "Overwrite");
         f.Confirm();
         Assert.Contains("\\\"id\\\":5", File.ReadAllText(f.File("Slot 1.json")));
+    }
+
+    [Fact]
+    public void OnlyAnOverwriteThatWritesTheFileMovesTheSlotsDateAndItsPlaceByDate()
+    {
+        var clock = (ManualLocalClock)f.Host.Services.LocalClock;
+        var fixedRow = M.saveItemParent!.Node.Children[0].Owner;
+        void Resort()
+        {
+            f.Tap(fixedRow.FindChild("Sort direction")!);
+            f.Tap(fixedRow.FindChild("Sort direction")!);
+        }
+        string Shown(DateTime t) => f.Host.Services.Culture.FormatDate(t, "g");
+        f.OpenSaveMenu();
+        NewSave();
+        var created = clock.Now;
+        clock.Advance(TimeSpan.FromMinutes(1));
+        NewSave();
+        f.Tap(fixedRow.FindChild("Sort style")!);
+        Assert.Equal(new[] { "Slot 1", "Slot 2" }, f.Rows());
+        clock.Advance(TimeSpan.FromMinutes(5));
+
+        f.Tap(f.Row("Slot 1"), "Overwrite");
+        f.Dismiss();
+        Resort();
+        Assert.Equal(new[] { "Slot 1", "Slot 2" }, f.Rows());
+        Assert.Equal(created, f.Row("Slot 1").LastWriteTime);
+        Assert.Equal(Shown(created), f.Row("Slot 1").dateLabel!.Text);
+
+        // A folder in the file's place: the write fails, the date stays.
+        File.Delete(f.File("Slot 1.json"));
+        Directory.CreateDirectory(f.File("Slot 1.json"));
+        f.Tap(f.Row("Slot 1"), "Overwrite");
+        f.Confirm();
+        Assert.StartsWith("Cannot save Slot 1", f.Toast);
+        Resort();
+        Assert.Equal(new[] { "Slot 1", "Slot 2" }, f.Rows());
+        Assert.Equal(created, f.Row("Slot 1").LastWriteTime);
+        Assert.Equal(Shown(created), f.Row("Slot 1").dateLabel!.Text);
+        Directory.Delete(f.File("Slot 1.json"));
+
+        f.Tap(f.Row("Slot 1"), "Overwrite");
+        f.Confirm();
+        Assert.True(File.Exists(f.File("Slot 1.json")));
+        Assert.Equal(clock.Now, f.Row("Slot 1").LastWriteTime);
+        Assert.Equal(Shown(clock.Now), f.Row("Slot 1").dateLabel!.Text);
+        Resort();
+        Assert.Equal(new[] { "Slot 2", "Slot 1" }, f.Rows());
     }
 
     [Theory]
@@ -291,6 +340,10 @@ public sealed class SaveListTests : IDisposable
     [InlineData("ab ", "", 3, ' ', false)]
     [InlineData("ab", "", 2, ' ', true)]
     [InlineData("ab c", "", 1, ' ', false)]
+    [InlineData("ab cd", "right after a space", 3, ' ', false)]
+    [InlineData("a b", "right after a space", 2, ' ', false)]
+    [InlineData("ab cd", "right before a space", 2, ' ', false)]
+    [InlineData("abcd", "inside, no space near", 2, ' ', true)]
     [InlineData("ab", "", 2, '.', false)]
     [InlineData("ab", "", 2, '-', false)]
     [InlineData("ab", "", 2, '_', false)]

@@ -107,6 +107,13 @@ public class SelectionRecordTests : MainSceneTestBase
         { "SkinDet", 0, 2, new[] { A, B }, "BaseDet", 11, new[] { B } },
         { "SkinDet", 0, 5, new[] { A, B }, "BaseDet", 14, new[] { A, B } },
         { "SkinDet", 0, 1, new[] { A, B }, "SkinDet", 1, new[] { A } },
+        // The skin details' own reversals; their parts have one piece, so the last colour shows.
+        { "SkinDet", 1, 11, new[] { A, B }, "SkinDet", 11, new[] { B } },
+        { "SkinDet", 1, 26, new[] { A, B }, "SkinDet", 26, new[] { B } },
+        { "SkinDet", 1, 29, new[] { A, B }, "SkinDet", 29, new[] { B } },
+        { "SkinDet", 1, 27, new[] { A, B }, "SkinDet", 27, new[] { A } },
+        { "SkinDet", 0, 11, new[] { A, B }, "SkinDet", 11, new[] { B } },
+        { "SkinDet", 2, 11, new[] { A, B }, "SkinDet", 11, new[] { A } },
     };
 
     [Theory]
@@ -121,6 +128,41 @@ public class SelectionRecordTests : MainSceneTestBase
         // Old versions take the part's default layer key and switch masking off.
         Assert.Equal(part.DefaultLayerOrder, part.RuntimeLayerOrder);
         Assert.False(part.MaskingEnabled);
+    }
+
+    [Theory]
+    [InlineData(28)]
+    [InlineData(40)]
+    public void AnOldEyesItemAbove27KeepsItsColourOrder(int id)
+    {
+        // The eyes end at 27: the last one takes a later id, as an entry added by a newer release would have.
+        host.Run(() =>
+        {
+            var eyes = Catalogue("Eyes");
+            var last = eyes.selectableDictionary[27];
+            eyes.selectableDictionary.Remove(27);
+            last.id = id;
+            eyes.selectableDictionary[id] = last;
+        });
+        Assert.Equal(SaveLoadResult.Loaded, Load(FileOf(("Eyes", Selection(Item(id, new[] { A, B, C })), 1))));
+        Assert.Equal(new[] { id }, Selected("Eyes"));
+        Assert.Equal(new[] { A, B, C }, Part("Eyes", id).GetPartColors().Take(3));
+    }
+
+    public static TheoryData<string, string, string, string, int[]> TwoRecordsForOneCatalogue => new()
+    {
+        { "Mouth", Selection(Item(2, new[] { A })), "Mouth", Selection(Item(4, new[] { A })), new[] { 2 } },
+        { "Mouth", Selection(), "Mouth", Selection(Item(4, new[] { A })), Array.Empty<int>() },
+        { "Mouth", Selection(Item(2, new[] { A })), "Mouth copy", Selection(Item(4, new[] { A })), new[] { 2 } },
+        { "SkinAcc", Selection(Item(5, new[] { A })), "SkinAcc", Selection(Item(7, new[] { A }), Item(5, new[] { A })), new[] { 5 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(TwoRecordsForOneCatalogue))]
+    public void OnlyTheFirstRecordRoutedToACatalogueCounts(string firstId, string first, string secondId, string second, int[] expected)
+    {
+        Assert.Equal(SaveLoadResult.Loaded, Load(FileOf((firstId, first, 3), (secondId, second, 3))));
+        Assert.Equal(expected, Selected(firstId));
     }
 
     [Theory]
@@ -150,6 +192,18 @@ public class SelectionRecordTests : MainSceneTestBase
         if (colour == null) return;
         var expected = colour == "A" ? A : Color.White;
         Assert.All(Part("BaseDet", 28).GetPartColors(), c => Assert.Equal(expected, c));
+    }
+
+    [Theory]
+    [InlineData(0, "{}")]
+    [InlineData(1, "{}")]
+    [InlineData(1, "{\"items\":[{\"id\":13}]}")]
+    [InlineData(0, "{\"allSelectedItems\":null}")]
+    public void AnOldBaseDetRecordWithoutASelectionListPlacesNothingNotEvenTheDefaultEntry(int version, string selection)
+    {
+        Select("BaseDet", 5);
+        Assert.Equal(SaveLoadResult.Loaded, Load(FileOf(("BaseDet", selection, version))));
+        Assert.Empty(Selected("BaseDet"));
     }
 
     [Fact]

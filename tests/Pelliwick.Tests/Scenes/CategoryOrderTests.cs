@@ -73,6 +73,7 @@ public class TiedCategoryKeysTests : IDisposable
     public void Dispose()
     {
         host.Run(AssetLibrary.ReleaseAll);
+        host.Dispose();
         GC.SuppressFinalize(this);
     }
 

@@ -19,8 +19,9 @@ public abstract class MainSceneTestBase : IDisposable
     protected MainSceneTestBase(bool fakePanels = true, int width = 540, int height = 960, IVideoEncoder? video = null, bool starterCharacter = false)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
-        var services = video == null ? null : EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-headless", Guid.NewGuid().ToString("N")), content, video: video);
-        host = new HeadlessHost(PelliwickScenes.Create(starterCharacter: starterCharacter), content, width, height, services).Start(PelliwickScenes.Main);
+        var root = HeadlessHost.NewFolder();
+        var services = video == null ? null : EngineServices.ForTests(root, content, video: video);
+        host = new HeadlessHost(PelliwickScenes.Create(starterCharacter: starterCharacter), content, width, height, services, ownedFolder: root).Start(PelliwickScenes.Main);
         // The stand-ins take the places of the scene's own panels.
         if (fakePanels)
         {
@@ -33,6 +34,7 @@ public abstract class MainSceneTestBase : IDisposable
     public void Dispose()
     {
         host.Run(AssetLibrary.ReleaseAll);
+        host.Dispose();
         GC.SuppressFinalize(this);
     }
 

@@ -20,7 +20,7 @@ public class PelliwickScenesTests
     [Fact]
     public void ATapOnTheSplashLoadsTheMainSceneOnce()
     {
-        var host = new HeadlessHost(PelliwickScenes.Create()).Start(PelliwickScenes.Splash).Step(3);
+        using var host = new HeadlessHost(PelliwickScenes.Create()).Start(PelliwickScenes.Splash).Step(3);
         Assert.Contains(host.Renderer.ScreenItems, i => i.Kind == DrawKind.Text && i.Text == "Pelliwick");
         host.Tap(540, 960);
         host.Tap(540, 960);
@@ -34,7 +34,7 @@ public class PelliwickScenesTests
     public void WithTheBakedArtTheSplashShowsTheLogoOverItsBackground()
     {
         var content = Pelliwick.Platform.Services.ContentLocator.Find(AppContext.BaseDirectory)!;
-        var host = new HeadlessHost(PelliwickScenes.Create(), content).Start(PelliwickScenes.Splash).Step(3);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), content).Start(PelliwickScenes.Splash).Step(3);
         var items = host.Renderer.ScreenItems.ToList();
         Assert.Contains(items, i => i.Sprite?.Name == "SPLASH_BACKGROUND");
         Assert.Contains(items, i => i.Sprite?.Name == "APP_LOGO");
@@ -47,7 +47,7 @@ public class PelliwickScenesTests
     [Fact]
     public void TheDemoDrawsMasksFirstThenSpritesThatAskForThem()
     {
-        var host = new HeadlessHost(PelliwickScenes.Create()).Start(PelliwickScenes.Demo).Step();
+        using var host = new HeadlessHost(PelliwickScenes.Create()).Start(PelliwickScenes.Demo).Step();
         var items = host.Renderer.WorldItems.ToList();
         Assert.Equal(2, items.TakeWhile(i => i.Kind == DrawKind.MaskWrite).Count());
         Assert.Contains(items, i => i.Mask == MaskInteraction.VisibleOutsideMask);

@@ -13,7 +13,7 @@ public class TinyWindowTests : MainSceneTestBase
         host.Tap(0, 0);
         host.Resize(540, 960);
         host.Step(5);
-        Assert.DoesNotContain(host.Log.Recent, e => e.Level != LogLevel.Info);
+        Assert.DoesNotContain(host.Log.Recent, e => e.Level >= LogLevel.Warning);
 
         OpenPage("Mouth");
         Tap(Entry("Mouth", 2));

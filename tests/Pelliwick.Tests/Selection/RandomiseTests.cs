@@ -151,7 +151,7 @@ public class RandomiseTests : MainSceneTestBase
     {
         // A second scene with the same seed randomises its catalogues one after another.
         var content = ContentLocator.Find(AppContext.BaseDirectory)!;
-        var other = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
+        using var other = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
         other.Step(3);
         var otherRandomiser = other.Engine.Scenes.Active!.FindComponent<Randomiser>()!;
         try

@@ -32,7 +32,7 @@ public class RandomiserTests
     public void WithoutASourceItDrawsFromTheRunningEngine()
     {
         // Test hosts seed their shared source with 1.
-        var host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { })).Start(0);
+        using var host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { })).Start(0);
         var expected = Randomiser.GetColor(0.5f, new RandomSource(1));
         Color drawn = default;
         host.Run(() => drawn = Randomiser.GetColor(0.5f));

@@ -24,7 +24,11 @@ public class AssetBalanceTests : IDisposable
         host.Step(3);
     }
 
-    public void Dispose() => host.Run(AssetLibrary.ReleaseAll);
+    public void Dispose()
+    {
+        host.Run(AssetLibrary.ReleaseAll);
+        host.Dispose();
+    }
 
     private T Find<T>() where T : class
     {

@@ -24,7 +24,11 @@ public sealed class BadInputTests : IDisposable
         host.Step(3);
     }
 
-    public void Dispose() => host.Run(AssetLibrary.ReleaseAll);
+    public void Dispose()
+    {
+        host.Run(AssetLibrary.ReleaseAll);
+        host.Dispose();
+    }
 
     private List<T> All<T>() where T : class
     {

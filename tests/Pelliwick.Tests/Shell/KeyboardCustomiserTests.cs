@@ -19,7 +19,7 @@ public class KeyboardCustomiserTests
     public void EnterOnAnEntryOpensTheCustomiserAndOnlyASecondEnterConfirmsIt()
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
         try
         {
             host.Step(3);

@@ -34,6 +34,7 @@ public class MainScreenTests : IDisposable
     public void Dispose()
     {
         host.Run(AssetLibrary.ReleaseAll);
+        host.Dispose();
     }
 
     private T Find<T>() where T : class => All<T>().Single();

@@ -26,7 +26,7 @@ public class TooltipTests
     public void TooltipsStayInTheWindowOffTheirControlThePointerAndTheirNeighbours(int width, int height)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, width, height).Start(PelliwickScenes.Main);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), content, width, height).Start(PelliwickScenes.Main);
         try
         {
             host.Step(3);
@@ -91,7 +91,7 @@ public class TooltipTests
     public void AClickPutsTheNameAwayUntilThePointerComesBack()
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
         try
         {
             host.Step(3);
@@ -132,7 +132,7 @@ public class TooltipTests
     public void TheTooltipIsLightTextOnADarkPanelWithALightRim()
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
+        using var host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
         try
         {
             host.Step(2);

@@ -186,8 +186,8 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
             return;
         }
         var input = Engine.Input;
-        var keys = input.KeysPressed;
-        for (int i = 0; i < keys.Count && focused; i++) HandleKey(keys[i], input.ShiftHeld, input.ControlHeld);
+        var keys = input.KeyPresses;
+        for (int i = 0; i < keys.Count && focused; i++) HandleKey(keys[i].Key, keys[i].Shift, keys[i].Control);
         if (focused && input.TypedText.Length > 0 && !input.ControlHeld) Insert(input.TypedText);
         if (focused) KeepCaretVisible();
     }

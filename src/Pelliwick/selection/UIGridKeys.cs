@@ -5,9 +5,9 @@ using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
-using Pelliwick.Selection;
+using Pelliwick.Ui;
 
-namespace Pelliwick.Ui;
+namespace Pelliwick.Selection;
 
 /// <summary>
 /// The keyboard on the open catalogue page: arrows move a highlight over the grid, Enter or Space
@@ -49,8 +49,9 @@ public sealed class UIGridKeys : Component, IUpdatable
         CollectShown(page);
         var input = Engine.Input;
         FollowPointer(input);
-        if (input.WasKeyPressed(Key.PageDown) || (input.ControlHeld && !input.ShiftHeld && input.WasKeyPressed(Key.Tab))) SwitchTab(1);
-        else if (input.WasKeyPressed(Key.PageUp) || (input.ControlHeld && input.ShiftHeld && input.WasKeyPressed(Key.Tab))) SwitchTab(-1);
+        var tab = input.WasKeyPressed(Key.Tab, KeyModifiers.Control) ? input.ModifiersAt(Key.Tab) : KeyModifiers.None;
+        if (input.WasKeyPressed(Key.PageDown) || tab == KeyModifiers.Control) SwitchTab(1);
+        else if (input.WasKeyPressed(Key.PageUp) || tab == (KeyModifiers.Control | KeyModifiers.Shift)) SwitchTab(-1);
         else if (shown.Count > 0) Navigate(input);
         Show(Highlighted);
     }

@@ -10,7 +10,7 @@ using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Scenes;
 
-/// <summary>The app's main scene starts with a finished character, and a reset gives the same one back.</summary>
+/// <summary>The app's main scene starts with a finished character; a reset starts from scratch.</summary>
 public class StarterCharacterTests : MainSceneTestBase
 {
     public StarterCharacterTests() : base(starterCharacter: true)
@@ -18,7 +18,7 @@ public class StarterCharacterTests : MainSceneTestBase
     }
 
     [Fact]
-    public void TheSceneStartsDressedWithNothingToUndoAndAResetStartsItAgain()
+    public void TheSceneStartsDressedWithNothingToUndoAndAResetStartsBare()
     {
         Play("until loaded");
         AssertStarter();
@@ -35,7 +35,10 @@ public class StarterCharacterTests : MainSceneTestBase
         Play("until loaded");
 
         Assert.NotSame(before, host.Engine.Scenes.Active);
-        AssertStarter();
+        host.Step(6);
+        Assert.Equal(BodyType.Standard, Manager.CurrentBodyType);
+        Assert.All(Categories.SaveIds, id => Assert.Empty(Catalogue(id).currentlySelected));
+        Assert.Empty(Manager.model.State.Worn);
     }
 
     private void AssertStarter()

@@ -336,7 +336,10 @@ public class CharacterPart : Component, IRandom
 
     // Only a worn part has a place in the model; edits of others (a load setting colours before
     // the selection, the default keys at registration) are the part's own until it is put on.
-    private void SyncModel() => model?.Edit(modelRef, _ => ToWorn());
+    private void SyncModel()
+    {
+        if (model != null && model.Wears(modelRef)) model.Set(modelRef, ToWorn());
+    }
 
     /// <summary>Rebuilds the part after a body-type change.</summary>
     public void RegenIfRequired(SceneObject parent, int sortOrder)

@@ -142,9 +142,12 @@ internal sealed class MainSceneHost : IDisposable
     /// <summary>Until every atlas load asked for so far has finished.</summary>
     public MainSceneHost UntilLoaded() => Until(() => Scene.Context.Assets.LoadsInFlight == 0, "loaded");
 
-    /// <summary>Until nothing slides, scales or fades any more and every load has finished.</summary>
+    /// <summary>
+    /// Until nothing slides, scales or fades any more and every load has finished, and one frame
+    /// more: components see the rest in their next update (the pages take taps again only then).
+    /// </summary>
     public MainSceneHost UntilStill() =>
-        Until(() => Host.Engine.Tweens.ActiveCount == 0 && Scene.Context.Assets.LoadsInFlight == 0, "still (tweens and loads done)");
+        Until(() => Host.Engine.Tweens.ActiveCount == 0 && Scene.Context.Assets.LoadsInFlight == 0, "still (tweens and loads done)").Step();
 
     private MainSceneHost UntilNamed(ScriptConditionKind kind, string name)
     {

@@ -177,7 +177,7 @@ internal sealed class MainSceneHost : IDisposable
     public MainSceneHost Tap(Component c) => Tap(c.SceneObject);
 
     /// <summary>Taps the one control on screen named so, or "parent/name" where the name alone is not enough.</summary>
-    public MainSceneHost Tap(string name) => Tap(OnScreen(name));
+    public MainSceneHost Tap(string name) => Tap(Control(name));
 
     /// <summary>Taps an entry's button where it is on the screen, scrolling its page to it first when needed.</summary>
     public MainSceneHost Tap(UISelectable entry)
@@ -295,7 +295,8 @@ internal sealed class MainSceneHost : IDisposable
 
     public static Vector2 Centre(SceneObject o) => ((RectNode)o.Node).ScreenRect.Center;
 
-    private SceneObject OnScreen(string path)
+    /// <summary>The one object on screen named so, or "parent/name"; fails saying what there is instead.</summary>
+    public SceneObject Control(string path)
     {
         var found = Named(path, includeInactive: false);
         if (found.Count == 1) return found[0];

@@ -288,7 +288,8 @@ internal sealed class MainSceneHost : IDisposable
     public MainSceneHost Randomise()
     {
         Tap("Randomise");
-        return Answer(true).UntilStill();
+        Answer(true);
+        return Until(() => Find<Randomiser>().Generating.IsCompleted && !Find<UILoader>().SceneObject.ActiveSelf, "the randomised character in place").UntilStill();
     }
 
     // ---- finding controls ----

@@ -87,8 +87,14 @@ internal sealed class MainSceneHost : IDisposable
     {
         var services = EngineServices.ForTests(Root, content, video: Options.Video, decodedAtlases: HeadlessHost.SharedDecodes);
         Options.Prepare?.Invoke(services);
-        var host = new HeadlessHost(PelliwickScenes.Create(firstRunTutorial: Options.FirstRunTutorial), content, Options.Width, Options.Height, services)
-            .Start(PelliwickScenes.Main);
+        var scenes = PelliwickScenes.Create(firstRunTutorial: Options.FirstRunTutorial);
+        if (Options.Built is { } built)
+            scenes.Register(PelliwickScenes.Main, "main", s =>
+            {
+                MainScene.Build(s, Options.FirstRunTutorial);
+                built(s);
+            });
+        var host = new HeadlessHost(scenes, content, Options.Width, Options.Height, services).Start(PelliwickScenes.Main);
         if (Options.Panels is { } panels)
             for (int i = 0; i < panels.Count; i++) UIPartCustomiser.Register(i, panels[i]);
         // The scene's first frames: its components start and lay out.

@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Tests.Scenes;
@@ -17,6 +18,9 @@ internal sealed record MainSceneOptions
 
     /// <summary>A data folder that outlives the host (the caller deletes it); without one the host makes and deletes its own.</summary>
     public string? Root { get; init; }
+
+    /// <summary>Runs on the main scene once it is built, before it starts, each time it loads.</summary>
+    public Action<Scene>? Built { get; init; }
 
     /// <summary>Runs on the fresh services before the scene starts (stored preferences, say).</summary>
     public Action<EngineServices>? Prepare { get; init; }

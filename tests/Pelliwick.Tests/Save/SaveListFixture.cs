@@ -146,9 +146,9 @@ internal sealed class SaveListFixture : IDisposable
     public void TypeInto(SceneObject field, string text)
     {
         Tap(field);
-        Host.Key(Key.End);
-        for (int i = 0; i < 40; i++) Host.Key(Key.Backspace);
-        if (text.Length > 0) Host.Type(text);
-        Host.Key(Key.Enter);
+        app.Key(Key.End);
+        for (int i = 0; i < 40; i++) app.Key(Key.Backspace);
+        if (text.Length > 0) app.Type(text);
+        app.Key(Key.Enter);
     }
 }

@@ -199,14 +199,6 @@ internal sealed class MainSceneHost : IDisposable
         return Tap(entry.SceneObject);
     }
 
-    /// <summary>Rests the pointer on a control.</summary>
-    public MainSceneHost Hover(SceneObject o)
-    {
-        var c = Centre(o);
-        Host.PointerMove(c.X, c.Y);
-        return Step();
-    }
-
     public MainSceneHost Drag(Vector2 from, Vector2 to, double milliseconds)
     {
         Host.Drag(from, to, milliseconds);

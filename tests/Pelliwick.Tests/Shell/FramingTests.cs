@@ -1,16 +1,14 @@
 using System.Numerics;
 using Pelliwick.App;
-using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
-using Pelliwick.Scenes;
 using Pelliwick.Selection;
+using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
@@ -18,35 +16,26 @@ namespace Pelliwick.Tests.Shell;
 /// <summary>The character framed beside the main menu, measured on what the real main scene draws.</summary>
 public class FramingTests : IDisposable
 {
+    private MainSceneHost app = null!;
     private HeadlessHost host = null!;
 
     private void Start(int width, int height)
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, width, height).Start(PelliwickScenes.Main);
-        host.Step(3);
+        app = new MainSceneHost(new MainSceneOptions { Width = width, Height = height });
+        host = app.Host;
     }
 
     public void Dispose()
     {
-        host?.Run(AssetLibrary.ReleaseAll);
-        host?.Dispose();
+        app?.Dispose();
         GC.SuppressFinalize(this);
     }
 
     private T Find<T>() where T : class => host.Engine.Scenes.Active!.FindComponent<T>()!;
 
-    private UIMainMenu Menu => Find<UIMainMenu>();
+    private UIMainMenu Menu => app.Menu;
 
     private RectF Sheet => ((RectNode)Menu.Node).ScreenRect;
-
-    private UITab TabOf(string id) => host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
-
-    private void TapTab(string id)
-    {
-        var c = ((RectNode)TabOf(id).Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
-    }
 
     /// <summary>Screen bounds of the drawn sprites whose names start with the prefix, from a freshly drawn frame.</summary>
     private RectF Drawn(string prefix)
@@ -87,15 +76,13 @@ public class FramingTests : IDisposable
 
         foreach (var id in new[] { "Clothes", "BaseDet", "Background" })
         {
-            TapTab(id);
-            host.Advance(1100);
+            app.OpenPage(id);
             Assert.Equal(MenuState.Open, Menu.currentState);
             body = Drawn("BASE0_SKIN");
             Inside(body, new RectF(0, Sheet.YMax, width, height - Sheet.YMax), $"{id} open: the body");
             // Large, not a speck: the figure takes most of the free height.
             Assert.True(body.Height > (height - Sheet.YMax) * 0.7f, $"{id}: body {body.Height} of {height - Sheet.YMax}");
-            host.Key(Platform.Input.Key.Escape);
-            host.Advance(1100);
+            app.Key(Platform.Input.Key.Escape).UntilStill();
         }
     }
 
@@ -107,8 +94,7 @@ public class FramingTests : IDisposable
         Start(width, height);
         foreach (var id in new[] { "Clothes", "Eyes" })
         {
-            TapTab(id);
-            host.Advance(1100);
+            app.OpenPage(id);
             var column = Sheet;
             Assert.True(column.X > width / 2f && column.XMax >= width - 1, $"column {column}");
             Assert.True(column.Y <= 1 && column.YMax >= height - 1, $"the open column {column} is not full height");
@@ -120,8 +106,7 @@ public class FramingTests : IDisposable
                 Inside(body, left, "the body");
                 Assert.True(body.Height > height * 0.75f, $"body {body.Height} of {height}");
             }
-            host.Key(Platform.Input.Key.Escape);
-            host.Advance(1100);
+            app.Key(Platform.Input.Key.Escape).UntilStill();
         }
         // Closed, the character keeps its place left of the column; back to a tall window, the sheet is along the bottom again.
         Inside(Drawn("BASE0_SKIN"), new RectF(0, 0, Sheet.X, height), "closed: the body");
@@ -139,13 +124,9 @@ public class FramingTests : IDisposable
     public void WhileTheCustomiserEditsAPartWhatItsPageIsAboutStaysClearOfThePanel(int width, int height, string id)
     {
         Start(width, height);
-        TapTab(id);
-        host.Advance(1100);
-        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
-        var c = ((RectNode)entry.Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
-        host.Advance(1100);
-        var panel = host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().Single(p => p.IsOpen);
+        app.OpenPage(id);
+        var panel = app.Choose(app.Catalogue(id).allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!);
+        Assert.Single(host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>(), p => p.IsOpen);
         var box = ((RectNode)panel.parentObject!.Node).ScreenRect;
         var region = Project(Find<CharacterFraming>().CurrentRegion);
         Assert.True(Overlap(region, box) <= 1f, $"{id}: the framed region {region} lies under the customiser {box}");
@@ -160,7 +141,7 @@ public class FramingTests : IDisposable
         Assert.Equal(before, Find<CharacterFraming>().CurrentRegion);
         host.Run(() => panel.parentObject!.SetActive(true));
         host.Run(panel.Confirm);
-        host.Advance(1100);
+        app.UntilStill();
         Assert.NotEqual(MenuState.Hide, Menu.currentState);
         Inside(Project(Find<CharacterFraming>().CurrentRegion), new RectF(0, 0, width, height), "after the customiser: the framed region");
     }
@@ -176,8 +157,7 @@ public class FramingTests : IDisposable
     {
         Start(540, 960);
         float closedHead = Drawn("BASE0_SKIN").Width;
-        TapTab("Eyes");
-        host.Advance(1100);
+        app.OpenPage("Eyes");
         var body = Drawn("BASE0_SKIN");
         var free = new RectF(0, Sheet.YMax, 540, 960 - Sheet.YMax);
         // The head (the body's top, as wide as the body's widest part) fills the free screen's width.
@@ -187,7 +167,7 @@ public class FramingTests : IDisposable
         Inside(Project(framing.CurrentRegion), free, "the framed face");
 
         // Another page re-frames with a short slide of its own.
-        TapTab("Clothes");
+        app.TapTab("Clothes");
         float scaleAtStart = framing.character!.Node.LocalScale.X;
         host.Advance(CharacterFraming.ReframeSeconds * 500);
         float mid = framing.character.Node.LocalScale.X;
@@ -214,12 +194,12 @@ public class FramingTests : IDisposable
         Start(540, 960);
         var node = Find<CharacterFraming>().character!.Node;
         float closed = node.LocalScale.X;
-        TapTab("Eyes");
+        app.TapTab("Eyes");
         host.Advance(300);
         float part = node.LocalScale.X;
         Assert.True(part > closed * 1.05f, "the framing waits for the slide to end");
         host.Resize(1012, 1800);
-        host.Advance(900);
+        app.UntilStill();
         float open = node.LocalScale.X;
         Assert.True(open > part, $"{open} > {part}");
         Inside(Project(Find<CharacterFraming>().CurrentRegion), new RectF(0, Sheet.YMax, 1012, 1800 - Sheet.YMax), "the face after the resize");
@@ -229,13 +209,12 @@ public class FramingTests : IDisposable
     public void WithTheMenuOutOfTheWayTheCharacterGoesBackToItsPlainPlace()
     {
         Start(540, 960);
-        TapTab("Eyes");
-        host.Advance(1100);
+        app.OpenPage("Eyes");
         var node = Find<CharacterFraming>().character!.Node;
         Assert.NotEqual(1f, node.LocalScale.X, 2);
         // The save menu hides the main menu.
         host.Run(Find<UISaveMenu>().Open);
-        host.Advance(700);
+        app.UntilStill();
         Assert.Equal(1f, node.LocalScale.X, 3);
         Assert.True((node.LocalPosition with { Z = 0 }).Length() < 1e-3f, $"{node.LocalPosition}");
     }

@@ -1,3 +1,4 @@
+using Pelliwick.Assets;
 using Pelliwick.Capture;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Platform;
@@ -73,6 +74,7 @@ internal sealed class SaveRenderer
     {
         int w = engine.Backend.ScreenWidth, h = engine.Backend.ScreenHeight;
         using var image = new PixelImage(w, h, hasAlpha: transparent);
+        foreach (var animation in engine.Scenes.Active!.FindComponents<SpriteAnimationController>(includeInactive: false)) animation.Rewind();
         view.Capture(image, withBackground: !transparent);
         try
         {

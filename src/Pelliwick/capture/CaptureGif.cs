@@ -162,7 +162,7 @@ public sealed class CaptureGif : Component
             Context.Log.Warning($"The recording {path} could not be deleted: {e.Message}");
         }
         temporaryFile = null;
-        UIToast.Instance?.Display("Video Saved!", 3);
+        UIToast.Instance?.Display($"Video Saved! {Path.GetFileName(result.SavedPath)}", 3);
     }
 
     // In the data folder, not the system's temporary one (emptied at any time): a recording the

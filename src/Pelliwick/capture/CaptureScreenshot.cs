@@ -72,12 +72,13 @@ public sealed class CaptureScreenshot : Component
     }
 
     /// <summary>
-    /// The toast after a gallery save: the success text; "Requires Gallery Permission" when the album
+    /// The toast after a gallery save: the success text and the name the file got (the album keeps
+    /// older ones, so it may be "PWK 3.png"); "Requires Gallery Permission" when the album
     /// cannot be written at all; otherwise the failure and its reason (a full disk, say).
     /// </summary>
     internal static string Outcome(GallerySaveResult result, IGallery gallery, string saved, string failedPrefix)
     {
-        if (result.Saved) return saved;
+        if (result.Saved) return $"{saved} {Path.GetFileName(result.SavedPath)}";
         if (NeedsPermission(result, gallery)) return RequiresPermissionText;
         return failedPrefix + (result.Problem ?? "the gallery did not take it");
     }

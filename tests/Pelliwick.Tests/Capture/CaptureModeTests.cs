@@ -62,7 +62,7 @@ public class CaptureModeTests : CaptureSceneTestBase
         // A second shutter meanwhile (a key repeat, a double click) saves no second picture.
         host.Run(Shot.Screenshot);
         host.Step();
-        Assert.Equal("Screenshot Taken!", Toast);
+        Assert.Equal("Screenshot Taken! PWK.png", Toast);
         // A developer's line: only a debug log carries it.
         Assert.Contains((LogLevel.Debug, "Permission result: Granted"), host.Log.Recent);
         Assert.DoesNotContain(host.Log.Recent, e => e.Level != LogLevel.Debug && e.Message.StartsWith("Permission result", StringComparison.Ordinal));
@@ -71,6 +71,8 @@ public class CaptureModeTests : CaptureSceneTestBase
         Assert.False(LoaderShown);
 
         TapShutter();
+        // The album keeps the older picture: the toast names the one this shutter made.
+        Assert.Equal("Screenshot Taken! PWK 1.png", Toast);
         var files = Directory.GetFiles(Album).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(new[] { "PWK 1.png", "PWK.png" }, files);
         using var stream = File.OpenRead(Path.Combine(Album, "PWK.png"));
@@ -90,7 +92,7 @@ public class CaptureModeTests : CaptureSceneTestBase
         host.Step(3);
         OpenCaptureMode();
         TapShutter();
-        Assert.Equal("Screenshot Taken!", Toast);
+        Assert.Equal("Screenshot Taken! PWK.png", Toast);
         using var stream = File.OpenRead(Path.Combine(Album, "PWK.png"));
         var png = StbImageSharp.ImageInfo.FromStream(stream)!.Value;
         Assert.Equal((pictureW, pictureH), (png.Width, png.Height));

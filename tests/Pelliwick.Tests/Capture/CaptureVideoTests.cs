@@ -95,7 +95,7 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.True(encoder.Finished);
         Assert.Contains((LogLevel.Debug, "Stop"), host.Log.Recent);
         Assert.DoesNotContain((LogLevel.Info, "Stop"), host.Log.Recent);
-        Assert.Equal("Video Saved!", Toast);
+        Assert.Equal("Video Saved! PWK.mp4", Toast);
         Assert.Equal(new[] { "PWK.mp4" }, Directory.GetFiles(Album).Select(Path.GetFileName));
         Assert.False(File.Exists(encoder.Path));
         Assert.Empty(Directory.GetFiles(host.Engine.Services.DataFolder.FolderPath, "*.mp4"));
@@ -201,7 +201,7 @@ public class CaptureVideoTests : CaptureSceneTestBase
     }
 
     [Theory]
-    [InlineData("saved", "Video Saved!")]
+    [InlineData("saved", "Video Saved! PWK.mp4")]
     [InlineData("encoder fails", "Video not saved: ffmpeg stopped while finishing")]
     [InlineData("album blocked", "Requires Gallery Permission")]
     public void TheLoaderShowsWhileTheFileIsFinishedAndSavedAndAlwaysGoesAway(string outcome, string toast)
@@ -252,7 +252,7 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.False(Close.Interactable);
 
         host.StepUntil(() => !Gif.IsRecording, 400);
-        Assert.Equal("Video Saved!", Toast);
+        Assert.Equal("Video Saved! PWK.mp4", Toast);
         Assert.InRange(encoder.FrameTimes.Count, 3.8 * 60 / 4 - 2, 3.8 * 60 / 4 + 2);
         Assert.True(encoder.FrameTimes.Last() >= 3.7);
         // The viewport saved at the start belonged to the old size: the camera keeps the new fitting.

@@ -150,7 +150,7 @@ public sealed class CaptureGif : Component
             Context.Log.Error($"The video was not saved into the gallery; it is kept at {kept}");
             // Where the file is matters more here than the gallery's reason, which the log has.
             var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : "Video not saved";
-            UIToast.Instance?.Display($"{outcome}: kept as {ShortPath(kept)}", 3);
+            CaptureScreenshot.Announce(Context.Services.Files, $"{outcome}: kept as {ShortPath(kept)}", kept);
             return;
         }
         try
@@ -162,7 +162,7 @@ public sealed class CaptureGif : Component
             Context.Log.Warning($"The recording {path} could not be deleted: {e.Message}");
         }
         temporaryFile = null;
-        UIToast.Instance?.Display($"Video Saved! {Path.GetFileName(result.SavedPath)}", 3);
+        CaptureScreenshot.Announce(Context.Services.Files, $"Video Saved! {Path.GetFileName(result.SavedPath)}", result.SavedPath);
     }
 
     // In the data folder, not the system's temporary one (emptied at any time): a recording the

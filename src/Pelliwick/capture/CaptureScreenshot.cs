@@ -68,7 +68,18 @@ public sealed class CaptureScreenshot : Component
         var gallery = Context.Services.Gallery;
         var result = gallery.SaveImage(image, Album, FileName);
         Context.Log.Debug("Permission result: " + result.Permission);
-        UIToast.Instance?.Display(Outcome(result, gallery, "Screenshot Taken!", "Screenshot not saved: "), 3);
+        Announce(Context.Services.Files, Outcome(result, gallery, "Screenshot Taken!", "Screenshot not saved: "), result.SavedPath);
+    }
+
+    internal const string ShowInFolderText = "Show in folder";
+
+    /// <summary>The toast after an export; with a file written, a button that shows its folder, where the desktop has a file manager.</summary>
+    internal static void Announce(IFileManager? files, string message, string? file)
+    {
+        var toast = UIToast.Instance;
+        if (toast == null) return;
+        if (file != null && files is { Available: true }) toast.Display(message, 3, ShowInFolderText, () => files.ShowInFolder(file));
+        else toast.Display(message, 3);
     }
 
     /// <summary>

@@ -120,4 +120,29 @@ public class CaptureModeTests : CaptureSceneTestBase
         Assert.False(Shot.IsCapturing);
         Assert.False(LoaderShown);
     }
+
+    [Fact]
+    public void TheToastOffersToShowTheFileInItsFolderOnlyWhereThereIsAFileManager()
+    {
+        OpenCaptureMode();
+        TapShutter();
+        var toast = UIToast.Instance!;
+        Assert.Equal("Show in folder", toast.ActionText);
+        Assert.True(toast.actionButton!.SceneObject.ActiveInHierarchy);
+        TapObject(toast.actionButton.SceneObject);
+        var files = (XdgFileManager)host.Engine.Services.Files!;
+        Assert.Equal(new[] { Album }, files.Shown);
+        Assert.Null(Toast);
+
+        // A plain message offers nothing and lets taps through to what is under it.
+        host.Run(() => toast.Display("Error: 1005", 3));
+        Assert.Null(toast.ActionText);
+        Assert.False(toast.actionButton.SceneObject.ActiveSelf);
+        Assert.False(toast.canvasGroup!.BlocksRaycasts);
+
+        var none = new XdgFileManager(host.Log, _ => true, () => false);
+        host.Run(() => CaptureScreenshot.Announce(none, "Screenshot Taken! PWK.png", Path.Combine(Album, "PWK.png")));
+        Assert.Equal("Screenshot Taken! PWK.png", Toast);
+        Assert.False(toast.actionButton.SceneObject.ActiveSelf);
+    }
 }

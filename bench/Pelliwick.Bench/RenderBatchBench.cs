@@ -5,7 +5,7 @@ namespace Pelliwick.Bench;
 
 /// <summary>
 /// <c>render DIR OUTDIR --jobs J</c> over 200 seeded random saves at 1080 x 1920: characters per second
-/// at 1, 2, 4 and 8 jobs, tap to last picture, and one job's time per character against the
+/// at 1, 2, 4 and 8 jobs, from the command's start to its end, and one job's time per character against the
 /// renderer's own loop over the same saves without the command around it.
 /// </summary>
 internal static class RenderBatchBench
@@ -30,7 +30,8 @@ internal static class RenderBatchBench
             foreach (int j in new[] { 1, 2, 4, 8 })
             {
                 var start = Stopwatch.GetTimestamp();
-                code = new RenderCommand().Run(new[] { saves, Path.Combine(root, $"jobs{j}"), "--jobs", j.ToString(System.Globalization.CultureInfo.InvariantCulture) }, Console.Error);
+                // A process of its own, as a user starts it: one process holds one window.
+                code = ChildCommands.RunAll(new[] { new[] { "render", saves, Path.Combine(root, $"jobs{j}"), "--jobs", j.ToString(System.Globalization.CultureInfo.InvariantCulture) } }, Console.Error);
                 var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 if (code != 0) return code;
                 if (j == 1) onePerCharacter = seconds * 1000 / Saves;

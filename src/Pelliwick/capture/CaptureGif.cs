@@ -150,7 +150,7 @@ public sealed class CaptureGif : Component
             Context.Log.Error($"The video was not saved into the gallery; it is kept at {kept}");
             // Where the file is matters more here than the gallery's reason, which the log has.
             var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : "Video not saved";
-            CaptureScreenshot.Announce(Context.Services.Files, $"{outcome}: kept as {ShortPath(kept)}", kept);
+            CaptureScreenshot.Announce(Context.Services.Files, $"{outcome}: kept as {KeptExports.ShortPath(kept)}", kept);
             return;
         }
         try
@@ -184,36 +184,8 @@ public sealed class CaptureGif : Component
     }
 
     /// <summary>Gives a refused recording a plain name beside it ("PWK.mp4", "PWK 1.mp4"…); where it ends up.</summary>
-    private string Keep(string recorded)
-    {
-        var folder = Path.GetDirectoryName(recorded)!;
-        for (int n = 0; n < 10_000; n++)
-        {
-            var kept = Path.Combine(folder, Gallery.NumberedName(FileName, n));
-            if (File.Exists(kept)) continue;
-            try
-            {
-                File.Move(recorded, kept, overwrite: false);
-                return kept;
-            }
-            catch (IOException) when (File.Exists(kept))
-            {
-                // Taken meanwhile: the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Context.Log.Warning($"The recording {recorded} keeps its name: {e.Message}");
-                return recorded;
-            }
-        }
-        return recorded;
-    }
-
-    private static string ShortPath(string path)
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return home.Length > 1 && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
-    }
+    private string Keep(string recorded) =>
+        KeptExports.Keep(Path.GetDirectoryName(recorded)!, FileName, kept => File.Move(recorded, kept, overwrite: false), Context.Log) ?? recorded;
 
     private bool HasPermission()
     {

@@ -68,7 +68,20 @@ public sealed class CaptureScreenshot : Component
         var gallery = Context.Services.Gallery;
         var result = gallery.SaveImage(image, Album, FileName);
         Context.Log.Debug("Permission result: " + result.Permission);
+        if (!result.Saved && KeepInDataFolder(image) is { } kept)
+        {
+            Context.Log.Error($"The screenshot was not saved into the gallery; it is kept at {kept}");
+            var outcome = NeedsPermission(result, gallery) ? RequiresPermissionText : "Screenshot not saved";
+            Announce(Context.Services.Files, $"{outcome}: kept as {KeptExports.ShortPath(kept)}", kept);
+            return;
+        }
         Announce(Context.Services.Files, Outcome(result, gallery, "Screenshot Taken!", "Screenshot not saved: "), result.SavedPath);
+    }
+
+    private string? KeepInDataFolder(PixelImage image)
+    {
+        var png = PngEncoder.Encode(image);
+        return KeptExports.Keep(Context.Services.DataFolder.FolderPath, FileName, kept => AtomicFile.WriteNew(kept, png), Context.Log);
     }
 
     internal const string ShowInFolderText = "Show in folder";

@@ -99,14 +99,27 @@ public class CaptureModeTests : CaptureSceneTestBase
     }
 
     [Fact]
-    public void WithoutGalleryPermissionTheToastAsksForItAndTheButtonsComeBack()
+    public void WithoutGalleryPermissionThePictureStaysInTheDataFolderTheToastSaysWhereAndTheButtonsComeBack()
     {
         BlockTheGallery();
         OpenCaptureMode();
         TapShutter();
-        Assert.Equal("Requires Gallery Permission", Toast);
+        var data = host.Engine.Services.DataFolder.FolderPath;
+        var kept = Path.Combine(data, "PWK.png");
+        Assert.Equal($"Requires Gallery Permission: kept as {kept}", Toast);
+        Assert.Equal("Show in folder", UIToast.Instance!.ActionText);
         Assert.Equal(ButtonsShown, Shown);
         Assert.False(LoaderShown);
+        using (var stream = File.OpenRead(kept))
+        {
+            var png = StbImageSharp.ImageInfo.FromStream(stream)!.Value;
+            Assert.Equal((540, 960), (png.Width, png.Height));
+        }
+
+        // A second one keeps the first; no half-written file is left beside them.
+        TapShutter();
+        Assert.Equal($"Requires Gallery Permission: kept as {Path.Combine(data, "PWK 1.png")}", Toast);
+        Assert.Equal(new[] { "PWK 1.png", "PWK.png" }, Directory.GetFiles(data, "*.png*").Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
@@ -18,6 +19,15 @@ public sealed class CaptureScreenshot : Component
     public Camera? camera;
     public UICaptureMenu? captureMenu;
     public CharacterView? characterView;
+
+    /// <summary>The size, background and avatar choices; without them the plain screenshot.</summary>
+    public UIExportChoices? exportChoices;
+
+    /// <summary>The character's root: the avatar's square is in its units.</summary>
+    public SceneObject? character;
+
+    /// <summary>The avatar's square, head and shoulders, in the character's units.</summary>
+    public RectF avatarRegion;
 
     private bool capturing;
 
@@ -60,8 +70,13 @@ public sealed class CaptureScreenshot : Component
         var cam = camera ?? throw new InvalidOperationException("The screenshot has no camera.");
         var view = characterView ?? throw new InvalidOperationException("The screenshot has no character view.");
         if (cam.PixelWidth <= 0 || cam.PixelHeight <= 0) throw new InvalidOperationException("the window has no picture to take");
-        using var image = new PixelImage(cam.PixelWidth, cam.PixelHeight, hasAlpha: false);
-        view.Capture(image);
+        bool background = exportChoices?.WithBackground ?? true;
+        int avatar = exportChoices?.AvatarSide ?? 0;
+        var (width, height) = avatar > 0 ? (avatar, avatar) : exportChoices?.PictureSize ?? (cam.PixelWidth, cam.PixelHeight);
+        // Without the background the picture keeps its alpha: transparent wherever the character is not.
+        using var image = new PixelImage(width, height, hasAlpha: !background);
+        if (avatar > 0) view.CaptureRegion(image, AvatarInWorld(), background);
+        else view.Capture(image, background);
         // The frame with the watermark and the loader reaches the screen before the encoder holds up the loop.
         await Frame.NextFrame();
         if (IsDestroyedComponent) return;
@@ -82,6 +97,15 @@ public sealed class CaptureScreenshot : Component
     {
         var png = PngEncoder.Encode(image);
         return KeptExports.Keep(Context.Services.DataFolder.FolderPath, FileName, kept => AtomicFile.WriteNew(kept, png), Context.Log);
+    }
+
+    /// <summary>The avatar's square in the world, where the character stands now.</summary>
+    internal RectF AvatarInWorld()
+    {
+        if (character == null) return avatarRegion;
+        var position = character.Node.Position;
+        var scale = character.Node.LocalScale;
+        return new RectF(position.X + avatarRegion.X * scale.X, position.Y + avatarRegion.Y * scale.Y, avatarRegion.Width * scale.X, avatarRegion.Height * scale.Y);
     }
 
     internal const string ShowInFolderText = "Show in folder";

@@ -109,7 +109,7 @@ public static class MainScene
         GlowFollow.Attach(backgroundCanvas.SceneObject, camera, character);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
-        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController);
+        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController, character);
         SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);

@@ -21,25 +21,29 @@ internal static class CaptureBench
     public static void Screenshot()
     {
         var times = new List<double>();
+        var times4k = new List<double>();
         (List<double> Read, List<double> Encode, List<double> Write)? steps = null;
         long start = 0;
         int phase = 0, frames = 0;
         Run((game, engine, menu) =>
         {
             frames++;
+            var taken = phase < 2 ? times : times4k;
             switch (phase)
             {
-                case 0 when frames > 60 && engine.Tweens.PlayingCount == 0:
+                case 0 or 2 when frames > 60 && engine.Tweens.PlayingCount == 0:
                     start = Stopwatch.GetTimestamp();
                     Press(engine, menu.SceneObject.GetComponent<CaptureScreenshot>()!.Screenshot);
-                    phase = 1;
+                    phase++;
                     break;
-                case 1 when Toast() == "Screenshot Taken!":
-                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                case 1 or 3 when Toast()?.StartsWith("Screenshot Taken!", StringComparison.Ordinal) == true:
+                    taken.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                     Hide(engine);
                     frames = 0;
-                    phase = times.Count < Shots ? 0 : 2;
-                    if (phase != 2) break;
+                    phase = taken.Count < Shots ? phase - 1 : phase + 1;
+                    // Then the same at the largest picture size the capture mode offers.
+                    if (phase == 2) Press(engine, () => Choose2160x3840(menu.SceneObject.GetComponent<CaptureScreenshot>()!.exportChoices!));
+                    if (phase != 4) break;
                     Press(engine, () => steps = ScreenshotSteps(menu.SceneObject.GetComponent<CaptureScreenshot>()!.characterView!));
                     game.Exit();
                     break;
@@ -47,10 +51,17 @@ internal static class CaptureBench
         });
         Console.WriteLine($"screenshot_ms_median: {Stats.Median(times):0.0} ms");
         Console.WriteLine($"screenshot_ms_max: {times.Max():0.0} ms");
+        Console.WriteLine($"screenshot_4k_ms_median: {Stats.Median(times4k):0.0} ms");
+        Console.WriteLine($"screenshot_4k_ms_max: {times4k.DefaultIfEmpty(double.NaN).Max():0.0} ms");
         if (steps == null) return;
         Console.WriteLine($"screenshot_read_ms_median: {Stats.Median(steps.Value.Read):0.0} ms");
         Console.WriteLine($"screenshot_encode_ms_median: {Stats.Median(steps.Value.Encode):0.0} ms");
         Console.WriteLine($"screenshot_write_ms_median: {Stats.Median(steps.Value.Write):0.0} ms");
+    }
+
+    private static void Choose2160x3840(UIExportChoices choices)
+    {
+        while (choices.PictureSize != (2160, 3840)) choices.NextSize();
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ namespace Pelliwick.Capture;
 
 /// <summary>
 /// The capture mode's export choices, each a button that steps through its values: the picture's
-/// size, its background, and a square avatar of head and shoulders instead of the whole picture.
+/// size, its background, a square avatar of head and shoulders instead of the whole picture, and
+/// what the video button records (the plain video, a smooth one, a GIF).
 /// Kept in the preferences between starts; the first values give the plain screenshot.
 /// </summary>
 public sealed class UIExportChoices : Component
@@ -13,6 +14,7 @@ public sealed class UIExportChoices : Component
     public const string SIZE_KEY = "exportSize";
     public const string BACKGROUND_KEY = "exportBackground";
     public const string AVATAR_KEY = "exportAvatar";
+    public const string VIDEO_KEY = "exportVideo";
 
     /// <summary>Picture sizes by choice; none is the window's own.</summary>
     public static readonly (int Width, int Height)?[] Sizes = { null, (1080, 1920), (2160, 3840) };
@@ -23,10 +25,12 @@ public sealed class UIExportChoices : Component
     public TextLabel? sizeLabel;
     public TextLabel? backgroundLabel;
     public TextLabel? avatarLabel;
+    public TextLabel? videoLabel;
 
     private int size;
     private bool background = true;
     private int avatar;
+    private VideoKind video;
 
     /// <summary>The picture's size, or none for the size of the view on the screen.</summary>
     public (int Width, int Height)? PictureSize => Sizes[size];
@@ -36,6 +40,8 @@ public sealed class UIExportChoices : Component
     /// <summary>The avatar's side in pixels; 0 while the whole picture is taken.</summary>
     public int AvatarSide => AvatarSides[avatar];
 
+    public VideoKind Video => video;
+
     protected override void Created()
     {
         var preferences = Context.Services.Preferences;
@@ -43,6 +49,7 @@ public sealed class UIExportChoices : Component
         size = Choice(preferences.GetInt(SIZE_KEY), Sizes.Length);
         background = preferences.GetInt(BACKGROUND_KEY, 1) != 0;
         avatar = Choice(preferences.GetInt(AVATAR_KEY), AvatarSides.Length);
+        video = (VideoKind)Choice(preferences.GetInt(VIDEO_KEY), Enum.GetValues<VideoKind>().Length);
         ShowChoices();
     }
 
@@ -64,6 +71,12 @@ public sealed class UIExportChoices : Component
         Keep(AVATAR_KEY, avatar);
     }
 
+    public void NextVideo()
+    {
+        video = (VideoKind)(((int)video + 1) % Enum.GetValues<VideoKind>().Length);
+        Keep(VIDEO_KEY, (int)video);
+    }
+
     private static int Choice(int value, int count) => value >= 0 && value < count ? value : 0;
 
     private void Keep(string key, int value)
@@ -79,5 +92,6 @@ public sealed class UIExportChoices : Component
         if (sizeLabel != null) sizeLabel.Text = PictureSize is { } s ? $"Size: {s.Width} × {s.Height}" : "Size: window";
         if (backgroundLabel != null) backgroundLabel.Text = background ? "Background: on" : "Background: off";
         if (avatarLabel != null) avatarLabel.Text = AvatarSide > 0 ? $"Avatar: {AvatarSide} px" : "Avatar: off";
+        if (videoLabel != null) videoLabel.Text = video switch { VideoKind.Smooth => "Video: smooth", VideoKind.Gif => "Video: GIF", _ => "Video: MP4" };
     }
 }

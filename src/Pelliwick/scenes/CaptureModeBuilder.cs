@@ -85,6 +85,7 @@ internal static class CaptureModeBuilder
             captureMenu = menu,
             renderController = renderController,
             characterView = view,
+            exportChoices = choices,
         });
         video.OnClick.AddPersistentListener(gif.StartRecordingVideo);
 
@@ -105,7 +106,7 @@ internal static class CaptureModeBuilder
     private static (SceneObject, UIExportChoices) ExportChoices(SceneObject root, UiSkin skin)
     {
         var column = UiFactory.Object(root, "Export choices");
-        UiFactory.Rect(column).Place(new Vector2(1f, 1f), new Vector2(380f, 300f), new Vector2(-36f, -48f), new Vector2(1f, 1f));
+        UiFactory.Rect(column).Place(new Vector2(1f, 1f), new Vector2(380f, 396f), new Vector2(-36f, -48f), new Vector2(1f, 1f));
         TextLabel Choice(string name, float y, string tooltip, out Button button)
         {
             button = SkinnedControls.Button(column, name, "", skin, new Vector2(380f, 84f), primary: false);
@@ -118,11 +119,13 @@ internal static class CaptureModeBuilder
             sizeLabel = Choice("Picture size", 0f, "The screenshot's size", out var size),
             backgroundLabel = Choice("Background", -104f, "With the background, or transparent", out var background),
             avatarLabel = Choice("Avatar", -208f, "A square of head and shoulders instead", out var avatar),
+            videoLabel = Choice("Video kind", -312f, "What the video button records", out var video),
         };
         column.AddComponent(choices);
         size.OnClick.AddPersistentListener(choices.NextSize);
         background.OnClick.AddPersistentListener(choices.ToggleBackground);
         avatar.OnClick.AddPersistentListener(choices.NextAvatar);
+        video.OnClick.AddPersistentListener(choices.NextVideo);
         return (column, choices);
     }
 

@@ -281,4 +281,25 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.True(encoder.Disposed);
         Assert.False(encoder.Finished);
     }
+
+    [Theory]
+    // taps on the video choice; what the encoder is asked for, frames of 60 drawn it gets, the file
+    [InlineData(1, 1080, 1920, 30, VideoFormat.Mp4, 30, "Video Saved! PWK.mp4")]
+    [InlineData(2, 540, 960, 20, VideoFormat.Gif, 20, "GIF Saved! PWK.gif")]
+    [InlineData(3, 1080, 1920, 10, VideoFormat.Mp4, 15, "Video Saved! PWK.mp4")]
+    public void TheVideoChoiceRecordsTheSmoothVideoOrTheGif(int taps, int w, int h, int rate, VideoFormat format, int framesPerSecond, string toast)
+    {
+        OpenCaptureMode();
+        for (int i = 0; i < taps; i++) TapObject(Menu.exportChoices!.FindChild("Video kind")!);
+        TapVideo();
+        host.Step(3);
+        Assert.Equal(new VideoSettings(w, h, rate, format == VideoFormat.Gif ? 0 : 5_909_760, format == VideoFormat.Gif ? 0 : 3, 3.8, format), encoder.Settings);
+        int before = encoder.FrameTimes.Count;
+        host.Step(60);
+        Assert.InRange(encoder.FrameTimes.Count - before, framesPerSecond - 1, framesPerSecond + 1);
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal(toast, Toast);
+        Assert.Equal(new[] { toast[(toast.IndexOf(' ', toast.IndexOf('!')) + 1)..] }, Directory.GetFiles(Album).Select(Path.GetFileName));
+        AssertInterfaceBack();
+    }
 }

@@ -53,7 +53,9 @@ public static class Program
                 CaptureBench.Screenshot();
                 return 0;
             case "video":
-                CaptureBench.Video();
+                return CaptureBench.Video();
+            case CaptureBench.VideoChildMode:
+                CaptureBench.Video(Enum.Parse<Pelliwick.Capture.VideoKind>(args[1]));
                 return 0;
             case "render":
                 return RenderBench.Run();

@@ -81,6 +81,9 @@ public sealed class CaptureGif : Component
 
     private int FrameSkipOfKind => Kind switch { VideoKind.Smooth => SmoothFrameSkip, VideoKind.Gif => GifFrameSkip, _ => FrameSkip };
 
+    /// <summary>What the messages call the running recording.</summary>
+    private string Noun => fileName == GifFileName ? "GIF" : "Video";
+
     private string FileNameOfKind => Kind == VideoKind.Gif ? GifFileName : FileName;
 
     protected override void Created() => StaleRecordings.Remove(Engine.Services.DataFolder, Context.Log);
@@ -103,10 +106,10 @@ public sealed class CaptureGif : Component
             await Frame.NextFrame();
             if (IsDestroyedComponent) return;
 
+            fileName = FileNameOfKind;
             clock = new RecordingClock(Engine.Time);
             temporaryFile = RecordingPath();
             var settings = Settings;
-            fileName = FileNameOfKind;
             mediaRecorder = Context.Services.Video.Start(settings, temporaryFile);
             var view = characterView ?? throw new InvalidOperationException("the video has no character view");
             cameraInput = new CameraFrameInput(mediaRecorder, clock, view, settings.Width, settings.Height) { frameSkip = FrameSkipOfKind };
@@ -125,12 +128,12 @@ public sealed class CaptureGif : Component
         {
             // The machine's encoder is missing or gave up: the user's to fix, not a fault of the app.
             Context.Log.Warning($"The video recording failed: {e.Message}");
-            UIToast.Instance?.Display("Video not saved: " + e.Message, 3);
+            UIToast.Instance?.Display($"{Noun} not saved: " + e.Message, 3);
         }
         catch (Exception e)
         {
             Context.Log.Exception(e, "The video recording failed");
-            UIToast.Instance?.Display("Video not saved: " + e.Message, 3);
+            UIToast.Instance?.Display($"{Noun} not saved: " + e.Message, 3);
         }
         finally
         {
@@ -177,7 +180,7 @@ public sealed class CaptureGif : Component
             KeptFile = kept;
             Context.Log.Error($"The video was not saved into the gallery; it is kept at {kept}");
             // Where the file is matters more here than the gallery's reason, which the log has.
-            var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : "Video not saved";
+            var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : $"{Noun} not saved";
             CaptureScreenshot.Announce(Context.Services.Files, $"{outcome}: kept as {KeptExports.ShortPath(kept)}", kept);
             return;
         }
@@ -190,7 +193,7 @@ public sealed class CaptureGif : Component
             Context.Log.Warning($"The recording {path} could not be deleted: {e.Message}");
         }
         temporaryFile = null;
-        CaptureScreenshot.Announce(Context.Services.Files, $"{(fileName == GifFileName ? "GIF Saved!" : "Video Saved!")} {Path.GetFileName(result.SavedPath)}", result.SavedPath);
+        CaptureScreenshot.Announce(Context.Services.Files, $"{Noun} Saved! {Path.GetFileName(result.SavedPath)}", result.SavedPath);
     }
 
     // In the data folder, not the system's temporary one (emptied at any time): a recording the

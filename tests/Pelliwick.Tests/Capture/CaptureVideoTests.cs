@@ -126,14 +126,16 @@ public class CaptureVideoTests : CaptureSceneTestBase
     }
 
     [Theory]
-    [InlineData("start", "Video not saved: ffmpeg is not installed (install the package ffmpeg)")]
-    [InlineData("finish", "Video not saved: ffmpeg stopped while recording")]
-    public void AnEncoderThatFailsNamesTheCauseAndEverythingComesBack(string when, string toast)
+    [InlineData("start", "Video not saved: ffmpeg is not installed (install the package ffmpeg)", false)]
+    [InlineData("finish", "Video not saved: ffmpeg stopped while recording", false)]
+    [InlineData("start", "GIF not saved: ffmpeg is not installed (install the package ffmpeg)", true)]
+    public void AnEncoderThatFailsNamesTheCauseAndEverythingComesBack(string when, string toast, bool gif)
     {
         if (when == "start") encoder.FailOnStart = "ffmpeg is not installed (install the package ffmpeg)";
         else encoder.FailOnFinish = "ffmpeg stopped while recording";
         var rect = Camera.Rect;
         OpenCaptureMode();
+        if (gif) host.Run(() => { while (Gif.exportChoices!.Video != VideoKind.Gif) Gif.exportChoices.NextVideo(); });
         TapVideo();
         host.StepUntil(() => !Gif.IsRecording, 400);
         Assert.Equal(toast, Toast);

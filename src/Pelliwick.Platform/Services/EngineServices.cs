@@ -63,7 +63,7 @@ public sealed class EngineServices
             Gallery = new Gallery(folders.PicturesDir, log),
             App = AppInfo.FromAssembly(),
             Links = new LinkOpener(log),
-            Files = new XdgFileManager(log),
+            Files = new XdgFileManager(log).AskAhead(),
             Clipboard = clipboard ?? new InMemoryClipboard(),
             Video = video ?? new NoVideoEncoder(),
             AtlasPrefetch = prefetch,

@@ -22,6 +22,13 @@ public sealed class XdgFileManager : IFileManager
         available = new Lazy<bool>(hasFileManager ?? AskXdgMime);
     }
 
+    /// <summary>Asks xdg-mime on a worker thread now, so the first export's toast does not wait for it.</summary>
+    public XdgFileManager AskAhead()
+    {
+        _ = Task.Run(() => available.Value);
+        return this;
+    }
+
     /// <summary>Folders handed to the file manager so far.</summary>
     public IReadOnlyList<string> Shown => shown;
 

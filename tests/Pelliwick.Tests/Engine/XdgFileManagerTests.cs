@@ -50,4 +50,17 @@ public sealed class XdgFileManagerTests : IDisposable
         Assert.Empty(files.Shown);
         Assert.Contains(log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("No such file"));
     }
+
+    [Fact]
+    public void AskingAheadAsksOnceBeforeTheFirstExportNeedsTheAnswer()
+    {
+        int asked = 0;
+        var files = new XdgFileManager(new DebugLog(null, false), _ => true, () => Interlocked.Increment(ref asked) > 0).AskAhead();
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (Volatile.Read(ref asked) == 0 && wait.ElapsedMilliseconds < 5000) Thread.Yield();
+        Assert.Equal(1, asked);
+        Assert.True(files.Available);
+        Assert.True(files.Available);
+        Assert.Equal(1, asked);
+    }
 }

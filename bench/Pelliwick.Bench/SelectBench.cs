@@ -3,6 +3,7 @@ using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Platform;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
@@ -27,6 +28,7 @@ internal static class SelectBench
         var cold = new List<double>();
         var warm = new List<double>();
         var body = new List<double>();
+        var change = new List<double>();
         var idle = new FrameTimer(warmup: 30, measured: 300);
         int frame = 0;
         using (var game = new PelliwickGame(setup))
@@ -39,7 +41,7 @@ internal static class SelectBench
             game.FrameRan += (g, _) =>
             {
                 var engine = g.Engine!;
-                if (++frame == 10) MeasureInContext(engine, cold, warm, body);
+                if (++frame == 10) MeasureInContext(engine, cold, warm, body, change);
                 if (frame <= 12) return;
                 idle.Tick();
                 if (idle.Done) g.Exit();
@@ -49,15 +51,16 @@ internal static class SelectBench
         Console.WriteLine($"select_cold_ms_median: {Stats.Median(cold):0.000} ms");
         Console.WriteLine($"select_warm_ms_median: {Stats.Median(warm):0.000} ms");
         Console.WriteLine($"bodychange_ms_median: {Stats.Median(body):0.000} ms");
+        Console.WriteLine($"model_change_us: {Stats.Median(change.Skip(200).ToList()):0.0} us");
         Console.WriteLine($"character_idle_alloc_bytes: {idle.MedianAllocated:0} bytes");
         Console.WriteLine($"select_samples: {cold.Count} cold, {warm.Count} warm, {body.Count} body changes");
     }
 
     // The lambda lives here: captured in the frame handler it would allocate on every frame.
-    private static void MeasureInContext(Engine engine, List<double> cold, List<double> warm, List<double> body) =>
-        engine.RunInContext(() => Measure(engine, cold, warm, body));
+    private static void MeasureInContext(Engine engine, List<double> cold, List<double> warm, List<double> body, List<double> change) =>
+        engine.RunInContext(() => Measure(engine, cold, warm, body, change));
 
-    private static void Measure(Engine engine, List<double> cold, List<double> warm, List<double> body)
+    private static void Measure(Engine engine, List<double> cold, List<double> warm, List<double> body, List<double> change)
     {
         var catalogues = engine.Scenes.Active!.FindComponents<UISelectionManager>().ToDictionary(c => c.saveID);
         foreach (var id in Categories)
@@ -92,6 +95,19 @@ internal static class SelectBench
                 on++;
             }
         }
+        // One colour change as the customiser makes it: the part's renderers and the model's entry.
+        var model = CharacterManager.instance!.model;
+        var worn = catalogues.Values.SelectMany(c => c.currentlySelected).Select(e => e.characterPart).OfType<BundlePart>().First();
+        for (int i = 0; i < 2000; i++)
+        {
+            var colour = new Color(i % 7 / 7f, i % 11 / 11f, i % 13 / 13f, 1f);
+            var watch = Stopwatch.StartNew();
+            worn.SetPartColor(i % worn.numberOfParts, colour);
+            change.Add(watch.Elapsed.TotalMilliseconds * 1000);
+        }
+        if (!model.State.Worn.Any(w => w.Part.Colours.Contains(new Color(1999 % 7 / 7f, 1999 % 11 / 11f, 1999 % 13 / 13f, 1f))))
+            throw new InvalidOperationException("the colour change did not reach the model");
+
         var baseDet = catalogues["BaseDet"];
         var bodies = baseDet.allSelectables.Where(e => CharacterManager.IsAlternativeBody(e!.OnSelectSetBodyType)).ToList();
         for (int round = 0; round < 3; round++)

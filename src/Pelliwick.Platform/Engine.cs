@@ -121,7 +121,7 @@ public sealed class Engine
 
     private void DispatchInterfaceEvents()
     {
-        if (Scenes.Active?.Context.Ui.EventSystem is not { IsActiveAndEnabled: true } events) return;
+        if (Scenes.Active?.Context.Get<IEventPhase>() is not { IsActiveAndEnabled: true } events) return;
         try { events.Dispatch(); }
         catch (Exception e) { Log.Exception(e, "interface event dispatch"); }
     }

@@ -125,7 +125,7 @@ internal sealed class RenderCommand : ISubcommand
         var fontPath = FontLocator.Find();
         if (fontPath == null)
         {
-            error.WriteLine("Pelliwick: no font installed (install fonts-dejavu-core)");
+            error.WriteLine($"Pelliwick: no font found. {FontLocator.MissingAdvice}");
             return DesktopApp.NoFont;
         }
         // Each load gives the last character's art back and reads it again, the screen-sized

@@ -1,6 +1,5 @@
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Services;
-using Pelliwick.Platform.Ui.Events;
 
 namespace Pelliwick.Platform.Context;
 
@@ -20,14 +19,5 @@ public sealed class SceneContext : ContextSlots
     public IRandomSource Random => Shared.Random;
     public EngineServices Services => Shared.Services;
 
-    /// <summary>The scene's event system, or none.</summary>
-    public EventSystem? EventSystem => Ui.EventSystem;
-
-    internal UiRegistry Ui { get; } = new();
-
-    internal void Clear()
-    {
-        ClearSlots();
-        Ui.Clear();
-    }
+    internal void Clear() => ClearSlots();
 }

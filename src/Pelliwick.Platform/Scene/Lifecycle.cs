@@ -39,6 +39,7 @@ internal sealed class Lifecycle
             if (c is IUpdatable) updatables.Add(c);
             if (c is IEndOfUpdate) endOfUpdates.Add(c);
             if (c is IAppPauseHandler) pauseHandlers.Add(c);
+            if (c is ISceneService) Register(c);
             Invoke(c, static x => x.Created());
             if (c.IsDestroyed) return;
         }
@@ -80,6 +81,7 @@ internal sealed class Lifecycle
             if (c is IUpdatable) updatables.Add(c);
             if (c is IEndOfUpdate) endOfUpdates.Add(c);
             if (c is IAppPauseHandler) pauseHandlers.Add(c);
+            if (c is ISceneService) Register(c);
             Invoke(c, static x => x.Created());
         }
         foreach (var c in all) Refresh(c);
@@ -229,11 +231,19 @@ internal sealed class Lifecycle
         engine.Rendering.MarkDirty();
     }
 
+    private static void Register(Component c)
+    {
+        if (c.SceneObject.Scene?.Context is not { } context) return;
+        if (context.GetSlot(c.GetType()) is Component { IsDestroyed: false }) return;
+        context.SetSlot(c.GetType(), c);
+    }
+
     private void Finish(Component c)
     {
         if (c.IsDestroyed) return;
         var created = c.WasCreated;
         c.IsDestroyed = true;
+        if (c is ISceneService && c.SceneObject.Scene?.Context is { } context && ReferenceEquals(context.GetSlot(c.GetType()), c)) context.SetSlot(c.GetType(), null);
         if (created) Invoke(c, static y => y.Destroyed());
         // Only the component's own tweens: the object and its other components live on.
         engine.Tweens.Stop(c);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pelliwick.Platform.Assets;
-using Pelliwick.Platform.Hosting;
 
 namespace Pelliwick.Platform.Services;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pelliwick.Platform;
-using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
@@ -26,17 +26,19 @@ public sealed class SwipeDetector : Component, IUpdatable
     public bool detectSwipeOnlyAfterRelease;
     public float minDistanceForSwipe = 20f;
 
-    /// <summary>Lives as long as the process; starts with a handler that does nothing.</summary>
-    public static event Action<SwipeData> OnSwipe = static _ => { };
+    private static readonly EngineStatic<Subscribers> subscribers = new();
+
+    /// <summary>The subscribers of the running engine, kept across scene reloads; starts with a handler that does nothing.</summary>
+    public static event Action<SwipeData> OnSwipe
+    {
+        add => Current.handlers += value;
+        // The starting handler is nobody's to remove, so the list is never empty.
+        remove => Current.handlers = (Current.handlers - value)!;
+    }
+
+    private static Subscribers Current => subscribers.Value ??= new Subscribers();
 
     private readonly List<RaycastHit> hits = new();
-
-    /// <summary>
-    /// Whether the swipe being raised comes from this engine's detector: the event is process-wide
-    /// and subscribers of another engine (tests run several) must let it pass.
-    /// </summary>
-    public static bool RaisedBy(Engine engine) =>
-        SynchronizationContext.Current is FrameSynchronizationContext context && ReferenceEquals(context.Engine, engine);
 
     public void Update()
     {
@@ -82,7 +84,7 @@ public sealed class SwipeDetector : Component, IUpdatable
     private float HorizontalMovementDistance() => Math.Abs(fingerDownPosition.X - fingerUpPosition.X);
 
     private void SendSwipe(SwipeDirection direction) =>
-        OnSwipe(new SwipeData(fingerDownPosition, fingerUpPosition, direction, swipeObjects));
+        Current.handlers(new SwipeData(fingerDownPosition, fingerUpPosition, direction, swipeObjects));
 
     private void IsOnUI(Vector2 position)
     {
@@ -96,5 +98,11 @@ public sealed class SwipeDetector : Component, IUpdatable
                 if (hit.SceneObject is { } o && o.CompareTag(SwipeTag)) tagged.Add(o);
             swipeObjects = tagged;
         }
+    }
+
+    /// <summary>One engine's handlers: engines side by side (tests) never hear each other's swipes.</summary>
+    private sealed class Subscribers
+    {
+        public Action<SwipeData> handlers = static _ => { };
     }
 }

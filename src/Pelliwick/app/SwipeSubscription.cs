@@ -3,7 +3,7 @@ using Pelliwick.Platform.Scene;
 namespace Pelliwick.App;
 
 /// <summary>
-/// A subscription to the process-wide swipe event that does not keep its component (and with it
+/// A subscription to the engine's swipe event that does not keep its component (and with it
 /// a whole scene) alive: a scene that is dropped without being unloaded lets its subscribers go,
 /// and each handler leaves the event at the first swipe after its component is gone.
 /// </summary>
@@ -21,8 +21,7 @@ public static class SwipeSubscription
                 SwipeDetector.OnSwipe -= self;
                 return;
             }
-            // Several engines can run in one process; only this engine's detector is ours.
-            if (target.SceneObject?.Engine is { } engine && SwipeDetector.RaisedBy(engine)) handle(target, data);
+            handle(target, data);
         };
         SwipeDetector.OnSwipe += self;
         return self;

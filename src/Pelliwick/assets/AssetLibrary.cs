@@ -28,10 +28,7 @@ public static class AssetLibrary
     {
         if (assetOperationDict.TryGetValue(assetReference, out var existing))
         {
-            var handleTask = existing.GetHandle(true);
-            // The entry's load has always completed (loads block below), so this never waits.
-            var handle = handleTask.IsCompleted ? handleTask.GetAwaiter().GetResult() : existing.handle;
-            return handle.Convert<T>().Result;
+            return existing.GetHandle(true).Convert<T>().Result;
         }
         var lib = Current ?? throw new InvalidOperationException("Assets load only while an engine runs.");
         var typed = lib.Context.Assets.LoadAssetAsync<T>(assetReference);
@@ -86,10 +83,10 @@ public static class AssetLibrary
 
         internal int Count => count;
 
-        public async Task<AssetHandle> GetHandle(bool addCount)
+        /// <summary>The handle, whose load has completed: every load blocks until it has.</summary>
+        public AssetHandle GetHandle(bool addCount)
         {
             if (addCount) count++;
-            await handle.Task;
             return handle;
         }
 

@@ -64,17 +64,24 @@ public class BundlePart : CharacterPart
 
     private bool IsDropped() => AtlasKeys.IsDropped(supportedBodyType, isBodyType, CurrentBody);
 
-    public override async Task GeneratePart(SceneObject parent, int sortOrder)
+    public override Task GeneratePart(SceneObject parent, int sortOrder)
     {
-        if (IsDropped())
+        try
         {
-            isGenererated = false;
-            return;
+            if (IsDropped()) isGenererated = false;
+            else
+            {
+                var key = GetBundlePath();
+                var loaded = CharacterManager.instance?.LoadAtlas(key);
+                loadedKey = key;
+                GeneratePart(parent, sortOrder, loaded);
+            }
+            return Task.CompletedTask;
         }
-        var key = GetBundlePath();
-        var loaded = CharacterManager.instance == null ? null : await CharacterManager.instance.LoadAtlas(key);
-        loadedKey = key;
-        GeneratePart(parent, sortOrder, loaded);
+        catch (Exception e)
+        {
+            return Task.FromException(e);
+        }
     }
 
     protected virtual void GeneratePart(SceneObject parent, int sortOrder, SpriteAtlas? loadedAtlas)

@@ -43,15 +43,18 @@ public class BundlePartAnimated : CharacterPart
 
     public override string? AtlasKeyToLoad => IsDropped() ? null : Key;
 
-    public override async Task GeneratePart(SceneObject parent, int sortOrder)
+    public override Task GeneratePart(SceneObject parent, int sortOrder)
     {
-        if (IsDropped())
+        try
         {
-            isGenererated = false;
-            return;
+            if (IsDropped()) isGenererated = false;
+            else GeneratePart(parent, sortOrder, CharacterManager.instance?.LoadAtlas(Key));
+            return Task.CompletedTask;
         }
-        var loaded = CharacterManager.instance == null ? null : await CharacterManager.instance.LoadAtlas(Key);
-        GeneratePart(parent, sortOrder, loaded);
+        catch (Exception e)
+        {
+            return Task.FromException(e);
+        }
     }
 
     private void GeneratePart(SceneObject parent, int sortOrder, SpriteAtlas? loadedatlas)

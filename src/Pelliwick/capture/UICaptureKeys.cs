@@ -1,5 +1,6 @@
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Widgets;
 
 namespace Pelliwick.Capture;

@@ -5,7 +5,6 @@ using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
-using Pelliwick.Scenes;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Character;
@@ -18,6 +17,9 @@ namespace Pelliwick.Character;
 public sealed class Backdrop : Component, IUpdatable
 {
     public const float GlowDrift = 120f;
+
+    public static readonly Color BackdropTop = new(0.90f, 0.87f, 0.98f, 1f);
+    public static readonly Color BackdropBottom = new(0.99f, 0.93f, 0.94f, 1f);
 
     public readonly List<Image> pieces = new();
 
@@ -54,7 +56,7 @@ public sealed class Backdrop : Component, IUpdatable
         for (int y = 0; y < h; y++)
         {
             float k = y / (h - 1f);
-            Color a = MainLayout.BackdropTop, b = MainLayout.BackdropBottom;
+            Color a = BackdropTop, b = BackdropBottom;
             pixels[y * 4] = (byte)((a.r + (b.r - a.r) * k) * 255f);
             pixels[y * 4 + 1] = (byte)((a.g + (b.g - a.g) * k) * 255f);
             pixels[y * 4 + 2] = (byte)((a.b + (b.b - a.b) * k) * 255f);

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.Platform.Context;
 using Pelliwick.Assets;
 using Pelliwick.Content;
@@ -11,17 +12,12 @@ namespace Pelliwick.Character;
 /// Owns the character: its categories, the current body type and its notification, the body base,
 /// and the global rendering order of every instanced part.
 /// </summary>
-public sealed class CharacterManager : Component
+public sealed class CharacterManager : Component, ISceneService
 {
-    private static readonly SceneStatic<CharacterManager> current = new();
     private static readonly EngineStatic<List<CharacterPart>> order = new();
 
     /// <summary>The character manager of the loaded scene, or none.</summary>
-    public static CharacterManager? instance
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static CharacterManager? instance => SceneServices.Get<CharacterManager>();
 
     /// <summary>The rendering order of the running engine; it survives a scene reload.</summary>
     public static List<CharacterPart> instancedPartsByOrder
@@ -29,6 +25,9 @@ public sealed class CharacterManager : Component
         get => order.Value ??= new List<CharacterPart>();
         set => order.Value = value;
     }
+
+    /// <summary>The character itself; the catalogues, parts and savers read and edit it.</summary>
+    public CharacterModel model = new();
 
     public Material spriteMat = Material.Default;
     public ExisitngPart? bodyBase;
@@ -82,33 +81,15 @@ public sealed class CharacterManager : Component
         {
             var changed = currentBodyType != value;
             currentBodyType = value;
+            model.SetBody(value);
             if (changed && NotifyBodyTypeChange.Count > 0) NotifyBodyTypeChange.Invoke(value);
         }
     }
 
-    protected override void Created()
-    {
-        instance = this;
-        instancedPartsByOrder = new List<CharacterPart>();
-    }
+    protected override void Created() => instancedPartsByOrder = new List<CharacterPart>();
 
-    protected override void Destroyed()
-    {
-        if (instance == this) instance = null;
-    }
-
-    public Task<SpriteAtlas?> LoadAtlas(string? path)
-    {
-        if (string.IsNullOrWhiteSpace(path)) return Task.FromResult<SpriteAtlas?>(null);
-        try
-        {
-            return Task.FromResult(AssetLibrary.LoadAsset<SpriteAtlas>(path));
-        }
-        catch (Exception e)
-        {
-            return Task.FromException<SpriteAtlas?>(e);
-        }
-    }
+    /// <summary>The atlas under the key, or none; the load has completed when this returns.</summary>
+    public SpriteAtlas? LoadAtlas(string? path) => string.IsNullOrWhiteSpace(path) ? null : AssetLibrary.LoadAsset<SpriteAtlas>(path);
 
     public bool UnloadBundle(string path) => AssetLibrary.Release(path);
 

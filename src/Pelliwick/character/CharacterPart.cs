@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using System.Numerics;
 using Pelliwick.Content;
 using Pelliwick.Customiser;
@@ -36,6 +37,10 @@ public class CharacterPart : Component, IRandom
     private bool isFlippedValue;
     private int runtimeLayerOrder;
     private int defaultLayerOrder;
+    private bool randomiseLocked;
+    private bool maskingEnabled;
+    private CharacterModel? model;
+    private PartRef modelRef;
 
     public CharacterPart()
     {
@@ -47,7 +52,11 @@ public class CharacterPart : Component, IRandom
     public bool isFlipped
     {
         get => isFlippedValue;
-        protected set => isFlippedValue = value;
+        protected set
+        {
+            isFlippedValue = value;
+            SyncModel();
+        }
     }
 
     public float CurrentHeightSet
@@ -58,15 +67,36 @@ public class CharacterPart : Component, IRandom
 
     public Vector2 HeightBounds => heightBounds;
     public bool AllowRandomise => allowRandomise;
-    public bool RandomiseLocked { get; set; }
-    public bool MaskingEnabled { get; set; }
+    public bool RandomiseLocked
+    {
+        get => randomiseLocked;
+        set
+        {
+            randomiseLocked = value;
+            SyncModel();
+        }
+    }
+
+    public bool MaskingEnabled
+    {
+        get => maskingEnabled;
+        set
+        {
+            maskingEnabled = value;
+            SyncModel();
+        }
+    }
 
     public virtual bool CanLayer => canLayer;
 
     public virtual int RuntimeLayerOrder
     {
         get => runtimeLayerOrder;
-        set => runtimeLayerOrder = value;
+        set
+        {
+            runtimeLayerOrder = value;
+            SyncModel();
+        }
     }
 
     public virtual int DefaultLayerOrder
@@ -97,6 +127,7 @@ public class CharacterPart : Component, IRandom
             if (i < partColors.Count) partInfoList[i].partColour = partColors[i];
             else partInfoList[i].partColour = i == 0 ? Color.White : partInfoList[i - 1].partColour;
         }
+        SyncModel();
     }
 
     public void SetPartColor(int index, Color colour)
@@ -104,6 +135,7 @@ public class CharacterPart : Component, IRandom
         if (index < 0 || index >= partInfoList.Length) return;
         partInfoList[index].ChangeColor(colour);
         foreach (var p in partInfoList) p.SetAlpha(colour.a);
+        SyncModel();
     }
 
     public void FlipSprites() => FlipSprites(!isFlipped);
@@ -128,7 +160,11 @@ public class CharacterPart : Component, IRandom
         }
     }
 
-    public virtual void ApplyHeightOffset(float value) => currentHeightSet = Clamp(value);
+    public virtual void ApplyHeightOffset(float value)
+    {
+        currentHeightSet = Clamp(value);
+        SyncModel();
+    }
 
     private float Clamp(float value)
     {
@@ -276,7 +312,29 @@ public class CharacterPart : Component, IRandom
         if (random.Value > 0.5f) FlipSprites(!isFlipped);
         if (canBeRepositioned) ApplyHeightOffset(random.Range(heightBounds.X, heightBounds.Y));
         foreach (var piece in partInfoList) piece.partColour = Randomiser.GetColor(1f, random);
+        SyncModel();
     }
+
+    /// <summary>Ties the part to its entry in the character model; from now on its edits reach the model.</summary>
+    public void BindModel(CharacterModel characterModel, PartRef at)
+    {
+        model = characterModel;
+        modelRef = at;
+    }
+
+    /// <summary>The part as the model keeps it while it is worn.</summary>
+    public WornPart ToWorn() =>
+        new(modelRef.Id, GetPartColors(), isFlipped, CurrentHeightSet, RuntimeLayerOrder, MaskingEnabled, RandomiseLocked, CanLayer && this is not ExisitngPart);
+
+    /// <summary>The part's entry was selected: the model wears it with the part's look.</summary>
+    public void PutOnModel() => model?.PutOn(modelRef.Category, ToWorn());
+
+    /// <summary>The part's entry was deselected.</summary>
+    public void TakeOffModel() => model?.TakeOff(modelRef);
+
+    // Only a worn part has a place in the model; edits of others (a load setting colours before
+    // the selection, the default keys at registration) are the part's own until it is put on.
+    private void SyncModel() => model?.Edit(modelRef, _ => ToWorn());
 
     /// <summary>Rebuilds the part after a body-type change.</summary>
     public void RegenIfRequired(SceneObject parent, int sortOrder)

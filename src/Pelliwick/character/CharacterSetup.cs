@@ -19,7 +19,7 @@ public sealed class CharacterSetup
     public void Init()
     {
         CharacterPartManager = new CharacterPartManager(sortOrder, parent, CharacterManager.instance!);
-        selectionManager.Register(CharacterPartManager.AddPart, CharacterPartManager.RemovePart, sortOrder);
+        selectionManager.Register(CharacterPartManager.AddPart, CharacterPartManager.RemovePart, sortOrder, CharacterManager.instance!.model);
         selectionManager.allowMultiSelect = allowMultiSelect;
         selectionManager.allowColorChange = allowColorChange;
         selectionManager.openFromTop = openColorFromTop;

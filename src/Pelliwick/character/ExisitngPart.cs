@@ -7,10 +7,31 @@ namespace Pelliwick.Character;
 /// <summary>A part whose pieces already exist in the scene: the character's default body base.</summary>
 public class ExisitngPart : CharacterPart
 {
+    private Color[]? shown;
+
+    /// <summary>
+    /// The colours its pieces are drawn in: its own while it is worn; white once taken off; at the
+    /// start, before it was ever worn, those of the scene. A save cannot say the last.
+    /// </summary>
+    public IReadOnlyList<Color> ShownColours => shown ?? GetPartColors().ToArray();
+
+    /// <summary>Draws the pieces in the given colours (as many as there are), until the part is next worn.</summary>
+    public void Show(IReadOnlyList<Color> colours)
+    {
+        var now = ShownColours.ToArray();
+        for (int i = 0; i < partInfoList.Length && i < colours.Count && i < now.Length; i++)
+        {
+            now[i] = colours[i];
+            if (partInfoList[i].createdRenderer is { } renderer) renderer.Color = colours[i];
+        }
+        shown = now;
+    }
+
     public override Task GeneratePart(SceneObject parent, int sortOrder)
     {
         foreach (var p in partInfoList)
             if (p.createdRenderer != null) p.createdRenderer.Color = p.partColour;
+        shown = null;
         SetMaskingState(MaskingEnabled);
         return Task.CompletedTask;
     }
@@ -30,5 +51,6 @@ public class ExisitngPart : CharacterPart
             if (p.createdRenderer != null) p.createdRenderer.Color = Color.White;
             p.SetMasking(false);
         }
+        shown = partInfoList.Select(_ => Color.White).ToArray();
     }
 }

@@ -1,3 +1,5 @@
+using Pelliwick.Model;
+using Pelliwick.Character;
 using Pelliwick.Platform.Context;
 using System.Globalization;
 using System.Numerics;
@@ -28,6 +30,9 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     }
 
     public int instanceId;
+
+    /// <summary>Told when a session is confirmed: the autosave counts it and undo records it.</summary>
+    public CharacterModel? model;
     public ColorPicker? colorPicker;
     public Action? closeAction;
     public Action? cancelAction;
@@ -193,7 +198,7 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     public void Confirm()
     {
         Close();
-        SaveManager.AddAutoSaveCounter();
+        model?.ConfirmEdit(EditKind.Customiser);
     }
 
     public void Cancel()

@@ -1,5 +1,8 @@
+using Pelliwick.Model;
+using Pelliwick.Character;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 
@@ -65,7 +68,7 @@ public sealed class CharacterClipboard : Component, IUpdatable
 
     private void Paste(string text)
     {
-        if (saveLoadSystem!.LoadText(text, "the pasted character") == SaveLoadResult.Loaded) SaveManager.AddAutoSaveCounter();
+        if (saveLoadSystem!.LoadText(text, "the pasted character") == SaveLoadResult.Loaded) saveLoadSystem.Confirm(EditKind.Paste);
         else UIToast.Instance?.Display(NotACharacterText, 3);
     }
 

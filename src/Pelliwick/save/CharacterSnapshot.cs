@@ -28,16 +28,15 @@ public sealed class CharacterSnapshot
     /// </summary>
     public IReadOnlyList<Color> BodyBase { get; }
 
+    /// <summary>The character as the model holds it, in catalogue order as a save writes it.</summary>
     public static CharacterSnapshot Take(SaveLoadSystem system)
     {
+        var state = system.model.State;
         var locks = new List<(string, int)>();
         foreach (var catalogue in Catalogues(system))
-            foreach (var entry in catalogue.currentlySelected)
-                if (entry.characterPart is { RandomiseLocked: true }) locks.Add((catalogue.saveID, entry.id));
-        var body = new List<Color>();
-        if (CharacterManager.instance?.BodyBase is { } bodyBase)
-            foreach (var p in bodyBase.partInfoList)
-                if (p.createdRenderer != null) body.Add(p.createdRenderer.Color);
+            foreach (var part in state.In(catalogue.saveID))
+                if (part.Locked) locks.Add((catalogue.saveID, part.Id));
+        var body = CharacterManager.instance?.BodyBase?.ShownColours ?? Array.Empty<Color>();
         return new CharacterSnapshot(SaveLoadSystem.SerializeSaveData(system.GatherDataToBeSaved()), locks, body);
     }
 
@@ -61,12 +60,7 @@ public sealed class CharacterSnapshot
         foreach (var catalogue in Catalogues(system))
             foreach (var entry in catalogue.currentlySelected)
                 if (entry.characterPart is { } part) part.RandomiseLocked = IsLocked(catalogue.saveID, entry.id);
-        if (CharacterManager.instance?.BodyBase is { } bodyBase)
-        {
-            int i = 0;
-            foreach (var p in bodyBase.partInfoList)
-                if (p.createdRenderer != null && i < BodyBase.Count) p.createdRenderer.Color = BodyBase[i++];
-        }
+        CharacterManager.instance?.BodyBase?.Show(BodyBase);
         return true;
     }
 

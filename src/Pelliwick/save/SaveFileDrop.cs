@@ -1,3 +1,5 @@
+using Pelliwick.Model;
+using Pelliwick.Character;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;
 
@@ -64,7 +66,7 @@ public sealed class SaveFileDrop : Component, IUpdatable
 
     private void Load(string text, string path)
     {
-        if (saveLoadSystem!.LoadText(text, path) == SaveLoadResult.Loaded) SaveManager.AddAutoSaveCounter();
+        if (saveLoadSystem!.LoadText(text, path) == SaveLoadResult.Loaded) saveLoadSystem.Confirm(EditKind.Drop);
         else Say(CharacterClipboard.NotACharacterText);
     }
 

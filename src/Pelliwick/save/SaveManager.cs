@@ -1,3 +1,5 @@
+using Pelliwick.Model;
+using Pelliwick.Character;
 using System.Globalization;
 using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Frames;
@@ -17,7 +19,7 @@ namespace Pelliwick.Save;
 /// rows, sorting and filtering, and the autosave after enough counted edits or when the app is paused.
 /// Failures are told to the user in a toast naming the slot; the files of other slots are never touched.
 /// </summary>
-public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
+public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISceneService
 {
     public enum Sorting
     {
@@ -25,15 +27,10 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         Date = 1,
     }
 
-    private static readonly SceneStatic<SaveManager> current = new();
     private static readonly EngineStatic<AutoSaveState> autoSave = new();
 
     /// <summary>The save manager of the loaded scene, or none.</summary>
-    public static SaveManager? instance
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static SaveManager? instance => SceneServices.Get<SaveManager>();
 
     public const int AUTO_SAVE_THRESHOLD = 20;
 
@@ -111,15 +108,20 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
 
     private DateTime Now => Engine.Services.LocalClock.Now;
 
-    protected override void Created() => instance = this;
-
     protected override void Destroyed()
     {
-        if (instance == this) instance = null;
+        if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed -= CountEdit;
+    }
+
+    // The edits a user makes one by one count; whole replacements (a load, a randomise) do not.
+    private static void CountEdit(EditKind kind)
+    {
+        if (kind is EditKind.Customiser or EditKind.Paste or EditKind.Drop or EditKind.Undo or EditKind.Redo) AddAutoSaveCounter();
     }
 
     protected override void FirstFrame()
     {
+        if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed += CountEdit;
         started = true;
         autoSaveCounter = 0;
         saveItems = new List<SaveSlot>();
@@ -275,6 +277,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate
         {
             switch (saveLoadSystem.Load(path))
             {
+                case SaveLoadResult.Loaded:
+                    saveLoadSystem.Confirm(EditKind.Load);
+                    break;
                 case SaveLoadResult.NotFound:
                     Tell($"{shownName} is gone");
                     break;

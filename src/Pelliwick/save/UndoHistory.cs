@@ -8,10 +8,16 @@ namespace Pelliwick.Save;
 /// </summary>
 public sealed class UndoHistory
 {
-    public const int CAPACITY = 200;
+    /// <summary>How many changes can be undone; the step they start from is kept besides.</summary>
+    public const int CAPACITY = 100;
 
     private static readonly EngineStatic<UndoHistory> current = new();
     private readonly List<CharacterSnapshot> steps = new();
+
+    /// <summary>A history of its own, for a window or a test that has no engine's.</summary>
+    public UndoHistory()
+    {
+    }
     private int index = -1;
 
     /// <summary>The history of the running engine.</summary>
@@ -28,7 +34,7 @@ public sealed class UndoHistory
         if (Current is { } shown && shown.SameAs(snapshot)) return false;
         steps.RemoveRange(index + 1, steps.Count - index - 1);
         steps.Add(snapshot);
-        if (steps.Count > CAPACITY) steps.RemoveAt(0);
+        if (steps.Count > CAPACITY + 1) steps.RemoveAt(0);
         index = steps.Count - 1;
         return true;
     }

@@ -1,48 +1,45 @@
+using Pelliwick.Model;
+using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Save;
 
 /// <summary>
-/// Keeps the undo history up to date and walks it: once the screen has settled after the user did
-/// something, the character is compared with the step shown and a new step is added when it
-/// changed. A customiser session counts once, when it ends; nothing is taken while a question is
-/// open or parts are still loading. Ctrl+Z undoes, Ctrl+Shift+Z and Ctrl+Y redo.
+/// Keeps the undo history and walks it. A step is recorded each time the user confirms an edit
+/// (a customiser session, a tap, a randomise, a load, a paste), at that moment, from the character
+/// model; the scene's first frame records where the character starts. Ctrl+Z undoes, Ctrl+Shift+Z
+/// and Ctrl+Y redo; nothing steps while a session, a question or a load is open.
 /// </summary>
 public sealed class UndoRecorder : Component, IUpdatable
 {
-    // Frames without input before the character counts as settled: a tap's parts are on by then.
-    private const int SettleFrames = 2;
-
     public SaveLoadSystem? saveLoadSystem;
     public UIConfirmationWindow? confirmationWindow;
     public Button? undoButton;
     public Button? redoButton;
 
-    private bool dirty;
-    private bool applying;
-    private int quietFrames;
+    private CharacterModel? model;
 
     protected override void FirstFrame()
     {
+        model = saveLoadSystem?.model;
+        if (model != null) model.EditConfirmed += Recorded;
         // The first look at the character: a fresh start, or the step a reset made.
-        dirty = true;
-        RefreshButtons();
+        Record();
+    }
+
+    protected override void Destroyed()
+    {
+        if (model != null) model.EditConfirmed -= Recorded;
     }
 
     public void Update()
     {
         var input = Engine.Input;
-        if (input.TouchCount > 0 || input.KeysPressed.Count > 0 || input.TypedText.Length > 0)
-        {
-            quietFrames = 0;
-            dirty = true;
-        }
-        else if (quietFrames < SettleFrames) quietFrames++;
-
         // The modifiers as each key went down: a quick chord may be let go before the frame runs.
         bool undoKey = input.WasKeyPressed(Key.Z, KeyModifiers.Control), redoKey = input.WasKeyPressed(Key.Y, KeyModifiers.Control);
         if ((undoKey || redoKey) && !TextFieldFocused())
@@ -50,20 +47,22 @@ public sealed class UndoRecorder : Component, IUpdatable
             if (undoKey) Step(redo: (input.ModifiersAt(Key.Z) & KeyModifiers.Shift) != 0);
             else Step(redo: true);
         }
-
-        if (dirty && quietFrames >= SettleFrames && !Busy()) Record();
     }
 
     public void Undo() => Step(redo: false);
 
     public void Redo() => Step(redo: true);
 
+    private void Recorded(EditKind kind)
+    {
+        if (kind is not (EditKind.Undo or EditKind.Redo)) Record();
+    }
+
     private void Step(bool redo)
     {
         // A session or a question finishes first: keys and buttons wait for it.
         if (saveLoadSystem == null || Busy()) return;
         var history = UndoHistory.Instance;
-        if (dirty) Record();
         int from = history.Index;
         var step = redo ? history.Redo() : history.Undo();
         if (step == null) return;
@@ -73,24 +72,16 @@ public sealed class UndoRecorder : Component, IUpdatable
             UIToast.Instance?.Display(redo ? "Cannot redo this step" : "Cannot undo this step", 3);
             return;
         }
-        SaveManager.AddAutoSaveCounter();
-        applying = true;
-        dirty = true;
-        quietFrames = 0;
+        // The loaded character may differ in small ways from the stored step: it takes its place.
+        history.ReplaceCurrent(CharacterSnapshot.Take(saveLoadSystem));
+        saveLoadSystem.Confirm(redo ? EditKind.Redo : EditKind.Undo);
         RefreshButtons();
     }
 
     private void Record()
     {
         if (saveLoadSystem == null) return;
-        dirty = false;
-        var now = CharacterSnapshot.Take(saveLoadSystem);
-        var history = UndoHistory.Instance;
-        // After an undo the loaded character may differ in small ways from the stored step; it
-        // replaces that step instead of counting as a new change.
-        if (applying) history.ReplaceCurrent(now);
-        else history.Push(now);
-        applying = false;
+        UndoHistory.Instance.Push(CharacterSnapshot.Take(saveLoadSystem));
         RefreshButtons();
     }
 
@@ -101,7 +92,7 @@ public sealed class UndoRecorder : Component, IUpdatable
         if (redoButton != null) redoButton.Interactable = history.CanRedo;
     }
 
-    private bool Busy() => CharacterBusy.Editing(confirmationWindow);
+    private bool Busy() => CharacterBusy.Editing(confirmationWindow) || saveLoadSystem?.model.Replacing == true;
 
     private bool TextFieldFocused() =>
         Context.EventSystem is { IsEditingText: true };

@@ -27,7 +27,4 @@ public static class MainLayout
     public const float SideTop = 48f;
 
     public const float SaveTitleHeight = 150f;
-
-    public static readonly Color BackdropTop = new(0.90f, 0.87f, 0.98f, 1f);
-    public static readonly Color BackdropBottom = new(0.99f, 0.93f, 0.94f, 1f);
 }

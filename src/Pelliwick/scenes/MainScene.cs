@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using System.Numerics;
 using Pelliwick.App;
 using Pelliwick.Assets;
@@ -38,8 +39,10 @@ public static class MainScene
         var camera = SceneCameras.CreateMain(scene, skin.Background);
         var renderController = scene.CreateObject("Render controller").AddComponent<RenderController>();
         var atlases = scene.CreateObject("Scene atlases").AddComponent(new SceneAtlases(engine.Assets));
+        // The character itself: the catalogues, parts, savers and undo all work on this one model.
+        var model = new CharacterModel();
         // Before the catalogues: each registers with it when it is created.
-        var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem { renderController = renderController });
+        var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem { renderController = renderController, model = model });
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
         atlases.Prefetch(PartFactory.SceneAtlasKeys(catalogues.Values.SelectMany(static f => f.entries)));
 
@@ -49,7 +52,7 @@ public static class MainScene
 
         // The character manager is built first so that it starts before the catalogues switch themselves off.
         var character = scene.CreateObject("Character");
-        var manager = character.AddComponent(new CharacterManager());
+        var manager = character.AddComponent(new CharacterManager { model = model });
 
         var overlay = UiFactory.Canvas(scene, "Overlay", 10).SceneObject;
         manager.confirmationWindow = BuildDialog(overlay, skin);
@@ -129,6 +132,7 @@ public static class MainScene
         character.AddComponent(new SaveFileDrop { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
         framing.customisers.AddRange(customisers);
+        foreach (var customiser in customisers) customiser.model = model;
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Content;
@@ -20,13 +21,19 @@ public sealed class RandomisePass
     private readonly List<(UISelectionManager Catalogue, List<UISelectable> Picked)> later = new();
     private readonly List<string> decodes = new();
     private readonly AssetCatalogue assets;
+    private readonly IDisposable? whole;
 
-    private RandomisePass(AssetCatalogue assets) => this.assets = assets;
+    private RandomisePass(AssetCatalogue assets, CharacterModel? model)
+    {
+        this.assets = assets;
+        // Saves, copies and undo see the character from before until the last part is on.
+        whole = model?.BeginWhole();
+    }
 
     public static RandomisePass Pick(IReadOnlyList<Component> components, AssetCatalogue assets)
     {
-        var pass = new RandomisePass(assets);
         var manager = CharacterManager.instance;
+        var pass = new RandomisePass(assets, manager?.model);
         BodyType? bodyBefore = null;
         try
         {
@@ -71,6 +78,7 @@ public sealed class RandomisePass
         catch
         {
             assets.DropPrefetched();
+            pass.whole?.Dispose();
             throw;
         }
         finally
@@ -91,6 +99,7 @@ public sealed class RandomisePass
         {
             later.Clear();
             assets.DropPrefetched();
+            whole?.Dispose();
         }
     }
 

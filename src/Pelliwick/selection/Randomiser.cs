@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using Pelliwick.App;
 using Pelliwick.Character;
 using Pelliwick.Platform.Context;
@@ -51,7 +52,11 @@ public class Randomiser : Component
     public Task Generating { get; private set; } = Task.CompletedTask;
 
     /// <summary>Randomises every component in list order at once, without the loader.</summary>
-    public void RandomiseAll() => RandomisePass.Pick(RandomComponents, Context.Assets).PutOn();
+    public void RandomiseAll()
+    {
+        RandomisePass.Pick(RandomComponents, Context.Assets).PutOn();
+        saveLoadSystem?.Confirm(EditKind.Randomise);
+    }
 
     private async Task RandomiseBehindLoader()
     {
@@ -64,14 +69,12 @@ public class Randomiser : Component
             renderController?.RequestHighRefresh();
             await Frame.Built();
         }
-        // The picks take the old parts off a frame before the new ones go on: a save in between
-        // (a pause, a close) writes the character from before.
-        using (saveLoadSystem?.HoldRecords())
-        {
-            var pass = RandomisePass.Pick(RandomComponents, Context.Assets);
-            if (behindLoader) await Frame.NextFrame();
-            pass.PutOn();
-        }
+        // The picks take the old parts off a frame before the new ones go on; the pass keeps the
+        // model's character from before until then, so a save in between (a pause, a close) writes that.
+        var pass = RandomisePass.Pick(RandomComponents, Context.Assets);
+        if (behindLoader) await Frame.NextFrame();
+        pass.PutOn();
+        saveLoadSystem?.Confirm(EditKind.Randomise);
         // The new look is drawn in this frame, not on the next one the pacing keeps.
         renderController?.RequestHighRefresh();
         var pending = RandomComponents.OfType<UISelectionManager>()

@@ -47,6 +47,7 @@ public class UISelectable : Component
             manager.newBodyBase = characterPart;
         }
         if (outline != null) outline.Enabled = true;
+        characterPart?.PutOnModel();
         if (characterPart != null && addPart != null)
         {
             Adding = addPart(characterPart);
@@ -65,6 +66,7 @@ public class UISelectable : Component
         }
         if (characterPart != null) characterPart.RandomiseLocked = false;
         if (outline != null) outline.Enabled = false;
+        characterPart?.TakeOffModel();
         if (characterPart != null) removePart?.Invoke(characterPart);
     }
 

@@ -1,3 +1,5 @@
+using Pelliwick.Model;
+using Pelliwick.Customiser;
 using System.Text.Json;
 using Pelliwick.Character;
 using Pelliwick.Content;
@@ -29,6 +31,9 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public SpriteAtlas? iconAtlas;
     public int layoutCounter;
 
+    /// <summary>The character this page's entries are worn by; set when the page registers.</summary>
+    public CharacterModel? model;
+
     public int NumberOfParts => allSelectables.Count;
 
     public string GetSaveLoadableID => saveID;
@@ -43,7 +48,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         {
             if (entry?.Button is not { } button) continue;
             var e = entry;
-            button.OnClick.AddListener(() => Select(e, false));
+            button.OnClick.AddListener(() => Tapped(e));
         }
     }
 
@@ -61,9 +66,10 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
 
     protected override void OnEnabled() => TriggerGridLayout().Forget("grid layout");
 
-    public void Register(Func<CharacterPart, Task> addPart, Action<CharacterPart> removePart, int selectionStartOrder)
+    public void Register(Func<CharacterPart, Task> addPart, Action<CharacterPart> removePart, int selectionStartOrder, CharacterModel? model = null)
     {
         selectableDictionary = new Dictionary<int, UISelectable>();
+        this.model = model;
         foreach (var entry in allSelectables)
         {
             if (entry == null) continue;
@@ -73,6 +79,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             CharacterManager.instance?.NotifyBodyTypeChange.Add(entry.ApplyBodyTypeLimitations);
             if (entry.characterPart is { } part)
             {
+                if (model != null) part.BindModel(model, new PartRef(saveID, entry.id));
                 part.DefaultLayerOrder = selectionStartOrder + part.order;
                 part.RuntimeLayerOrder = selectionStartOrder + part.order;
             }
@@ -112,6 +119,21 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         selected.Select(close, undo, opens && !neverOpenColorPicker, openFromTop);
         // When the customiser could not open, the undo already ran: keep the interface shown.
         if (opens && !neverOpenColorPicker && currentlySelected.Contains(selected)) menu?.Hide();
+    }
+
+    /// <summary>A tap on an entry; when no customiser session opened, the change is confirmed as it is.</summary>
+    private void Tapped(UISelectable entry)
+    {
+        Select(entry, false);
+        if (model != null && !CustomiserOpen()) model.ConfirmEdit(EditKind.Tap);
+    }
+
+    private static bool CustomiserOpen()
+    {
+        if (UIPartCustomiser.Instances is { } panels)
+            foreach (var panel in panels.Values)
+                if (panel is UIPartCustomiser { IsOpen: true }) return true;
+        return false;
     }
 
     /// <summary>
@@ -202,16 +224,19 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         layoutCounter--;
     }
 
-    public async Task LoadIconBundle()
+    public Task LoadIconBundle()
     {
-        if (iconAtlas == null && CharacterManager.instance != null)
-            iconAtlas = await CharacterManager.instance.LoadAtlas(iconBundleName);
-        if (iconAtlas == null)
+        try
         {
-            UIToast.Instance?.Display("Error: 1006", 3);
-            return;
+            iconAtlas ??= CharacterManager.instance?.LoadAtlas(iconBundleName);
+            if (iconAtlas == null) UIToast.Instance?.Display("Error: 1006", 3);
+            else foreach (var entry in allSelectables) entry?.LoadIcon(iconAtlas);
+            return Task.CompletedTask;
         }
-        foreach (var entry in allSelectables) entry?.LoadIcon(iconAtlas);
+        catch (Exception e)
+        {
+            return Task.FromException(e);
+        }
     }
 
     public void UnloadIconBundle()
@@ -224,32 +249,35 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         CharacterManager.instance?.UnloadBundle(iconBundleName);
     }
 
+    /// <summary>
+    /// The record of what the character wears from this catalogue, read from the model: during a
+    /// load or a randomise it is the character from before, never one half built.
+    /// </summary>
     public SaveData[] ExportData() =>
+        model != null ? SaveRecords.Export(model.State, new[] { saveID }).ToArray() : ExportSelected();
+
+    /// <summary>The record of the entries this page shows selected.</summary>
+    public SaveData[] ExportSelected() =>
         new[] { new SaveData(saveID, Json.Serialize(new SerializedSelection(currentlySelected)), SaveLoadSystem.SAVE_VERSION) };
 
-    public void ImportData(SaveData[] newData)
+    public void ImportData(SaveData[] newData) => ImportRecords(newData?.Select(SelectionRecord.Read).ToList() ?? new List<SelectionRecord>());
+
+    /// <summary>Applies the first record routed here; the others are left, as a file's later duplicates are.</summary>
+    public void ImportRecords(IReadOnlyList<SelectionRecord> records)
     {
-        if (newData == null || newData.Length == 0 || newData[0] is not { serialisedData: not null } record) return;
-        var selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
-        if (selection != null) ApplySerializedSelection(selection, record.version);
+        if (records.Count == 0 || records[0].Selection is not { } selection) return;
+        ApplySerializedSelection(selection, records[0].Version);
     }
 
     /// <summary>Starts decoding the atlases of the entries the records will put on; a record that cannot be read starts nothing.</summary>
-    public void PrefetchData(SaveData[] records, AssetCatalogue assets)
+    public void PrefetchData(SaveData[] records, AssetCatalogue assets) => PrefetchRecords(records.Select(SelectionRecord.Read).ToList(), assets);
+
+    public void PrefetchRecords(IReadOnlyList<SelectionRecord> records, AssetCatalogue assets)
     {
         foreach (var record in records)
         {
-            SerializedSelection? selection;
-            try
-            {
-                selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException)
-            {
-                continue;
-            }
-            if (selection?.allSelectedItems == null) continue;
-            foreach (var item in selection.allSelectedItems)
+            if (record.Items == null) continue;
+            foreach (var item in record.Items)
                 if (item != null && selectableDictionary.TryGetValue(item.id, out var entry))
                     PartPrefetch.Start(entry.characterPart, assets);
         }
@@ -259,27 +287,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public string? CheckData(SaveData[] records)
     {
         foreach (var record in records)
-        {
-            if (record.serialisedData == null) return "a record without a selection";
-            SerializedSelection? selection;
-            try
-            {
-                selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException)
-            {
-                return "the selection cannot be read: " + e.Message;
-            }
-            if (selection?.allSelectedItems == null) continue;
-            foreach (var item in selection.allSelectedItems)
-            {
-                if (item == null) return "an empty item in the selection";
-                if (!float.IsFinite(item.currentHeight)) return $"item {item.id} has a height that is not a number";
-                if (item.partColors == null) continue;
-                foreach (var c in item.partColors)
-                    if (!SelectionValues.IsFinite(c)) return $"item {item.id} has a colour that is not a number";
-            }
-        }
+            if (SelectionRecord.Read(record).Problem is { } problem) return problem;
         return null;
     }
 
@@ -405,6 +413,16 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             currentHeight = part.CurrentHeightSet;
             runtimeOrder = part.RuntimeLayerOrder;
             maskingEnabled = part.MaskingEnabled;
+        }
+
+        public SelectionItem(WornPart part)
+        {
+            id = part.Id;
+            partColors = part.Colours.ToList();
+            isFlipped = part.Flipped;
+            currentHeight = part.Height;
+            runtimeOrder = part.LayerKey;
+            maskingEnabled = part.Masking;
         }
 
         public void ReverseColors()

@@ -9,16 +9,10 @@ namespace Pelliwick.Ui;
 /// The loading indicator: shown while at least one piece of work has asked for it. Requests are
 /// counted, so overlapping work never hides it for the others.
 /// </summary>
-public sealed class UILoader : Component
+public sealed class UILoader : Component, ISceneService
 {
-    private static readonly SceneStatic<UILoader> current = new();
-
     /// <summary>The loaded scene's loader, or none.</summary>
-    public static UILoader? Instance
-    {
-        get => current.Value;
-        private set => current.Value = value;
-    }
+    public static UILoader? Instance => SceneServices.Get<UILoader>();
 
     public int requestCount;
 
@@ -32,13 +26,7 @@ public sealed class UILoader : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
-        Instance = this;
         UpdateVisibility();
-    }
-
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void Request()

@@ -6,16 +6,10 @@ using Pelliwick.Platform.Ui.Widgets;
 namespace Pelliwick.Ui;
 
 /// <summary>A one-line message shown at full opacity that fades away by itself.</summary>
-public sealed class UIToast : Component
+public sealed class UIToast : Component, ISceneService
 {
-    private static readonly SceneStatic<UIToast> current = new();
-
     /// <summary>The loaded scene's toast, or none.</summary>
-    public static UIToast? Instance
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static UIToast? Instance => SceneServices.Get<UIToast>();
 
     public TextLabel? text;
     public CanvasGroup? canvasGroup;
@@ -28,7 +22,6 @@ public sealed class UIToast : Component
 
     protected override void Created()
     {
-        Instance = this;
         actionButton?.OnClick.AddPersistentListener(RunAction);
         ShowAction(null, null);
         SceneObject.SetActive(false);
@@ -36,11 +29,6 @@ public sealed class UIToast : Component
 
     /// <summary>The offered action's text, while the message offers one.</summary>
     public string? ActionText => action != null ? actionLabel?.Text : null;
-
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void Display(string message, float length) => Display(message, length, null, null);
 

@@ -14,7 +14,7 @@ namespace Pelliwick.Ui;
 /// moment's rest, on a side that keeps it inside the window and off the control, the pointer and the
 /// other controls where it can; gone as soon as the pointer leaves or the control goes away.
 /// </summary>
-public sealed class UITooltip : Component, IUpdatable
+public sealed class UITooltip : Component, IUpdatable, ISceneService
 {
     public const float Delay = 0.45f;
     public const float Gap = 14f;
@@ -26,14 +26,8 @@ public sealed class UITooltip : Component, IUpdatable
     /// <summary>The smallest height of the text on screen, in pixels.</summary>
     public const float MinTextPixels = 15f;
 
-    private static readonly SceneStatic<UITooltip> current = new();
-
     /// <summary>The loaded scene's tooltip, or none.</summary>
-    public static UITooltip? Instance
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static UITooltip? Instance => SceneServices.Get<UITooltip>();
 
     public TextLabel? label;
     private RectNode? pendingTarget;
@@ -47,16 +41,7 @@ public sealed class UITooltip : Component, IUpdatable
 
     public string Text => label?.Text ?? "";
 
-    protected override void Created()
-    {
-        Instance = this;
-        SceneObject.SetActive(false);
-    }
-
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Created() => SceneObject.SetActive(false);
 
     /// <summary>Asks for the text to appear by the target once the pointer has rested there.</summary>
     public void Request(RectNode target, string text)

@@ -21,15 +21,14 @@ public sealed class SwipeDetectorTests : IDisposable
     public SwipeDetectorTests()
     {
         host = new HeadlessHost(new SceneRegistry().Register(0, "swipes", Build));
-        var engine = host.Engine;
-        handler = d => { if (SwipeDetector.RaisedBy(engine)) swipes.Add(d); };
-        SwipeDetector.OnSwipe += handler;
+        handler = swipes.Add;
+        host.Run(() => SwipeDetector.OnSwipe += handler);
         host.Start(0).Step();
     }
 
     public void Dispose()
     {
-        SwipeDetector.OnSwipe -= handler;
+        host.Run(() => SwipeDetector.OnSwipe -= handler);
         host.Dispose();
     }
 
@@ -116,5 +115,18 @@ public sealed class SwipeDetectorTests : IDisposable
         host.Drag(new Vector2(540f, 300f), new Vector2(540f, -400f), 150);
         Assert.Contains(swipes, s => s.Direction == SwipeDirection.Down);
         Assert.DoesNotContain(host.Log.Recent, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AnotherEnginesSubscribersNeverHearTheSwipe()
+    {
+        var other = new HeadlessHost(new SceneRegistry().Register(0, "empty", _ => { }));
+        var heard = new List<SwipeData>();
+        other.Run(() => SwipeDetector.OnSwipe += heard.Add);
+        other.Start(0).Step();
+        host.Drag(new Vector2(540f, 400f), new Vector2(540f, 700f), 200);
+        other.Step();
+        Assert.NotEmpty(swipes);
+        Assert.Empty(heard);
     }
 }

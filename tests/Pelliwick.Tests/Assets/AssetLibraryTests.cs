@@ -92,9 +92,7 @@ public class AssetLibraryTests : IDisposable
         host.Run(() =>
         {
             var manager = host.Engine.Scenes.Active!.CreateObject("m").AddComponent(new CharacterManager());
-            var task = manager.LoadAtlas(key);
-            Assert.True(task.IsCompletedSuccessfully);
-            Assert.Null(task.Result);
+            Assert.Null(manager.LoadAtlas(key));
             Assert.Empty(AssetLibrary.HeldKeys);
             Assert.Equal(0, host.Engine.Assets.LoadsStarted);
         });

@@ -25,7 +25,6 @@ public class RenderingOrderTests
 
     private static List<CharacterPart> List(params CharacterPart[] parts)
     {
-        CharacterManager.instance = null;
         CharacterManager.instancedPartsByOrder = new List<CharacterPart>(parts);
         return CharacterManager.instancedPartsByOrder;
     }

@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using System.Numerics;
 using Pelliwick.Character;
 using Pelliwick.Customiser;
@@ -157,22 +158,24 @@ public class UIPartCustomiserTests
     }
 
     [Fact]
-    public void CancelRunsTheUndoBeforeClosingAndConfirmClosesAndCountsOneEdit()
+    public void CancelRunsTheUndoBeforeClosingAndConfirmClosesAndConfirmsOneEdit()
     {
         var f = new CustomiserFixture(CustomiserFixture.Pieces(1));
-        Pelliwick.Save.SaveManager.ClearAutoSaveCounter();
+        var confirmed = new List<EditKind>();
+        f.Panel.model = new CharacterModel();
+        f.Panel.model.EditConfirmed += confirmed.Add;
         f.Open();
         f.Tap(f.Panel.parentObject!.FindChild("Cancel")!);
         Assert.Equal(new[] { "cancel", "close" }, f.Calls);
         Assert.False(f.Panel.IsOpen);
-        Assert.Equal(0, Pelliwick.Save.SaveManager.autoSaveCounter);
+        Assert.Empty(confirmed);
 
         f.Calls.Clear();
         f.Open();
         f.Tap(f.Panel.parentObject.FindChild("Confirm")!);
         Assert.Equal(new[] { "close" }, f.Calls);
         Assert.False(f.Panel.IsOpen);
-        Assert.Equal(1, Pelliwick.Save.SaveManager.autoSaveCounter);
+        Assert.Equal(new[] { EditKind.Customiser }, confirmed);
     }
 
     [Theory]

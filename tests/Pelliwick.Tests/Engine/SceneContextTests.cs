@@ -6,20 +6,15 @@ namespace Pelliwick.Tests.Engine;
 
 public class SceneContextTests
 {
-    /// <summary>Holds a scene-wide and an engine-wide instance the way the app's single components do.</summary>
-    private sealed class Single : Component
+    /// <summary>A scene's single component with an engine-wide list, the way the app's services are.</summary>
+    private sealed class Single : Component, ISceneService
     {
-        public static readonly SceneStatic<Single> Scene = new();
+        public static Single? Scene => SceneServices.Get<Single>();
         public static readonly EngineStatic<List<string>> Shared = new();
 
         public string Name = "";
 
-        protected internal override void Created()
-        {
-            Scene.Value = this;
-            (Shared.Value ??= new List<string>()).Add(Name);
-            Context.Set(this);
-        }
+        protected internal override void Created() => (Shared.Value ??= new List<string>()).Add(Name);
     }
 
     private static HeadlessHost Host(string name) => new HeadlessHost(new SceneRegistry()
@@ -30,17 +25,39 @@ public class SceneContextTests
     public void SceneInstancesGoWithTheirSceneAndEngineInstancesStay()
     {
         var host = Host("a");
-        var first = Single.Scene.Value;
+        var first = Single.Scene;
         Assert.NotNull(first);
         Assert.Same(first, host.Engine.Scenes.Active!.Context.Get<Single>());
 
         host.Run(() => host.Engine.Scenes.LoadScene(1));
-        Assert.Null(Single.Scene.Value);
+        Assert.Null(Single.Scene);
         Assert.Equal(new[] { "a" }, Single.Shared.Value);
 
         host.Run(() => host.Engine.Scenes.LoadScene(0));
-        Assert.NotSame(first, Single.Scene.Value);
+        Assert.NotSame(first, Single.Scene);
         Assert.Equal(new[] { "a", "a" }, Single.Shared.Value);
+    }
+
+    [Fact]
+    public void TheFirstLiveServiceKeepsItsPlaceAndLeavesItWhenDestroyed()
+    {
+        Single first = null!;
+        var host = new HeadlessHost(new SceneRegistry().Register(0, "two", s =>
+        {
+            first = s.CreateObject("first").AddComponent(new Single { Name = "1" });
+            s.CreateObject("second").AddComponent(new Single { Name = "2" });
+        })).Start(0);
+        host.Run(() => Assert.Same(first, Single.Scene));
+
+        host.Run(() => SceneObject.Destroy(first.SceneObject));
+        host.Step();
+        host.Run(() => Assert.Null(Single.Scene));
+
+        host.Run(() =>
+        {
+            var third = host.Engine.Scenes.Active!.CreateObject("third").AddComponent(new Single { Name = "3" });
+            Assert.Same(third, Single.Scene);
+        });
     }
 
     [Fact]
@@ -50,16 +67,16 @@ public class SceneContextTests
         var b = Host("b");
         Single? inA = null, inB = null;
         List<string>? sharedA = null;
-        a.Run(() => { inA = Single.Scene.Value; sharedA = Single.Shared.Value; });
-        b.Run(() => inB = Single.Scene.Value);
+        a.Run(() => { inA = Single.Scene; sharedA = Single.Shared.Value; });
+        b.Run(() => inB = Single.Scene);
         Assert.Equal("a", inA!.Name);
         Assert.Equal("b", inB!.Name);
         Assert.Equal(new[] { "a" }, sharedA);
 
         // Off the frame loop the engine this code ran last answers.
-        Assert.Same(inB, Single.Scene.Value);
+        Assert.Same(inB, Single.Scene);
         a.Step();
-        Assert.Same(inA, Single.Scene.Value);
+        Assert.Same(inA, Single.Scene);
     }
 
     [Fact]

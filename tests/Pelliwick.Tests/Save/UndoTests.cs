@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using System.Text;
 using Pelliwick.Character;
 using Pelliwick.Customiser;
@@ -219,5 +220,88 @@ public class UndoTests : MainSceneTestBase
         host.Step(2);
         Keys(Key.Z);
         Assert.Equal(withEyes, State());
+    }
+
+    [Fact]
+    public void UndoTheFrameAfterConfirmUndoesExactlyThatSession()
+    {
+        Pick("Eyes", 3);
+        var before = State();
+        OpenPage("HairFront");
+        Tap(Entry("HairFront", 2));
+        host.Step(2);
+        var panel = OpenPanel()!;
+        host.Run(() => panel.colorPicker!.CurrentColor = new Color(0.1f, 0.7f, 0.2f, 1f));
+        host.Run(panel.Confirm);
+        // No frame to settle in: the very next frame carries the key.
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.Z));
+        host.Step();
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Z));
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
+        host.Step();
+        ClosePage("HairFront");
+        Settle();
+        Assert.Equal(before, State());
+        Keys(Key.Y);
+        var hair = Assert.Single(Manager.model.In("HairFront"));
+        Assert.Equal((2, new Color(0.1f, 0.7f, 0.2f, 1f)), (hair.Id, hair.Colours[panel.selectedIndex]));
+    }
+
+    [Fact]
+    public void UndoRightAfterARandomiseALoadOrAPasteGoesBackOneWholeStep()
+    {
+        Pick("Eyes", 3);
+        var withEyes = State();
+        Randomise();
+        var randomised = State();
+        Assert.NotEqual(withEyes, randomised);
+        Keys(Key.Z);
+        Assert.Equal(withEyes, State());
+
+        // A pasted character (loaded through the same checks as a file) is one step too.
+        Keys(Key.Y);
+        Assert.Equal(randomised, State());
+        string records = "";
+        host.Run(() => records = CharacterSnapshot.Take(System).Records);
+        Pick("Mouth", Catalogue("Mouth").currentlySelected.FirstOrDefault()?.id == 2 ? 4 : 2);
+        var withMouth = State();
+        host.Run(() =>
+        {
+            host.Engine.Services.Clipboard.SetText(CharacterLine.Encode(records));
+            host.Engine.Scenes.Active!.FindComponent<CharacterClipboard>()!.AskToPaste();
+        });
+        host.Step(2);
+        host.Run(() => host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!.confirmationButton!.Press());
+        host.Step(2);
+        Settle();
+        Assert.Equal(randomised, State());
+        Keys(Key.Z);
+        Assert.Equal(withMouth, State());
+    }
+
+    [Fact]
+    public void ANewChangeDropsTheRedoStepsAndTheOldestStepGoesAtTheLimit()
+    {
+        CharacterSnapshot Step(int n) => new($"records {n}", Array.Empty<(string, int)>());
+        var history = new UndoHistory();
+        for (int i = 0; i <= UndoHistory.CAPACITY; i++) Assert.True(history.Push(Step(i)));
+        Assert.False(history.Push(Step(UndoHistory.CAPACITY)), "the step shown now is not added again");
+        Assert.Equal(UndoHistory.CAPACITY + 1, history.Count);
+        history.Undo();
+        history.Undo();
+        history.Push(Step(-1));
+        Assert.False(history.CanRedo);
+        Assert.Equal(UndoHistory.CAPACITY, history.Count);
+        history.Push(Step(-2));
+        history.Push(Step(-3));
+        Assert.Equal(UndoHistory.CAPACITY + 1, history.Count);
+        int undone = 0;
+        while (history.Undo() is { } step)
+        {
+            undone++;
+            if (!history.CanUndo) Assert.Equal("records 1", step.Records);
+        }
+        Assert.Equal(UndoHistory.CAPACITY, undone);
     }
 }

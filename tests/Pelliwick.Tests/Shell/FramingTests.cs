@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelliwick.App;
 using Pelliwick.Assets;
+using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Mathematics;

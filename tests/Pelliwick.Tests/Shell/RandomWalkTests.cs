@@ -1,3 +1,4 @@
+using Pelliwick.Model;
 using System.Text;
 using Pelliwick.Assets;
 using Pelliwick.Character;
@@ -8,6 +9,7 @@ using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Save;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
@@ -91,7 +93,7 @@ public class RandomWalkTests
                 var (what, frames) = walk.Next();
                 Run(host, frames);
                 steps.Add(what);
-                var problem = Problem(host.Log, seen);
+                var problem = Problem(host.Log, seen) ?? ModelMismatch(host);
                 seen = host.Log.Written;
                 if (problem != null) return (steps, problem, false);
             }
@@ -137,6 +139,26 @@ public class RandomWalkTests
             if (level == LogLevel.Error && message.Contains("Exception", StringComparison.Ordinal)) return message;
         }
         return null;
+    }
+
+    /// <summary>Where the character model and the parts on screen disagree, read as the save records of each.</summary>
+    private static string? ModelMismatch(HeadlessHost host)
+    {
+        string? problem = null;
+        host.Run(() =>
+        {
+            if (CharacterManager.instance is not { } manager || SaveLoadSystem.Instance is not { } saves || manager.model.Replacing) return;
+            var pages = saves.saveLoadables.OfType<UISelectionManager>().ToList();
+            var fromParts = SaveLoadSystem.SerializeSaveData(pages.SelectMany(p => p.ExportSelected()).ToList());
+            var fromModel = SaveLoadSystem.SerializeSaveData(saves.GatherDataToBeSaved());
+            if (fromParts != fromModel) problem = $"the model differs from the parts:\n  parts {fromParts}\n  model {fromModel}";
+            var locks = saves.saveLoadables.OfType<UISelectionManager>()
+                .SelectMany(c => c.currentlySelected.Where(e => e.characterPart is { RandomiseLocked: true }).Select(e => $"{c.saveID} {e.id}"));
+            var modelLocks = manager.model.State.Worn.Where(w => w.Part.Locked).Select(w => $"{w.Category} {w.Part.Id}");
+            if (!locks.OrderBy(x => x).SequenceEqual(modelLocks.OrderBy(x => x))) problem ??= "the model's locks differ from the parts'";
+            if (manager.model.Body != manager.CurrentBodyType) problem ??= $"the model's body {manager.model.Body} is not {manager.CurrentBodyType}";
+        });
+        return problem;
     }
 
     /// <summary>What the library holds against what the parts and the open pages hold, key by key.</summary>

@@ -11,7 +11,7 @@ namespace Pelliwick.Platform.Ui.Events;
 /// The mouse is finger 0: it also drives hover looks while no button is held. The engine runs it
 /// as its own phase right after input, before any update sees the frame.
 /// </summary>
-public sealed class EventSystem : Component
+public sealed class EventSystem : Component, IEventPhase
 {
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<RaycastHit> hits = new();
@@ -34,12 +34,11 @@ public sealed class EventSystem : Component
     /// <summary>Whether a text field has the keyboard: shortcuts leave its keys alone.</summary>
     public bool IsEditingText => selected?.GetComponent<Widgets.InputField>() is { IsFocused: true };
 
-    protected internal override void OnEnabled() => Context.Ui.EventSystem = this;
+    protected internal override void OnEnabled() => Context.Set<IEventPhase>(this);
 
     protected internal override void OnDisabled()
     {
-        var reg = Context.Ui;
-        if (reg.EventSystem == this) reg.EventSystem = null;
+        if (Context.EventSystem == this) Context.Set<IEventPhase>(null);
     }
 
     /// <summary>Makes an object the selected one: the old one is told first, then the new one.</summary>
@@ -87,6 +86,8 @@ public sealed class EventSystem : Component
     public bool IsPointerOverUi() => IsPointerOverUi(Engine.Input.PointerPosition);
 
     /// <summary>Delivers this frame's input as interface events.</summary>
+    void IEventPhase.Dispatch() => Dispatch();
+
     internal void Dispatch()
     {
         var input = Engine.Input;

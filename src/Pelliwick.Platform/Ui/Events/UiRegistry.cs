@@ -7,12 +7,4 @@ internal sealed class UiRegistry
 {
     public List<Raycaster> Raycasters { get; } = new();
     public List<InputField> InputFields { get; } = new();
-    public EventSystem? EventSystem { get; set; }
-
-    public void Clear()
-    {
-        Raycasters.Clear();
-        InputFields.Clear();
-        EventSystem = null;
-    }
 }

@@ -5,9 +5,9 @@ using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
-using Pelliwick.Selection;
+using Pelliwick.Ui;
 
-namespace Pelliwick.Ui;
+namespace Pelliwick.Selection;
 
 /// <summary>
 /// The keyboard on the open catalogue page: arrows move a highlight over the grid, Enter or Space

@@ -1,6 +1,4 @@
-using Pelliwick.Platform.Services;
-
-namespace Pelliwick.Platform.Hosting;
+namespace Pelliwick.Platform.Services;
 
 /// <summary>A local clock that shows what tests set.</summary>
 public sealed class ManualLocalClock : ILocalClock

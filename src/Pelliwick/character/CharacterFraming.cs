@@ -6,7 +6,7 @@ using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Ui;
 
-namespace Pelliwick.App;
+namespace Pelliwick.Character;
 
 /// <summary>
 /// Keeps the character in view beside the main menu: moves and scales the character's root so that

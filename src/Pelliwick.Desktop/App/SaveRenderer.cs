@@ -1,3 +1,4 @@
+using Pelliwick.App;
 using Pelliwick.Assets;
 using Pelliwick.Capture;
 using Pelliwick.Desktop.Hosting;
@@ -45,6 +46,10 @@ internal sealed class SaveRenderer
             var system = SaveLoadSystem.Instance ?? throw new InvalidOperationException("the main scene has no save system");
             // As in the capture mode: every panel away, so the character is framed as in a screenshot.
             engine.Scenes.Active!.FindComponent<UICaptureMenu>()?.Open();
+            // The window never shows: the pictures are drawn into their own target, so drawing and
+            // presenting the window every frame would only cost the other jobs their cores.
+            if (engine.Scenes.Active.FindComponent<RenderController>() is { } pacing) pacing.Enabled = false;
+            engine.Settings.RenderInterval = int.MaxValue;
             foreach (var job in jobs)
             {
                 long start = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -200,9 +200,10 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
         var node = character!.Node;
         var position = new Vector3(centre, node.LocalPosition.Z);
         var size = new Vector3(scale, scale, 1f);
-        // Only real changes: a still character leaves the node, and what depends on it, untouched.
-        if (Vector3.DistanceSquared(node.LocalPosition, position) > 1e-10f) node.LocalPosition = position;
-        if (Vector3.DistanceSquared(node.LocalScale, size) > 1e-10f) node.LocalScale = size;
+        // Only real changes: a still character leaves the node, and what depends on it, untouched. Exact,
+        // so the settled place never depends on the frame times of the slide that led to it.
+        if (node.LocalPosition != position) node.LocalPosition = position;
+        if (node.LocalScale != size) node.LocalScale = size;
     }
 
     private static float Lerp(float a, float b, float k) => a + (b - a) * k;

@@ -121,7 +121,7 @@ public static class MainScene
         GlowFollow.Attach(backgroundCanvas.SceneObject, camera, character);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
-        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController);
+        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController, character);
         SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
@@ -294,7 +294,10 @@ public static class MainScene
         group.BlocksRaycasts = false;
         var text = UiFactory.Label(panel.SceneObject, "Message", "", 48f, skin.PrimaryText);
         UiFactory.Rect(text.SceneObject).Stretch(20, 10, 20, 10);
-        panel.SceneObject.AddComponent(new UIToast { text = text, canvasGroup = group });
+        // Below the message, so a long file name keeps the whole line.
+        var action = SkinnedControls.Button(panel.SceneObject, "Action", "", skin, new Vector2(360, 96));
+        UiFactory.Rect(action.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, -16), new Vector2(0.5f, 1f));
+        panel.SceneObject.AddComponent(new UIToast { text = text, canvasGroup = group, actionButton = action, actionLabel = action.SceneObject.FindChild("Label")?.GetComponent<TextLabel>() });
     }
 
     /// <summary>The page's scroll bar in the vertical bar sprites of the interface art.</summary>

@@ -27,6 +27,9 @@ public sealed class UIMenuOrientation : Component, IUpdatable
 
     private bool applied;
 
+    /// <summary>Whether a window of this size gets the side column: wider than tall.</summary>
+    public static bool IsWide(int width, int height) => width > height;
+
     protected override void FirstFrame() => Apply();
 
     public void Update() => Apply();
@@ -34,7 +37,7 @@ public sealed class UIMenuOrientation : Component, IUpdatable
     private void Apply()
     {
         if (dock == null || panel == null) return;
-        bool wide = Engine.Backend.ScreenWidth > Engine.Backend.ScreenHeight;
+        bool wide = IsWide(Engine.Backend.ScreenWidth, Engine.Backend.ScreenHeight);
         if (applied && wide == Wide) return;
         applied = true;
         Wide = wide;

@@ -140,11 +140,7 @@ public class FramingTests : IDisposable
         Start(width, height);
         TapTab(id);
         host.Advance(1100);
-        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
-        var c = ((RectNode)entry.Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
-        host.Advance(1100);
-        var panel = host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().Single(p => p.IsOpen);
+        var panel = OpenCustomiserOnFirstEntry(id);
         var box = ((RectNode)panel.parentObject!.Node).ScreenRect;
         var region = Project(Find<CharacterFraming>().CurrentRegion);
         Assert.True(Overlap(region, box) <= 1f, $"{id}: the framed region {region} lies under the customiser {box}");
@@ -162,6 +158,63 @@ public class FramingTests : IDisposable
         host.Advance(1100);
         Assert.NotEqual(MenuState.Hide, Menu.currentState);
         Inside(Project(Find<CharacterFraming>().CurrentRegion), new RectF(0, 0, width, height), "after the customiser: the framed region");
+    }
+
+    [Theory]
+    [InlineData(1600, 900, "Clothes")]
+    [InlineData(1600, 900, "HairFront")]
+    [InlineData(1920, 1080, "HairFront")]
+    [InlineData(901, 900, "Clothes")]
+    public void AWideWindowOpensTheCustomiserInTheColumnAndKeepsTheCharacterLargeBesideIt(int width, int height, string id)
+    {
+        Start(width, height);
+        TapTab(id);
+        host.Advance(1100);
+        var column = Sheet;
+        var panel = OpenCustomiserOnFirstEntry(id);
+        var box = ((RectNode)panel.parentObject!.Node).ScreenRect;
+        Assert.True(Math.Abs(box.X - column.X) <= 1 && Math.Abs(box.Width - column.Width) <= 1, $"panel {box} is not the column {column}");
+        Assert.True(box.Y <= 1 && box.YMax >= height - 1, $"panel {box} is not full height");
+        var free = new RectF(0, 0, box.X, height);
+        var region = Project(Find<CharacterFraming>().CurrentRegion);
+        Inside(region, free, $"{id}: the framed region");
+        // Centred in what the column leaves, not pushed to one side.
+        Assert.True(Math.Abs(region.Center.X - free.Center.X) <= free.Width * 0.05f, $"{id}: region {region} off the centre of {free}");
+        var body = Drawn("BASE0_SKIN");
+        if (id == "Clothes")
+        {
+            Inside(body, free, "the body");
+            Assert.True(body.Height >= height * 0.6f, $"body {body.Height} of {height}");
+        }
+        else Assert.True(region.Width > free.Width * 0.6f || region.Height > height * 0.6f, $"the head {region} is small beside {box}");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void ConfirmAndCancelKeepOnePlaceInAWideWindowWhicheverPanelOpens(int width, int height)
+    {
+        Start(width, height);
+        var panels = host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().OrderBy(p => p.instanceId).ToArray();
+        RectF ButtonOf(UIPartCustomiser p, string name) => ((RectNode)p.parentObject!.FindChild(name)!.Node).ScreenRect;
+        foreach (var p in panels) host.Run(() => p.parentObject!.SetActive(true));
+        host.Step(2);
+        bool wide = width > height;
+        foreach (var name in new[] { "Confirm", "Cancel" })
+        {
+            var a = ButtonOf(panels[0], name);
+            var b = ButtonOf(panels[1], name);
+            Assert.Equal(wide, Math.Abs(a.X - b.X) <= 1 && Math.Abs(a.Y - b.Y) <= 1);
+        }
+    }
+
+    private UIPartCustomiser OpenCustomiserOnFirstEntry(string id)
+    {
+        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var c = ((RectNode)entry.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+        host.Advance(1100);
+        return host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().Single(p => p.IsOpen);
     }
 
     private static float Overlap(RectF a, RectF b)

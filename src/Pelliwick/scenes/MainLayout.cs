@@ -28,6 +28,9 @@ public static class MainLayout
 
     public const float SaveTitleHeight = 150f;
 
+    /// <summary>Height of the save menu as a sheet in a tall window: the head and shoulders stay in view above it.</summary>
+    public const float SaveSheetHeight = 1150f;
+
     public static readonly Color BackdropTop = new(0.90f, 0.87f, 0.98f, 1f);
     public static readonly Color BackdropBottom = new(0.99f, 0.93f, 0.94f, 1f);
 }

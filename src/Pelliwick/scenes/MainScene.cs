@@ -105,6 +105,7 @@ public static class MainScene
             mainMenu = panel.Menu,
             sheet = (RectNode)panel.Root.Node,
             regions = CharacterRegions.ByCatalogue(),
+            saveMenu = saveMenu,
         });
         GlowFollow.Attach(backgroundCanvas.SceneObject, camera, character);
 

@@ -10,7 +10,7 @@ namespace Pelliwick.Ui;
 /// </summary>
 public sealed class UIOrientationLayout : Component, IUpdatable
 {
-    private readonly List<(RectNode node, RectPlacement tall, RectPlacement wide)> items = new();
+    private readonly List<(RectNode node, RectPlacement tall, RectPlacement wide, bool keepX)> items = new();
     private bool applied;
 
     /// <summary>Whether the wide layout is the one applied.</summary>
@@ -20,11 +20,24 @@ public sealed class UIOrientationLayout : Component, IUpdatable
     public event Action<bool>? Switched;
 
     /// <summary>Adds a rectangle: its tall place is where it is now, its wide place the one given.</summary>
-    public UIOrientationLayout Add(RectNode node, RectPlacement wide)
+    public UIOrientationLayout Add(RectNode node, RectPlacement wide) => Add(node, RectPlacement.Of(node), wide, keepX: false);
+
+    /// <summary>
+    /// Adds a rectangle with both places given. With <paramref name="keepX"/> its horizontal offset
+    /// is left as it is, so a panel that slides sideways keeps its slide across a switch.
+    /// </summary>
+    public UIOrientationLayout Add(RectNode node, RectPlacement tall, RectPlacement wide, bool keepX)
     {
-        items.Add((node, RectPlacement.Of(node), wide));
-        if (Wide) wide.ApplyTo(node);
+        items.Add((node, tall, wide, keepX));
+        if (applied) Place(node, Wide ? wide : tall, keepX);
         return this;
+    }
+
+    private static void Place(RectNode node, RectPlacement placement, bool keepX)
+    {
+        float x = node.AnchoredPosition.X;
+        placement.ApplyTo(node);
+        if (keepX) node.AnchoredPosition = node.AnchoredPosition with { X = x };
     }
 
     protected override void Created() => Apply();
@@ -37,7 +50,7 @@ public sealed class UIOrientationLayout : Component, IUpdatable
         if (applied && wide == Wide) return;
         applied = true;
         Wide = wide;
-        foreach (var (node, tall, w) in items) (wide ? w : tall).ApplyTo(node);
+        foreach (var (node, tall, w, keepX) in items) Place(node, wide ? w : tall, keepX);
         Switched?.Invoke(wide);
     }
 }

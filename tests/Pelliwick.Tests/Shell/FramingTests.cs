@@ -208,6 +208,31 @@ public class FramingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1012, 1800)]
+    [InlineData(900, 900)]
+    [InlineData(1600, 900)]
+    public void TheSaveMenuLeavesTheWholeCharacterInView(int width, int height)
+    {
+        Start(width, height);
+        var closed = Drawn("BASE0_SKIN");
+        host.Run(Find<UISaveMenu>().Open);
+        host.Advance(1100);
+        var save = ((RectNode)Find<UISaveMenu>().Node).ScreenRect;
+        var body = Drawn("BASE0_SKIN");
+        Assert.True(Overlap(body, save) <= 1f, $"the body {body} lies under the save menu {save}");
+        Inside(body, new RectF(0, 0, width, height), "the body");
+        // Not a speck in a corner: the figure takes a good part of the screen's height.
+        Assert.True(body.Height > height * 0.3f, $"body {body.Height} of {height}");
+        if (width <= height) Assert.True(save.YMax < height * 0.7f, $"the save sheet {save} covers the upper part of a tall window");
+
+        host.Run(Find<UISaveMenu>().Close);
+        host.Advance(1100);
+        var back = Drawn("BASE0_SKIN");
+        Assert.True(Math.Abs(back.Y - closed.Y) <= 1 && Math.Abs(back.Height - closed.Height) <= 1, $"the character {back} did not go back to {closed}");
+    }
+
     private UIPartCustomiser OpenCustomiserOnFirstEntry(string id)
     {
         var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
@@ -285,8 +310,8 @@ public class FramingTests : IDisposable
         host.Advance(1100);
         var node = Find<CharacterFraming>().character!.Node;
         Assert.NotEqual(1f, node.LocalScale.X, 2);
-        // The save menu hides the main menu.
-        host.Run(Find<UISaveMenu>().Open);
+        // The capture mode hides every panel.
+        host.Run(Find<Pelliwick.Capture.UICaptureMenu>().Open);
         host.Advance(700);
         Assert.Equal(1f, node.LocalScale.X, 3);
         Assert.True((node.LocalPosition with { Z = 0 }).Length() < 1e-3f, $"{node.LocalPosition}");

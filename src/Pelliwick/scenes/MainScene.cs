@@ -53,7 +53,7 @@ public static class MainScene
 
         var overlay = UiFactory.Canvas(scene, "Overlay", 10).SceneObject;
         manager.confirmationWindow = BuildDialog(overlay, skin);
-        BuildToast(overlay, skin);
+        var toast = BuildToast(overlay, skin);
         BuildTooltip(overlay, skin);
 
         var mainCanvas = UiFactory.Canvas(scene, "MainUI", 0);
@@ -130,6 +130,15 @@ public static class MainScene
         character.AddComponent(new SaveFileDrop { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
         framing.customisers.AddRange(customisers);
+        overlay.AddComponent(new UIToastPlacement
+        {
+            toast = toast,
+            mainMenu = panel.Menu,
+            saveMenu = saveMenu,
+            customisers = customisers,
+            dialog = manager.confirmationWindow.SceneObject,
+            dialogPanel = (RectNode?)manager.confirmationWindow.SceneObject.FindChild("Panel")?.Node,
+        });
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
@@ -293,7 +302,7 @@ public static class MainScene
         return dialog;
     }
 
-    private static void BuildToast(SceneObject overlay, UiSkin skin)
+    private static RectNode BuildToast(SceneObject overlay, UiSkin skin)
     {
         var panel = SkinnedControls.Panel(overlay, "Toast", skin, new Vector2(760, 120));
         UiFactory.Rect(panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -200), new Vector2(0.5f, 1f));
@@ -304,6 +313,9 @@ public static class MainScene
         var text = UiFactory.Label(panel.SceneObject, "Message", "", 48f, skin.PrimaryText);
         UiFactory.Rect(text.SceneObject).Stretch(20, 10, 20, 10);
         panel.SceneObject.AddComponent(new UIToast { text = text, canvasGroup = group });
+        // A light rim keeps the dark toast apart from dark art and dark backgrounds.
+        panel.SceneObject.AddComponent(new Outline { EffectColor = new Color(1f, 1f, 1f, 0.85f), EffectDistance = new Vector2(2.5f, 2.5f) });
+        return (RectNode)panel.Node;
     }
 
     /// <summary>The page's scroll bar in the vertical bar sprites of the interface art.</summary>

@@ -140,6 +140,7 @@ public static class MainScene
             dialogPanel = (RectNode?)manager.confirmationWindow.SceneObject.FindChild("Panel")?.Node,
         });
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
+        BuildSlideGuard(scene, panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
     }
@@ -300,6 +301,16 @@ public static class MainScene
         no.OnClick.AddPersistentListener(dialog.Close);
         root.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>A clear layer over the panels and under the dialog that takes the taps while a panel slides.</summary>
+    private static void BuildSlideGuard(Scene scene, params Node[] sliding)
+    {
+        var canvas = UiFactory.Canvas(scene, "Slide guard", 9).SceneObject;
+        var blocker = UiFactory.Image(canvas, "Blocker", null, Color.Clear);
+        UiFactory.Rect(blocker.SceneObject).Stretch();
+        blocker.SceneObject.SetActive(false);
+        canvas.AddComponent(new UISlideGuard { blocker = blocker.SceneObject, sliding = sliding.ToList() });
     }
 
     private static RectNode BuildToast(SceneObject overlay, UiSkin skin)

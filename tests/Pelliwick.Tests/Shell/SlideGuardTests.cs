@@ -9,29 +9,9 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Shell;
 
 /// <summary>Taps that arrive while a panel slides, on the real main scene.</summary>
-public class SlideGuardTests : IDisposable
+public class SlideGuardTests : SizedMainScene
 {
-    private HeadlessHost host = null!;
-
-    public void Dispose()
-    {
-        host?.Run(AssetLibrary.ReleaseAll);
-        host?.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    private void Start(int width, int height)
-    {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, width, height).Start(PelliwickScenes.Main);
-        host.Step(3);
-    }
-
-    private T Find<T>() where T : class => host.Engine.Scenes.Active!.FindComponent<T>()!;
-
     private RectF Named(string name) => ((RectNode)host.Engine.Scenes.Active!.Find(name)!.Node).ScreenRect;
-
-    private UITab TabOf(string id) => host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
 
     private void TapAt(RectF r) => host.Tap(r.Center.X, r.Center.Y);
 

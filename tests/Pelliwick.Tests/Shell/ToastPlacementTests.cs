@@ -13,42 +13,22 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Shell;
 
 /// <summary>Where the toast shows on the real main scene, whatever is open, in tall, square and wide windows.</summary>
-public class ToastPlacementTests : IDisposable
+public class ToastPlacementTests : SizedMainScene
 {
-    private HeadlessHost host = null!;
-
-    public void Dispose()
-    {
-        host?.Run(AssetLibrary.ReleaseAll);
-        host?.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    private void Start(int width, int height)
-    {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, width, height).Start(PelliwickScenes.Main);
-        host.Step(3);
-    }
-
-    private T Find<T>() where T : class => host.Engine.Scenes.Active!.FindComponent<T>()!;
-
     private static RectF Rect(Platform.Scene.Component c) => ((RectNode)c.Node).ScreenRect;
 
     private void TapCentre(RectF r) => host.Tap(r.Center.X, r.Center.Y);
 
     private void OpenTab(string id)
     {
-        var tab = host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
-        TapCentre(Rect(tab));
+        TapCentre(Rect(TabOf(id)));
         host.Advance(1100);
     }
 
     private void EditFirstEntry(string id)
     {
         OpenTab(id);
-        var entry = host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.selectionManager!.saveID == id)
-            .menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         TapCentre(Rect(entry));
         host.Advance(1100);
         Assert.Contains(host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>(), p => p.IsOpen);

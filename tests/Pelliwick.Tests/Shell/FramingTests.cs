@@ -15,31 +15,11 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Shell;
 
 /// <summary>The character framed beside the main menu, measured on what the real main scene draws.</summary>
-public class FramingTests : IDisposable
+public class FramingTests : SizedMainScene
 {
-    private HeadlessHost host = null!;
-
-    private void Start(int width, int height)
-    {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, width, height).Start(PelliwickScenes.Main);
-        host.Step(3);
-    }
-
-    public void Dispose()
-    {
-        host?.Run(AssetLibrary.ReleaseAll);
-        host?.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    private T Find<T>() where T : class => host.Engine.Scenes.Active!.FindComponent<T>()!;
-
     private UIMainMenu Menu => Find<UIMainMenu>();
 
     private RectF Sheet => ((RectNode)Menu.Node).ScreenRect;
-
-    private UITab TabOf(string id) => host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
 
     private void TapTab(string id)
     {

@@ -61,7 +61,13 @@ public sealed class UIMenuOrientation : Component, IUpdatable
         panel.SizeDelta = new Vector2(panelWidth, height);
         if (menu == null) return;
         menu.startingLocalY = -dockY;
-        if (menu.currentState == MenuState.Open && !Engine.Tweens.IsTweening(menu.Node))
-            menu.Node.LocalPosition = menu.Node.LocalPosition with { Y = menu.startingLocalY };
+        if (menu.currentState != MenuState.Open) return;
+        if (!Engine.Tweens.IsTweening(menu.Node)) menu.Node.LocalPosition = menu.Node.LocalPosition with { Y = menu.startingLocalY };
+        else
+        {
+            // An opening slide aims at the old shape's open place: it goes on towards the new one.
+            Engine.Tweens.Stop(menu.Node);
+            Engine.Tweens.MoveLocalY(menu.Node, menu.startingLocalY, UIMainMenu.HideSeconds);
+        }
     }
 }

@@ -19,6 +19,10 @@ public static class Program
                 return 0;
             case MainScreenBench.RawChildMode:
                 return MainScreenBench.RawChild();
+            case WideCustomiserBench.ChildMode:
+                return WideCustomiserBench.Child();
+            case WideCustomiserBench.RawChildMode:
+                return WideCustomiserBench.RawChild();
             case "png":
                 return PngBench.Run();
             case "ui":

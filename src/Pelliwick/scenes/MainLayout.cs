@@ -30,4 +30,7 @@ public static class MainLayout
     public const float SideTop = 48f;
 
     public const float SaveTitleHeight = 150f;
+
+    /// <summary>Height of the save menu as a sheet in a tall window: the head and shoulders stay in view above it.</summary>
+    public const float SaveSheetHeight = 1150f;
 }

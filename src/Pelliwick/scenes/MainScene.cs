@@ -65,7 +65,7 @@ public static class MainScene
 
         var overlay = UiFactory.Canvas(scene, "Overlay", 10).SceneObject;
         manager.confirmationWindow = BuildDialog(overlay, skin);
-        BuildToast(overlay, skin);
+        var toast = BuildToast(overlay, skin);
         BuildTooltip(overlay, skin);
 
         var mainCanvas = UiFactory.Canvas(scene, "MainUI", 0);
@@ -117,6 +117,7 @@ public static class MainScene
             mainMenu = panel.Menu,
             sheet = (RectNode)panel.Root.Node,
             regions = CharacterRegions.ByCatalogue(),
+            saveMenu = saveMenu,
         });
         GlowFollow.Attach(backgroundCanvas.SceneObject, camera, character);
 
@@ -142,7 +143,17 @@ public static class MainScene
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
         framing.customisers.AddRange(customisers);
         foreach (var customiser in customisers) customiser.model = model;
+        overlay.AddComponent(new UIToastPlacement
+        {
+            toast = toast,
+            mainMenu = panel.Menu,
+            saveMenu = saveMenu,
+            customiserPanels = customisers.Select(c => c.parentObject!).ToArray(),
+            dialog = manager.confirmationWindow.SceneObject,
+            dialogPanel = (RectNode?)manager.confirmationWindow.SceneObject.FindChild("Panel")?.Node,
+        });
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
+        BuildSlideGuard(scene, panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
         if (outfit != null) scene.CreateObject("Starter outfit").AddComponent(new ShowcaseOutfit { parts = [.. outfit] });
@@ -284,7 +295,17 @@ public static class MainScene
         return dialog;
     }
 
-    private static void BuildToast(SceneObject overlay, UiSkin skin)
+    /// <summary>A clear layer over the panels and under the dialog that takes the taps while a panel slides.</summary>
+    private static void BuildSlideGuard(Scene scene, params Node[] sliding)
+    {
+        var canvas = UiFactory.Canvas(scene, "Slide guard", 9).SceneObject;
+        var blocker = UiFactory.Image(canvas, "Blocker", null, Color.Clear);
+        UiFactory.Rect(blocker.SceneObject).Stretch();
+        blocker.SceneObject.SetActive(false);
+        canvas.AddComponent(new UISlideGuard { blocker = blocker.SceneObject, sliding = sliding.ToList() });
+    }
+
+    private static RectNode BuildToast(SceneObject overlay, UiSkin skin)
     {
         var panel = SkinnedControls.Panel(overlay, "Toast", skin, new Vector2(760, 120));
         UiFactory.Rect(panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -200), new Vector2(0.5f, 1f));
@@ -298,6 +319,9 @@ public static class MainScene
         var action = SkinnedControls.Button(panel.SceneObject, "Action", "", skin, new Vector2(360, 96));
         UiFactory.Rect(action.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, -16), new Vector2(0.5f, 1f));
         panel.SceneObject.AddComponent(new UIToast { text = text, canvasGroup = group, actionButton = action, actionLabel = action.SceneObject.FindChild("Label")?.GetComponent<TextLabel>() });
+        // A light rim keeps the dark toast apart from dark art and dark backgrounds.
+        panel.SceneObject.AddComponent(new Outline { EffectColor = new Color(1f, 1f, 1f, 0.85f), EffectDistance = new Vector2(2.5f, 2.5f) });
+        return (RectNode)panel.Node;
     }
 
     /// <summary>The page's scroll bar in the vertical bar sprites of the interface art.</summary>

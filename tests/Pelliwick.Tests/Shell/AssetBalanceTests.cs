@@ -100,9 +100,9 @@ public class AssetBalanceTests : IDisposable
             }
             else if (control.Length > 0)
             {
-                var at = MainSceneHost.Centre(app.Control(control));
-                host.PointerDown(at.X, at.Y);
-                host.PointerUp(at.X, at.Y);
+                // The walk tapped while panels slid, which taps no longer reach: its clicks reach the controls as they did then.
+                var button = app.Control(control).GetComponent<Platform.Ui.Widgets.Button>()!;
+                host.Run(button.OnClick.Invoke);
             }
             // As the walk runs a pause: four frames at 60 Hz, the rest in frames three times as long.
             host.Step(Math.Min(frames, 4));

@@ -1,41 +1,32 @@
+using Pelliwick.Character;
 using System.Numerics;
 using Pelliwick.App;
-using Pelliwick.Character;
+using Pelliwick.Assets;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Scenes;
 using Pelliwick.Selection;
-using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
 
 /// <summary>The character framed beside the main menu, measured on what the real main scene draws.</summary>
-public class FramingTests : IDisposable
+public class FramingTests : SizedMainScene
 {
-    private MainSceneHost app = null!;
-    private HeadlessHost host = null!;
-
-    private void Start(int width, int height)
-    {
-        app = new MainSceneHost(new MainSceneOptions { Width = width, Height = height });
-        host = app.Host;
-    }
-
-    public void Dispose()
-    {
-        app?.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    private T Find<T>() where T : class => host.Engine.Scenes.Active!.FindComponent<T>()!;
-
-    private UIMainMenu Menu => app.Menu;
+    private UIMainMenu Menu => Find<UIMainMenu>();
 
     private RectF Sheet => ((RectNode)Menu.Node).ScreenRect;
+
+    private void TapTab(string id)
+    {
+        var c = ((RectNode)TabOf(id).Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+    }
 
     /// <summary>Screen bounds of the drawn sprites whose names start with the prefix, from a freshly drawn frame.</summary>
     private RectF Drawn(string prefix)
@@ -76,13 +67,15 @@ public class FramingTests : IDisposable
 
         foreach (var id in new[] { "Clothes", "BaseDet", "Background" })
         {
-            app.OpenPage(id);
+            TapTab(id);
+            host.Advance(1100);
             Assert.Equal(MenuState.Open, Menu.currentState);
             body = Drawn("BASE0_SKIN");
             Inside(body, new RectF(0, Sheet.YMax, width, height - Sheet.YMax), $"{id} open: the body");
             // Large, not a speck: the figure takes most of the free height.
             Assert.True(body.Height > (height - Sheet.YMax) * 0.7f, $"{id}: body {body.Height} of {height - Sheet.YMax}");
-            app.Key(Platform.Input.Key.Escape).UntilStill();
+            host.Key(Platform.Input.Key.Escape);
+            host.Advance(1100);
         }
     }
 
@@ -94,7 +87,8 @@ public class FramingTests : IDisposable
         Start(width, height);
         foreach (var id in new[] { "Clothes", "Eyes" })
         {
-            app.OpenPage(id);
+            TapTab(id);
+            host.Advance(1100);
             var column = Sheet;
             Assert.True(column.X > width / 2f && column.XMax >= width - 1, $"column {column}");
             Assert.True(column.Y <= 1 && column.YMax >= height - 1, $"the open column {column} is not full height");
@@ -106,7 +100,8 @@ public class FramingTests : IDisposable
                 Inside(body, left, "the body");
                 Assert.True(body.Height > height * 0.75f, $"body {body.Height} of {height}");
             }
-            app.Key(Platform.Input.Key.Escape).UntilStill();
+            host.Key(Platform.Input.Key.Escape);
+            host.Advance(1100);
         }
         // Closed, the character keeps its place left of the column; back to a tall window, the sheet is along the bottom again.
         Inside(Drawn("BASE0_SKIN"), new RectF(0, 0, Sheet.X, height), "closed: the body");
@@ -124,9 +119,9 @@ public class FramingTests : IDisposable
     public void WhileTheCustomiserEditsAPartWhatItsPageIsAboutStaysClearOfThePanel(int width, int height, string id)
     {
         Start(width, height);
-        app.OpenPage(id);
-        var panel = app.Choose(app.Catalogue(id).allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!);
-        Assert.Single(host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>(), p => p.IsOpen);
+        TapTab(id);
+        host.Advance(1100);
+        var panel = OpenCustomiserOnFirstEntry(id);
         var box = ((RectNode)panel.parentObject!.Node).ScreenRect;
         var region = Project(Find<CharacterFraming>().CurrentRegion);
         Assert.True(Overlap(region, box) <= 1f, $"{id}: the framed region {region} lies under the customiser {box}");
@@ -141,9 +136,91 @@ public class FramingTests : IDisposable
         Assert.Equal(before, Find<CharacterFraming>().CurrentRegion);
         host.Run(() => panel.parentObject!.SetActive(true));
         host.Run(panel.Confirm);
-        app.UntilStill();
+        host.Advance(1100);
         Assert.NotEqual(MenuState.Hide, Menu.currentState);
         Inside(Project(Find<CharacterFraming>().CurrentRegion), new RectF(0, 0, width, height), "after the customiser: the framed region");
+    }
+
+    [Theory]
+    [InlineData(1600, 900, "Clothes")]
+    [InlineData(1600, 900, "HairFront")]
+    [InlineData(1920, 1080, "HairFront")]
+    [InlineData(901, 900, "Clothes")]
+    public void AWideWindowOpensTheCustomiserInTheColumnAndKeepsTheCharacterLargeBesideIt(int width, int height, string id)
+    {
+        Start(width, height);
+        TapTab(id);
+        host.Advance(1100);
+        var column = Sheet;
+        var panel = OpenCustomiserOnFirstEntry(id);
+        var box = ((RectNode)panel.parentObject!.Node).ScreenRect;
+        Assert.True(Math.Abs(box.X - column.X) <= 1 && Math.Abs(box.Width - column.Width) <= 1, $"panel {box} is not the column {column}");
+        Assert.True(box.Y <= 1 && box.YMax >= height - 1, $"panel {box} is not full height");
+        var free = new RectF(0, 0, box.X, height);
+        var region = Project(Find<CharacterFraming>().CurrentRegion);
+        Inside(region, free, $"{id}: the framed region");
+        // Centred in what the column leaves, not pushed to one side.
+        Assert.True(Math.Abs(region.Center.X - free.Center.X) <= free.Width * 0.05f, $"{id}: region {region} off the centre of {free}");
+        var body = Drawn("BASE0_SKIN");
+        if (id == "Clothes")
+        {
+            Inside(body, free, "the body");
+            Assert.True(body.Height >= height * 0.6f, $"body {body.Height} of {height}");
+        }
+        else Assert.True(region.Width > free.Width * 0.6f || region.Height > height * 0.6f, $"the head {region} is small beside {box}");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void ConfirmAndCancelKeepOnePlaceInAWideWindowWhicheverPanelOpens(int width, int height)
+    {
+        Start(width, height);
+        var panels = host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().OrderBy(p => p.instanceId).ToArray();
+        RectF ButtonOf(UIPartCustomiser p, string name) => ((RectNode)p.parentObject!.FindChild(name)!.Node).ScreenRect;
+        foreach (var p in panels) host.Run(() => p.parentObject!.SetActive(true));
+        host.Step(2);
+        bool wide = width > height;
+        foreach (var name in new[] { "Confirm", "Cancel" })
+        {
+            var a = ButtonOf(panels[0], name);
+            var b = ButtonOf(panels[1], name);
+            Assert.Equal(wide, Math.Abs(a.X - b.X) <= 1 && Math.Abs(a.Y - b.Y) <= 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1012, 1800)]
+    [InlineData(900, 900)]
+    [InlineData(1600, 900)]
+    public void TheSaveMenuLeavesTheWholeCharacterInView(int width, int height)
+    {
+        Start(width, height);
+        var closed = Drawn("BASE0_SKIN");
+        host.Run(Find<UISaveMenu>().Open);
+        host.Advance(1100);
+        var save = ((RectNode)Find<UISaveMenu>().Node).ScreenRect;
+        var body = Drawn("BASE0_SKIN");
+        Assert.True(Overlap(body, save) <= 1f, $"the body {body} lies under the save menu {save}");
+        Inside(body, new RectF(0, 0, width, height), "the body");
+        // Not a speck in a corner: the figure takes a good part of the screen's height.
+        Assert.True(body.Height > height * 0.3f, $"body {body.Height} of {height}");
+        if (width <= height) Assert.True(save.YMax < height * 0.7f, $"the save sheet {save} covers the upper part of a tall window");
+
+        host.Run(Find<UISaveMenu>().Close);
+        host.Advance(1100);
+        var back = Drawn("BASE0_SKIN");
+        Assert.True(Math.Abs(back.Y - closed.Y) <= 1 && Math.Abs(back.Height - closed.Height) <= 1, $"the character {back} did not go back to {closed}");
+    }
+
+    private UIPartCustomiser OpenCustomiserOnFirstEntry(string id)
+    {
+        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var c = ((RectNode)entry.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+        host.Advance(1100);
+        return host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().Single(p => p.IsOpen);
     }
 
     private static float Overlap(RectF a, RectF b)
@@ -157,7 +234,8 @@ public class FramingTests : IDisposable
     {
         Start(540, 960);
         float closedHead = Drawn("BASE0_SKIN").Width;
-        app.OpenPage("Eyes");
+        TapTab("Eyes");
+        host.Advance(1100);
         var body = Drawn("BASE0_SKIN");
         var free = new RectF(0, Sheet.YMax, 540, 960 - Sheet.YMax);
         // The head (the body's top, as wide as the body's widest part) fills the free screen's width.
@@ -167,7 +245,7 @@ public class FramingTests : IDisposable
         Inside(Project(framing.CurrentRegion), free, "the framed face");
 
         // Another page re-frames with a short slide of its own.
-        app.TapTab("Clothes");
+        TapTab("Clothes");
         float scaleAtStart = framing.character!.Node.LocalScale.X;
         host.Advance(CharacterFraming.ReframeSeconds * 500);
         float mid = framing.character.Node.LocalScale.X;
@@ -194,12 +272,12 @@ public class FramingTests : IDisposable
         Start(540, 960);
         var node = Find<CharacterFraming>().character!.Node;
         float closed = node.LocalScale.X;
-        app.TapTab("Eyes");
+        TapTab("Eyes");
         host.Advance(300);
         float part = node.LocalScale.X;
         Assert.True(part > closed * 1.05f, "the framing waits for the slide to end");
         host.Resize(1012, 1800);
-        app.UntilStill();
+        host.Advance(900);
         float open = node.LocalScale.X;
         Assert.True(open > part, $"{open} > {part}");
         Inside(Project(Find<CharacterFraming>().CurrentRegion), new RectF(0, Sheet.YMax, 1012, 1800 - Sheet.YMax), "the face after the resize");
@@ -209,12 +287,13 @@ public class FramingTests : IDisposable
     public void WithTheMenuOutOfTheWayTheCharacterGoesBackToItsPlainPlace()
     {
         Start(540, 960);
-        app.OpenPage("Eyes");
+        TapTab("Eyes");
+        host.Advance(1100);
         var node = Find<CharacterFraming>().character!.Node;
         Assert.NotEqual(1f, node.LocalScale.X, 2);
-        // The save menu hides the main menu.
-        host.Run(Find<UISaveMenu>().Open);
-        app.UntilStill();
+        // The capture mode hides every panel.
+        host.Run(Find<Pelliwick.Capture.UICaptureMenu>().Open);
+        host.Advance(700);
         Assert.Equal(1f, node.LocalScale.X, 3);
         Assert.True((node.LocalPosition with { Z = 0 }).Length() < 1e-3f, $"{node.LocalPosition}");
     }

@@ -25,24 +25,14 @@ internal static class MainScreenBench
         // The interface speaks the locale's language, as the app does (LANG=ja_JP.UTF-8 ...).
         var language = SystemLocale.Resolve().Language;
         Console.WriteLine($"language: {language.Code}");
-        var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, BenchSetup.Font(),
-            EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N")), Content(), language: language))
-        {
-            Width = BenchSetup.Width,
-            Height = BenchSetup.Height,
-        };
+        var setup = BenchSetup.MainScene(BenchSetup.Width, BenchSetup.Height, language);
         var slideTimer = new FrameTimer(warmup: 30, measured: 600);
         int phase = 0, frames = 0, switchFrames = -1, slides = 0;
         double switchMs = 0;
         long switchStart = 0;
         UITab? target = null;
-        using (var game = new PelliwickGame(setup))
+        using (var game = BenchSetup.Unpaced(setup))
         {
-            game.Started += g =>
-            {
-                g.Engine!.Settings.TargetFrameRate = 0;
-                g.Engine.Settings.VSync = false;
-            };
             game.FrameRan += (g, _) =>
             {
                 var engine = g.Engine!;
@@ -99,6 +89,7 @@ internal static class MainScreenBench
         Console.WriteLine($"mainscreen_open_ms_median: {slideTimer.MedianMs:0.000} ms");
         Console.WriteLine($"mainscreen_open_alloc_bytes: {slideTimer.MedianAllocated:0} bytes");
         Console.WriteLine($"mainscreen_open_ratio: {slideTimer.MedianMs / timer.MedianMs:0.000} x");
+        WideCustomiserBench.Run();
     }
 
     /// <summary>Records the open main screen headlessly, then times a bare loop drawing those items.</summary>

@@ -12,7 +12,7 @@ namespace Pelliwick.Desktop.Tests;
 
 /// <summary>
 /// The app in each language through the real window and font: the splash, the tutorial, the main
-/// screen, the settings, the customiser, the save list and a question, each checked for text cut
+/// screen, the settings, the customiser, the save list, the capture mode's export choices and a question, each checked for text cut
 /// off or drawn over other text; in Japanese the question's glyphs are drawn.
 /// </summary>
 [LongTest]
@@ -57,6 +57,13 @@ public sealed class LanguageWindowTests : IDisposable
             host.Advance(1500);
             Add("Close saves", menu.main!.FindChild("Close")!);
             Add("New save", scene.FindComponent<SaveManager>()!.saveItemParent!.Node.Children[0].Owner.FindChild("New save")!);
+            host.Run(menu.Close);
+            host.Advance(1500);
+            Add("Capture", scene.FindComponents<Pelliwick.Platform.Ui.Widgets.Button>().Single(b => b.SceneObject.Name == "Capture").SceneObject);
+            host.Run(scene.FindComponent<Pelliwick.Capture.UICaptureMenu>()!.Open);
+            host.Advance(1500);
+            var choices = scene.Find("Export choices")!;
+            foreach (var name in new[] { "Picture size", "Background", "Avatar", "Video kind" }) Add(name, choices.FindChild(name)!);
             return points;
         }
         finally
@@ -82,6 +89,9 @@ public sealed class LanguageWindowTests : IDisposable
             Tap("Settings"), "wait 1500", "assert text fits", Tap("Close settings"), "wait 1500",
             "tap 162 923", "wait 1200", "tap 67 722", "wait 1500", "assert text fits", "key Escape", "wait 1500", "tap 270 572", "wait 1500",
             Tap("Saves"), "wait 1500", "assert text fits", Tap("New save"), "wait 1200", "assert text fits", Tap("Close saves"), "wait 1500",
+            // The export choices at their longest values: the largest size, no background, an avatar, the smooth video.
+            Tap("Capture"), "until shown Export choices", "wait 1500", Tap("Picture size"), "wait 100", Tap("Picture size"), "wait 100", Tap("Background"), "wait 100",
+            Tap("Avatar"), "wait 100", Tap("Video kind"), "wait 300", "assert text fits", "key Escape", "wait 1500",
             Tap("Reset"), "wait 600", "assert text fits", $"screenshot {question}", "quit",
         ]);
         var (exit, _, err) = AppProcess.Run(new Dictionary<string, string>

@@ -26,14 +26,14 @@ internal static class PartFactory
                 bundletype = family,
                 id = number,
                 isBodyType = entry.isBodyType,
-                bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", partColour = Colour(p.colour) }).ToArray(),
+                bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
             },
             PartKind.Mask => new MaskingPart
             {
                 bundletype = family,
                 id = number,
                 isBodyType = entry.isBodyType,
-                maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", partColour = Colour(p.colour) }).ToArray(),
+                maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
             },
             PartKind.Animated => new BundlePartAnimated
             {
@@ -60,6 +60,7 @@ internal static class PartFactory
                 {
                     sprite = atlases.Get(AtlasKeys.ForEntry(entry))?.GetSprite(AtlasKeys.SpriteName(entry, p.name ?? "")),
                     partColour = Colour(p.colour),
+                    followsOthers = PieceRoles.FollowsOthers(p.name),
                 }).ToArray(),
             },
         };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Capture;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
@@ -56,9 +57,9 @@ internal static class SidePanels
     /// The save menu: a full-width sheet docked at the left edge. Its content, with the title, the
     /// close control and the list whose first row stays fixed, is on only while it is open.
     /// </summary>
-    public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, SaveLoadSystem? saveLoadSystem = null, UIConfirmationWindow? dialog = null)
+    public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, SaveLoadSystem? saveLoadSystem = null, UIConfirmationWindow? dialog = null, CharacterView? characterView = null)
     {
-        var menu = Sheet<UISaveMenu>(mainUi, "Save menu", T("Saves"), manager, scaler, skin, out var root, out var main);
+        var menu = Sheet<UISaveMenu>(mainUi, "Save menu", T("Saves"), manager, scaler, skin, out var root, out var main, tallHeight: SaveSheetHeight);
         var scroll = SkinnedControls.ScrollView(main, "Save list", skin, new Vector2(980f, 1500f), out var content);
         scroll.AutoHideVerticalScrollbar = true;
         UiFactory.Rect(scroll.SceneObject).Stretch(40f, 40f, 40f, SaveTitleHeight + 60f);
@@ -68,6 +69,7 @@ internal static class SidePanels
         var saves = root.AddComponent(new SaveManager
         {
             saveLoadSystem = saveLoadSystem,
+            characterView = characterView,
             confirmationWindow = dialog,
             saveItemParent = content.Owner,
             saveItemsScroll = scroll,
@@ -88,8 +90,12 @@ internal static class SidePanels
         return menu;
     }
 
-    /// <summary>A full-width sheet docked at the left edge with its title and close control; its content is on only while it is open.</summary>
-    public static TMenu Sheet<TMenu>(SceneObject mainUi, string name, string title, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, out SceneObject root, out SceneObject main) where TMenu : UISheetMenu, new()
+    /// <summary>
+    /// A full-width sheet docked at the left edge with its title and close control; its content is on
+    /// only while it is open. With a tall height it is a column of the full height only in a wide
+    /// window, and in a tall one a sheet of that height over the lower part.
+    /// </summary>
+    public static TMenu Sheet<TMenu>(SceneObject mainUi, string name, string title, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, out SceneObject root, out SceneObject main, float? tallHeight = null) where TMenu : UISheetMenu, new()
     {
         var dock = UiFactory.Object(mainUi, name + " dock");
         var d = UiFactory.Rect(dock);
@@ -100,10 +106,14 @@ internal static class SidePanels
 
         root = UiFactory.Object(dock, name);
         var r = UiFactory.Rect(root);
-        r.AnchorMin = new Vector2(0.5f, 0f);
-        r.AnchorMax = new Vector2(0.5f, 1f);
-        r.Pivot = new Vector2(0f, 0.5f);
-        r.SizeDelta = new Vector2(scaler.ReferenceWidth, 0f);
+        var column = new RectPlacement(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(scaler.ReferenceWidth, 0f), Vector2.Zero);
+        column.ApplyTo(r);
+        if (tallHeight is { } height)
+        {
+            // Over the lower part of a tall window, so the character stays in view above it.
+            var sheetPlace = RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(scaler.ReferenceWidth, height), Vector2.Zero, Vector2.Zero);
+            dock.AddComponent<UIOrientationLayout>().Add(r, sheetPlace, column, keepX: true);
+        }
 
         main = UiFactory.Object(root, "Main");
         UiFactory.Rect(main).Stretch();

@@ -116,10 +116,11 @@ public class InterfaceTextTests
         host.Advance(600);
         var row = host.Engine.Scenes.Active!.FindComponents<UISaveItem>(includeInactive: false).Single(r => r.Slot != null);
         var written = row.LastWriteTime;
-        Assert.Equal(written.ToString("g", new System.Globalization.CultureInfo("ja-JP")), row.dateLabel!.Text);
+        Assert.Equal(written.ToString("yyyy年M月d日 H:mm", new System.Globalization.CultureInfo("ja-JP")), row.dateLabel!.Text);
         host.Run(() => host.Services.Translations.Use(Language.ByCode("de")!));
         host.Step(2);
-        Assert.Equal(written.ToString("g", new System.Globalization.CultureInfo("de-DE")), row.dateLabel.Text);
+        // The month by name, in German words and order.
+        Assert.Equal(written.ToString("d. MMM yyyy, HH:mm", new System.Globalization.CultureInfo("de-DE")), row.dateLabel.Text);
         host.Run(AssetLibrary.ReleaseAll);
     }
 

@@ -8,6 +8,9 @@ namespace Pelliwick.Character;
 public class PartInfo
 {
     public Color partColour = Color.White;
+
+    /// <summary>The piece's name in its catalogue entry ("_front"): it picks the piece's palette and link.</summary>
+    public string pieceName = "";
     public Sprite? sprite;
     public SceneObject? createdObj;
     public SpriteRenderer? createdRenderer;

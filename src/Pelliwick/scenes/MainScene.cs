@@ -5,6 +5,7 @@ using Pelliwick.Assets;
 using Pelliwick.Capture;
 using Pelliwick.Character;
 using Pelliwick.Content;
+using Pelliwick.Customiser;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -132,7 +133,15 @@ public static class MainScene
         character.AddComponent(new SaveFileDrop { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
         framing.customisers.AddRange(customisers);
-        foreach (var customiser in customisers) customiser.model = model;
+        var recent = new RecentColours(engine.Services.Preferences);
+        foreach (var customiser in customisers)
+        {
+            customiser.model = model;
+            customiser.recentColours = recent;
+        }
+        var catalogueList = randomiser.RandomComponents.OfType<UISelectionManager>().ToArray();
+        if (ColourPalettes.Load(engine.Services.ContentFolder, engine.Log, engine.Services.Preferences) is { } palettes)
+            manager.colourLinks = new ColourLinks(palettes, () => catalogueList.SelectMany(static c => c.currentlySelected).Select(static e => e.characterPart).OfType<CharacterPart>());
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
@@ -255,7 +264,7 @@ public static class MainScene
                 Color = colour,
                 SortingOrder = entry.pieces.Length - 1 - i,
             });
-            pieces.Add(new PartInfo { partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer });
+            pieces.Add(new PartInfo { pieceName = p.name ?? "", partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer });
         }
         part.partInfoList = pieces.ToArray();
         manager.bodyBase = part;

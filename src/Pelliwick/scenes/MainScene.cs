@@ -77,13 +77,14 @@ public static class MainScene
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow);
 
         var tabs = new List<UITab>();
+        var searchItems = new List<SearchItem>();
         // Base details randomise first: a body picked there decides which clothes fit.
         var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow, renderController = renderController, saveLoadSystem = saveSystem });
         foreach (var id in SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
             var parent = scene.CreateObject(id, character);
-            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager);
+            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager, searchItems);
             var setup = SetupOf(manager, id);
             setup.parent = parent;
             setup.sortOrder = file?.sortKey ?? 0;
@@ -95,6 +96,7 @@ public static class MainScene
             tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
         }
         var tabManager = panel.FinishTabs(tabs);
+        SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems));
         menus.AddComponent(new UIGridKeys
         {
             mainMenu = panel.Menu,
@@ -194,7 +196,7 @@ public static class MainScene
     }
 
     private static UIMenu BuildPage(SceneObject pages, string id, CatalogueFile? file, UiSkin skin, UIMainMenu menuPanel,
-        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager)
+        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager, List<SearchItem> searchItems)
     {
         var pageObject = UiFactory.Object(pages, "Page " + id);
         UiFactory.Rect(pageObject).Stretch(24f, 16f, 16f, 24f);
@@ -228,7 +230,8 @@ public static class MainScene
             var entry = file.entries[n];
             var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
             var o = button.SceneObject;
-            o.AddComponent(new UITooltipSource { text = string.IsNullOrWhiteSpace(entry.name) ? $"{title} {n + 1}" : entry.name });
+            string name = string.IsNullOrWhiteSpace(entry.name) ? $"{title} {n + 1}" : entry.name;
+            o.AddComponent(new UITooltipSource { text = name });
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
             if (part is ExisitngPart bodyBase) BuildBodyBase(bodyBase, entry, atlases, categoryParent, manager);
@@ -240,6 +243,7 @@ public static class MainScene
             selectable.iconOverideName = entry.icon ?? $"{entry.UniqueID}-icon";
             o.AddComponent(selectable);
             catalogue.allSelectables.Add(selectable);
+            searchItems.Add(new SearchItem(name, title, catalogue, selectable));
         }
         return page;
     }

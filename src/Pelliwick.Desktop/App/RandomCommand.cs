@@ -5,8 +5,9 @@ using Pelliwick.Selection;
 namespace Pelliwick.Desktop.App;
 
 /// <summary>
-/// <c>random N OUTDIR [--seed S] [--png]</c>: N random characters written as save files, the same
-/// ones for the same seed on the same build, and with <c>--png</c> their pictures beside them. The
+/// <c>random N OUTDIR [--seed S] [--png] [--natural]</c>: N random characters written as save files, the same
+/// ones for the same seed on the same build, and with <c>--png</c> their pictures beside them; with
+/// <c>--natural</c> in natural colours, whatever the app's own setting. The
 /// app itself never seeds its random source.
 /// </summary>
 internal sealed class RandomCommand : ISubcommand
@@ -15,13 +16,13 @@ internal sealed class RandomCommand : ISubcommand
 
     public string Name => "random";
 
-    public string Usage => "random N OUTDIR [--seed S] [--png]   write N random characters as save files (and pictures) into OUTDIR";
+    public string Usage => "random N OUTDIR [--seed S] [--png] [--natural]   write N random characters as save files (and pictures) into OUTDIR";
 
     public int Run(IReadOnlyList<string> args, TextWriter error)
     {
-        if (!TryParse(args, out int count, out string folder, out int? seed, out bool png, out string? problem))
+        if (!TryParse(args, out int count, out string folder, out int? seed, out bool png, out bool natural, out string? problem))
         {
-            error.WriteLine($"Pelliwick: {problem}; usage: random N OUTDIR [--seed S] [--png]");
+            error.WriteLine($"Pelliwick: {problem}; usage: random N OUTDIR [--seed S] [--png] [--natural]");
             return DesktopApp.BadInput;
         }
         try
@@ -34,13 +35,13 @@ internal sealed class RandomCommand : ISubcommand
             return DesktopApp.Failure;
         }
         var jobs = new List<RenderJob>();
-        int written = Write(count, folder, seed, jobs, error);
+        int written = Write(count, folder, seed, natural, jobs, error);
         if (written != DesktopApp.Ok || !png) return written;
         // The pictures come from the same renderer as `render`, once every save is on disk.
         return RenderCommand.Render(jobs, 1080, 1920, transparent: false, error, out _);
     }
 
-    private static int Write(int count, string folder, int? seed, List<RenderJob> jobs, TextWriter error)
+    private static int Write(int count, string folder, int? seed, bool natural, List<RenderJob> jobs, TextWriter error)
     {
         using var scene = WindowlessScene.Start(error, seed: seed);
         if (scene == null) return DesktopApp.Failure;
@@ -52,6 +53,12 @@ internal sealed class RandomCommand : ISubcommand
             error.WriteLine("Pelliwick: the main scene has no save system or randomiser");
             return DesktopApp.Failure;
         }
+        if (natural && randomiser.naturalColours == null)
+        {
+            error.WriteLine("Pelliwick: --natural needs the content's palettes, which cannot be read");
+            return DesktopApp.Failure;
+        }
+        randomiser.naturalForRun = natural;
         int width = Math.Max(3, count.ToString(CultureInfo.InvariantCulture).Length);
         for (int i = 1; i <= count; i++)
         {
@@ -71,9 +78,9 @@ internal sealed class RandomCommand : ISubcommand
         return DesktopApp.Ok;
     }
 
-    private static bool TryParse(IReadOnlyList<string> args, out int count, out string folder, out int? seed, out bool png, out string? problem)
+    private static bool TryParse(IReadOnlyList<string> args, out int count, out string folder, out int? seed, out bool png, out bool natural, out string? problem)
     {
-        (count, folder, seed, png, problem) = (0, "", null, false, null);
+        (count, folder, seed, png, natural, problem) = (0, "", null, false, false, null);
         var positional = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -87,6 +94,7 @@ internal sealed class RandomCommand : ISubcommand
                 seed = s;
             }
             else if (args[i] == "--png") png = true;
+            else if (args[i] == "--natural") natural = true;
             else if (args[i].StartsWith("--", StringComparison.Ordinal))
             {
                 problem = $"unknown option {args[i]}";

@@ -36,10 +36,12 @@ public sealed class ColourPalettes
     /// <summary>The swatch rows offered for a piece of a category: its own palette, else its category's, else none.</summary>
     public IReadOnlyList<Color[]> For(string saveID, string pieceName)
     {
-        if (file.pieces.TryGetValue(PaletteFile.Channel(saveID, pieceName), out var own) || file.categories.TryGetValue(saveID, out own))
-            return palettes[own];
-        return Array.Empty<Color[]>();
+        return NameFor(saveID, pieceName) is { } own ? palettes[own] : Array.Empty<Color[]>();
     }
+
+    /// <summary>The name of the palette a piece of a category is offered, or none.</summary>
+    public string? NameFor(string saveID, string pieceName) =>
+        file.pieces.TryGetValue(PaletteFile.Channel(saveID, pieceName), out var own) || file.categories.TryGetValue(saveID, out own) ? own : null;
 
     /// <summary>A named palette's rows, or none.</summary>
     public IReadOnlyList<Color[]> Named(string name) => palettes.TryGetValue(name, out var rows) ? rows : Array.Empty<Color[]>();

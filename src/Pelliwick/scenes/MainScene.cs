@@ -118,6 +118,7 @@ public static class MainScene
         var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController);
         SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
+        NaturalToggleBuilder.Build(right, randomiser, skin);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         var undo = character.AddComponent(new UndoRecorder
         {
@@ -143,7 +144,10 @@ public static class MainScene
         }
         var catalogueList = randomiser.RandomComponents.OfType<UISelectionManager>().ToArray();
         if (ColourPalettes.Load(engine.Services.ContentFolder, engine.Log, engine.Services.Preferences) is { } palettes)
+        {
+            randomiser.naturalColours = new NaturalColours(palettes);
             manager.colourLinks = new ColourLinks(palettes, () => catalogueList.SelectMany(static c => c.currentlySelected).Select(static e => e.characterPart).OfType<CharacterPart>());
+        }
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
@@ -268,7 +272,7 @@ public static class MainScene
                 Color = colour,
                 SortingOrder = entry.pieces.Length - 1 - i,
             });
-            pieces.Add(new PartInfo { pieceName = p.name ?? "", partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer });
+            pieces.Add(new PartInfo { pieceName = p.name ?? "", defaultColour = colour, partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer });
         }
         part.partInfoList = pieces.ToArray();
         manager.bodyBase = part;

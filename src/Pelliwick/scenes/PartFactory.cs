@@ -27,14 +27,14 @@ internal static class PartFactory
                 bundletype = family,
                 id = number,
                 isBodyType = entry.isBodyType,
-                bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", pieceName = p.name ?? "", partColour = Colour(p.colour) }).ToArray(),
+                bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour) }).ToArray(),
             },
             PartKind.Mask => new MaskingPart
             {
                 bundletype = family,
                 id = number,
                 isBodyType = entry.isBodyType,
-                maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", pieceName = p.name ?? "", partColour = Colour(p.colour) }).ToArray(),
+                maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour) }).ToArray(),
             },
             PartKind.Animated => new BundlePartAnimated
             {
@@ -42,7 +42,7 @@ internal static class PartFactory
                 id = number,
                 timeBetweenFrames = entry.timeBetweenFrames,
                 framePlaybackList = entry.framePlaybackList,
-                bundleParts = entry.pieces.Select(p => new BundlePartAnimatedInfo { partName = p.Names.ToArray(), pieceName = p.name ?? "", partColour = Colour(p.colour) }).ToArray(),
+                bundleParts = entry.pieces.Select(p => new BundlePartAnimatedInfo { partName = p.Names.ToArray(), pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour) }).ToArray(),
             },
             PartKind.Background => new BackgroundPart
             {
@@ -51,6 +51,7 @@ internal static class PartFactory
                 {
                     spriteName = AtlasKeys.SpriteName(entry, p.name ?? ""),
                     pieceName = p.name ?? "",
+                    defaultColour = Colour(p.colour),
                     uiImage = i < backgroundImages.Count ? backgroundImages[i] : null,
                     partColour = Colour(p.colour),
                 }).ToArray(),
@@ -62,6 +63,7 @@ internal static class PartFactory
                 {
                     sprite = atlases.Get(AtlasKeys.ForEntry(entry))?.GetSprite(AtlasKeys.SpriteName(entry, p.name ?? "")),
                     pieceName = p.name ?? "",
+                    defaultColour = Colour(p.colour),
                     partColour = Colour(p.colour),
                 }).ToArray(),
             },

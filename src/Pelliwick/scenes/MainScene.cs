@@ -96,14 +96,21 @@ public static class MainScene
             tabs.Add(panel.AddTab(id, file?.tabIcon, string.IsNullOrWhiteSpace(file?.title) ? id : file.title, page));
         }
         var tabManager = panel.FinishTabs(tabs);
-        SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems));
-        menus.AddComponent(new UIGridKeys
+        var byRef = searchItems.ToDictionary(i => new PartRef(i.Catalogue.saveID, i.Entry.id));
+        var collections = new PartCollections(engine.Services.Preferences, r => byRef.GetValueOrDefault(r));
+        model.Changed += change =>
+        {
+            if (change is { Kind: CharacterChangeKind.PartOn, Part: { } part }) collections.Worn(part);
+        };
+        SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections);
+        var gridKeys = menus.AddComponent(new UIGridKeys
         {
             mainMenu = panel.Menu,
             tabs = tabManager,
             confirmationWindow = manager.confirmationWindow,
             highlight = panel.GridHighlight(),
         });
+        menus.AddComponent(new UIFavouriteKeys { gridKeys = gridKeys, collections = collections });
         var framing = scene.CreateObject("Character framing").AddComponent(new CharacterFraming
         {
             character = character,

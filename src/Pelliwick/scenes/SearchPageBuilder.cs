@@ -21,15 +21,20 @@ internal static class SearchPageBuilder
     private const float CellGap = 18f;
     private const int Columns = 5;
 
-    public static UISearchPage Build(MainMenuPanel panel, UiSkin skin, IEnumerable<UITab> tabs, CatalogueSearch search)
+    private const float ListButton = 210f;
+
+    public static UISearchPage Build(MainMenuPanel panel, UiSkin skin, IEnumerable<UITab> tabs, CatalogueSearch search, PartCollections collections)
     {
         var page = UiFactory.Object(panel.Pages, "Search");
         UiFactory.Rect(page).Stretch();
         var back = page.AddComponent<Image>();
         back.Color = skin.Surface;
 
-        var field = SkinnedControls.InputField(page, "Search field", "Search all parts", skin, new Vector2(MenuWidth - 200f, FieldHeight - 12f));
-        UiFactory.Rect(field.SceneObject).Place(new Vector2(0, 1), new Vector2(MenuWidth - 200f, FieldHeight - 12f), new Vector2(40f, -16f), new Vector2(0, 1));
+        var fieldSize = new Vector2(MenuWidth - 200f - 2 * (ListButton + 16f), FieldHeight - 12f);
+        var field = SkinnedControls.InputField(page, "Search field", "Search all parts", skin, fieldSize);
+        UiFactory.Rect(field.SceneObject).Place(new Vector2(0, 1), fieldSize, new Vector2(40f, -16f), new Vector2(0, 1));
+        var favourites = ListButtonAt(page, "Favourites", 40f + fieldSize.X + 16f, skin);
+        var recent = ListButtonAt(page, "Recent", 40f + fieldSize.X + 32f + ListButton, skin);
         var close = SkinnedControls.IconButton(page, "Close search", skin.Get("ICON_CLOSE"), skin.Text, skin, FieldHeight - 12f);
         UiFactory.Rect(close.SceneObject).Place(new Vector2(1, 1), new Vector2(FieldHeight - 12f, FieldHeight - 12f), new Vector2(-40f, -16f), new Vector2(1, 1));
         close.SceneObject.AddComponent(new UITooltipSource { text = "Close the search" });
@@ -55,7 +60,10 @@ internal static class SearchPageBuilder
             columns = Columns,
             pitch = Cell + CellGap,
             search = search,
+            collections = collections,
         });
+        favourites.OnClick.AddPersistentListener(searchPage.ShowFavourites);
+        recent.OnClick.AddPersistentListener(searchPage.ShowRecent);
         for (int i = 0; i < UISearchPage.MostShown; i++) searchPage.cells.Add(FoundCell(content.Owner, i, skin));
         close.OnClick.AddPersistentListener(searchPage.Close);
         // A category's tab leaves the search for that category's page.
@@ -68,6 +76,14 @@ internal static class SearchPageBuilder
         open.SceneObject.AddComponent(new UITooltipSource { text = "Search (Ctrl+F)" });
         open.OnClick.AddPersistentListener(searchPage.Open);
         return searchPage;
+    }
+
+    private static Button ListButtonAt(SceneObject page, string name, float x, UiSkin skin)
+    {
+        var size = new Vector2(ListButton, FieldHeight - 12f);
+        var button = SkinnedControls.Button(page, name, name, skin, size, primary: false);
+        UiFactory.Rect(button.SceneObject).Place(new Vector2(0, 1), size, new Vector2(x, -16f), new Vector2(0, 1));
+        return button;
     }
 
     private static SearchCell FoundCell(SceneObject content, int i, UiSkin skin)

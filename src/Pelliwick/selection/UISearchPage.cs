@@ -30,6 +30,7 @@ public sealed class UISearchPage : Component, IUpdatable
     public int columns = 5;
     public float pitch = 198f;
     public CatalogueSearch search = new(Array.Empty<SearchItem>());
+    public PartCollections? collections;
 
     private readonly List<SearchItem> hits = new();
     private bool focusPending;
@@ -90,6 +91,28 @@ public sealed class UISearchPage : Component, IUpdatable
     public void Refresh(string text)
     {
         int total = search.Find(text, hits, Math.Min(MostShown, cells.Count));
+        Draw(Summary(text.Trim(), total, hits.Count));
+    }
+
+    /// <summary>The favourite entries in the grid, in the order they were starred.</summary>
+    public void ShowFavourites() =>
+        ShowList(collections?.Favourites ?? Array.Empty<SearchItem>(), "Favourites", "No favourites yet: point at a part and press F to star it");
+
+    /// <summary>The last parts put on, newest first.</summary>
+    public void ShowRecent() => ShowList(collections?.Recent ?? Array.Empty<SearchItem>(), "Recent", "Nothing put on yet");
+
+    private void ShowList(IReadOnlyList<SearchItem> items, string title, string empty)
+    {
+        if (!IsOpen) Open();
+        focusPending = false;
+        field?.SetTextWithoutNotify("");
+        hits.Clear();
+        for (int i = 0; i < items.Count && i < cells.Count; i++) hits.Add(items[i]);
+        Draw(items.Count == 0 ? empty : string.Create(CultureInfo.CurrentCulture, $"{title}: {items.Count}"));
+    }
+
+    private void Draw(string text)
+    {
         for (int i = 0; i < cells.Count; i++)
         {
             var cell = cells[i];
@@ -108,7 +131,7 @@ public sealed class UISearchPage : Component, IUpdatable
             content.AnchoredPosition = Vector2.Zero;
         }
         scroll?.StopMovement();
-        if (summary != null) summary.Text = Summary(text.Trim(), total, hits.Count);
+        if (summary != null) summary.Text = text;
     }
 
     private static string Summary(string text, int total, int shown)

@@ -89,20 +89,11 @@ put "$work/pelliwick" bin/pelliwick 755
 
 exec_path="$prefix/bin/pelliwick"
 case "$exec_path" in *[[:space:]\"\'\\\`\$]*) exec_path="\"$(printf '%s' "$exec_path" | sed 's/[\\"`$]/\\\\&/g')\"" ;; esac
-cat > "$work/pelliwick.desktop" <<DESKTOP
-[Desktop Entry]
-Type=Application
-Name=Pelliwick
-GenericName=Character Creator
-Comment=Build an illustrated character from layered parts
-Exec=$exec_path
-Icon=pelliwick
-Terminal=false
-Categories=Graphics;2DGraphics;
-StartupWMClass=Pelliwick.Desktop
-DESKTOP
-if command -v desktop-file-validate >/dev/null; then desktop-file-validate "$work/pelliwick.desktop"; fi
-put "$work/pelliwick.desktop" share/applications/pelliwick.desktop 644
+# The packages' menu entry, pointed at this launcher.
+desktop=io.github.pelliwick.Pelliwick.desktop
+exec_line="Exec=$exec_path" awk '/^Exec=/ { print ENVIRON["exec_line"]; next } { print }' "packaging/$desktop" > "$work/$desktop"
+if command -v desktop-file-validate >/dev/null; then desktop-file-validate "$work/$desktop"; fi
+put "$work/$desktop" "share/applications/$desktop" 644
 
 for size in 48 128 256; do
   put "$icons/pelliwick-$size.png" "share/icons/hicolor/${size}x${size}/apps/pelliwick.png" 644

@@ -10,10 +10,12 @@ logs="$(mktemp -d)"
 trap 'rm -rf -- "$logs"' EXIT
 dotnet test tests/Pelliwick.Tests --no-build -c Debug > "$logs/headless.txt" 2>&1 &
 headless=$!
+# At this verbosity a test skipped for a missing tool says which package brings it; the passed ones are left out below.
+window_test=(dotnet test tests/Pelliwick.Desktop.Tests --no-build -c Debug --logger "console;verbosity=normal")
 if [ -n "${DISPLAY:-}" ]; then
-  dotnet test tests/Pelliwick.Desktop.Tests --no-build -c Debug > "$logs/window.txt" 2>&1 &
+  "${window_test[@]}" > "$logs/window.txt" 2>&1 &
 else
-  xvfb-run -a -s "-screen 0 1280x2000x24" dotnet test tests/Pelliwick.Desktop.Tests --no-build -c Debug > "$logs/window.txt" 2>&1 &
+  xvfb-run -a -s "-screen 0 1280x2000x24" "${window_test[@]}" > "$logs/window.txt" 2>&1 &
 fi
 window=$!
 
@@ -21,5 +23,5 @@ status=0
 wait "$headless" || status=1
 cat "$logs/headless.txt"
 wait "$window" || status=1
-cat "$logs/window.txt"
+grep -v -E '^\s+Passed ' "$logs/window.txt" || true
 exit "$status"

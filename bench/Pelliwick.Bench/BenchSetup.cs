@@ -23,6 +23,26 @@ internal static class BenchSetup
             Height = Height,
         };
 
+    /// <summary>The app's main scene at a window size.</summary>
+    public static GameSetup MainScene(int width = Width, int height = Height) =>
+        new(Scenes.PelliwickScenes.Create(), Scenes.PelliwickScenes.Main, Font(), EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N")), Content()))
+        {
+            Width = width,
+            Height = height,
+        };
+
+    /// <summary>A game whose frame loop runs as fast as it can from its start: no frame-rate cap, no vertical sync.</summary>
+    public static PelliwickGame Unpaced(GameSetup setup)
+    {
+        var game = new PelliwickGame(setup);
+        game.Started += g =>
+        {
+            g.Engine!.Settings.TargetFrameRate = 0;
+            g.Engine.Settings.VSync = false;
+        };
+        return game;
+    }
+
     public static GameSetup Game() =>
         new(new SceneRegistry().Register(0, "bench", BenchScene.Build), 0, Font(), EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"))))
         {
@@ -31,12 +51,12 @@ internal static class BenchSetup
         };
 
     /// <summary>The bench window's device for a bare loop: bench size, stencil, no vertical sync, no fixed step.</summary>
-    public static Microsoft.Xna.Framework.GraphicsDeviceManager Unpaced(Microsoft.Xna.Framework.Game game)
+    public static Microsoft.Xna.Framework.GraphicsDeviceManager Unpaced(Microsoft.Xna.Framework.Game game, int width = Width, int height = Height)
     {
         var graphics = new Microsoft.Xna.Framework.GraphicsDeviceManager(game)
         {
-            PreferredBackBufferWidth = Width,
-            PreferredBackBufferHeight = Height,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.Depth24Stencil8,
             SynchronizeWithVerticalRetrace = false,
         };

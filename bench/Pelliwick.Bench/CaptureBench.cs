@@ -11,8 +11,8 @@ namespace Pelliwick.Bench;
 
 /// <summary>
 /// The capture mode on the showcase character in a 1080 x 1920 window: screenshots from the tap to
-/// the file and its toast; a video from the tap to "Video Saved!", with the frames drawn while it
-/// records against the same number of full-rate frames without it.
+/// the file and its toast; a video (plain, smooth at 30 frames a second, GIF) from the tap to its
+/// toast, with the frames drawn while it records against the same number of full-rate frames without it.
 /// </summary>
 internal static class CaptureBench
 {
@@ -21,25 +21,29 @@ internal static class CaptureBench
     public static void Screenshot()
     {
         var times = new List<double>();
+        var times4k = new List<double>();
         (List<double> Read, List<double> Encode, List<double> Write)? steps = null;
         long start = 0;
         int phase = 0, frames = 0;
         Run((game, engine, menu) =>
         {
             frames++;
+            var taken = phase < 2 ? times : times4k;
             switch (phase)
             {
-                case 0 when frames > 60 && engine.Tweens.PlayingCount == 0:
+                case 0 or 2 when frames > 60 && engine.Tweens.PlayingCount == 0:
                     start = Stopwatch.GetTimestamp();
                     Press(engine, menu.SceneObject.GetComponent<CaptureScreenshot>()!.Screenshot);
-                    phase = 1;
+                    phase++;
                     break;
-                case 1 when Toast() == "Screenshot Taken!":
-                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                case 1 or 3 when Toast()?.StartsWith("Screenshot Taken!", StringComparison.Ordinal) == true:
+                    taken.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                     Hide(engine);
                     frames = 0;
-                    phase = times.Count < Shots ? 0 : 2;
-                    if (phase != 2) break;
+                    phase = taken.Count < Shots ? phase - 1 : phase + 1;
+                    // Then the same at the largest picture size the capture mode offers.
+                    if (phase == 2) Press(engine, () => Choose2160x3840(menu.SceneObject.GetComponent<CaptureScreenshot>()!.exportChoices!));
+                    if (phase != 4) break;
                     Press(engine, () => steps = ScreenshotSteps(menu.SceneObject.GetComponent<CaptureScreenshot>()!.characterView!));
                     game.Exit();
                     break;
@@ -47,10 +51,17 @@ internal static class CaptureBench
         });
         Console.WriteLine($"screenshot_ms_median: {Stats.Median(times):0.0} ms");
         Console.WriteLine($"screenshot_ms_max: {times.Max():0.0} ms");
+        Console.WriteLine($"screenshot_4k_ms_median: {Stats.Median(times4k):0.0} ms");
+        Console.WriteLine($"screenshot_4k_ms_max: {times4k.DefaultIfEmpty(double.NaN).Max():0.0} ms");
         if (steps == null) return;
         Console.WriteLine($"screenshot_read_ms_median: {Stats.Median(steps.Value.Read):0.0} ms");
         Console.WriteLine($"screenshot_encode_ms_median: {Stats.Median(steps.Value.Encode):0.0} ms");
         Console.WriteLine($"screenshot_write_ms_median: {Stats.Median(steps.Value.Write):0.0} ms");
+    }
+
+    private static void Choose2160x3840(UIExportChoices choices)
+    {
+        while (choices.PictureSize != (2160, 3840)) choices.NextSize();
     }
 
     /// <summary>
@@ -87,13 +98,30 @@ internal static class CaptureBench
         return (read, encode, write);
     }
 
-    public static void Video()
+    public const string VideoChildMode = "video-child";
+
+    /// <summary>The plain video, the smooth one and the GIF, each in a process of its own (one window each).</summary>
+    public static int Video()
     {
+        foreach (var kind in new[] { VideoKind.Plain, VideoKind.Smooth, VideoKind.Gif })
+        {
+            using var p = Process.Start(ChildProcess.StartInfo(VideoChildMode, kind.ToString()))!;
+            Console.Write(p.StandardOutput.ReadToEnd());
+            p.WaitForExit();
+            if (p.ExitCode != 0) return p.ExitCode;
+        }
+        return 0;
+    }
+
+    public static void Video(VideoKind kind)
+    {
+        string prefix = kind switch { VideoKind.Smooth => "video_30fps_", VideoKind.Gif => "gif_", _ => "video_" };
         var plain = new List<double>();
         var recorded = new List<double>();
         long start = 0, last = 0;
         double total = 0;
         int phase = 0, frames = 0;
+        string? file = null;
         CaptureGif? gif = null;
         Run((game, engine, menu) =>
         {
@@ -107,7 +135,12 @@ internal static class CaptureBench
             switch (phase)
             {
                 case 0 when frames > 60 && engine.Tweens.PlayingCount == 0:
-                    gif!.renderController!.ForceHighRefresh(true);
+                    var choices = gif!.exportChoices!;
+                    Press(engine, () =>
+                    {
+                        while (choices.Video != kind) choices.NextVideo();
+                    });
+                    gif.renderController!.ForceHighRefresh(true);
                     phase = 1;
                     frames = 0;
                     break;
@@ -123,10 +156,13 @@ internal static class CaptureBench
                 case 2:
                     // Frames while the camera input runs: from the first frame after the tap until the wait ends.
                     if (frames > 2 && gif!.IsRecording && Stopwatch.GetElapsedTime(start).TotalMilliseconds < 3800) recorded.Add(frameMs);
-                    if (Toast() is { } t && t.StartsWith("Video", StringComparison.Ordinal))
+                    if (Toast() is { } t && (t.StartsWith("Video", StringComparison.Ordinal) || t.StartsWith("GIF", StringComparison.Ordinal)))
                     {
                         total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                        Console.WriteLine($"video_outcome: {t}");
+                        Console.WriteLine($"{prefix}outcome: {t}");
+                        file = Directory.GetFiles(Path.Combine(engine.Services.Gallery.PicturesFolder, "Pelliwick")).FirstOrDefault();
+                        if (file != null) Console.WriteLine($"{prefix}mb: {new FileInfo(file).Length / 1e6:0.00} MB");
+                        if (file != null) Console.WriteLine($"{prefix}frames_in_file: {FramesIn(file)} frames");
                         game.Exit();
                     }
                     break;
@@ -134,11 +170,22 @@ internal static class CaptureBench
         });
         // The same number of plain frames as were recorded, so both medians cover the same span.
         var baseline = plain.Take(Math.Max(1, recorded.Count)).ToList();
-        Console.WriteLine($"video_total_ms: {total:0.0} ms");
-        Console.WriteLine($"video_frame_ms_median: {Stats.Median(recorded):0.000} ms");
-        Console.WriteLine($"video_plain_frame_ms_median: {Stats.Median(baseline):0.000} ms");
-        Console.WriteLine($"video_frame_ratio: {Stats.Median(recorded) / Stats.Median(baseline):0.000} x");
-        Console.WriteLine($"video_frames_recorded: {gif?.FramesRecorded ?? 0} frames");
+        Console.WriteLine($"{prefix}total_ms: {total:0.0} ms");
+        Console.WriteLine($"{prefix}frame_ms_median: {Stats.Median(recorded):0.000} ms");
+        Console.WriteLine($"{prefix}plain_frame_ms_median: {Stats.Median(baseline):0.000} ms");
+        Console.WriteLine($"{prefix}frame_ratio: {Stats.Median(recorded) / Stats.Median(baseline):0.000} x");
+        Console.WriteLine($"{prefix}frames_recorded: {gif?.FramesRecorded ?? 0} frames");
+    }
+
+    /// <summary>The frames ffprobe counts in the file, decoding every one.</summary>
+    private static string FramesIn(string file)
+    {
+        var info = new ProcessStartInfo("ffprobe") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-v", "error", "-count_frames", "-select_streams", "v:0", "-show_entries", "stream=nb_read_frames", "-of", "csv=p=0", file }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd().Trim();
+        p.WaitForExit();
+        return output;
     }
 
     /// <summary>The showcase in a 1080 x 1920 window with its capture mode open; the handler runs after every frame.</summary>

@@ -22,24 +22,14 @@ internal static class MainScreenBench
     public static void Run()
     {
         var timer = new FrameTimer(warmup: 120, measured: 600);
-        var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, BenchSetup.Font(),
-            EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N")), Content()))
-        {
-            Width = BenchSetup.Width,
-            Height = BenchSetup.Height,
-        };
+        var setup = BenchSetup.MainScene(BenchSetup.Width, BenchSetup.Height);
         var slideTimer = new FrameTimer(warmup: 30, measured: 600);
         int phase = 0, frames = 0, switchFrames = -1, slides = 0;
         double switchMs = 0;
         long switchStart = 0;
         UITab? target = null;
-        using (var game = new PelliwickGame(setup))
+        using (var game = BenchSetup.Unpaced(setup))
         {
-            game.Started += g =>
-            {
-                g.Engine!.Settings.TargetFrameRate = 0;
-                g.Engine.Settings.VSync = false;
-            };
             game.FrameRan += (g, _) =>
             {
                 var engine = g.Engine!;
@@ -96,6 +86,7 @@ internal static class MainScreenBench
         Console.WriteLine($"mainscreen_open_ms_median: {slideTimer.MedianMs:0.000} ms");
         Console.WriteLine($"mainscreen_open_alloc_bytes: {slideTimer.MedianAllocated:0} bytes");
         Console.WriteLine($"mainscreen_open_ratio: {slideTimer.MedianMs / timer.MedianMs:0.000} x");
+        WideCustomiserBench.Run();
     }
 
     /// <summary>Records the open main screen headlessly, then times a bare loop drawing those items.</summary>

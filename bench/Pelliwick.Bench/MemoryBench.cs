@@ -108,7 +108,7 @@ internal static class MemoryBench
 
     private static int RunGame(int scene, Queue<Func<Engine, bool>> steps)
     {
-        var setup = new GameSetup(PelliwickScenes.Create(), scene, BenchSetup.Font(),
+        var setup = new GameSetup(PelliwickScenes.Create(starterCharacter: true), scene, BenchSetup.Font(),
             EngineServices.ForTests(Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N")), BenchSetup.Content()))
         {
             Width = BenchSetup.Width,

@@ -19,6 +19,10 @@ public static class Program
                 return 0;
             case MainScreenBench.RawChildMode:
                 return MainScreenBench.RawChild();
+            case WideCustomiserBench.ChildMode:
+                return WideCustomiserBench.Child();
+            case WideCustomiserBench.RawChildMode:
+                return WideCustomiserBench.RawChild();
             case "png":
                 return PngBench.Run();
             case "ui":
@@ -53,10 +57,14 @@ public static class Program
                 CaptureBench.Screenshot();
                 return 0;
             case "video":
-                CaptureBench.Video();
+                return CaptureBench.Video();
+            case CaptureBench.VideoChildMode:
+                CaptureBench.Video(Enum.Parse<Pelliwick.Capture.VideoKind>(args[1]));
                 return 0;
             case "render":
                 return RenderBench.Run();
+            case "render_batch":
+                return RenderBatchBench.Run();
             case "randomise":
                 RandomiseBench.Run();
                 return 0;
@@ -79,7 +87,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|search|randomise|dropper|atlas|bake|ui|memory|soak|save|load|slots|undo|screenshot|video|render");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|search|randomise|dropper|atlas|bake|ui|memory|soak|save|load|slots|undo|screenshot|video|render|render_batch");
                 return 2;
         }
     }

@@ -134,7 +134,7 @@ internal static class RandomiseBench
     /// </summary>
     private static List<string> PartKeys(Engine engine)
     {
-        var keys = AssetLibrary.HeldKeys.Where(k => k != "atlas-ui" && !MainScene.SaveIds.Any(id => k == "atlas-" + id.ToLowerInvariant())).ToList();
+        var keys = AssetLibrary.HeldKeys.Where(k => k != "atlas-ui" && !Pelliwick.Content.Categories.SaveIds.Any(id => k == "atlas-" + id.ToLowerInvariant())).ToList();
         var backgrounds = engine.Scenes.Active!.FindComponents<BackgroundPart>().Where(b => b.isSelected && b.atlasKey.Length > 0).Select(b => b.atlasKey);
         return keys.Union(backgrounds).ToList();
     }

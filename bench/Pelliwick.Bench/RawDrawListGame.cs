@@ -24,11 +24,14 @@ internal sealed class RawDrawListGame : Game
 
     private readonly record struct Quad(Texture2D Texture, Rectangle Source, Vector2 Position, float Rotation, Vector2 Scale, Color Color, bool Flip, string? Text, float FontSize);
 
-    public RawDrawListGame(List<RecordedPass> passes, FrameTimer timer)
+    private readonly int height;
+
+    public RawDrawListGame(List<RecordedPass> passes, FrameTimer timer, int width = BenchSetup.Width, int height = BenchSetup.Height)
     {
         this.passes = passes;
         this.timer = timer;
-        graphics = BenchSetup.Unpaced(this);
+        this.height = height;
+        graphics = BenchSetup.Unpaced(this, width, height);
     }
 
     protected override void LoadContent()
@@ -63,7 +66,7 @@ internal sealed class RawDrawListGame : Game
         }
     }
 
-    private static Vector2 Screen(Num.Vector2 p) => new(p.X, BenchSetup.Height - p.Y);
+    private Vector2 Screen(Num.Vector2 p) => new(p.X, height - p.Y);
 
     private Texture2D Texture(ITexture? t)
     {

@@ -19,6 +19,16 @@ internal static class SlotsBench
 {
     private const int Slots = 1000;
 
+    private static byte[] Picture(int seed)
+    {
+        using var image = new PixelImage(SlotPicture.Width, SlotPicture.Height, hasAlpha: false);
+        var random = new Random(seed);
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                image.SetPixel(x, y, new Pelliwick.Platform.Mathematics.Color((float)random.NextDouble(), x / (float)image.Width, y / (float)image.Height));
+        return PngEncoder.Encode(image);
+    }
+
     public static void Run()
     {
         var root = Path.Combine(Path.GetTempPath(), "pelliwick-bench-" + Guid.NewGuid().ToString("N"));
@@ -26,7 +36,17 @@ internal static class SlotsBench
         var folder = services.DataFolder.FolderPath;
         Directory.CreateDirectory(folder);
         const string save = "{\"array\":[{\"id\":\"Mouth\",\"serialisedData\":\"{\\\"allSelectedItems\\\":[{\\\"id\\\":2}]}\",\"version\":3}]}";
-        for (int i = 1; i <= Slots; i++) File.WriteAllText(Path.Combine(folder, $"Slot {i}.json"), save);
+        // Each with its extras, a picture of its own as the app draws them (a small PNG in base64) and a lock.
+        for (int i = 1; i <= Slots; i++)
+        {
+            File.WriteAllText(Path.Combine(folder, $"Slot {i}.json"), save);
+            File.WriteAllText(Path.Combine(folder, $"Slot {i}.json" + SlotExtras.EXTENSION), Json.Serialize(new SlotExtrasFile
+            {
+                version = SlotExtrasFile.VERSION,
+                locks = new[] { new PartLock { catalogue = "Mouth", entry = 2 } },
+                picture = Convert.ToBase64String(Picture(i)),
+            }));
+        }
 
         var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, BenchSetup.Font(), services) { Width = BenchSetup.Width, Height = BenchSetup.Height };
         var baseline = new FrameTimer(warmup: 30, measured: 300);
@@ -35,7 +55,7 @@ internal static class SlotsBench
         var uncapped = new FrameTimer(warmup: 30, measured: 300);
         var filters = new List<double>();
         double openMs = 0;
-        int frame = 0, phase = 0, scrolled = 0, rows = 0, pooled = 0;
+        int frame = 0, phase = 0, scrolled = 0, rows = 0, pooled = 0, pictures = 0;
         long start = 0;
         RenderController? pacing = null;
         ScrollRect? list = null;
@@ -122,6 +142,7 @@ internal static class SlotsBench
                         {
                             if (!Manager(engine).saveItemParent!.ActiveInHierarchy) throw new InvalidOperationException("The save menu is not open.");
                             pooled = Manager(engine).ListView!.Rows.Count;
+                            pictures = Manager(engine).saveItems.Count(s => s.Picture != null);
                             g.Exit();
                         }
                         break;
@@ -145,6 +166,7 @@ internal static class SlotsBench
         Console.WriteLine($"slots_scroll_paced_alloc_bytes_mean: {scroll.MeanAllocated:0.0} bytes");
         Console.WriteLine($"slots_rows: {rows}");
         Console.WriteLine($"slots_rows_made: {pooled}");
+        Console.WriteLine($"slots_pictures_shown: {pictures} (slots whose picture a row has shown)");
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Microsoft.Xna.Framework;
 using Pelliwick.Desktop.App;
 using Pelliwick.Desktop.Diagnostics;
+using Pelliwick.Save;
 using Pelliwick.Scenes;
 
 namespace Pelliwick.Bench;
@@ -59,7 +60,24 @@ internal static partial class StartupBench
             var script = Path.Combine(home, "tap-splash.txt");
             // The splash takes a tap anywhere; the character exists only on the main screen.
             File.WriteAllText(script, $"frames 20\ntap {BenchSetup.Width / 2} {BenchSetup.Height / 2}\nuntil shown Character\nframes 5\nquit\n");
-            for (int i = 0; i < ReadyRuns; i++) ready.Add(MainReady(App(launcher, home, "--script", script, "--size", Size)));
+            var continueFile = Path.Combine(home, "data", "Pelliwick", ContinueFile.FILE_NAME);
+            for (int i = 0; i < ReadyRuns; i++)
+            {
+                // As a first start: each run's close leaves the character it would continue with.
+                File.Delete(continueFile);
+                ready.Add(MainReady(App(launcher, home, "--script", script, "--size", Size)));
+            }
+            // The same tap with a finished character to continue with: it goes on in the main scene's first frame.
+            // Written as the app writes it: one run continues the random character and writes it back on closing.
+            File.WriteAllText(continueFile, RandomCharacter(launcher, home));
+            MainReady(App(launcher, home, "--script", script, "--size", Size));
+            var outfit = File.ReadAllText(continueFile);
+            var resume = new List<double>();
+            for (int i = 0; i < ReadyRuns; i++)
+            {
+                File.WriteAllText(continueFile, outfit);
+                resume.Add(MainReady(App(launcher, home, "--script", script, "--size", Size)));
+            }
 
             Console.WriteLine($"startup_first_ms: {first:0} ms (no start-up profile yet)");
             Console.WriteLine($"startup_first_cold_gl_ms: {firstColdGl:0} ms (no start-up profile and an empty GL shader cache)");
@@ -68,12 +86,29 @@ internal static partial class StartupBench
             Console.WriteLine($"startup_ratio: {Stats.Median(app) / Stats.Median(bare):0.00} x");
             Console.WriteLine($"startup_first_ratio: {first / Stats.Median(bare):0.00} x");
             Console.WriteLine($"main_ready_ms: {Stats.Median(ready):0} ms (runs {Spread(ready)}; 500 ms of it the splash's fade)");
+            Console.WriteLine($"resume_ms: {Stats.Median(resume):0} ms (runs {Spread(resume)}; a random character continued)");
+            Console.WriteLine($"resume_ratio: {Stats.Median(resume) / Stats.Median(ready):0.00} x main_ready_ms");
             return 0;
         }
         finally
         {
             try { Directory.Delete(home, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>A continue-file's text holding one random character, written by the app's own random command.</summary>
+    private static string RandomCharacter(string? launcher, string home)
+    {
+        var dir = Path.Combine(home, "random");
+        var info = App(launcher, home, "random", "1", dir, "--seed", "7");
+        info.RedirectStandardOutput = false;
+        using (var p = Process.Start(info)!)
+        {
+            p.WaitForExit();
+            if (p.ExitCode != 0) throw new InvalidOperationException($"The random command exited with {p.ExitCode}.");
+        }
+        var records = File.ReadAllText(Path.Combine(dir, "random 001.json"));
+        return new CharacterSnapshot(records, Array.Empty<(string, int)>()).ToFileText();
     }
 
     private static string Spread(List<double> values) => string.Join(", ", values.Select(v => v.ToString("0", CultureInfo.InvariantCulture)));

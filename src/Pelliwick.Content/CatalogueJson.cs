@@ -21,6 +21,13 @@ public static partial class CatalogueJson
         Converters = { new JsonStringEnumConverter(KindNaming, allowIntegerValues: false) },
     };
 
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter(KindNaming, allowIntegerValues: false) },
+    };
+
     [GeneratedRegex(@"^\$\.entries\[(\d+)\]")]
     private static partial Regex EntryPath();
 
@@ -34,6 +41,9 @@ public static partial class CatalogueJson
     private static partial Regex MissingMembers();
 
     public static string KindName(PartKind kind) => KindNaming.ConvertName(kind.ToString());
+
+    /// <summary>The text of a catalogue file as the tools write it: indented, every field in order, one newline at the end.</summary>
+    public static string Write(CatalogueFile file) => JsonSerializer.Serialize(file, WriteOptions) + "\n";
 
     /// <summary>Reads a catalogue file's text; a text that is not a catalogue gives one problem naming where.</summary>
     public static CatalogueFile? Parse(string text, string fileName, out CatalogueProblem? problem)

@@ -5,10 +5,6 @@ namespace Pelliwick.Content;
 /// <summary>The rules a catalogue file must meet beyond its JSON shape; shared by the loader and the baker.</summary>
 public static partial class CatalogueValidator
 {
-    /// <summary>The categories the main scene is built from.</summary>
-    public static readonly string[] SaveIds =
-        ["BaseDet", "SkinDet", "SkinAcc", "Eyes", "Eyebrows", "Mouth", "HairFront", "HairBack", "HairAcc", "Clothes", "Background", "Decor"];
-
     private const int AllBodyBits = 31;
 
     [GeneratedRegex("^[A-Za-z]+$")]
@@ -74,11 +70,11 @@ public static partial class CatalogueValidator
     public static List<string> Warnings(IReadOnlyList<CatalogueFile> files)
     {
         var warnings = new List<string>();
-        var missing = SaveIds.Where(id => !files.Any(f => f.saveID == id)).ToArray();
+        var missing = Categories.SaveIds.Where(id => !files.Any(f => f.saveID == id)).ToArray();
         if (missing.Length > 0) warnings.Add($"no catalogue for {string.Join(", ", missing)}");
         var empty = files.Where(f => f.entries.Length == 0).Select(f => f.saveID).ToArray();
         if (empty.Length > 0) warnings.Add($"no entries yet in {string.Join(", ", empty)}; their pages stay empty");
-        var clothes = files.FirstOrDefault(f => f.saveID == "Clothes");
+        var clothes = files.FirstOrDefault(f => f.saveID == Categories.Clothes);
         if (clothes is null || clothes.entries.Length == 0) return warnings;
         var bodies = AtlasKeys.ReachableBodies(files).Prepend(BodyType.Standard);
         foreach (var body in bodies)
@@ -112,7 +108,7 @@ public static partial class CatalogueValidator
         if (entry.number is null) fail(i, "number is missing");
         else if (entry.number < 0) fail(i, $"number {entry.number} is negative");
 
-        bool isBodyBase = file.saveID == "BaseDet" && i == 0;
+        bool isBodyBase = file.saveID == Categories.BaseDet && i == 0;
         if (entry.kind == PartKind.ExistingBodyBase && !isBodyBase) fail(i, "only entry 0 of BaseDet can be the existing body base");
         if (isBodyBase && entry.kind != PartKind.ExistingBodyBase) fail(i, $"entry 0 of BaseDet is the body base and must be of kind existingBodyBase, not {CatalogueJson.KindName(entry.kind)}");
     }

@@ -11,13 +11,19 @@ internal sealed class AppProcess : IDisposable
     private readonly Task<string> stdout;
     private readonly Task<string> stderr;
     private readonly string home;
+    private readonly bool ownsHome;
 
     public AppProcess(params string[] args) : this(new Dictionary<string, string>(), args)
     {
     }
 
     /// <summary>Starts the app with extra environment variables (such as where the pictures go).</summary>
-    public AppProcess(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public AppProcess(IReadOnlyDictionary<string, string> environment, params string[] args) : this(null, environment, args)
+    {
+    }
+
+    /// <summary>Starts the app on the folders under a home of the caller's, which outlives the run: the next run finds what this one left.</summary>
+    public AppProcess(string? home, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         _ = PointerParked.Value;
         var info = new ProcessStartInfo("dotnet")
@@ -30,7 +36,9 @@ internal sealed class AppProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         // Runs go side by side: each gets folders of its own, so no run sees another's saves,
         // preferences or pictures. The cache is shared, as between two windows of a user.
-        home = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "runs", Guid.NewGuid().ToString("N"))).FullName;
+        ownsHome = home == null;
+        this.home = Directory.CreateDirectory(home ?? Path.Combine(Path.GetTempPath(), "pelliwick-desktop-tests", "runs", Guid.NewGuid().ToString("N"))).FullName;
+        home = this.home;
         info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         info.Environment["XDG_PICTURES_DIR"] = Path.Combine(home, "pictures");
         info.Environment["XDG_CACHE_HOME"] = SharedCache;
@@ -97,6 +105,6 @@ internal sealed class AppProcess : IDisposable
             process.WaitForExit();
         }
         process.Dispose();
-        Directory.Delete(home, recursive: true);
+        if (ownsHome) Directory.Delete(home, recursive: true);
     }
 }

@@ -25,6 +25,46 @@ public class CaptureWindowTests
     private static bool Near(ImageResult a, ImageResult b, int x, int y) => Near(a, y, b, x, y) || Near(a, y - 1, b, x, y) || Near(a, y + 1, b, x, y);
 
     [Fact]
+    public void WithoutTheBackgroundTheScreenshotIsTransparentAroundTheSameCharacter()
+    {
+        Display.Require();
+        var dir = Path.Combine(Path.GetTempPath(), $"pelliwick-capture-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // Background off, shutter; background on again, shutter.
+            var script = Path.Combine(dir, "script.txt");
+            File.WriteAllText(script, "frames 30\ntap 49 131\nframes 60\ntap 427 97\nframes 5\ntap 270 857\nframes 20\ntap 427 97\nframes 5\ntap 270 857\nframes 20\nquit\n");
+            var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = dir },
+                "--scene", "showcase", "--size", $"{Width}x{Height}", "--script", script);
+            Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+
+            ImageResult clear;
+            using (var stream = File.OpenRead(Path.Combine(dir, "Pelliwick", "PWK.png"))) clear = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            var opaque = Load(Path.Combine(dir, "Pelliwick", "PWK 1.png"));
+            Assert.Equal((Width, Height), (clear.Width, clear.Height));
+            int Alpha(int x, int y) => clear.Data[(y * Width + x) * 4 + 3];
+            foreach (var (x, y) in new[] { (0, 0), (Width - 1, 0), (0, Height - 1), (Width - 1, Height - 1) }) Assert.Equal(0, Alpha(x, y));
+            int covered = 0, differing = 0;
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    if (Alpha(x, y) < 255) continue;
+                    covered++;
+                    int i = (y * Width + x) * 4, j = (y * Width + x) * 3;
+                    if (Math.Abs(clear.Data[i] - opaque.Data[j]) + Math.Abs(clear.Data[i + 1] - opaque.Data[j + 1]) + Math.Abs(clear.Data[i + 2] - opaque.Data[j + 2]) > 12) differing++;
+                }
+            // The dressed figure covers a good part of the picture, drawn as in the opaque one.
+            Assert.True(covered > Width * Height / 10, $"only {covered} opaque pixels");
+            Assert.True(differing < covered / 200, $"{differing} of {covered} opaque pixels differ from the picture with the background");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void TheScreenshotIsTheDrawnCharacterViewWithTheWatermarkAndWithoutButtons()
     {
         Display.Require();

@@ -9,7 +9,8 @@ public class EyeDropperWindowTests
 
     // At 540 × 960, window pixels from the top-left: the catalogue handle, the front-hair tab, an
     // entry of its page, the lower panel's eye dropper and the swatch of its current colour.
-    private const string OpenHair = "tap 270 870\nwait 900\ntap 291 624\nwait 900\ntap 166 820\nwait 900\n";
+    // Taps wait for the menu to finish sliding up: taps during a slide go nowhere.
+    private const string OpenHair = "tap 270 870\nwait 1100\ntap 291 624\nwait 900\ntap 166 820\nwait 900\n";
     private const string Dropper = "tap 429 712\nwait 400\n";
     private static readonly (int X, int Y) Swatch = (360, 660);
     private static readonly (int X, int Y) Skin = (255, 480);

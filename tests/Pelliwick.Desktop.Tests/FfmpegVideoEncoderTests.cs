@@ -20,10 +20,12 @@ public class FfmpegVideoEncoderTests : IDisposable
 
     private static readonly VideoSettings Small = new(64, 96, 10, 400_000, 3, 3.8);
 
-    internal static Dictionary<string, string> Probe(string path)
+    internal static Dictionary<string, string> Probe(string path, bool countFrames = false)
     {
         var info = new ProcessStartInfo("ffprobe") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-v", "error", "-show_entries", "stream=codec_type,codec_name,width,height,nb_frames:format=duration,bit_rate", "-of", "default=noprint_wrappers=1", path })
+        // A GIF's stream does not state its frame count: counting means decoding them.
+        var count = countFrames ? new[] { "-count_frames" } : Array.Empty<string>();
+        foreach (var a in new[] { "-v", "error" }.Concat(count).Concat(new[] { "-show_entries", "stream=codec_type,codec_name,width,height,nb_frames,nb_read_frames,r_frame_rate:format=duration,bit_rate", "-of", "default=noprint_wrappers=1", path }))
             info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEnd();
@@ -55,6 +57,47 @@ public class FfmpegVideoEncoderTests : IDisposable
         Assert.Equal("video", probe["codec_type"]);
         Assert.Equal("h264", probe["codec_name"]);
         Assert.Equal("38", probe["nb_frames"]);
+        Assert.Equal(3.8, double.Parse(probe["duration"], CultureInfo.InvariantCulture), 2);
+    }
+
+    [Fact]
+    public async Task AGifLoopsForEverWithOneFrameForEachPeriodAtItsSize()
+    {
+        var path = Path.Combine(dir, "out.gif");
+        var settings = new VideoSettings(54, 96, 20, 0, 0, 3.8, VideoFormat.Gif);
+        using var frame = new PixelImage(54, 96);
+        using (var recording = new FfmpegVideoEncoder().Start(settings, path))
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                // A moving bar, so the frames differ and the palette has colours to choose.
+                for (int y = 0; y < 96; y++) frame.SetPixel(i % 54, y, new Platform.Mathematics.Color(i / 40f, 1f - i / 40f, 0.5f));
+                recording.AddFrame(frame, i * 0.095);
+            }
+            Assert.Equal(path, await recording.FinishWriting());
+        }
+        var probe = Probe(path, countFrames: true);
+        Assert.Equal(("gif", "54", "96", "76"), (probe["codec_name"], probe["width"], probe["height"], probe["nb_read_frames"]));
+        Assert.Equal(3.8, double.Parse(probe["duration"], CultureInfo.InvariantCulture), 2);
+        // The application extension that makes viewers loop, with a count of 0: for ever.
+        var bytes = File.ReadAllBytes(path);
+        int at = bytes.AsSpan().IndexOf("NETSCAPE2.0"u8);
+        Assert.True(at > 0, "the GIF does not loop");
+        Assert.Equal(new byte[] { 3, 1, 0, 0 }, bytes[(at + 11)..(at + 15)]);
+    }
+
+    [Fact]
+    public async Task ASmoothVideoHasThirtyFramesASecond()
+    {
+        var path = Path.Combine(dir, "smooth.mp4");
+        using var frame = new PixelImage(64, 96);
+        using (var recording = new FfmpegVideoEncoder().Start(Small with { FrameRate = 30 }, path))
+        {
+            for (int i = 0; i < 60; i++) recording.AddFrame(frame, i / 15.0);
+            Assert.Equal(path, await recording.FinishWriting());
+        }
+        var probe = Probe(path);
+        Assert.Equal(("h264", "114", "30/1"), (probe["codec_name"], probe["nb_frames"], probe["r_frame_rate"]));
         Assert.Equal(3.8, double.Parse(probe["duration"], CultureInfo.InvariantCulture), 2);
     }
 

@@ -1,16 +1,14 @@
-using System.Diagnostics;
-
 namespace Pelliwick.Desktop.Tests;
 
 /// <summary>install.sh into a temporary prefix: what it puts there, that the launcher starts, and that the uninstall leaves nothing.</summary>
-[LongTest]
+[Collection(PublishingCollection.Name)]
 public class InstallTests
 {
     [Fact]
     public void InstallRunAndUninstallLeaveThePrefixAsItWas()
     {
         Display.Require();
-        var root = RepositoryRoot();
+        var root = Tools.RepositoryRoot();
         var prefix = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"pelliwick prefix {Guid.NewGuid():N}")).FullName;
         // The user's folders of the installed app's run, apart from the prefix that must end empty.
         var home = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"pelliwick install home {Guid.NewGuid():N}")).FullName;
@@ -21,12 +19,12 @@ public class InstallTests
             Run(Path.Combine(root, "install.sh"), home, 900_000, "--quick", "--prefix", prefix);
             var expected = new[]
             {
-                "bin/pelliwick", "share/applications/pelliwick.desktop", "share/icons/hicolor/48x48/apps/pelliwick.png",
+                "bin/pelliwick", "share/applications/io.github.pelliwick.Pelliwick.desktop", "share/icons/hicolor/48x48/apps/pelliwick.png",
                 "share/icons/hicolor/128x128/apps/pelliwick.png", "share/icons/hicolor/256x256/apps/pelliwick.png",
                 "share/icons/hicolor/scalable/apps/pelliwick.svg", "lib/pelliwick/Pelliwick.Desktop", "lib/pelliwick/content/catalogue",
             };
             foreach (var path in expected) Assert.True(File.Exists(Path.Combine(prefix, path)) || Directory.Exists(Path.Combine(prefix, path)), path);
-            var desktop = Path.Combine(prefix, "share/applications/pelliwick.desktop");
+            var desktop = Path.Combine(prefix, "share/applications/io.github.pelliwick.Pelliwick.desktop");
             Run("desktop-file-validate", home, 60_000, desktop);
             // The prefix has a space in it: the entry quotes the launcher.
             Assert.Contains($"Exec=\"{prefix}/bin/pelliwick\"", File.ReadAllLines(desktop));
@@ -46,29 +44,12 @@ public class InstallTests
         }
     }
 
-    private static void Run(string file, string home, int timeoutMs, params string[] args)
-    {
-        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
-        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
-        info.Environment["XDG_PICTURES_DIR"] = Path.Combine(home, "pictures");
-        info.Environment["XDG_CACHE_HOME"] = AppProcess.SharedCache;
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
+    private static void Run(string file, string home, int timeoutMs, params string[] args) =>
+        Tools.Check(file, args, environment: new Dictionary<string, string>
         {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"{Path.GetFileName(file)} did not finish within {timeoutMs / 1000} s");
-        }
-        Assert.True(p.ExitCode == 0, $"{Path.GetFileName(file)} {string.Join(' ', args)} exited with {p.ExitCode}: {output.Result} {error.Result}");
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "install.sh"))) return dir.FullName;
-        throw new InvalidOperationException("install.sh not found above the test folder.");
-    }
+            ["XDG_DATA_HOME"] = Path.Combine(home, "data"),
+            ["XDG_CONFIG_HOME"] = Path.Combine(home, "config"),
+            ["XDG_PICTURES_DIR"] = Path.Combine(home, "pictures"),
+            ["XDG_CACHE_HOME"] = AppProcess.SharedCache,
+        }, timeoutMs: timeoutMs);
 }

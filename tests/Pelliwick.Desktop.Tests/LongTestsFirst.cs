@@ -15,7 +15,8 @@ public sealed class LongTestsFirst : ITestCollectionOrderer
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
         testCollections.OrderBy(c => IsLong(c) ? 0 : 1).ThenBy(c => c.DisplayName, StringComparer.Ordinal);
 
-    // A class without a collection of its own runs in one named after it.
+    // A class without a collection of its own runs in one named after it; a named collection is long when its definition says so.
     internal static bool IsLong(ITestCollection collection) =>
-        LongClasses.Any(name => collection.DisplayName == $"Test collection for {name}" || collection.DisplayName.StartsWith($"Test collection for {name} (", StringComparison.Ordinal));
+        LongClasses.Any(name => collection.DisplayName == $"Test collection for {name}" || collection.DisplayName.StartsWith($"Test collection for {name} (", StringComparison.Ordinal) ||
+            collection.CollectionDefinition?.Name == name);
 }

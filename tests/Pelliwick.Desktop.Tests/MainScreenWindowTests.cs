@@ -1,5 +1,6 @@
 using Pelliwick.Scenes;
 using StbImageSharp;
+using static Pelliwick.Desktop.Tests.ScreenshotPixels;
 using static Pelliwick.Scenes.MainLayout;
 
 namespace Pelliwick.Desktop.Tests;
@@ -28,7 +29,7 @@ public class MainScreenWindowTests
             float menuLeft = wide ? canvasWidth - MenuWidth : (canvasWidth - MenuWidth) / 2f;
             float closedBar = 0f;
             float openBar = wide ? ColumnHeight - HandleHeight - TabBarHeight : PageHeight;
-            float rowWidth = MainScene.SaveIds.Length * Tab + (MainScene.SaveIds.Length - 1) * TabSpacing;
+            float rowWidth = Pelliwick.Content.Categories.SaveIds.Count * Tab + (Pelliwick.Content.Categories.SaveIds.Count - 1) * TabSpacing;
             float firstTab = menuLeft + (MenuWidth - rowWidth) / 2f + Tab / 2f;
             var handle = Px(menuLeft + MenuWidth / 2f, closedBar + TabBarHeight + HandleHeight / 2f);
             var closed = Path.Combine(folder, "closed.png");
@@ -138,26 +139,5 @@ public class MainScreenWindowTests
             bottom = y;
         }
         return (top, bottom, pixels);
-    }
-
-    private static byte[] Load(string path, int width, int height)
-    {
-        using var stream = File.OpenRead(path);
-        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal((width, height), (image.Width, image.Height));
-        return image.Data;
-    }
-
-    /// <summary>Pixels within a few levels of the colour in the box between two corners (top-left origin).</summary>
-    private static int Count(byte[] rgba, int width, (int X, int Y) a, (int X, int Y) b, (int R, int G, int B) colour)
-    {
-        int n = 0, height = rgba.Length / 4 / width;
-        for (int y = Math.Max(0, Math.Min(a.Y, b.Y)); y <= Math.Min(height - 1, Math.Max(a.Y, b.Y)); y++)
-            for (int x = Math.Max(0, Math.Min(a.X, b.X)); x <= Math.Min(width - 1, Math.Max(a.X, b.X)); x++)
-            {
-                int o = (y * width + x) * 4;
-                if (Math.Abs(rgba[o] - colour.R) <= 8 && Math.Abs(rgba[o + 1] - colour.G) <= 8 && Math.Abs(rgba[o + 2] - colour.B) <= 8) n++;
-            }
-        return n;
     }
 }

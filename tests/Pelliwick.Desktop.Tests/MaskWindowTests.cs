@@ -63,7 +63,7 @@ public sealed class MaskWindowTests : IDisposable
     {
         var shot = Path.Combine(folder, name + ".png");
         var script = Path.Combine(folder, name + ".txt");
-        File.WriteAllText(script, $"frames 5\ntap 270 480\nwait 1500\ntap 49 55\nwait 1500\ntap 358 218\nuntil shown Confirmation\ntap 350 532\nuntil shown Loading\nuntil hidden Loading\ntap 492 52\nwait 1500\nscreenshot {shot}\nquit\n");
+        File.WriteAllText(script, $"frames 5\ntap 270 480\nwait 1500\ntap 49 55\nwait 1500\ntap 358 603\nuntil shown Confirmation\ntap 350 532\nuntil shown Loading\nuntil hidden Loading\ntap 492 437\nwait 1500\nscreenshot {shot}\nquit\n");
         var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, name) }, "--script", script, "--size", $"{Width}x{Height}");
         Assert.True(code == 0, $"exit {code}: {err}");
         using var stream = File.OpenRead(shot);

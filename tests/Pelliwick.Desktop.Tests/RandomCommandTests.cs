@@ -46,12 +46,60 @@ public sealed class RandomCommandTests : IDisposable
         }
     }
 
+    private static byte[][] Files(string dir) =>
+        Directory.GetFiles(dir).Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToArray();
+
+    private static string[] Names(string dir) =>
+        Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    [Fact]
+    public void JobsSideBySideWriteTheSameFilesAsOneJob()
+    {
+        Display.Require();
+        string one = Path.Combine(folder, "one"), four = Path.Combine(folder, "four");
+        var (code, _, err) = AppProcess.Run("random", "5", one, "--seed", "11", "--png", "--jobs", "1");
+        Assert.True(code == 0, err);
+        (code, _, err) = AppProcess.Run("random", "5", four, "--seed", "11", "--png", "--jobs", "4");
+        Assert.True(code == 0, err);
+        Assert.Equal(10, Names(one).Length);
+        Assert.Equal(Names(one), Names(four));
+        Assert.Equal(Files(one), Files(four));
+    }
+
+    [Fact]
+    public void ShardsTogetherMakeOneRunAndShareNoCharacter()
+    {
+        var whole = Path.Combine(folder, "whole");
+        var (code, _, err) = AppProcess.Run("random", "7", whole, "--seed", "9", "--jobs", "1");
+        Assert.True(code == 0, err);
+        var shards = new List<string>();
+        foreach (var (k, jobs) in new[] { (1, "1"), (2, "2"), (3, "1") })
+        {
+            var dir = Path.Combine(folder, $"shard{k}");
+            (code, _, err) = AppProcess.Run("random", "7", dir, "--seed", "9", "--shard", $"{k}/3", "--jobs", jobs);
+            Assert.True(code == 0, err);
+            shards.Add(dir);
+        }
+        var names = shards.SelectMany(Names).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(Names(whole), names.Order(StringComparer.Ordinal));
+        foreach (var dir in shards)
+            foreach (var name in Names(dir))
+                Assert.Equal(File.ReadAllText(Path.Combine(whole, name)), File.ReadAllText(Path.Combine(dir, name)));
+        // Share 1 of 3 holds the first, fourth and seventh.
+        Assert.Equal(new[] { "random 001.json", "random 004.json", "random 007.json" }, Names(shards[0]));
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("many")]
     [InlineData("2", "--seed")]
     [InlineData("2", "--seed", "x")]
     [InlineData("2", "--png-ish")]
+    [InlineData("2", "--jobs", "0")]
+    [InlineData("2", "--jobs")]
+    [InlineData("2", "--seed", "1", "--shard", "3/2")]
+    [InlineData("2", "--shard", "1/2")]
     public void BadArgumentsSayWhyAndWriteNothing(params string[] args)
     {
         var all = new List<string> { "random" };
@@ -62,5 +110,14 @@ public sealed class RandomCommandTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("usage: random", err);
         Assert.False(Directory.Exists(folder) && Directory.EnumerateFiles(folder).Any());
+    }
+
+    [Fact]
+    public void AShardWithNoCharacterSaysSoAndWritesNothing()
+    {
+        var (code, _, err) = AppProcess.Run("random", "2", folder, "--seed", "1", "--shard", "3/3");
+        Assert.Equal(2, code);
+        Assert.Contains("shard 3/3 of 2 characters holds none", err);
+        Assert.False(Directory.Exists(folder));
     }
 }

@@ -115,4 +115,42 @@ public sealed class RenderCommandTests : IDisposable
         // The dressed showcase covers more than the blank character: each picture is of its own save.
         Assert.True(Opaque("x.png") > Opaque("x.pwkb.png") + 500, $"{Opaque("x.png")} against {Opaque("x.pwkb.png")} opaque pixels");
     }
+
+    [Fact]
+    public void AFolderRenderedByJobsSideBySideIsByteForByteOneJobs()
+    {
+        Display.Require();
+        var saves = Path.Combine(folder, "saves");
+        var (code, _, err) = AppProcess.Run("random", "6", saves, "--seed", "21");
+        Assert.True(code == 0, err);
+        string one = Path.Combine(folder, "one"), four = Path.Combine(folder, "four");
+        (code, _, err) = AppProcess.Run("render", saves, one, "--size", "270x480", "--jobs", "1");
+        Assert.True(code == 0, err);
+        (code, _, err) = AppProcess.Run("render", saves, four, "--size", "270x480", "--jobs", "4");
+        Assert.True(code == 0, err);
+        var names = Directory.GetFiles(one).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(6, names.Length);
+        Assert.Equal(names, Directory.GetFiles(four).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var name in names)
+            Assert.True(File.ReadAllBytes(Path.Combine(one, name)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(four, name))), $"{name} differs");
+    }
+
+    [Theory]
+    [InlineData("--jobs", "0")]
+    [InlineData("--jobs", "many")]
+    [InlineData("--shard", "3/2")]
+    [InlineData("--shard", "3/3")]
+    public void BatchOptionsThatCannotWorkSayWhyAndDrawNothing(string option, string value)
+    {
+        var saves = Path.Combine(folder, "saves");
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, "a.json"), "{\"array\":[]}");
+        File.WriteAllText(Path.Combine(saves, "b.json"), "{\"array\":[]}");
+        var output = Path.Combine(folder, "pictures");
+        var (code, _, err) = AppProcess.Run("render", saves, output, option, value);
+        Assert.Equal(2, code);
+        Assert.StartsWith("Pelliwick: ", err);
+        Assert.Contains(option == "--shard" && value == "3/3" ? "holds none" : option, err);
+        Assert.False(Directory.Exists(output));
+    }
 }

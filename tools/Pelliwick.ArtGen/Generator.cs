@@ -1,33 +1,25 @@
-using System.Text.Json;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Parts;
-using Pelliwick.ArtGen.Preview;
 using Pelliwick.ArtGen.Ui;
 
 namespace Pelliwick.ArtGen;
 
-/// <summary>Writes content/art/** and content/catalogue/*.json from scratch; optional --preview renders checks.</summary>
+/// <summary>Writes content/art/** and content/catalogue/*.json from scratch.</summary>
 internal static class Generator
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
-
     public static int Run(string[] args)
     {
         string root = FindRoot(Environment.CurrentDirectory);
-        string? preview = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--root" && i + 1 < args.Length)
             {
                 root = Path.GetFullPath(args[++i]);
             }
-            else if (args[i] == "--preview" && i + 1 < args.Length)
-            {
-                preview = Path.GetFullPath(args[++i]);
-            }
             else
             {
-                Console.Error.WriteLine("usage: Pelliwick.ArtGen [--root <repo>] [--preview <folder>]");
+                Console.Error.WriteLine("usage: Pelliwick.ArtGen [--root <repo>]");
                 return 2;
             }
         }
@@ -45,25 +37,11 @@ internal static class Generator
         var categories = Categories.All(writer);
         foreach (var c in categories)
         {
-            File.WriteAllText(Path.Combine(catRoot, c.File.SaveID + ".json"), JsonSerializer.Serialize(c.File, JsonOptions) + "\n");
-            Console.WriteLine($"{c.File.SaveID,-11} {c.File.Entries.Count,3} entries");
+            File.WriteAllText(Path.Combine(catRoot, c.File.saveID + ".json"), CatalogueJson.Write(c.File));
+            Console.WriteLine($"{c.File.saveID,-11} {c.File.entries.Length,3} entries");
         }
         int ui = UiArt.Write(writer);
         Console.WriteLine($"{writer.Files} SVG files ({ui} interface sprites), {writer.Atlases.Count + 1} character/background atlases + atlas-ui");
-        if (preview != null)
-        {
-            var folders = categories.ToDictionary(c => c.File.SaveID, c => c.Folder);
-            var p = new Previewer(artRoot, catRoot, folders);
-            PreviewSet.Render(p, preview);
-            foreach (var m in p.Missing.Distinct())
-            {
-                Console.Error.WriteLine("missing: " + m);
-            }
-            if (p.Missing.Count > 0)
-            {
-                return 1;
-            }
-        }
         return 0;
     }
 

@@ -64,4 +64,13 @@ internal static class CommandLine
             return (w, h);
         throw new ArgumentException($"--size wants WIDTHxHEIGHT in pixels (16 to 16384), not '{s}'");
     }
+
+    public const int MaxJobs = 256;
+
+    /// <summary>The number of processes a batch command runs side by side.</summary>
+    internal static int ParseJobs(string s)
+    {
+        if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int jobs) && jobs is >= 1 and <= MaxJobs) return jobs;
+        throw new ArgumentException($"--jobs wants a whole number from 1 to {MaxJobs}, not '{s}'");
+    }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pelliwick.Desktop.Diagnostics;
 using Pelliwick.Desktop.Input;
 using Pelliwick.Desktop.Hosting;
@@ -18,8 +17,10 @@ internal static class DesktopApp
     public const int BadInput = 2;
     public const int NoFont = 3;
 
-    public static string Version =>
-        typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+    public static string Version => AppInfo.FromAssembly(typeof(DesktopApp).Assembly).Version;
+
+    /// <summary>The first line of the help: what the app is, and which version.</summary>
+    public static string About => $"Pelliwick {Version}: build an illustrated character from layered parts";
 
     private static string UsageText => CommandLine.Usage + string.Concat(Subcommands.Usages.Select(u => "\n  " + u));
 
@@ -41,7 +42,7 @@ internal static class DesktopApp
         }
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(UsageText);
+            Console.Out.WriteLine($"{About}\n{UsageText}");
             return Ok;
         }
         if (options.ShowVersion)
@@ -84,7 +85,7 @@ internal static class DesktopApp
         StartupTrace.Mark("font found");
         if (fontPath == null)
         {
-            Console.Error.WriteLine($"Pelliwick cannot start: no font found (fontconfig has no sans-serif font and {FontLocator.FallbackPath} is missing). Install fontconfig and fonts-dejavu-core.");
+            Console.Error.WriteLine($"Pelliwick cannot start: no font found. {FontLocator.MissingAdvice}");
             return NoFont;
         }
         byte[] fontData;

@@ -9,7 +9,8 @@ namespace Pelliwick.Desktop.App;
 /// <summary>
 /// <c>render SAVE OUT.png [--size WxH] [--transparent]</c>, or <c>render DIR OUTDIR …</c> for every
 /// save slot and autosave of a folder: the character of each save drawn as the app draws it, in a
-/// window that never shows.
+/// window that never shows. A folder is shared out over processes side by side (<c>--jobs</c>) and
+/// over machines (<c>--shard</c>).
 /// </summary>
 internal sealed class RenderCommand : ISubcommand
 {
@@ -17,13 +18,15 @@ internal sealed class RenderCommand : ISubcommand
 
     public string Name => "render";
 
-    public string Usage => "render SAVE|DIR OUT [--size WxH] [--transparent]   draw the character of a save (or of every save in DIR) as PNG";
+    public string Usage => "render SAVE|DIR OUT [--size WxH] [--transparent] [--jobs J] [--shard K/M]   draw the character of a save (or of every save in DIR) as PNG";
 
     public int Run(IReadOnlyList<string> args, TextWriter error)
     {
         var positional = new List<string>();
         int width = 1080, height = 1920;
         bool transparent = false;
+        int jobs = Environment.ProcessorCount;
+        Shard shard = Shard.Whole;
         try
         {
             for (int i = 0; i < args.Count; i++)
@@ -34,8 +37,13 @@ internal sealed class RenderCommand : ISubcommand
                         transparent = true;
                         break;
                     case "--size":
-                        if (i + 1 >= args.Count) throw new ArgumentException("--size needs a value");
-                        (width, height) = CommandLine.ParseSize(args[++i]);
+                        (width, height) = CommandLine.ParseSize(OptionValue(args, ref i));
+                        break;
+                    case "--jobs":
+                        jobs = CommandLine.ParseJobs(OptionValue(args, ref i));
+                        break;
+                    case "--shard":
+                        shard = Shard.Parse(OptionValue(args, ref i));
                         break;
                     default:
                         if (args[i].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"unknown option {args[i]}");
@@ -44,6 +52,7 @@ internal sealed class RenderCommand : ISubcommand
                 }
             }
             if (positional.Count != 2) throw new ArgumentException("render needs a save (or a folder) and where to write");
+            if (shard != Shard.Whole && !Directory.Exists(positional[0])) throw new ArgumentException("--shard shares out the saves of a folder");
         }
         catch (ArgumentException e)
         {
@@ -51,14 +60,30 @@ internal sealed class RenderCommand : ISubcommand
             return DesktopApp.BadInput;
         }
 
-        var jobs = Jobs(positional[0], positional[1], error);
-        if (jobs == null) return DesktopApp.BadInput;
-        if (jobs.Count == 0)
+        var all = Jobs(positional[0], positional[1], error);
+        if (all == null) return DesktopApp.BadInput;
+        if (all.Count == 0)
         {
             error.WriteLine($"Pelliwick: {positional[0]} holds no save slots (*.json) or autosaves (*.pwkb)");
             return DesktopApp.BadInput;
         }
-        return Render(jobs, width, height, transparent, error, out _);
+        var mine = all.Where((_, i) => shard.Contains(i)).ToList();
+        if (mine.Count == 0)
+        {
+            error.WriteLine($"Pelliwick: shard {shard} of {all.Count} saves holds none");
+            return DesktopApp.BadInput;
+        }
+        jobs = Math.Min(jobs, mine.Count);
+        if (jobs == 1) return Render(mine, width, height, transparent, error, out _);
+        var options = new List<string> { "--size", $"{width}x{height}", "--jobs", "1" };
+        if (transparent) options.Add("--transparent");
+        return ChildCommands.RunAll(shard.Split(jobs).Select(part => (IReadOnlyList<string>)new[] { Name, positional[0], positional[1], "--shard", part.ToString() }.Concat(options).ToList()).ToList(), error);
+    }
+
+    internal static string OptionValue(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new ArgumentException($"{args[i]} needs a value");
+        return args[++i];
     }
 
     /// <summary>Which saves go to which pictures; none (with the reason written) when the arguments cannot work.</summary>
@@ -100,7 +125,7 @@ internal sealed class RenderCommand : ISubcommand
         var fontPath = FontLocator.Find();
         if (fontPath == null)
         {
-            error.WriteLine("Pelliwick: no font installed (install fonts-dejavu-core)");
+            error.WriteLine($"Pelliwick: no font found. {FontLocator.MissingAdvice}");
             return DesktopApp.NoFont;
         }
         // Each load gives the last character's art back and reads it again, the screen-sized

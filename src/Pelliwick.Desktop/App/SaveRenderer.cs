@@ -1,3 +1,5 @@
+using Pelliwick.App;
+using Pelliwick.Assets;
 using Pelliwick.Capture;
 using Pelliwick.Desktop.Hosting;
 using Pelliwick.Platform;
@@ -44,10 +46,14 @@ internal sealed class SaveRenderer
             var system = SaveLoadSystem.Instance ?? throw new InvalidOperationException("the main scene has no save system");
             // As in the capture mode: every panel away, so the character is framed as in a screenshot.
             engine.Scenes.Active!.FindComponent<UICaptureMenu>()?.Open();
+            // The window never shows: the pictures are drawn into their own target, so drawing and
+            // presenting the window every frame would only cost the other jobs their cores.
+            if (engine.Scenes.Active.FindComponent<RenderController>() is { } pacing) pacing.Enabled = false;
             foreach (var job in jobs)
             {
                 long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 var result = system.Load(job.Save);
+                await DrawOneFrame(engine);
                 if (result != SaveLoadResult.Loaded)
                 {
                     Failures.Add($"cannot load {job.Save}: {UpgradeCommand.Reason(result, system.LastProblem)}");
@@ -73,6 +79,7 @@ internal sealed class SaveRenderer
     {
         int w = engine.Backend.ScreenWidth, h = engine.Backend.ScreenHeight;
         using var image = new PixelImage(w, h, hasAlpha: transparent);
+        foreach (var animation in engine.Scenes.Active!.FindComponents<SpriteAnimationController>(includeInactive: false)) animation.Rewind();
         view.Capture(image, withBackground: !transparent);
         try
         {
@@ -85,6 +92,18 @@ internal sealed class SaveRenderer
         {
             Failures.Add($"cannot write {job.Picture}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// One frame drawn, the rest not: the software GL driver frees the storage of the textures the
+    /// last character gave back only once it draws again, so without it a batch grows without end.
+    /// </summary>
+    private static async Task DrawOneFrame(Engine engine)
+    {
+        engine.Settings.RenderInterval = 1;
+        await Frame.NextFrame();
+        await Frame.EndOfFrame();
+        engine.Settings.RenderInterval = int.MaxValue;
     }
 
     /// <summary>Frames until nothing loads or moves for a few frames in a row: every part has its art and the panels are away.</summary>

@@ -22,7 +22,7 @@ internal sealed class WindowlessScene : IDisposable
     public HeadlessHost Host { get; }
 
     /// <summary>The main scene started and settled; none (with the reason written) when there is no baked content.</summary>
-    public static WindowlessScene? Start(TextWriter error, int width = 1080, int height = 1920, int? seed = null)
+    public static WindowlessScene? Start(TextWriter error, int width = 1080, int height = 1920, IRandomSource? random = null)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory);
         if (content == null)
@@ -30,14 +30,14 @@ internal sealed class WindowlessScene : IDisposable
             error.WriteLine($"Pelliwick: no baked content found (set {ContentLocator.OverrideVariable} or build the content)");
             return null;
         }
-        var services = TemporaryServices(content, out var root, seed);
+        var services = TemporaryServices(content, out var root, random);
         var host = new HeadlessHost(PelliwickScenes.Create(), content, width, height, services).Start(PelliwickScenes.Main);
         host.Step(3);
         return new WindowlessScene(root, host);
     }
 
-    /// <summary>Services whose folders sit in a new temporary root, with the log in memory; the random source seeded when asked.</summary>
-    internal static EngineServices TemporaryServices(string content, out string root, int? seed = null, DecodedAtlasCache? decodedAtlases = null)
+    /// <summary>Services whose folders sit in a new temporary root, with the log in memory; the given random source, else an unseeded one.</summary>
+    internal static EngineServices TemporaryServices(string content, out string root, IRandomSource? random = null, DecodedAtlasCache? decodedAtlases = null)
     {
         root = Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"));
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
@@ -50,7 +50,7 @@ internal sealed class WindowlessScene : IDisposable
             DataFolder = new DataFolder(folders.AppDataFolder, log),
             LocalClock = new SystemLocalClock(),
             Culture = new TextCulture(),
-            Random = new RandomSource(seed),
+            Random = random ?? new RandomSource(),
             Gallery = new Gallery(folders.PicturesDir, log),
             App = AppInfo.FromAssembly(),
             Links = new LinkOpener(log, static _ => false),

@@ -55,6 +55,11 @@ internal sealed partial class FramePacer
 
     private static void Sleep(long nanoseconds)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            Thread.Sleep(TimeSpan.FromTicks(nanoseconds / 100));
+            return;
+        }
         var request = new TimeSpec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
         while (NanoSleep(ref request, out var left) != 0 && Marshal.GetLastPInvokeError() == Eintr) request = left;
     }

@@ -6,6 +6,16 @@ namespace Pelliwick.Desktop.Input;
 internal static unsafe partial class SdlNative
 {
     private const string Library = "libSDL2-2.0.so.0";
+    private const string WindowsLibrary = "SDL2.dll";
+
+    // The same library MonoGame loaded, by its Windows name there.
+    static SdlNative()
+    {
+        if (OperatingSystem.IsWindows()) NativeLibrary.SetDllImportResolver(typeof(SdlNative).Assembly, Resolve);
+    }
+
+    private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, DllImportSearchPath? searchPath) =>
+        name == Library ? NativeLibrary.Load(WindowsLibrary, assembly, searchPath) : IntPtr.Zero;
 
     public const uint MouseMotion = 0x400;
     public const uint MouseButtonDown = 0x401;

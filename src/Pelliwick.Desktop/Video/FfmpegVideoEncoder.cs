@@ -6,7 +6,7 @@ using Pelliwick.Platform.Services;
 namespace Pelliwick.Desktop.Video;
 
 /// <summary>
-/// H.264 MP4 through the system's ffmpeg, started with an argument list (never a shell) and fed
+/// H.264 MP4 or an animated GIF through the system's ffmpeg, started with an argument list (never a shell) and fed
 /// raw RGBA frames on its standard input.
 /// </summary>
 internal sealed class FfmpegVideoEncoder : IVideoEncoder
@@ -46,14 +46,22 @@ internal sealed class FfmpegVideoEncoder : IVideoEncoder
     internal static IReadOnlyList<string> Arguments(VideoSettings s, string path)
     {
         string I(int v) => v.ToString(CultureInfo.InvariantCulture);
-        return new[]
+        var input = new[] { "-hide_banner", "-loglevel", "error", "-y", "-f", "rawvideo", "-pix_fmt", "rgba", "-video_size", $"{I(s.Width)}x{I(s.Height)}", "-framerate", I(s.FrameRate), "-i", "pipe:0" };
+        if (s.Format == VideoFormat.Gif)
         {
-            "-hide_banner", "-loglevel", "error", "-y",
-            "-f", "rawvideo", "-pix_fmt", "rgba", "-video_size", $"{I(s.Width)}x{I(s.Height)}", "-framerate", I(s.FrameRate), "-i", "pipe:0",
+            // One palette made from all the frames, error-diffusion dithered; -loop 0 loops for ever.
+            return input.Concat(new[]
+            {
+                "-filter_complex", "vflip,split[a][b];[a]palettegen=stats_mode=full[p];[b][p]paletteuse=dither=sierra2_4a",
+                "-an", "-r", I(s.FrameRate), "-frames:v", I(s.FrameCount), "-loop", "0", "-f", "gif", path,
+            }).ToArray();
+        }
+        return input.Concat(new[]
+        {
             "-vf", "vflip", "-an",
             "-c:v", "libx264", "-preset", "veryfast", "-pix_fmt", "yuv420p",
             "-b:v", I(s.BitRate), "-maxrate", I(s.BitRate), "-bufsize", I(s.BitRate), "-g", I(s.KeyFrameInterval),
             "-r", I(s.FrameRate), "-frames:v", I(s.FrameCount), "-movflags", "+faststart", "-f", "mp4", path,
-        };
+        }).ToArray();
     }
 }

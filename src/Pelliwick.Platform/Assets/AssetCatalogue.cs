@@ -22,6 +22,7 @@ public sealed class AssetCatalogue
     private readonly DecodeMemoryTrim trim;
     private readonly Dictionary<string, PrefetchedAtlas> prefetched = new(StringComparer.Ordinal);
     private int framesSincePrefetch;
+    private int keepPrefetched = PrefetchFrames;
     private readonly List<ITexture> heldFrees = new();
     private bool holdingFrees;
 
@@ -121,6 +122,16 @@ public sealed class AssetCatalogue
             Prefetch(key);
     }
 
+    /// <summary>
+    /// Starts decoding atlases a load will ask for only later (once a scene is loaded): they are
+    /// kept for that many frames, not the usual few.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> keys, int keepFrames)
+    {
+        Prefetch(keys);
+        if (prefetched.Count > 0) keepPrefetched = Math.Max(keepPrefetched, keepFrames);
+    }
+
     /// <summary>Decodes started by <see cref="Prefetch(string)"/> that no load took over.</summary>
     public int PrefetchesPending => prefetched.Count;
 
@@ -134,6 +145,7 @@ public sealed class AssetCatalogue
     {
         foreach (var entry in prefetched.Values) entry.Texture?.Dispose();
         prefetched.Clear();
+        keepPrefetched = PrefetchFrames;
     }
 
     private Task<PendingAtlas> StartDecode(string json, string png) =>
@@ -175,7 +187,7 @@ public sealed class AssetCatalogue
             var h = loading[i];
             if (h.Decode is { IsCompleted: true }) Complete(h, block: false);
         }
-        if (prefetched.Count > 0 && ++framesSincePrefetch > PrefetchFrames) DropPrefetched();
+        if (prefetched.Count > 0 && ++framesSincePrefetch > keepPrefetched) DropPrefetched();
         trim.Frame(loading.Count == 0 && prefetched.Count == 0);
     }
 

@@ -18,10 +18,18 @@ public static class PngSize
         {
             return 0;
         }
+        return TryRead(header, out var width, out var height) ? width * height : 0;
+    }
+
+    /// <summary>The size in a PNG's first bytes; false when they are no PNG header.</summary>
+    public static bool TryRead(ReadOnlySpan<byte> header, out long width, out long height)
+    {
+        width = height = 0;
         // The signature, then the first chunk, which must be IHDR: width and height, big-endian.
-        if (header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H' || header[14] != (byte)'D' || header[15] != (byte)'R') return 0;
-        long width = BinaryPrimitives.ReadUInt32BigEndian(header[16..]), height = BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
-        return width * height;
+        if (header.Length < 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H' || header[14] != (byte)'D' || header[15] != (byte)'R') return false;
+        width = BinaryPrimitives.ReadUInt32BigEndian(header[16..]);
+        height = BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
+        return true;
     }
 
     /// <summary>The files' keys, the largest picture first; equal sizes keep their order.</summary>

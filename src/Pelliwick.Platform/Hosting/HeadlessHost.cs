@@ -17,8 +17,8 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double FrameMs = 1000.0 / 60.0;
 
-    // One for the process: every headless test starts its own engine on the same baked atlases.
-    private static readonly DecodedAtlasCache SharedDecodes = new(768L << 20);
+    /// <summary>One for the process: every headless test starts its own engine on the same baked atlases.</summary>
+    internal static readonly DecodedAtlasCache SharedDecodes = new(768L << 20);
 
     private string? ownedFolder;
 

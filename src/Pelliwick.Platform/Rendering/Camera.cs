@@ -34,7 +34,8 @@ public sealed class Camera : Component
 
     public void ResetAspect() => aspectOverride = null;
 
-    internal float? AspectOverride
+    /// <summary>The aspect set over the viewport's own, if any.</summary>
+    public float? AspectOverride
     {
         get => aspectOverride;
         set => aspectOverride = value;

@@ -39,6 +39,9 @@ public sealed class EngineServices
     /// <summary>Atlases whose decoding started before the engine existed; the first load of each takes it.</summary>
     public AtlasPrefetch? AtlasPrefetch { get; init; }
 
+    /// <summary>Shows where an exported file went; none unless the host has a desktop.</summary>
+    public IFileManager? Files { get; init; }
+
     /// <summary>Writes the videos of the capture mode; none unless the host has one.</summary>
     public IVideoEncoder Video { get; init; } = new NoVideoEncoder();
 
@@ -59,6 +62,7 @@ public sealed class EngineServices
             Gallery = new Gallery(folders.PicturesDir, log),
             App = AppInfo.FromAssembly(),
             Links = new LinkOpener(log),
+            Files = new XdgFileManager(log).AskAhead(),
             Clipboard = clipboard ?? new InMemoryClipboard(),
             Video = video ?? new NoVideoEncoder(),
             AtlasPrefetch = prefetch,
@@ -68,7 +72,7 @@ public sealed class EngineServices
     /// <summary>
     /// Services for tests: config/, data/ and pictures/ under the root, the log only in memory (debug lines too), a
     /// manual local clock at 15 March 2024 14:30:05, the invariant culture, a seeded random source
-    /// and a link opener that records links instead of starting anything.
+    /// and a link opener and a file manager that record what they are given instead of starting anything.
     /// </summary>
     public static EngineServices ForTests(string root, string? contentFolder = null, int randomSeed = 1, IAppInfo? app = null, IVideoEncoder? video = null, DecodedAtlasCache? decodedAtlases = null, AtlasPrefetch? atlasPrefetch = null)
     {
@@ -86,6 +90,7 @@ public sealed class EngineServices
             Gallery = new Gallery(folders.PicturesDir, log),
             App = app ?? new AppInfo("1.0.0"),
             Links = new LinkOpener(log, static _ => true),
+            Files = new XdgFileManager(log, static _ => true, static () => true),
             Video = video ?? new NoVideoEncoder(),
             DecodedAtlases = decodedAtlases,
             AtlasPrefetch = atlasPrefetch,

@@ -39,19 +39,7 @@ public sealed class LinkOpener : ILinkOpener
             CreateNoWindow = true,
         };
         info.ArgumentList.Add(link);
-        try
-        {
-            if (!start(info))
-            {
-                log.Error($"Cannot open the link '{link}': {Command} did not start");
-                return false;
-            }
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
-        {
-            log.Error($"Cannot open the link '{link}' with {Command}: {e.Message}");
-            return false;
-        }
+        if (!TryStart(start, info, log, $"open the link '{link}'")) return false;
         opened.Add(link);
         return true;
     }
@@ -65,7 +53,22 @@ public sealed class LinkOpener : ILinkOpener
         return uri.Scheme is not ("http" or "https") || !string.IsNullOrEmpty(uri.Host);
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    /// <summary>Starts xdg-open; a start that fails is logged as "Cannot {what}…" and gives false.</summary>
+    internal static bool TryStart(Func<ProcessStartInfo, bool> start, ProcessStartInfo info, IDebugLog log, string what)
+    {
+        try
+        {
+            if (start(info)) return true;
+            log.Error($"Cannot {what}: {Command} did not start");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            log.Error($"Cannot {what} with {Command}: {e.Message}");
+        }
+        return false;
+    }
+
+    internal static bool StartProcess(ProcessStartInfo info)
     {
         using var process = Process.Start(info);
         return process != null;

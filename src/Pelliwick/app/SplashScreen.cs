@@ -49,10 +49,14 @@ public sealed partial class SplashScreen : Component
         if (pwk2Rect != null) AnimateLogo(pwk2Rect, true);
     }
 
+    /// <summary>Told at the tap, as the fade to the main scene starts.</summary>
+    public event Action? Leaving;
+
     public void LoadNextScene()
     {
         if (loadingScene) return;
         loadingScene = true;
+        Leaving?.Invoke();
         Engine.Tweens.Stop(logo!);
         Engine.Tweens.Stop(tap!);
         Engine.Tweens.Fade(canvasGroup!, 0f, FadeSeconds).OnComplete(() => LoadMainScene().Forget("loading the main scene"));

@@ -20,6 +20,14 @@ public sealed class SpriteAnimationController : Component, IUpdatable
         this.numberOfFrames = numberOfFrames;
     }
 
+    /// <summary>Back to the first frame of the loop, so a picture of a save is the same however long it took to load.</summary>
+    public void Rewind()
+    {
+        currentTimeCycle = 0f;
+        currentFrame = 0;
+        part?.SetSprites(0);
+    }
+
     public void Update()
     {
         if (part == null) return;

@@ -10,8 +10,8 @@ using Pelliwick.Ui;
 namespace Pelliwick.Capture;
 
 /// <summary>
-/// Records the character view for 3.8 seconds into an MP4 of 1080 × 1920 and saves it into the
-/// gallery. Drawing runs at full rate meanwhile, the close button is off and the spinner shows;
+/// Records the character view for 3.8 seconds into an MP4 of 1080 × 1920 (10 frames a second, or 30
+/// for the smooth choice) or a GIF of 540 × 960 and saves it into the gallery. Drawing runs at full rate meanwhile, the close button is off and the spinner shows;
 /// whatever happens, the interface, the frame pacing and the camera's viewport come back.
 /// </summary>
 public sealed class CaptureGif : Component
@@ -24,6 +24,15 @@ public sealed class CaptureGif : Component
     internal const int KeyFrameInterval = 3;
     internal const int FrameSkip = 3;
 
+    // The smooth video takes every second frame drawn, the GIF every third at half the size.
+    internal const int SmoothFrameRate = 30;
+    internal const int SmoothFrameSkip = 1;
+    internal const string GifFileName = "PWK.gif";
+    internal const int GifFrameRate = 20;
+    internal const int GifFrameSkip = 2;
+    internal const int GifWidth = 540;
+    internal const int GifHeight = 960;
+
     public Camera? mainCamera;
     public SceneObject? loadingSpinner;
     public Button? closeCaptureButton;
@@ -31,6 +40,9 @@ public sealed class CaptureGif : Component
     public UICaptureMenu? captureMenu;
     public RenderController? renderController;
     public CharacterView? characterView;
+
+    /// <summary>Whether the video button records the plain video, the smooth one or a GIF; without it the plain video.</summary>
+    public UIExportChoices? exportChoices;
     public float captureLength = 3.8f;
 
     private RectF cachedRect;
@@ -41,6 +53,7 @@ public sealed class CaptureGif : Component
     private CameraFrameInput? cameraInput;
     private RecordingClock? clock;
     private string? temporaryFile;
+    private string fileName = FileName;
     private bool recording;
 
     /// <summary>Whether a recording runs (from the tap until the interface is back).</summary>
@@ -55,7 +68,23 @@ public sealed class CaptureGif : Component
     /// <summary>Frames the last recording handed to the encoder.</summary>
     public int FramesRecorded { get; private set; }
 
-    internal VideoSettings Settings => new(Width, Height, FrameRate, BitRate, KeyFrameInterval, (int)(captureLength * 1000) / 1000.0);
+    private double LengthSeconds => (int)(captureLength * 1000) / 1000.0;
+
+    private VideoKind Kind => exportChoices?.Video ?? VideoKind.Plain;
+
+    internal VideoSettings Settings => Kind switch
+    {
+        VideoKind.Smooth => new(Width, Height, SmoothFrameRate, BitRate, KeyFrameInterval, LengthSeconds),
+        VideoKind.Gif => new(GifWidth, GifHeight, GifFrameRate, 0, 0, LengthSeconds, VideoFormat.Gif),
+        _ => new(Width, Height, FrameRate, BitRate, KeyFrameInterval, LengthSeconds),
+    };
+
+    private int FrameSkipOfKind => Kind switch { VideoKind.Smooth => SmoothFrameSkip, VideoKind.Gif => GifFrameSkip, _ => FrameSkip };
+
+    /// <summary>What the messages call the running recording.</summary>
+    private string Noun => fileName == GifFileName ? "GIF" : "Video";
+
+    private string FileNameOfKind => Kind == VideoKind.Gif ? GifFileName : FileName;
 
     protected override void Created() => StaleRecordings.Remove(Engine.Services.DataFolder, Context.Log);
 
@@ -77,11 +106,13 @@ public sealed class CaptureGif : Component
             await Frame.NextFrame();
             if (IsDestroyedComponent) return;
 
+            fileName = FileNameOfKind;
             clock = new RecordingClock(Engine.Time);
             temporaryFile = RecordingPath();
-            mediaRecorder = Context.Services.Video.Start(Settings, temporaryFile);
+            var settings = Settings;
+            mediaRecorder = Context.Services.Video.Start(settings, temporaryFile);
             var view = characterView ?? throw new InvalidOperationException("the video has no character view");
-            cameraInput = new CameraFrameInput(mediaRecorder, clock, view, Width, Height) { frameSkip = FrameSkip };
+            cameraInput = new CameraFrameInput(mediaRecorder, clock, view, settings.Width, settings.Height) { frameSkip = FrameSkipOfKind };
             cameraInput.Run().Forget("video frames");
 
             var camera = mainCamera ?? throw new InvalidOperationException("the video has no camera");
@@ -97,12 +128,12 @@ public sealed class CaptureGif : Component
         {
             // The machine's encoder is missing or gave up: the user's to fix, not a fault of the app.
             Context.Log.Warning($"The video recording failed: {e.Message}");
-            UIToast.Instance?.Display("Video not saved: " + e.Message, 3);
+            UIToast.Instance?.Display($"{Noun} not saved: " + e.Message, 3);
         }
         catch (Exception e)
         {
             Context.Log.Exception(e, "The video recording failed");
-            UIToast.Instance?.Display("Video not saved: " + e.Message, 3);
+            UIToast.Instance?.Display($"{Noun} not saved: " + e.Message, 3);
         }
         finally
         {
@@ -140,7 +171,7 @@ public sealed class CaptureGif : Component
 
     private void OnVideoRecordingComplete(string path)
     {
-        var result = Context.Services.Gallery.SaveVideo(path, CaptureScreenshot.Album, FileName);
+        var result = Context.Services.Gallery.SaveVideo(path, CaptureScreenshot.Album, fileName);
         if (!result.Saved)
         {
             // Nothing is lost: the recording stays in the app's own folder, and the user is told where.
@@ -149,8 +180,8 @@ public sealed class CaptureGif : Component
             KeptFile = kept;
             Context.Log.Error($"The video was not saved into the gallery; it is kept at {kept}");
             // Where the file is matters more here than the gallery's reason, which the log has.
-            var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : "Video not saved";
-            UIToast.Instance?.Display($"{outcome}: kept as {ShortPath(kept)}", 3);
+            var outcome = CaptureScreenshot.NeedsPermission(result, Context.Services.Gallery) ? CaptureScreenshot.RequiresPermissionText : $"{Noun} not saved";
+            CaptureScreenshot.Announce(Context.Services.Files, $"{outcome}: kept as {KeptExports.ShortPath(kept)}", kept);
             return;
         }
         try
@@ -162,7 +193,7 @@ public sealed class CaptureGif : Component
             Context.Log.Warning($"The recording {path} could not be deleted: {e.Message}");
         }
         temporaryFile = null;
-        UIToast.Instance?.Display("Video Saved!", 3);
+        CaptureScreenshot.Announce(Context.Services.Files, $"{Noun} Saved! {Path.GetFileName(result.SavedPath)}", result.SavedPath);
     }
 
     // In the data folder, not the system's temporary one (emptied at any time): a recording the
@@ -184,36 +215,8 @@ public sealed class CaptureGif : Component
     }
 
     /// <summary>Gives a refused recording a plain name beside it ("PWK.mp4", "PWK 1.mp4"…); where it ends up.</summary>
-    private string Keep(string recorded)
-    {
-        var folder = Path.GetDirectoryName(recorded)!;
-        for (int n = 0; n < 10_000; n++)
-        {
-            var kept = Path.Combine(folder, Gallery.NumberedName(FileName, n));
-            if (File.Exists(kept)) continue;
-            try
-            {
-                File.Move(recorded, kept, overwrite: false);
-                return kept;
-            }
-            catch (IOException) when (File.Exists(kept))
-            {
-                // Taken meanwhile: the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Context.Log.Warning($"The recording {recorded} keeps its name: {e.Message}");
-                return recorded;
-            }
-        }
-        return recorded;
-    }
-
-    private static string ShortPath(string path)
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return home.Length > 1 && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
-    }
+    private string Keep(string recorded) =>
+        KeptExports.Keep(Path.GetDirectoryName(recorded)!, fileName, kept => File.Move(recorded, kept, overwrite: false), Context.Log) ?? recorded;
 
     private bool HasPermission()
     {

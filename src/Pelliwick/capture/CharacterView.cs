@@ -1,3 +1,5 @@
+using System.Numerics;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
@@ -39,5 +41,33 @@ public sealed class CharacterView : Component
         if (withBackground && background is { IsActiveAndEnabled: true }) behind.Add(background);
         if (stamp is { IsActiveAndEnabled: true }) front.Add(stamp);
         Engine.Capture.ReadView(Camera, behind, front, image);
+    }
+
+    /// <summary>
+    /// Draws only the world rectangle <paramref name="region"/> (the character's own units) into the
+    /// whole image; the camera is framed on it for this draw and left as it was.
+    /// </summary>
+    public void CaptureRegion(PixelImage image, RectF region, bool withBackground = true)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var cam = Camera;
+        var node = cam.SceneObject.Node;
+        var (position, size, rect, aspect) = (node.LocalPosition, cam.OrthographicSize, cam.Rect, cam.AspectOverride);
+        try
+        {
+            var world = node.Position;
+            node.LocalPosition = position + new Vector3(region.Center.X - world.X, region.Center.Y - world.Y, 0f);
+            cam.OrthographicSize = region.Height / 2f;
+            cam.Rect = new RectF(0f, 0f, 1f, 1f);
+            cam.AspectOverride = region.Width / region.Height;
+            Capture(image, withBackground);
+        }
+        finally
+        {
+            node.LocalPosition = position;
+            cam.OrthographicSize = size;
+            cam.Rect = rect;
+            cam.AspectOverride = aspect;
+        }
     }
 }

@@ -18,6 +18,9 @@ public sealed class UICaptureMenu : Component
     public CanvasGroup? canvasGroup;
     public UIMenuManager? menuManager;
 
+    /// <summary>The export choices, hidden with the capture buttons.</summary>
+    public SceneObject? exportChoices;
+
     /// <summary>Whether the overlay is open.</summary>
     public bool IsOpen => canvasGroup is { Interactable: true };
 
@@ -40,6 +43,7 @@ public sealed class UICaptureMenu : Component
         screenshotButton?.SetActive(false);
         hideUIButton?.SetActive(false);
         videoButton?.SetActive(false);
+        exportChoices?.SetActive(false);
     }
 
     public void ShowUI()
@@ -49,6 +53,7 @@ public sealed class UICaptureMenu : Component
         screenshotButton?.SetActive(true);
         hideUIButton?.SetActive(true);
         videoButton?.SetActive(true);
+        exportChoices?.SetActive(true);
     }
 
     private void SetGroup(float alpha, bool on)

@@ -46,7 +46,14 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
     /// <summary>The customiser panels: while one edits a part, what its page is about is framed clear of the panel.</summary>
     public List<UIPartCustomiser> customisers = new();
 
+    /// <summary>The save menu: while it is open the whole figure is framed in the screen it leaves.</summary>
+    public UISaveMenu? saveMenu;
+
     private readonly object regionTween = new();
+    private readonly object savingTween = new();
+    private float saving;
+    private bool savingOn;
+    private RectF saveArea;
     private readonly object shownTween = new();
     private RectF regionFrom;
     private RectF regionTo;
@@ -86,8 +93,14 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
             region = Lerp(region, page, editing);
             area = Lerp(area, editArea, editing);
         }
+        TrackSaving();
+        if (saving > 0f)
+        {
+            region = Lerp(region, figure, saving);
+            area = Lerp(area, saveArea, saving);
+        }
         CurrentRegion = region;
-        Apply(region, area, Math.Max(shown, editing));
+        Apply(region, area, Math.Max(Math.Max(shown, editing), saving));
     }
 
     /// <summary>
@@ -105,6 +118,27 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
         editingOn = now;
         Engine.Tweens.Stop(editTween);
         Engine.Tweens.To(editTween, SceneObject, editing, now ? 1f : 0f, UIMainMenu.HideSeconds, v => editing = v);
+    }
+
+    /// <summary>
+    /// Follows the save menu with its own slide: open, the figure goes to the larger part of the
+    /// view beside the menu's open place (above its sheet, or beside its column).
+    /// </summary>
+    private void TrackSaving()
+    {
+        if (saveMenu == null) return;
+        if (saveMenu.Node is RectNode panel && panel.Size.X > 0f)
+        {
+            // Where the panel is once open: it slides sideways from its resting offset to x 0.
+            var rect = panel.ScreenRect;
+            float offset = panel.LocalPosition.X * rect.Width / panel.Size.X;
+            saveArea = ClearOf(camera!.PixelRect, rect with { X = rect.X - offset }, figure);
+        }
+        bool now = saveMenu.currentState == MenuState.Open;
+        if (now == savingOn) return;
+        savingOn = now;
+        Engine.Tweens.Stop(savingTween);
+        Engine.Tweens.To(savingTween, SceneObject, saving, now ? 1f : 0f, UISaveMenu.OpenSeconds, v => saving = v);
     }
 
     /// <summary>The strip of the view above, below, left or right of the panel in which the region shows largest.</summary>
@@ -200,9 +234,10 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
         var node = character!.Node;
         var position = new Vector3(centre, node.LocalPosition.Z);
         var size = new Vector3(scale, scale, 1f);
-        // Only real changes: a still character leaves the node, and what depends on it, untouched.
-        if (Vector3.DistanceSquared(node.LocalPosition, position) > 1e-10f) node.LocalPosition = position;
-        if (Vector3.DistanceSquared(node.LocalScale, size) > 1e-10f) node.LocalScale = size;
+        // Only real changes: a still character leaves the node, and what depends on it, untouched. Exact,
+        // so the settled place never depends on the frame times of the slide that led to it.
+        if (node.LocalPosition != position) node.LocalPosition = position;
+        if (node.LocalScale != size) node.LocalScale = size;
     }
 
     private static float Lerp(float a, float b, float k) => a + (b - a) * k;

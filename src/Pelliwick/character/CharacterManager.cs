@@ -15,6 +15,19 @@ namespace Pelliwick.Character;
 public sealed class CharacterManager : Component, ISceneService
 {
     private static readonly EngineStatic<List<CharacterPart>> order = new();
+    private static readonly EngineStatic<ResetMark> resetMark = new();
+
+    private sealed class ResetMark
+    {
+    }
+
+    /// <summary>Whether the scene starting now was loaded by a reset; the mark is cleared by reading it.</summary>
+    public static bool TakeResetMark()
+    {
+        if (resetMark.Value == null) return false;
+        resetMark.Value = null;
+        return true;
+    }
 
     /// <summary>The character manager of the loaded scene, or none.</summary>
     public static CharacterManager? instance => SceneServices.Get<CharacterManager>();
@@ -42,9 +55,28 @@ public sealed class CharacterManager : Component, ISceneService
         hairFrontSetup = new(), backHairSetup = new(), hairAccSetup = new(), clothesSetup = new(), backgroundSetup = new(),
         baseDetSetup = new(), decorSetup = new();
 
+    /// <summary>The category of that catalogue id; an unknown id has none.</summary>
+    public CharacterSetup SetupOf(string saveId) => saveId switch
+    {
+        Categories.BaseDet => baseDetSetup,
+        "SkinDet" => skinDetSetup,
+        "SkinAcc" => skinAccSetup,
+        "Eyes" => eyeSetup,
+        "Eyebrows" => eyebrowSetup,
+        "Mouth" => mouthSetup,
+        "HairFront" => hairFrontSetup,
+        "HairBack" => backHairSetup,
+        "HairAcc" => hairAccSetup,
+        Categories.Clothes => clothesSetup,
+        Categories.Background => backgroundSetup,
+        "Decor" => decorSetup,
+        _ => throw new ArgumentException($"no category {saveId}", nameof(saveId)),
+    };
+
     protected override void FirstFrame()
     {
-        var ordered = new List<CharacterSetup> { baseDetSetup, skinDetSetup, skinAccSetup, eyeSetup, eyebrowSetup, mouthSetup, hairFrontSetup, backHairSetup, hairAccSetup, clothesSetup, decorSetup };
+        // The background is drawn behind the board, outside the character's bands of layer keys.
+        var ordered = Categories.All.Where(c => c.OnCharacter).Select(c => SetupOf(c.SaveID));
         var sorted = ordered.OrderBy(s => s.sortOrder).ToList(); // stable
         int next = 0;
         foreach (var s in sorted)
@@ -52,8 +84,8 @@ public sealed class CharacterManager : Component, ISceneService
             s.sortOrder = next;
             next += s.NumberOfParts;
         }
-        foreach (var s in new[] { baseDetSetup, skinDetSetup, skinAccSetup, eyeSetup, eyebrowSetup, mouthSetup, hairFrontSetup, backHairSetup, hairAccSetup, clothesSetup, backgroundSetup, decorSetup })
-            s.Init();
+        foreach (var id in Categories.SaveIds)
+            SetupOf(id).Init();
         if (bodyBase != null) bodyBase.RuntimeLayerOrder = baseDetSetup.sortOrder + bodyBase.order;
         NotifyBodyTypeChange.Add(ManageBaseOnBodyTypeChange);
         NotifyBodyTypeChange.Invoke(currentBodyType);
@@ -72,6 +104,8 @@ public sealed class CharacterManager : Component, ISceneService
             AssetLibrary.ReleaseAll();
         }
         scenes.Unloaded += GiveBackTheRest;
+        // The new scene starts from scratch rather than from the character it would continue.
+        resetMark.Value = new ResetMark();
         scenes.LoadScene(SceneObject.Scene!.BuildIndex);
     }
 

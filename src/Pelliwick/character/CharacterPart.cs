@@ -233,9 +233,11 @@ public class CharacterPart : Component, IRandom
         links?.BeginSession();
         links?.Adopt(this);
         var swatches = new List<ChannelSwatches?>();
+        // A part made of line art alone keeps its tabs: its ink can only be tinted darker.
+        bool onlyFollowers = partInfoList.All(p => !p.IsValid() || p.followsOthers);
         for (int i = 0; i < partInfoList.Length; i++)
         {
-            if (!partInfoList[i].IsValid()) continue;
+            if (!partInfoList[i].IsValid() || (partInfoList[i].followsOthers && !onlyFollowers)) continue;
             int index = i;
             colours.Add(partInfoList[i].partColour);
             callbacks.Add(c =>
@@ -357,7 +359,10 @@ public class CharacterPart : Component, IRandom
 
     // Only a worn part has a place in the model; edits of others (a load setting colours before
     // the selection, the default keys at registration) are the part's own until it is put on.
-    private void SyncModel() => model?.Edit(modelRef, _ => ToWorn());
+    private void SyncModel()
+    {
+        if (model != null && model.Wears(modelRef)) model.Set(modelRef, ToWorn());
+    }
 
     /// <summary>Rebuilds the part after a body-type change.</summary>
     public void RegenIfRequired(SceneObject parent, int sortOrder)

@@ -18,6 +18,9 @@ public class PartInfo
     public SceneObject? createdObj;
     public SpriteRenderer? createdRenderer;
 
+    /// <summary>Line art or shading: drawn so its own colour cannot make it light, so it gets no colour tab.</summary>
+    public bool followsOthers;
+
     public virtual void ChangeColor(Color colour)
     {
         if (createdRenderer == null) return;

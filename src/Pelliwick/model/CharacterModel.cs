@@ -43,8 +43,20 @@ public sealed class CharacterModel
     /// <summary>Changes a worn part's look; nothing happens when it is not worn or the look is the same.</summary>
     public void Edit(PartRef part, Func<WornPart, WornPart> edit)
     {
-        if (pending.Find(part) is not { } worn) return;
-        var changed = edit(worn);
+        if (pending.Find(part) is { } worn) Set(part, worn, edit(worn));
+    }
+
+    /// <summary>Whether the part is worn, counting a whole operation's pending edits.</summary>
+    public bool Wears(PartRef part) => pending.IsWorn(part);
+
+    /// <summary>Gives a worn part this look; nothing happens when it is not worn or the look is the same.</summary>
+    public void Set(PartRef part, WornPart look)
+    {
+        if (pending.Find(part) is { } worn) Set(part, worn, look);
+    }
+
+    private void Set(PartRef part, WornPart worn, WornPart changed)
+    {
         if (changed.Equals(worn)) return;
         var kind = changed.Locked != worn.Locked ? CharacterChangeKind.Lock
             : changed.LayerKey != worn.LayerKey ? CharacterChangeKind.Layer

@@ -19,6 +19,13 @@ public sealed class CharacterState : IEquatable<CharacterState>
         this.worn = worn.ToArray();
     }
 
+    // Takes an array nobody else holds, without copying it.
+    private CharacterState(BodyType body, (string Category, WornPart Part)[] worn, bool owned)
+    {
+        Body = body;
+        this.worn = owned ? worn : worn.ToArray();
+    }
+
     public BodyType Body { get; }
 
     /// <summary>Every worn entry, oldest first.</summary>
@@ -50,16 +57,16 @@ public sealed class CharacterState : IEquatable<CharacterState>
         worn.Select((w, i) => (w, i)).Where(x => x.w.Part.Layered).OrderBy(x => x.w.Part.LayerKey).ThenBy(x => x.i)
             .Select(x => new PartRef(x.w.Category, x.w.Part.Id)).ToArray();
 
-    public CharacterState WithBody(BodyType body) => new(body, worn);
+    public CharacterState WithBody(BodyType body) => new(body, worn, owned: true);
 
     /// <summary>Puts an entry on last; an entry worn already keeps its place and takes the new look.</summary>
     public CharacterState WithPart(string category, WornPart part)
     {
-        var list = worn.ToList();
-        int at = list.FindIndex(w => w.Category == category && w.Part.Id == part.Id);
-        if (at >= 0) list[at] = (category, part);
-        else list.Add((category, part));
-        return new CharacterState(Body, list);
+        int at = Array.FindIndex(worn, w => w.Category == category && w.Part.Id == part.Id);
+        var next = new (string, WornPart)[at >= 0 ? worn.Length : worn.Length + 1];
+        worn.CopyTo(next, 0);
+        next[at >= 0 ? at : worn.Length] = (category, part);
+        return new CharacterState(Body, next, owned: true);
     }
 
     public CharacterState WithoutPart(PartRef part) =>

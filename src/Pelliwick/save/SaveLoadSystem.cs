@@ -124,15 +124,18 @@ public sealed class SaveLoadSystem : Component, ISceneService
     /// <summary>Checks and applies a save file's text; the label names it in the log.</summary>
     public SaveLoadResult LoadText(string text, string label)
     {
-        if (ReadChecked(text, label) is not { } records) return SaveLoadResult.Damaged;
-        ApplyLoadedSaveData(records);
+        if (ReadChecked(text, label) is not { } read) return SaveLoadResult.Damaged;
+        Apply(read);
         return SaveLoadResult.Loaded;
     }
 
     /// <summary>Whether a save file's text would load, read through without applying anything; a damaged one is logged.</summary>
     public bool CanLoadText(string text, string label) => ReadChecked(text, label) != null;
 
-    private SaveData[]? ReadChecked(string text, string label)
+    /// <summary>A file's records, routed to their components; each catalogue record read once, for the check and the load alike.</summary>
+    private sealed record Routed(SaveData[] Records, List<SaveData>[] ByComponent, List<SelectionRecord>?[] Selections);
+
+    private Routed? ReadChecked(string text, string label)
     {
         SaveData[] records;
         try
@@ -144,10 +147,20 @@ public sealed class SaveLoadSystem : Component, ISceneService
             Damaged(label, e.Message);
             return null;
         }
-        var problem = Check(records);
-        if (problem == null) return records;
+        var read = Read(records);
+        var problem = Check(read);
+        if (problem == null) return read;
         Damaged(label, problem);
         return null;
+    }
+
+    private Routed Read(SaveData[] records)
+    {
+        var routed = Route(records);
+        var selections = new List<SelectionRecord>?[saveLoadables.Count];
+        for (int i = 0; i < routed.Length; i++)
+            if (saveLoadables[i] is UISelectionManager) selections[i] = routed[i].Select(SelectionRecord.Read).ToList();
+        return new Routed(records, routed, selections);
     }
 
     private SaveLoadResult Damaged(string label, string problem)
@@ -182,44 +195,46 @@ public sealed class SaveLoadSystem : Component, ISceneService
         return records;
     }
 
-    /// <summary>Everything a load will read, read once without applying: the legacy colours and each component's records.</summary>
-    private string? Check(SaveData[] records)
+    /// <summary>Everything a load will read, without applying: the legacy colours and each component's records.</summary>
+    private string? Check(Routed read)
     {
-        foreach (var r in records)
+        foreach (var r in read.Records)
             if (IsLegacySkinBase(r) && !TryReadLegacyColour(r, out _)) return $"the {r.id} record holds no colour";
-        var routed = Route(records);
         for (int i = 0; i < saveLoadables.Count; i++)
         {
-            if (saveLoadables[i] is not ISaveDataCheck check) continue;
-            var problem = check.CheckData(routed[i].ToArray());
+            var problem = read.Selections[i] is { } selections
+                ? selections.Select(static s => s.Problem).FirstOrDefault(static p => p != null)
+                : (saveLoadables[i] as ISaveDataCheck)?.CheckData(read.ByComponent[i].ToArray());
             if (problem != null) return $"{saveLoadables[i].GetSaveLoadableID}: {problem}";
         }
         return null;
     }
 
-    public void ApplyLoadedSaveData(SaveData[] records)
+    public void ApplyLoadedSaveData(SaveData[] records) => Apply(Read(records));
+
+    private void Apply(Routed read)
     {
         // Taken off and put on one by one, but seen as one change once it is all on.
         using var whole = model.BeginWhole();
         foreach (var s in saveLoadables) s.Clear();
-        foreach (var r in records)
+        foreach (var r in read.Records)
         {
             if (!IsLegacySkinBase(r) || !TryReadLegacyColour(r, out var colour)) continue;
             var item = new UISelectionManager.SelectionItem { id = 0, partColors = new List<Color> { colour }, isFlipped = false };
             CharacterManager.instance?.baseDetSetup.selectionManager?.ApplySerializedSelection(item, 1);
         }
-        var routed = Route(records);
         var assets = Context.Assets;
         try
         {
             for (int i = 0; i < saveLoadables.Count; i++)
             {
-                saveLoadables[i].ImportData(routed[i].ToArray());
+                if (saveLoadables[i] is UISelectionManager page && read.Selections[i] is { } selections) page.ImportRecords(selections);
+                else saveLoadables[i].ImportData(read.ByComponent[i].ToArray());
                 // The base details (always first) set the body, which decides the atlases of the rest:
                 // those start decoding together, before the parts go on one after another.
                 if (i == 0)
                     for (int j = 1; j < saveLoadables.Count; j++)
-                        if (saveLoadables[j] is UISelectionManager catalogue) catalogue.PrefetchData(routed[j].ToArray(), assets);
+                        if (saveLoadables[j] is UISelectionManager catalogue && read.Selections[j] is { } later) catalogue.PrefetchRecords(later, assets);
             }
         }
         finally

@@ -1,6 +1,8 @@
 using Pelliwick.Model;
+using Pelliwick.Capture;
 using Pelliwick.Character;
 using System.Globalization;
+using System.Text;
 using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Rendering;
@@ -60,6 +62,12 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
 
     public SaveLoadSystem? saveLoadSystem;
 
+    /// <summary>Draws the picture kept beside each save; set in the scene.</summary>
+    public CharacterView? characterView;
+
+    // The autosave rows' pictures; the slots hold their own.
+    private readonly List<Sprite> autoSavePictures = new();
+
     /// <summary>Builds a save-slot row as the last child of the container.</summary>
     public Func<SceneObject, UISaveItem>? saveItemPrefab;
 
@@ -111,6 +119,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     protected override void Destroyed()
     {
         if (saveLoadSystem != null) saveLoadSystem.model.EditConfirmed -= CountEdit;
+        foreach (var slot in saveItems) DropPicture(slot);
+        foreach (var sprite in autoSavePictures) sprite.Texture.Dispose();
+        autoSavePictures.Clear();
     }
 
     // The edits a user makes one by one count; whole replacements (a load, a randomise) do not.
@@ -125,6 +136,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         started = true;
         autoSaveCounter = 0;
         saveItems = new List<SaveSlot>();
+        RestoreSorting();
         PopulateAutoSaves();
         var area = UiFactory.Object(saveItemParent!, "Slots", new Vector2(SaveListView.RowWidth, 0f));
         listView = new SaveListView(this, (RectNode)area.Node, saveItemPrefab!);
@@ -186,6 +198,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         {
             // A name being typed over is settled when the edit ends.
             if (names.Contains(saveItems[i].SaveName) || saveItems[i].Row is { IsEditing: true }) continue;
+            DropPicture(saveItems[i]);
             saveItems.RemoveAt(i);
             changed = true;
         }
@@ -219,6 +232,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         var path = manager.GetUniqueFilePath(stamp, out _, AUTO_SAVE_EXTENSION);
         if (path == null) manager.Tell(AutoSaveFailedText(FileErrorKind.Other));
         else if (!manager.saveLoadSystem.Save(path)) manager.Tell(AutoSaveFailedText(manager.saveLoadSystem.LastWriteError));
+        else manager.WriteExtras(path);
     }
 
     public void CreateSave()
@@ -231,8 +245,21 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             return;
         }
         var row = GenSaveSlot(validatedName, Now);
+        SetPicture(row, WriteExtras(path));
         autoSaveCounter = 0;
-        ScrollToSave(row, true).Forget("scrolling to a new save");
+        // In its sorted place, in view, with its name ready to type over.
+        Sort();
+        ReadyToName(row).Forget("scrolling to a new save");
+    }
+
+    private async Task ReadyToName(SaveSlot slot)
+    {
+        await ScrollToSave(slot, true);
+        // The row is bound once the list has refreshed after the scroll.
+        await Frame.NextFrame();
+        if (IsDestroyedComponent || slot.Row?.nameInput is not { } field || !saveItems.Contains(slot)) return;
+        field.ActivateInputField();
+        field.SelectAll();
     }
 
     public void Save(string name)
@@ -245,11 +272,14 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             return;
         }
         autoSaveCounter = 0;
+        var picture = WriteExtras(path);
         // Only a written file moves its slot's date; the row showing it shows the new one.
         if (saveItems.Find(s => s.SaveName == name) is { } slot)
         {
+            SetPicture(slot, picture);
             if (slot.Row is { } row) row.LastWriteTime = Now;
             else slot.LastWriteTime = Now;
+            if (currentSorting == Sorting.Date) Sort();
         }
     }
 
@@ -278,6 +308,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             switch (saveLoadSystem.Load(path))
             {
                 case SaveLoadResult.Loaded:
+                    var extras = SlotExtras.Read(Folder, path, Context.Log, out bool damaged);
+                    CharacterSnapshot.ApplyLocks(saveLoadSystem, SlotExtras.LocksOf(extras));
+                    if (damaged) Tell($"{shownName} loaded without its locks");
                     saveLoadSystem.Confirm(EditKind.Load);
                     break;
                 case SaveLoadResult.NotFound:
@@ -298,10 +331,12 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     public void Delete(string name, SaveSlot saveItem)
     {
         saveItems.Remove(saveItem);
+        DropPicture(saveItem);
         listView?.Invalidate();
         try
         {
             Folder.Delete(name + EXTENSION);
+            SlotExtras.Delete(Folder, name + EXTENSION, Context.Log);
         }
         catch (DataFolderException e)
         {
@@ -313,8 +348,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     /// <summary>Moves the slot's file to a free name made from the new one; the old name when that fails.</summary>
     public void RenameSaveFile(string originalName, string newName, out string validatedName)
     {
-        newName = newName.TrimEnd(' ');
-        var path = GetUniqueFilePath(newName, out validatedName, EXTENSION);
+        newName = Normalised(newName.TrimEnd(' '));
+        // Its own name in another case or form is free for it; every other slot's is taken.
+        var path = GetUniqueFilePath(newName, out validatedName, EXTENSION, saveItems.Find(s => s.SaveName == originalName));
         if (path == null)
         {
             validatedName = originalName;
@@ -325,6 +361,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             if (Folder.Exists(originalName + EXTENSION))
             {
                 Folder.Move(originalName + EXTENSION, Path.GetFileName(path));
+                SlotExtras.Move(Folder, originalName + EXTENSION, Path.GetFileName(path), Context.Log);
                 return;
             }
         }
@@ -339,7 +376,44 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         {
             Tell(CannotSaveText(validatedName, saveLoadSystem?.LastWriteError ?? FileErrorKind.Other));
             validatedName = originalName;
+            return;
         }
+        var picture = WriteExtras(path);
+        if (saveItems.Find(s => s.SaveName == originalName) is { } slot) SetPicture(slot, picture);
+    }
+
+    /// <summary>Writes the locks and a picture beside a save just written; the picture, or none.</summary>
+    private byte[]? WriteExtras(string path)
+    {
+        if (saveLoadSystem == null) return null;
+        var picture = SlotPicture.Take(characterView, Context.Log);
+        return SlotExtras.Write(Folder, path, CharacterSnapshot.LocksOf(saveLoadSystem), picture, Context.Log) ? picture : null;
+    }
+
+    /// <summary>The slot's picture, read from its extras the first time it is asked for.</summary>
+    public Sprite? PictureOf(SaveSlot slot)
+    {
+        if (slot.PictureRead) return slot.Picture;
+        slot.PictureRead = true;
+        var extras = SlotExtras.Read(Folder, slot.SaveName + EXTENSION, Context.Log, out _);
+        slot.Picture = SlotPicture.ToSprite(Engine.Backend, SlotExtras.PictureOf(extras), slot.SaveName);
+        return slot.Picture;
+    }
+
+    private void SetPicture(SaveSlot slot, byte[]? png)
+    {
+        DropPicture(slot);
+        slot.PictureRead = true;
+        slot.Picture = SlotPicture.ToSprite(Engine.Backend, png, slot.SaveName);
+        slot.Row?.ShowPicture(slot.Picture);
+    }
+
+    private static void DropPicture(SaveSlot slot)
+    {
+        slot.Row?.ShowPicture(null);
+        slot.Picture?.Texture.Dispose();
+        slot.Picture = null;
+        slot.PictureRead = false;
     }
 
     public DateTime GetFileDate(string path)
@@ -357,20 +431,20 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     public IReadOnlyList<string> GetAllSaveFiles() => ListOrEmpty("*" + EXTENSION);
 
     /// <summary>A free file of the folder for the name ("{0}" numbered from 1); none when the name cannot be a file here.</summary>
-    public string? GetUniqueFilePath(string name, out string validatedName, string extension)
+    public string? GetUniqueFilePath(string name, out string validatedName, string extension, SaveSlot? except = null)
     {
         validatedName = name;
         try
         {
             if (!name.Contains("{0}", StringComparison.Ordinal))
             {
-                if (!Folder.Exists(name + extension)) return Folder.PathOf(name + extension);
+                if (!Taken(name, extension, except)) return Folder.PathOf(name + extension);
                 name += " {0}";
             }
             for (int n = 1; ; n++)
             {
                 validatedName = name.Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-                if (!Folder.Exists(validatedName + extension)) return Folder.PathOf(validatedName + extension);
+                if (!Taken(validatedName, extension, except)) return Folder.PathOf(validatedName + extension);
             }
         }
         catch (DataFolderException e)
@@ -378,6 +452,32 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             Context.Log.Error($"No save can be named '{name}': {e.Message}");
             Tell($"Cannot use the name {name}");
             return null;
+        }
+    }
+
+    // A slot name is taken by a file of that exact name, or by a slot that differs only in case or Unicode form.
+    private bool Taken(string name, string extension, SaveSlot? except)
+    {
+        if (Folder.Exists(name + extension)) return true;
+        if (extension != EXTENSION) return false;
+        foreach (var slot in saveItems)
+            if (slot != except && SameName(slot.SaveName, name)) return true;
+        return false;
+    }
+
+    /// <summary>Whether two names are one slot's: names that differ only in letter case or Unicode normalisation form are.</summary>
+    public static bool SameName(string a, string b) => string.Equals(Normalised(a), Normalised(b), StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The name in composed form (NFC), as new names are written; a name that cannot be normalised stays as it is.</summary>
+    public static string Normalised(string name)
+    {
+        try
+        {
+            return name.IsNormalized(NormalizationForm.FormC) ? name : name.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            return name;
         }
     }
 
@@ -411,6 +511,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             try
             {
                 Folder.Delete(files[i].Path);
+                SlotExtras.Delete(Folder, files[i].Path, Context.Log);
             }
             catch (DataFolderException e)
             {
@@ -446,6 +547,12 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         var row = autoSaveItemPrefab!(saveItemParent!);
         row.SceneObject.SetActive(true);
         row.Init(name, lastWriteTime, this, index);
+        var extras = SlotExtras.Read(Folder, name + AUTO_SAVE_EXTENSION, Context.Log, out _);
+        if (SlotPicture.ToSprite(Engine.Backend, SlotExtras.PictureOf(extras), name) is { } picture)
+        {
+            autoSavePictures.Add(picture);
+            row.ShowPicture(picture);
+        }
         return row;
     }
 
@@ -464,15 +571,44 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     public void ToggleSortDirection()
     {
         sortAscending = !sortAscending;
-        if (sortDirectionImage != null) sortDirectionImage.Sprite = sortAscending ? ascendingSortSprite : descendingSortSprite;
+        ShowSorting();
+        KeepSorting();
         Sort();
     }
 
     public void ToggleSortingStyle()
     {
         currentSorting = currentSorting == Sorting.Alphabetical ? Sorting.Date : Sorting.Alphabetical;
-        if (sortTypeImage != null) sortTypeImage.Sprite = currentSorting == Sorting.Date ? dateSortSprite : alphaSortSprite;
+        ShowSorting();
+        KeepSorting();
         Sort();
+    }
+
+    /// <summary>Preference keys of the chosen sort, kept between starts.</summary>
+    public const string SortKey = "saveSort";
+    public const string SortAscendingKey = "saveSortAscending";
+
+    private void ShowSorting()
+    {
+        if (sortDirectionImage != null) sortDirectionImage.Sprite = sortAscending ? ascendingSortSprite : descendingSortSprite;
+        if (sortTypeImage != null) sortTypeImage.Sprite = currentSorting == Sorting.Date ? dateSortSprite : alphaSortSprite;
+    }
+
+    private void KeepSorting()
+    {
+        var preferences = Engine.Services.Preferences;
+        preferences.SetInt(SortKey, (int)currentSorting);
+        preferences.SetInt(SortAscendingKey, sortAscending ? 1 : 0);
+        preferences.Save();
+    }
+
+    private void RestoreSorting()
+    {
+        var preferences = Engine.Services.Preferences;
+        // Anything but the two known values is the first start's order.
+        currentSorting = preferences.GetInt(SortKey) == (int)Sorting.Date ? Sorting.Date : Sorting.Alphabetical;
+        sortAscending = preferences.GetInt(SortAscendingKey, 1) != 0;
+        ShowSorting();
     }
 
     public void FilterSaveItems(string filterInput)

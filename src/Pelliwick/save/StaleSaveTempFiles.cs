@@ -4,7 +4,7 @@ namespace Pelliwick.Save;
 
 /// <summary>
 /// Removes the temporary files a save leaves when the app is killed between writing and renaming
-/// them. Only our own temporary files of save slots and autosaves are touched, and only old ones:
+/// them. Only our own temporary files of save slots, autosaves, their extras and the continue-file are touched, and only old ones:
 /// a second window on the same folder may be writing one right now.
 /// </summary>
 public static class StaleSaveTempFiles
@@ -22,5 +22,6 @@ public static class StaleSaveTempFiles
 
     private static bool IsSaveTempFile(string name) =>
         AtomicFile.IsTemporaryFileName(name, out var target) &&
-        (target.EndsWith(SaveManager.EXTENSION, StringComparison.Ordinal) || target.EndsWith(SaveManager.AUTO_SAVE_EXTENSION, StringComparison.Ordinal));
+        (target.EndsWith(SaveManager.EXTENSION, StringComparison.Ordinal) || target.EndsWith(SaveManager.AUTO_SAVE_EXTENSION, StringComparison.Ordinal) ||
+         target.EndsWith(SlotExtras.EXTENSION, StringComparison.Ordinal) || target == ContinueFile.FILE_NAME);
 }

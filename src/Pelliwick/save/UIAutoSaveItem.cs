@@ -13,5 +13,5 @@ public sealed class UIAutoSaveItem : UISaveItem
         this.saveManager = saveManager;
     }
 
-    public override void Load() => saveManager?.confirmationWindow?.Open(() => saveManager.LoadAutoSave(internalName), "Load Save?");
+    public override void Load() => saveManager?.confirmationWindow?.Open(() => saveManager.LoadAutoSave(internalName), Question("Load Save?"));
 }

@@ -1,7 +1,12 @@
 using Pelliwick.Platform.Frames;
+using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Tweens;
+using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Save;
 
@@ -16,6 +21,9 @@ public class UISaveItem : Component
 
     /// <summary>Shows the write time in the user's culture.</summary>
     public TextLabel? dateLabel;
+
+    /// <summary>The character as the save holds it, when it keeps a picture.</summary>
+    public Image? picture;
 
     /// <summary>The object's name while it shows no slot; a bound row is named after its slot.</summary>
     public const string PooledName = "Save row";
@@ -47,7 +55,7 @@ public class UISaveItem : Component
         {
             lastWriteTime = value;
             if (slot != null) slot.LastWriteTime = value;
-            if (dateLabel != null) dateLabel.Text = slot?.DateText ?? SceneObject.Engine?.Services.Culture.FormatDate(value, "g") ?? "";
+            if (dateLabel != null) dateLabel.Text = slot?.DateText ?? SceneObject.Engine?.Services.Culture.FormatDate(value, SaveSlot.DATE_FORMAT) ?? "";
         }
     }
 
@@ -75,6 +83,7 @@ public class UISaveItem : Component
         if (value == null)
         {
             SceneObject.Name = PooledName;
+            ShowPicture(null);
             return;
         }
         value.Row = this;
@@ -83,6 +92,15 @@ public class UISaveItem : Component
         nameInput?.SetTextWithoutNotify(value.SaveName);
         SceneObject.Name = value.SaveName;
         if (dateLabel != null) dateLabel.Text = value.DateText;
+        ShowPicture(manager.PictureOf(value));
+    }
+
+    /// <summary>Shows the save's picture, or an empty frame without one.</summary>
+    public void ShowPicture(Sprite? sprite)
+    {
+        if (picture == null || ReferenceEquals(picture.Sprite, sprite)) return;
+        picture.Sprite = sprite;
+        picture.Color = sprite == null ? Color.Clear : Color.White;
     }
 
     public void Save()
@@ -91,14 +109,14 @@ public class UISaveItem : Component
         var manager = saveManager;
         if (manager == null) return;
         // The date moves when the file is written (the manager sees to it), not at the question.
-        manager.confirmationWindow?.Open(() => manager.Save(target?.SaveName ?? saveName), "Overwrite Save?");
+        manager.confirmationWindow?.Open(() => manager.Save(target?.SaveName ?? saveName), Question("Overwrite Save?"));
     }
 
     public virtual void Load()
     {
         var target = slot;
         var manager = saveManager;
-        manager?.confirmationWindow?.Open(() => manager.Load(target?.SaveName ?? saveName), "Load Save?");
+        manager?.confirmationWindow?.Open(() => manager.Load(target?.SaveName ?? saveName), Question("Load Save?"));
     }
 
     public void Delete()
@@ -106,8 +124,26 @@ public class UISaveItem : Component
         var target = slot;
         var manager = saveManager;
         if (manager == null || target == null) return;
-        manager.confirmationWindow?.Open(() => manager.Delete(target.SaveName, target), "Delete Save?");
+        manager.confirmationWindow?.Open(() => manager.Delete(target.SaveName, target), Question("Delete Save?"));
     }
+
+    /// <summary>A question about this save, with its name on a line of its own below.</summary>
+    public string Question(string question) => $"{question}\n{slot?.SaveName ?? saveName}";
+
+    private float? fieldX;
+
+    /// <summary>A typed character was refused: the name field shakes and a toast says why.</summary>
+    public void Refuse(string reason)
+    {
+        UIToast.Instance?.Display(reason, 3);
+        if (nameInput?.SceneObject.Node is not RectNode field || SceneObject.Engine is not { } engine) return;
+        float x = fieldX ??= field.AnchoredPosition.X;
+        engine.Tweens.Stop(field);
+        engine.Tweens.To(field, SceneObject, 0f, 1f, ShakeSeconds,
+            t => field.AnchoredPosition = field.AnchoredPosition with { X = x + MathF.Sin(t * MathF.PI * 6f) * (1f - t) * 14f }, Ease.Linear);
+    }
+
+    public const float ShakeSeconds = 0.35f;
 
     public void Rename()
     {

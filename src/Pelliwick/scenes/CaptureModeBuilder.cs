@@ -21,7 +21,7 @@ internal static class CaptureModeBuilder
     private const float Round = 124f;
     private const float Shutter = 190f;
 
-    public static UICaptureMenu Build(Scene scene, UiSkin skin, UIMenuManager menuManager, CharacterView view, Camera camera, RenderController renderController)
+    public static UICaptureMenu Build(Scene scene, UiSkin skin, UIMenuManager menuManager, CharacterView view, Camera camera, RenderController renderController, SceneObject character)
     {
         var stamp = UiFactory.Canvas(scene, "Capture stamp", 1);
         stamp.SceneObject.GetComponent<Raycaster>()!.Enabled = false;
@@ -48,6 +48,8 @@ internal static class CaptureModeBuilder
         var hideUi = RoundButton(root, "Hide buttons", "ICON_HIDE_UI", skin, Round, new Vector2(0.5f, 0f), new Vector2(-250f, 143f), "Hide buttons (H)");
         var video = RoundButton(root, "Video", "ICON_VIDEO", skin, Round, new Vector2(0.5f, 0f), new Vector2(250f, 143f), "Record a 3.8 second video (V)");
 
+        var (choicesColumn, choices) = ExportChoices(root, skin);
+
         var menu = root.AddComponent(new UICaptureMenu
         {
             videoButton = video.SceneObject,
@@ -57,8 +59,17 @@ internal static class CaptureModeBuilder
             showUIButton = showUi.SceneObject,
             canvasGroup = group,
             menuManager = menuManager,
+            exportChoices = choicesColumn,
         });
-        var shot = root.AddComponent(new CaptureScreenshot { camera = camera, captureMenu = menu, characterView = view });
+        var shot = root.AddComponent(new CaptureScreenshot
+        {
+            camera = camera,
+            captureMenu = menu,
+            characterView = view,
+            exportChoices = choices,
+            character = character,
+            avatarRegion = CharacterRegions.Avatar,
+        });
 
         var spinner = UiFactory.Image(root, "Spinner", skin.Get("LOADING_SPINNER"), skin.Primary);
         UiFactory.Rect(spinner.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(140f, 140f), new Vector2(0f, 135f), new Vector2(0.5f, 0f));
@@ -74,6 +85,7 @@ internal static class CaptureModeBuilder
             captureMenu = menu,
             renderController = renderController,
             characterView = view,
+            exportChoices = choices,
         });
         video.OnClick.AddPersistentListener(gif.StartRecordingVideo);
 
@@ -88,6 +100,33 @@ internal static class CaptureModeBuilder
         group.Interactable = false;
         group.BlocksRaycasts = false;
         return menu;
+    }
+
+    /// <summary>A column of buttons at the top right, each stepping through the values of one export choice.</summary>
+    private static (SceneObject, UIExportChoices) ExportChoices(SceneObject root, UiSkin skin)
+    {
+        var column = UiFactory.Object(root, "Export choices");
+        UiFactory.Rect(column).Place(new Vector2(1f, 1f), new Vector2(380f, 396f), new Vector2(-36f, -48f), new Vector2(1f, 1f));
+        TextLabel Choice(string name, float y, string tooltip, out Button button)
+        {
+            button = SkinnedControls.Button(column, name, "", skin, new Vector2(380f, 84f), primary: false);
+            UiFactory.Rect(button.SceneObject).Place(new Vector2(1f, 1f), new Vector2(380f, 84f), new Vector2(0f, y), new Vector2(1f, 1f));
+            button.SceneObject.AddComponent(new UITooltipSource { text = tooltip });
+            return button.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!;
+        }
+        var choices = new UIExportChoices
+        {
+            sizeLabel = Choice("Picture size", 0f, "The screenshot's size", out var size),
+            backgroundLabel = Choice("Background", -104f, "With the background, or transparent", out var background),
+            avatarLabel = Choice("Avatar", -208f, "A square of head and shoulders instead", out var avatar),
+            videoLabel = Choice("Video kind", -312f, "What the video button records", out var video),
+        };
+        column.AddComponent(choices);
+        size.OnClick.AddPersistentListener(choices.NextSize);
+        background.OnClick.AddPersistentListener(choices.ToggleBackground);
+        avatar.OnClick.AddPersistentListener(choices.NextAvatar);
+        video.OnClick.AddPersistentListener(choices.NextVideo);
+        return (column, choices);
     }
 
     /// <summary>A round control with a glyph and a tooltip, its pivot at its anchor.</summary>

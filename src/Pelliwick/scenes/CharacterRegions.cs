@@ -18,6 +18,9 @@ internal static class CharacterRegions
     /// <summary>Head and upper body, for hair that hangs down the back.</summary>
     public static readonly RectF UpperBody = new(-3.6f, -3.4f, 7.2f, 11.2f);
 
+    /// <summary>The square of a profile picture: the face's framing widened down to the shoulders.</summary>
+    public static readonly RectF Avatar = new(-4.0f, -0.6f, 8.0f, 8.0f);
+
     public static Dictionary<string, RectF> ByCatalogue() => new(StringComparer.Ordinal)
     {
         ["Eyes"] = Face,

@@ -33,6 +33,8 @@ public static class CustomiserPanelBuilder
     private const float PickerWidth = 600f;
     private const float ColumnX = 672f;
     private const float ColumnWidth = Width - ColumnX - Inset;
+    private const float WideSquareHeight = 560f;
+    private const float WidePickerHeight = WideSquareHeight + 128f;
 
     /// <summary>The panels; with a character view each gets an eye dropper that samples it.</summary>
     public static UIPartCustomiser[] Build(Scene scene, CharacterView? view = null, RenderController? renderController = null)
@@ -97,7 +99,26 @@ public static class CustomiserPanelBuilder
 
         var swatches = CustomiserSwatchBuilder.Build(root, panel, skin, Inset, SwatchTop, Width - 2 * Inset);
         panel.colorObjects = new[] { tabs, picker.SceneObject, hexRow, randomise, dropper.SceneObject, swatches };
+        LayOutAsColumn(holder, back.SceneObject, picker, column);
         return panel;
+    }
+
+    /// <summary>
+    /// In a wide window both panels stand in the main menu's column on the right, full height: the
+    /// picker takes the column's width and the controls go below it, so Confirm and Cancel keep
+    /// their place whichever panel opens.
+    /// </summary>
+    private static void LayOutAsColumn(SceneObject holder, SceneObject back, ColorPicker picker, SceneObject column)
+    {
+        const float wideWidth = Width - 2 * Inset;
+        var top = new Vector2(0.5f, 1f);
+        var layout = holder.AddComponent<UIOrientationLayout>();
+        layout.Add(UiFactory.Rect(back), new RectPlacement(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(Width, 0f), Vector2.Zero))
+            .Add(UiFactory.Rect(picker.SceneObject), RectPlacement.TopLeft(Inset, 176f, new Vector2(wideWidth, WidePickerHeight)))
+            .Add(UiFactory.Rect(picker.SaturationValueImage!.SceneObject), RectPlacement.At(top, new Vector2(wideWidth, WideSquareHeight), Vector2.Zero))
+            .Add(UiFactory.Rect(picker.HueImage!.SceneObject), RectPlacement.At(top, new Vector2(wideWidth, 44f), new Vector2(0f, -WideSquareHeight - 20f)))
+            .Add(UiFactory.Rect(picker.AlphaStrip!), RectPlacement.At(top, new Vector2(wideWidth, 44f), new Vector2(0f, -WideSquareHeight - 84f)))
+            .Add(UiFactory.Rect(column), RectPlacement.TopLeft((Width - ColumnWidth) / 2f, 176f + WidePickerHeight + 48f, new Vector2(ColumnWidth, Height - 176f - Inset)));
     }
 
     /// <summary>Places a child by its top-left corner, x to the right and y down from the parent's top-left.</summary>

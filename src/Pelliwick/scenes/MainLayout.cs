@@ -13,6 +13,9 @@ public static class MainLayout
     public const float TabSpacing = 8f;
     public const float Cell = 180f;
 
+    /// <summary>Margin of an entry's icon inside its cell, as a share of the cell: small, so the item fills the cell.</summary>
+    public const float EntryIconInset = 0.06f;
+
     /// <summary>Height of the whole main menu panel: page, tab bar and the handle above it.</summary>
     public const float MenuHeight = PageHeight + TabBarHeight + HandleHeight;
 
@@ -27,4 +30,7 @@ public static class MainLayout
     public const float SideTop = 48f;
 
     public const float SaveTitleHeight = 150f;
+
+    /// <summary>Height of the save menu as a sheet in a tall window: the head and shoulders stay in view above it.</summary>
+    public const float SaveSheetHeight = 1150f;
 }

@@ -27,14 +27,25 @@ namespace Pelliwick.Scenes;
 /// </summary>
 public static class MainScene
 {
-    public static readonly string[] SaveIds = { "BaseDet", "SkinDet", "SkinAcc", "Eyes", "Eyebrows", "Mouth", "HairFront", "HairBack", "HairAcc", "Clothes", "Background", "Decor" };
+    /// <summary>
+    /// The character the app starts with, and is given again by a reset: a finished look on the standard
+    /// body in its entries' own colours, so a first start shows a character rather than a bare mannequin;
+    /// no background, so the backdrop and its glow show around it.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Catalogue, int Id)> StarterCharacter =
+    [
+        ("BaseDet", 28), ("BaseDet", 1), ("SkinDet", 0), ("Eyes", 2), ("Eyebrows", 0), ("Mouth", 1),
+        ("HairBack", 0), ("HairFront", 0), ("Clothes", 11),
+    ];
 
     public static void Build(Scene scene) => Build(scene, firstRunTutorial: false);
 
-    /// <summary>The main scene; with the tutorial it greets the first start of every new build.</summary>
-    public static void Build(Scene scene, bool firstRunTutorial)
+    /// <summary>The main scene; with the tutorial it greets the first start of every new build; with an outfit the character wears it from the start.</summary>
+    public static void Build(Scene scene, bool firstRunTutorial, IReadOnlyList<(string Catalogue, int Id)>? outfit = null)
     {
         var engine = scene.Engine;
+        // First: the continued character's atlases decode while the rest of the scene is built.
+        ContinueFile.PrefetchAtlases(engine.Services.DataFolder, engine.Assets);
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
         var camera = SceneCameras.CreateMain(scene, skin.Background);
@@ -57,7 +68,7 @@ public static class MainScene
 
         var overlay = UiFactory.Canvas(scene, "Overlay", 10).SceneObject;
         manager.confirmationWindow = BuildDialog(overlay, skin);
-        BuildToast(overlay, skin);
+        var toast = BuildToast(overlay, skin);
         BuildTooltip(overlay, skin);
 
         var mainCanvas = UiFactory.Canvas(scene, "MainUI", 0);
@@ -74,18 +85,18 @@ public static class MainScene
         var right = SidePanels.Side<UIRightSideMenu>(sides.Owner, "Right side menu", left: false, menuManager);
         var panel = new MainMenuPanel(mainUi, menuManager, scaler, skin);
         SwipeBuilder.Build(scene, panel, mainCanvas);
-        var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow);
+        var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow, characterView);
 
         var tabs = new List<UITab>();
         var searchItems = new List<SearchItem>();
         // Base details randomise first: a body picked there decides which clothes fit.
         var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow, renderController = renderController, saveLoadSystem = saveSystem });
-        foreach (var id in SaveIds)
+        foreach (var id in Categories.SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
             var parent = scene.CreateObject(id, character);
             var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager, searchItems);
-            var setup = SetupOf(manager, id);
+            var setup = manager.SetupOf(id);
             setup.parent = parent;
             setup.sortOrder = file?.sortKey ?? 0;
             setup.allowMultiSelect = file?.allowMultiSelect ?? false;
@@ -118,15 +129,18 @@ public static class MainScene
             mainMenu = panel.Menu,
             sheet = (RectNode)panel.Root.Node,
             regions = CharacterRegions.ByCatalogue(),
+            saveMenu = saveMenu,
         });
         GlowFollow.Attach(backgroundCanvas.SceneObject, camera, character);
 
         SidePanels.Control(left, "Saves", "ICON_SAVE_MENU", skin).OnClick.AddPersistentListener(saveMenu.ToogleOpen);
-        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController);
+        var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController, character);
         SidePanels.Control(left, "Capture", "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
         NaturalToggleBuilder.Build(right, randomiser, skin);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
+        // Before the undo recorder: the character it starts from is the one continued.
+        character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem });
         var undo = character.AddComponent(new UndoRecorder
         {
             saveLoadSystem = saveSystem,
@@ -155,20 +169,25 @@ public static class MainScene
             randomiser.naturalColours = new NaturalColours(palettes);
             manager.colourLinks = new ColourLinks(palettes, () => catalogueList.SelectMany(static c => c.currentlySelected).Select(static e => e.characterPart).OfType<CharacterPart>());
         }
+        overlay.AddComponent(new UIToastPlacement
+        {
+            toast = toast,
+            mainMenu = panel.Menu,
+            saveMenu = saveMenu,
+            customiserPanels = customisers.Select(c => c.parentObject!).ToArray(),
+            dialog = manager.confirmationWindow.SceneObject,
+            dialogPanel = (RectNode?)manager.confirmationWindow.SceneObject.FindChild("Panel")?.Node,
+        });
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
+        BuildSlideGuard(scene, panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
+        if (outfit != null) scene.CreateObject("Starter outfit").AddComponent(new ShowcaseOutfit { parts = [.. outfit] });
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>
-    public static void BuildShowcase(Scene scene)
-    {
-        Build(scene);
-        scene.CreateObject("Showcase").AddComponent(new ShowcaseOutfit
-        {
-            parts = { ("Background", 5), ("HairBack", 5), ("Eyes", 5), ("Eyebrows", 5), ("Mouth", 5), ("Clothes", 5), ("HairFront", 5) },
-        });
-    }
+    public static void BuildShowcase(Scene scene) =>
+        Build(scene, false, [("Background", 5), ("HairBack", 5), ("Eyes", 5), ("Eyebrows", 5), ("Mouth", 5), ("Clothes", 5), ("HairFront", 5)]);
 
     private static Dictionary<string, CatalogueFile> LoadCatalogues(string contentFolder, Platform.Services.IDebugLog log)
     {
@@ -181,7 +200,7 @@ public static class MainScene
         {
             log.Error($"The catalogues cannot be read: {e.Message}");
         }
-        foreach (var id in SaveIds)
+        foreach (var id in Categories.SaveIds)
             if (!result.ContainsKey(id)) log.Error($"No catalogue for the category {id}; it stays empty.");
         return result;
     }
@@ -239,7 +258,7 @@ public static class MainScene
         for (int n = 0; n < file.entries.Length; n++)
         {
             var entry = file.entries[n];
-            var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell);
+            var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell, MainLayout.EntryIconInset);
             var o = button.SceneObject;
             string name = string.IsNullOrWhiteSpace(entry.name) ? $"{title} {n + 1}" : entry.name;
             o.AddComponent(new UITooltipSource { text = name });
@@ -279,27 +298,11 @@ public static class MainScene
                 Color = colour,
                 SortingOrder = entry.pieces.Length - 1 - i,
             });
-            pieces.Add(new PartInfo { pieceName = p.name ?? "", defaultColour = colour, partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer });
+            pieces.Add(new PartInfo { pieceName = p.name ?? "", defaultColour = colour, partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer, followsOthers = PieceRoles.FollowsOthers(p.name) });
         }
         part.partInfoList = pieces.ToArray();
         manager.bodyBase = part;
     }
-
-    private static CharacterSetup SetupOf(CharacterManager m, string id) => id switch
-    {
-        "BaseDet" => m.baseDetSetup,
-        "SkinDet" => m.skinDetSetup,
-        "SkinAcc" => m.skinAccSetup,
-        "Eyes" => m.eyeSetup,
-        "Eyebrows" => m.eyebrowSetup,
-        "Mouth" => m.mouthSetup,
-        "HairFront" => m.hairFrontSetup,
-        "HairBack" => m.backHairSetup,
-        "HairAcc" => m.hairAccSetup,
-        "Clothes" => m.clothesSetup,
-        "Background" => m.backgroundSetup,
-        _ => m.decorSetup,
-    };
 
     private static UIConfirmationWindow BuildDialog(SceneObject overlay, UiSkin skin)
     {
@@ -320,7 +323,17 @@ public static class MainScene
         return dialog;
     }
 
-    private static void BuildToast(SceneObject overlay, UiSkin skin)
+    /// <summary>A clear layer over the panels and under the dialog that takes the taps while a panel slides.</summary>
+    private static void BuildSlideGuard(Scene scene, params Node[] sliding)
+    {
+        var canvas = UiFactory.Canvas(scene, "Slide guard", 9).SceneObject;
+        var blocker = UiFactory.Image(canvas, "Blocker", null, Color.Clear);
+        UiFactory.Rect(blocker.SceneObject).Stretch();
+        blocker.SceneObject.SetActive(false);
+        canvas.AddComponent(new UISlideGuard { blocker = blocker.SceneObject, sliding = sliding.ToList() });
+    }
+
+    private static RectNode BuildToast(SceneObject overlay, UiSkin skin)
     {
         var panel = SkinnedControls.Panel(overlay, "Toast", skin, new Vector2(760, 120));
         UiFactory.Rect(panel.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -200), new Vector2(0.5f, 1f));
@@ -330,7 +343,13 @@ public static class MainScene
         group.BlocksRaycasts = false;
         var text = UiFactory.Label(panel.SceneObject, "Message", "", 48f, skin.PrimaryText);
         UiFactory.Rect(text.SceneObject).Stretch(20, 10, 20, 10);
-        panel.SceneObject.AddComponent(new UIToast { text = text, canvasGroup = group });
+        // Below the message, so a long file name keeps the whole line.
+        var action = SkinnedControls.Button(panel.SceneObject, "Action", "", skin, new Vector2(360, 96));
+        UiFactory.Rect(action.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, -16), new Vector2(0.5f, 1f));
+        panel.SceneObject.AddComponent(new UIToast { text = text, canvasGroup = group, actionButton = action, actionLabel = action.SceneObject.FindChild("Label")?.GetComponent<TextLabel>() });
+        // A light rim keeps the dark toast apart from dark art and dark backgrounds.
+        panel.SceneObject.AddComponent(new Outline { EffectColor = new Color(1f, 1f, 1f, 0.85f), EffectDistance = new Vector2(2.5f, 2.5f) });
+        return (RectNode)panel.Node;
     }
 
     /// <summary>The page's scroll bar in the vertical bar sprites of the interface art.</summary>

@@ -27,14 +27,14 @@ internal static class PartFactory
                 bundletype = family,
                 id = number,
                 isBodyType = entry.isBodyType,
-                bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour) }).ToArray(),
+                bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
             },
             PartKind.Mask => new MaskingPart
             {
                 bundletype = family,
                 id = number,
                 isBodyType = entry.isBodyType,
-                maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour) }).ToArray(),
+                maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
             },
             PartKind.Animated => new BundlePartAnimated
             {
@@ -65,6 +65,7 @@ internal static class PartFactory
                     pieceName = p.name ?? "",
                     defaultColour = Colour(p.colour),
                     partColour = Colour(p.colour),
+                    followsOthers = PieceRoles.FollowsOthers(p.name),
                 }).ToArray(),
             },
         };

@@ -11,11 +11,23 @@ public static class PelliwickScenes
     public const int Widgets = 3;
     public const int Showcase = 4;
 
-    /// <summary>The scenes; the app asks for the first-run tutorial, tests and tools go without it.</summary>
-    public static SceneRegistry Create(bool firstRunTutorial = false) => new SceneRegistry()
-        .Register(Splash, "splash", SplashScene.Build)
-        .Register(Main, "main", s => MainScene.Build(s, firstRunTutorial))
-        .Register(Demo, "demo", DemoScene.Build)
-        .Register(Widgets, "widgets", WidgetGallery.Build)
-        .Register(Showcase, "showcase", MainScene.BuildShowcase);
+    /// <summary>
+    /// The scenes; the app asks for the first-run tutorial and the starter character, tests and tools
+    /// go without them. The starter dresses only the first main scene: a reset starts from scratch.
+    /// </summary>
+    public static SceneRegistry Create(bool firstRunTutorial = false, bool starterCharacter = false)
+    {
+        bool starterDue = starterCharacter;
+        return new SceneRegistry()
+            .Register(Splash, "splash", SplashScene.Build)
+            .Register(Main, "main", s =>
+            {
+                var outfit = starterDue ? MainScene.StarterCharacter : null;
+                starterDue = false;
+                MainScene.Build(s, firstRunTutorial, outfit);
+            })
+            .Register(Demo, "demo", DemoScene.Build)
+            .Register(Widgets, "widgets", WidgetGallery.Build)
+            .Register(Showcase, "showcase", MainScene.BuildShowcase);
+    }
 }

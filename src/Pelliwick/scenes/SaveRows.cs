@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
@@ -15,6 +16,9 @@ internal static class SaveRows
     public const float Width = SaveListView.RowWidth;
     public const float Height = SaveListView.RowHeight;
     private const float ButtonSize = 96f;
+    private const float PictureHeight = Height - 12f;
+    private const float PictureWidth = PictureHeight * SlotPicture.Width / SlotPicture.Height;
+    private const float TextLeft = 12f + PictureWidth + 14f;
 
     public static UISaveItem Slot(SceneObject parent, UiSkin skin) => Build(new UISaveItem(), parent, skin, editable: true);
 
@@ -28,9 +32,17 @@ internal static class SaveRows
         bg.Type = ImageType.Sliced;
         bg.Color = editable ? skin.Surface : skin.FieldColor;
 
+        // The character as saved, in the capture's proportions, at the row's left.
+        var picture = UiFactory.Image(row, "Picture", null, Color.Clear, new Vector2(PictureWidth, PictureHeight));
+        UiFactory.Rect(picture.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(PictureWidth, PictureHeight), new Vector2(12f, 0f), new Vector2(0f, 0.5f));
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+
         var name = SkinnedControls.InputField(row, "Name", "Name", skin, new Vector2(500f, 72f));
-        UiFactory.Rect(name.SceneObject).Place(new Vector2(0f, 1f), new Vector2(500f, 72f), new Vector2(16f, -10f), new Vector2(0f, 1f));
-        name.Validator = new UITextValidator();
+        UiFactory.Rect(name.SceneObject).Place(new Vector2(0f, 1f), new Vector2(500f, 72f), new Vector2(TextLeft, -10f), new Vector2(0f, 1f));
+        var validator = new UITextValidator();
+        validator.Refused += item.Refuse;
+        name.Validator = validator;
         name.OnEndEdit.AddListener(_ => item.Rename());
         if (!editable)
         {
@@ -42,7 +54,7 @@ internal static class SaveRows
         var date = UiFactory.Label(row, "Date", "", 28f, skin.MutedText, TextAnchor.MiddleLeft);
         date.Wrap = false;
         date.RaycastTarget = false;
-        UiFactory.Rect(date.SceneObject).Place(new Vector2(0f, 0f), new Vector2(500f, 40f), new Vector2(40f, 8f), new Vector2(0f, 0f));
+        UiFactory.Rect(date.SceneObject).Place(new Vector2(0f, 0f), new Vector2(500f, 40f), new Vector2(TextLeft + 24f, 8f), new Vector2(0f, 0f));
 
         float x = -16f;
         if (editable)
@@ -54,6 +66,7 @@ internal static class SaveRows
 
         item.nameInput = name;
         item.dateLabel = date;
+        item.picture = picture;
         row.AddComponent(item);
         return item;
     }

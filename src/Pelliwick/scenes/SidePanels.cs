@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Capture;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
@@ -56,7 +57,7 @@ internal static class SidePanels
     /// The save menu: a full-width sheet docked at the left edge. Its content, with the title, the
     /// close control and the list whose first row stays fixed, is on only while it is open.
     /// </summary>
-    public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, SaveLoadSystem? saveLoadSystem = null, UIConfirmationWindow? dialog = null)
+    public static UISaveMenu SaveMenu(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin, SaveLoadSystem? saveLoadSystem = null, UIConfirmationWindow? dialog = null, CharacterView? characterView = null)
     {
         var dock = UiFactory.Object(mainUi, "Save menu dock");
         var d = UiFactory.Rect(dock);
@@ -67,10 +68,12 @@ internal static class SidePanels
 
         var root = UiFactory.Object(dock, "Save menu");
         var r = UiFactory.Rect(root);
-        r.AnchorMin = new Vector2(0.5f, 0f);
-        r.AnchorMax = new Vector2(0.5f, 1f);
-        r.Pivot = new Vector2(0f, 0.5f);
-        r.SizeDelta = new Vector2(scaler.ReferenceWidth, 0f);
+        // A column of the full height beside the character in a wide window; in a tall one a sheet
+        // over the lower part, so the character stays in view above it.
+        var column = new RectPlacement(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(scaler.ReferenceWidth, 0f), Vector2.Zero);
+        var sheetPlace = RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(scaler.ReferenceWidth, SaveSheetHeight), Vector2.Zero, Vector2.Zero);
+        column.ApplyTo(r);
+        dock.AddComponent<UIOrientationLayout>().Add(r, sheetPlace, column, keepX: true);
 
         var main = UiFactory.Object(root, "Main");
         UiFactory.Rect(main).Stretch();
@@ -96,6 +99,7 @@ internal static class SidePanels
         var saves = root.AddComponent(new SaveManager
         {
             saveLoadSystem = saveLoadSystem,
+            characterView = characterView,
             confirmationWindow = dialog,
             saveItemParent = content.Owner,
             saveItemsScroll = scroll,

@@ -5,6 +5,7 @@ using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Save;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Scenes;
@@ -74,6 +75,8 @@ public static class SplashScene
             siblingPackageId = packageId,
         });
         button.OnClick.AddPersistentListener(splash.LoadNextScene);
+        // The character the main scene will continue with decodes during the fade; a few seconds at the most.
+        splash.Leaving += () => ContinueFile.PrefetchAtlases(engine.Services.DataFolder, engine.Assets, keepFrames: 240);
         siblingButton?.OnClick.AddPersistentListener(splash.OpenPWK2);
         front.AddComponent(new SplashKeyTap { splash = splash });
     }

@@ -2,7 +2,7 @@ using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Selection;
 
-/// <summary>Puts a ready-made outfit on the character once the scene has started (the showcase scene).</summary>
+/// <summary>Puts a ready-made outfit on the character once the scene has started (the starter character, the showcase scene).</summary>
 public sealed class ShowcaseOutfit : Component
 {
     /// <summary>Catalogue and entry id of each part, put on in order.</summary>

@@ -260,29 +260,24 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public SaveData[] ExportSelected() =>
         new[] { new SaveData(saveID, Json.Serialize(new SerializedSelection(currentlySelected)), SaveLoadSystem.SAVE_VERSION) };
 
-    public void ImportData(SaveData[] newData)
+    public void ImportData(SaveData[] newData) => ImportRecords(newData?.Select(SelectionRecord.Read).ToList() ?? new List<SelectionRecord>());
+
+    /// <summary>Applies the first record routed here; the others are left, as a file's later duplicates are.</summary>
+    public void ImportRecords(IReadOnlyList<SelectionRecord> records)
     {
-        if (newData == null || newData.Length == 0 || newData[0] is not { serialisedData: not null } record) return;
-        var selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
-        if (selection != null) ApplySerializedSelection(selection, record.version);
+        if (records.Count == 0 || records[0].Selection is not { } selection) return;
+        ApplySerializedSelection(selection, records[0].Version);
     }
 
     /// <summary>Starts decoding the atlases of the entries the records will put on; a record that cannot be read starts nothing.</summary>
-    public void PrefetchData(SaveData[] records, AssetCatalogue assets)
+    public void PrefetchData(SaveData[] records, AssetCatalogue assets) => PrefetchRecords(records.Select(SelectionRecord.Read).ToList(), assets);
+
+    public void PrefetchRecords(IReadOnlyList<SelectionRecord> records, AssetCatalogue assets)
     {
         foreach (var record in records)
         {
-            SerializedSelection? selection;
-            try
-            {
-                selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException)
-            {
-                continue;
-            }
-            if (selection?.allSelectedItems == null) continue;
-            foreach (var item in selection.allSelectedItems)
+            if (record.Items == null) continue;
+            foreach (var item in record.Items)
                 if (item != null && selectableDictionary.TryGetValue(item.id, out var entry))
                     PartPrefetch.Start(entry.characterPart, assets);
         }
@@ -292,27 +287,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public string? CheckData(SaveData[] records)
     {
         foreach (var record in records)
-        {
-            if (record.serialisedData == null) return "a record without a selection";
-            SerializedSelection? selection;
-            try
-            {
-                selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException)
-            {
-                return "the selection cannot be read: " + e.Message;
-            }
-            if (selection?.allSelectedItems == null) continue;
-            foreach (var item in selection.allSelectedItems)
-            {
-                if (item == null) return "an empty item in the selection";
-                if (!float.IsFinite(item.currentHeight)) return $"item {item.id} has a height that is not a number";
-                if (item.partColors == null) continue;
-                foreach (var c in item.partColors)
-                    if (!SelectionValues.IsFinite(c)) return $"item {item.id} has a colour that is not a number";
-            }
-        }
+            if (SelectionRecord.Read(record).Problem is { } problem) return problem;
         return null;
     }
 

@@ -48,7 +48,7 @@ public static class SkinnedControls
     }
 
     /// <summary>A square button showing a sprite, with an outline that can mark it as chosen.</summary>
-    public static Button IconButton(SceneObject parent, string name, Sprite? icon, Color iconColor, UiSkin skin, float size = 120f)
+    public static Button IconButton(SceneObject parent, string name, Sprite? icon, Color iconColor, UiSkin skin, float size = 120f, float inset = 0.18f)
     {
         var o = UiFactory.Object(parent, name, new Vector2(size, size));
         var bg = o.AddComponent<Image>();
@@ -63,7 +63,7 @@ public static class SkinnedControls
         var button = o.AddComponent<Button>();
         button.TargetGraphic = bg;
         var img = UiFactory.Image(o, "Icon", icon, iconColor);
-        UiFactory.Rect(img.SceneObject).Stretch(size * 0.18f, size * 0.18f, size * 0.18f, size * 0.18f);
+        UiFactory.Rect(img.SceneObject).Stretch(size * inset, size * inset, size * inset, size * inset);
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         return button;

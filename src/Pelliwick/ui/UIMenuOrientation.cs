@@ -27,6 +27,9 @@ public sealed class UIMenuOrientation : Component, IUpdatable
 
     private bool applied;
 
+    /// <summary>Whether a window of this size gets the side column: wider than tall.</summary>
+    public static bool IsWide(int width, int height) => width > height;
+
     protected override void FirstFrame() => Apply();
 
     public void Update() => Apply();
@@ -34,7 +37,7 @@ public sealed class UIMenuOrientation : Component, IUpdatable
     private void Apply()
     {
         if (dock == null || panel == null) return;
-        bool wide = Engine.Backend.ScreenWidth > Engine.Backend.ScreenHeight;
+        bool wide = IsWide(Engine.Backend.ScreenWidth, Engine.Backend.ScreenHeight);
         if (applied && wide == Wide) return;
         applied = true;
         Wide = wide;
@@ -58,7 +61,13 @@ public sealed class UIMenuOrientation : Component, IUpdatable
         panel.SizeDelta = new Vector2(panelWidth, height);
         if (menu == null) return;
         menu.startingLocalY = -dockY;
-        if (menu.currentState == MenuState.Open && !Engine.Tweens.IsTweening(menu.Node))
-            menu.Node.LocalPosition = menu.Node.LocalPosition with { Y = menu.startingLocalY };
+        if (menu.currentState != MenuState.Open) return;
+        if (!Engine.Tweens.IsTweening(menu.Node)) menu.Node.LocalPosition = menu.Node.LocalPosition with { Y = menu.startingLocalY };
+        else
+        {
+            // An opening slide aims at the old shape's open place: it goes on towards the new one.
+            Engine.Tweens.Stop(menu.Node);
+            Engine.Tweens.MoveLocalY(menu.Node, menu.startingLocalY, UIMainMenu.HideSeconds);
+        }
     }
 }

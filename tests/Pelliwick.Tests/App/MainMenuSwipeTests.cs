@@ -8,13 +8,12 @@ namespace Pelliwick.Tests.App;
 /// <summary>Swipes on the real main menu's handle and tab row.</summary>
 public class MainMenuSwipeTests : MainSceneTestBase
 {
-    private UIMainMenu Menu => host.Engine.Scenes.Active!.FindComponent<UIMainMenu>()!;
+    private UIMainMenu Menu => app.Menu;
     private Vector2 Centre(string name) => ((RectNode)Menu.SceneObject.FindChild(name)!.Node).ScreenRect.Center;
 
     private void Swipe(Vector2 from, float dy)
     {
-        host.Drag(from, from + new Vector2(0f, dy), 200);
-        host.StepUntil(() => host.Engine.Tweens.ActiveCount == 0);
+        app.Drag(from, from + new Vector2(0f, dy), 200).UntilStill();
     }
 
     [Fact]
@@ -38,16 +37,14 @@ public class MainMenuSwipeTests : MainSceneTestBase
         var handle = (RectNode)Menu.SceneObject.FindChild("Handle")!.Node;
         var r = handle.ScreenRect;
         Assert.True(r.Height > 24f);
-        host.Drag(new Vector2(r.Center.X, r.Y + 2f), new Vector2(r.Center.X, r.YMax - 2f), 100);
-        host.StepUntil(() => host.Engine.Tweens.ActiveCount == 0);
+        app.Drag(new Vector2(r.Center.X, r.Y + 2f), new Vector2(r.Center.X, r.YMax - 2f), 100).UntilStill();
         Assert.Equal(MenuState.Open, Menu.currentState);
     }
 
     [Fact]
     public void ASidewaysSwipeOrOneElsewhereLeavesTheMenu()
     {
-        host.Drag(Centre("Handle"), Centre("Handle") + new Vector2(200f, 0f), 200);
-        host.StepUntil(() => host.Engine.Tweens.ActiveCount == 0);
+        app.Drag(Centre("Handle"), Centre("Handle") + new Vector2(200f, 0f), 200).UntilStill();
         Assert.Equal(MenuState.Close, Menu.currentState);
         Swipe(new Vector2(270f, 600f), 200f);
         Assert.Equal(MenuState.Close, Menu.currentState);

@@ -1,8 +1,4 @@
 using Pelliwick.Content;
-using Pelliwick.Platform;
-using Pelliwick.Platform.Assets;
-using Pelliwick.Platform.Services;
-using StbImageSharp;
 
 namespace Pelliwick.Tests.Assets;
 
@@ -20,7 +16,7 @@ public class ContentShapesTests
     [MemberData(nameof(ContentIconsTests.Categories), MemberType = typeof(ContentIconsTests))]
     public void NoTwoEntriesOfACategoryAndBodyHaveNearlyTheSameShape(string saveId)
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        var content = BakedContent.Folder();
         var catalogue = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", saveId + ".json"));
         var shapes = catalogue.entries.ToDictionary(e => e.id, e => Shape(content, e));
 
@@ -41,7 +37,7 @@ public class ContentShapesTests
     [Fact]
     public void EveryMaskHidesAVisiblePartOfTheFirstBackHairButNotAllOfIt()
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+        var content = BakedContent.Folder();
         var hair = Union(Shape(content, CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", "HairBack.json")).entries[0]));
         var masks = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", "HairAcc.json")).entries.Where(e => e.kind == PartKind.Mask).ToList();
 
@@ -131,10 +127,7 @@ public class ContentShapesTests
     private static List<ulong[]> Shape(string content, CatalogueEntry entry)
     {
         var key = AtlasKeys.ForEntry(entry);
-        var atlas = Json.Deserialize<AtlasFile>(File.ReadAllText(Path.Combine(content, "atlases", key + ".json")))!;
-        ImageResult image;
-        using (var png = File.OpenRead(Path.Combine(content, "atlases", key + ".png")))
-            image = ImageResult.FromStream(png, ColorComponents.RedGreenBlueAlpha);
+        var (atlas, image) = BakedContent.Atlas(content, key);
         var result = new List<ulong[]>();
         for (int p = 0; p < entry.pieces.Length; p++)
         {

@@ -26,8 +26,10 @@ public class IconFramingTests
     [Fact]
     public void OneShapeIsShownWholeAndCentredButNeverZoomedPastTheLimit()
     {
+        // A small mark fills its cell like any other part; only a speck reaches the limit.
         var mole = IconFraming.Choose([Piece(Square(600, 700, 20))], Room)!;
-        Assert.Equal((610f, 710f, IconFraming.MaxZoom, (IReadOnlyList<PackRect>?)null), (mole.CentreX, mole.CentreY, mole.Zoom, mole.Shown));
+        Assert.Equal((610f, 710f, Room / 20, (IReadOnlyList<PackRect>?)null), (mole.CentreX, mole.CentreY, mole.Zoom, mole.Shown));
+        Assert.Equal(IconFraming.FillZoom, IconFraming.Choose([Piece(Square(600, 700, 4))], Room)!.Zoom);
 
         // A body is one shape, however tall: it is fitted whole.
         var body = IconFraming.Choose([Piece(new PackRect(340, 200, 400, 1600)), Piece(new PackRect(400, 300, 100, 100))], Room)!;
@@ -44,7 +46,7 @@ public class IconFramingTests
 
         var frame = IconFraming.Choose(pieces, Room)!;
 
-        Assert.Equal((310f, 720f, IconFraming.MaxZoom), (frame.CentreX, frame.CentreY, frame.Zoom));
+        Assert.Equal((310f, 720f, Room / 40), (frame.CentreX, frame.CentreY, frame.Zoom));
         Assert.Equal([new PackRect(300, 700, 20, 40)], frame.Shown!);
         // Eyes keep their pair.
         Assert.Null(IconFraming.Choose(pieces, Room, mayNarrow: false)!.Shown);

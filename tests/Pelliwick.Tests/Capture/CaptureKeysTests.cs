@@ -50,7 +50,7 @@ public class CaptureKeysTests : CaptureSceneTestBase
         OpenCaptureMode();
         host.Key(Key.Space);
         host.StepUntil(() => !Shot.IsCapturing, 10);
-        Assert.Equal("Screenshot Taken!", Toast);
+        Assert.Equal("Screenshot Taken! PWK.png", Toast);
         Assert.Equal(new[] { "PWK.png" }, Directory.GetFiles(Album).Select(Path.GetFileName));
 
         // With the buttons hidden, the shutter and video keys are hidden with them; H brings them back.
@@ -79,7 +79,7 @@ public class CaptureKeysTests : CaptureSceneTestBase
         host.Key(Key.Escape);
         Assert.True(IsOpen);
         host.StepUntil(() => !Gif.IsRecording, 400);
-        Assert.Equal("Video Saved!", Toast);
+        Assert.Equal("Video Saved! PWK.mp4", Toast);
         host.Key(Key.Escape);
         Assert.False(IsOpen);
     }

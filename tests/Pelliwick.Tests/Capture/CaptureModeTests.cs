@@ -62,7 +62,7 @@ public class CaptureModeTests : CaptureSceneTestBase
         // A second shutter meanwhile (a key repeat, a double click) saves no second picture.
         host.Run(Shot.Screenshot);
         host.Step();
-        Assert.Equal("Screenshot Taken!", Toast);
+        Assert.Equal("Screenshot Taken! PWK.png", Toast);
         // A developer's line: only a debug log carries it.
         Assert.Contains((LogLevel.Debug, "Permission result: Granted"), host.Log.Recent);
         Assert.DoesNotContain(host.Log.Recent, e => e.Level != LogLevel.Debug && e.Message.StartsWith("Permission result", StringComparison.Ordinal));
@@ -71,6 +71,8 @@ public class CaptureModeTests : CaptureSceneTestBase
         Assert.False(LoaderShown);
 
         TapShutter();
+        // The album keeps the older picture: the toast names the one this shutter made.
+        Assert.Equal("Screenshot Taken! PWK 1.png", Toast);
         var files = Directory.GetFiles(Album).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(new[] { "PWK 1.png", "PWK.png" }, files);
         using var stream = File.OpenRead(Path.Combine(Album, "PWK.png"));
@@ -90,21 +92,34 @@ public class CaptureModeTests : CaptureSceneTestBase
         host.Step(3);
         OpenCaptureMode();
         TapShutter();
-        Assert.Equal("Screenshot Taken!", Toast);
+        Assert.Equal("Screenshot Taken! PWK.png", Toast);
         using var stream = File.OpenRead(Path.Combine(Album, "PWK.png"));
         var png = StbImageSharp.ImageInfo.FromStream(stream)!.Value;
         Assert.Equal((pictureW, pictureH), (png.Width, png.Height));
     }
 
     [Fact]
-    public void WithoutGalleryPermissionTheToastAsksForItAndTheButtonsComeBack()
+    public void WithoutGalleryPermissionThePictureStaysInTheDataFolderTheToastSaysWhereAndTheButtonsComeBack()
     {
         BlockTheGallery();
         OpenCaptureMode();
         TapShutter();
-        Assert.Equal("Requires Gallery Permission", Toast);
+        var data = host.Engine.Services.DataFolder.FolderPath;
+        var kept = Path.Combine(data, "PWK.png");
+        Assert.Equal($"Requires Gallery Permission: kept as {kept}", Toast);
+        Assert.Equal("Show in folder", UIToast.Instance!.ActionText);
         Assert.Equal(ButtonsShown, Shown);
         Assert.False(LoaderShown);
+        using (var stream = File.OpenRead(kept))
+        {
+            var png = StbImageSharp.ImageInfo.FromStream(stream)!.Value;
+            Assert.Equal((540, 960), (png.Width, png.Height));
+        }
+
+        // A second one keeps the first; no half-written file is left beside them.
+        TapShutter();
+        Assert.Equal($"Requires Gallery Permission: kept as {Path.Combine(data, "PWK 1.png")}", Toast);
+        Assert.Equal(new[] { "PWK 1.png", "PWK.png" }, Directory.GetFiles(data, "*.png*").Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -117,5 +132,30 @@ public class CaptureModeTests : CaptureSceneTestBase
         Assert.Equal(ButtonsShown, Shown);
         Assert.False(Shot.IsCapturing);
         Assert.False(LoaderShown);
+    }
+
+    [Fact]
+    public void TheToastOffersToShowTheFileInItsFolderOnlyWhereThereIsAFileManager()
+    {
+        OpenCaptureMode();
+        TapShutter();
+        var toast = UIToast.Instance!;
+        Assert.Equal("Show in folder", toast.ActionText);
+        Assert.True(toast.actionButton!.SceneObject.ActiveInHierarchy);
+        TapObject(toast.actionButton.SceneObject);
+        var files = (XdgFileManager)host.Engine.Services.Files!;
+        Assert.Equal(new[] { Album }, files.Shown);
+        Assert.Null(Toast);
+
+        // A plain message offers nothing and lets taps through to what is under it.
+        host.Run(() => toast.Display("Error: 1005", 3));
+        Assert.Null(toast.ActionText);
+        Assert.False(toast.actionButton.SceneObject.ActiveSelf);
+        Assert.False(toast.canvasGroup!.BlocksRaycasts);
+
+        var none = new XdgFileManager(host.Log, _ => true, () => false);
+        host.Run(() => CaptureScreenshot.Announce(none, "Screenshot Taken! PWK.png", Path.Combine(Album, "PWK.png")));
+        Assert.Equal("Screenshot Taken! PWK.png", Toast);
+        Assert.False(toast.actionButton.SceneObject.ActiveSelf);
     }
 }

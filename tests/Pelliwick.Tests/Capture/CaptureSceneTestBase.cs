@@ -46,7 +46,7 @@ public abstract class CaptureSceneTestBase : MainSceneTestBase
     protected void OpenCaptureMode()
     {
         TapObject(Scene.FindComponents<Button>().Single(b => b.SceneObject.Name == "Capture").SceneObject);
-        host.Advance(600);
+        app.Until(() => Menu.IsOpen, "the capture mode open").UntilStill();
     }
 
     /// <summary>Makes the pictures folder a file, so the album can never be made.</summary>

@@ -95,7 +95,7 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.True(encoder.Finished);
         Assert.Contains((LogLevel.Debug, "Stop"), host.Log.Recent);
         Assert.DoesNotContain((LogLevel.Info, "Stop"), host.Log.Recent);
-        Assert.Equal("Video Saved!", Toast);
+        Assert.Equal("Video Saved! PWK.mp4", Toast);
         Assert.Equal(new[] { "PWK.mp4" }, Directory.GetFiles(Album).Select(Path.GetFileName));
         Assert.False(File.Exists(encoder.Path));
         Assert.Empty(Directory.GetFiles(host.Engine.Services.DataFolder.FolderPath, "*.mp4"));
@@ -126,14 +126,16 @@ public class CaptureVideoTests : CaptureSceneTestBase
     }
 
     [Theory]
-    [InlineData("start", "Video not saved: ffmpeg is not installed (install the package ffmpeg)")]
-    [InlineData("finish", "Video not saved: ffmpeg stopped while recording")]
-    public void AnEncoderThatFailsNamesTheCauseAndEverythingComesBack(string when, string toast)
+    [InlineData("start", "Video not saved: ffmpeg is not installed (install the package ffmpeg)", false)]
+    [InlineData("finish", "Video not saved: ffmpeg stopped while recording", false)]
+    [InlineData("start", "GIF not saved: ffmpeg is not installed (install the package ffmpeg)", true)]
+    public void AnEncoderThatFailsNamesTheCauseAndEverythingComesBack(string when, string toast, bool gif)
     {
         if (when == "start") encoder.FailOnStart = "ffmpeg is not installed (install the package ffmpeg)";
         else encoder.FailOnFinish = "ffmpeg stopped while recording";
         var rect = Camera.Rect;
         OpenCaptureMode();
+        if (gif) host.Run(() => { while (Gif.exportChoices!.Video != VideoKind.Gif) Gif.exportChoices.NextVideo(); });
         TapVideo();
         host.StepUntil(() => !Gif.IsRecording, 400);
         Assert.Equal(toast, Toast);
@@ -201,7 +203,7 @@ public class CaptureVideoTests : CaptureSceneTestBase
     }
 
     [Theory]
-    [InlineData("saved", "Video Saved!")]
+    [InlineData("saved", "Video Saved! PWK.mp4")]
     [InlineData("encoder fails", "Video not saved: ffmpeg stopped while finishing")]
     [InlineData("album blocked", "Requires Gallery Permission")]
     public void TheLoaderShowsWhileTheFileIsFinishedAndSavedAndAlwaysGoesAway(string outcome, string toast)
@@ -252,7 +254,7 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.False(Close.Interactable);
 
         host.StepUntil(() => !Gif.IsRecording, 400);
-        Assert.Equal("Video Saved!", Toast);
+        Assert.Equal("Video Saved! PWK.mp4", Toast);
         Assert.InRange(encoder.FrameTimes.Count, 3.8 * 60 / 4 - 2, 3.8 * 60 / 4 + 2);
         Assert.True(encoder.FrameTimes.Last() >= 3.7);
         // The viewport saved at the start belonged to the old size: the camera keeps the new fitting.
@@ -280,5 +282,26 @@ public class CaptureVideoTests : CaptureSceneTestBase
         host.Step(5);
         Assert.True(encoder.Disposed);
         Assert.False(encoder.Finished);
+    }
+
+    [Theory]
+    // taps on the video choice; what the encoder is asked for, frames of 60 drawn it gets, the file
+    [InlineData(1, 1080, 1920, 30, VideoFormat.Mp4, 30, "Video Saved! PWK.mp4")]
+    [InlineData(2, 540, 960, 20, VideoFormat.Gif, 20, "GIF Saved! PWK.gif")]
+    [InlineData(3, 1080, 1920, 10, VideoFormat.Mp4, 15, "Video Saved! PWK.mp4")]
+    public void TheVideoChoiceRecordsTheSmoothVideoOrTheGif(int taps, int w, int h, int rate, VideoFormat format, int framesPerSecond, string toast)
+    {
+        OpenCaptureMode();
+        for (int i = 0; i < taps; i++) TapObject(Menu.exportChoices!.FindChild("Video kind")!);
+        TapVideo();
+        host.Step(3);
+        Assert.Equal(new VideoSettings(w, h, rate, format == VideoFormat.Gif ? 0 : 5_909_760, format == VideoFormat.Gif ? 0 : 3, 3.8, format), encoder.Settings);
+        int before = encoder.FrameTimes.Count;
+        host.Step(60);
+        Assert.InRange(encoder.FrameTimes.Count - before, framesPerSecond - 1, framesPerSecond + 1);
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal(toast, Toast);
+        Assert.Equal(new[] { toast[(toast.IndexOf(' ', toast.IndexOf('!')) + 1)..] }, Directory.GetFiles(Album).Select(Path.GetFileName));
+        AssertInterfaceBack();
     }
 }

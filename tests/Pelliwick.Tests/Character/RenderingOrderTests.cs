@@ -117,6 +117,20 @@ public class RenderingOrderTests
     }
 
     [Fact]
+    public void EveryCategoryHasASetupOfItsOwnAndAnUnknownIdHasNone()
+    {
+        var manager = new CharacterManager();
+        var setups = Pelliwick.Content.Categories.SaveIds.Select(manager.SetupOf).ToList();
+
+        Assert.Equal(setups.Count, setups.Distinct().Count());
+        Assert.Same(manager.baseDetSetup, manager.SetupOf("BaseDet"));
+        Assert.Same(manager.backHairSetup, manager.SetupOf("HairBack"));
+        Assert.Same(manager.backgroundSetup, manager.SetupOf("Background"));
+        Assert.Same(manager.decorSetup, manager.SetupOf("Decor"));
+        Assert.Throws<ArgumentException>(() => manager.SetupOf("Pose"));
+    }
+
+    [Fact]
     public void BodyBaseFollowsTheAlternativeBaseAndReturnsByItsKey()
     {
         using var host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { })).Start(0);

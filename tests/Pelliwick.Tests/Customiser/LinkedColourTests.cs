@@ -101,7 +101,7 @@ public class LinkedColourTests : MainSceneTestBase
     }
 
     [Fact]
-    public void CancelPutsTheLinkedColoursBackAndTheShadeAndLineChannelsAreNotLinked()
+    public void CancelPutsTheLinkedColoursBackAndTheLineArtIsNotLinked()
     {
         var before = new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") };
         var lineBefore = Colour("HairBack", 2, "_line");
@@ -109,12 +109,7 @@ public class LinkedColourTests : MainSceneTestBase
         {
             TapSwatch(panel, 2);
             Assert.NotEqual(before[0], Colour("HairBack", 2, "_back"));
-            // The line channel has no link: the back hair's line keeps its colour.
-            int line = Array.FindIndex(Entry("HairFront", 2).characterPart!.partInfoList, p => p.pieceName == "_line");
-            host.Run(() => panel.SetColorPickerIndex(line, true));
-            host.Step();
-            Assert.False(Swatches(panel).linkToggle!.SceneObject.ActiveSelf);
-            TapSwatch(panel, 6);
+            // Line art has no channel of its own and no link: the back hair's line keeps its colour.
             Assert.Equal(lineBefore, Colour("HairBack", 2, "_line"));
         }, cancel: true);
         Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });

@@ -248,6 +248,23 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void ADecodeForALaterSceneIsKeptForItsFramesAndThenTheUsualFewAgain()
+    {
+        var catalogue = new AssetCatalogue(temp.Combine("content"), new RecordingRenderer(), host.Log);
+        catalogue.Prefetch(new[] { "atlas-hair12" }, keepFrames: 30);
+        for (int i = 0; i < 30; i++) catalogue.Pump();
+        Assert.Equal(1, catalogue.PrefetchesPending);
+        catalogue.Pump();
+        Assert.Equal(0, catalogue.PrefetchesPending);
+
+        // Nothing to decode keeps nothing longer; the next prefetch gets the few frames.
+        catalogue.Prefetch(new[] { "atlas-none" }, keepFrames: 30);
+        catalogue.Prefetch("atlas-hair12");
+        for (int i = 0; i <= AssetCatalogue.PrefetchFrames; i++) catalogue.Pump();
+        Assert.Equal(0, catalogue.PrefetchesPending);
+    }
+
+    [Fact]
     public void SeveralPrefetchesStartTheLargestPictureFirstAndAFileThatIsNoPngLast()
     {
         foreach (var (key, w, h) in new[] { ("atlas-wide", 64, 8), ("atlas-tall", 16, 48) })

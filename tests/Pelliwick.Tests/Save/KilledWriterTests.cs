@@ -50,4 +50,20 @@ public sealed class KilledWriterTests : IDisposable
         StaleSaveTempFiles.Remove(new DataFolder(folder, new DebugLog(null, toStandardError: false)), new DebugLog(null, toStandardError: false));
         Assert.Equal(new[] { "Slot 1.json" }, Directory.GetFiles(folder).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void TheTemporaryFilesOfExtrasAndTheContinueFileGoToo()
+    {
+        var hex = new string('a', 32);
+        var ours = new[] { $".Slot 1.json{SlotExtras.EXTENSION}.{hex}.tmp", $".{ContinueFile.FILE_NAME}.{hex}.tmp" };
+        var theirs = new[] { $".notes.txt.{hex}.tmp", $".Slot 1.json{SlotExtras.EXTENSION}.tmp" };
+        foreach (var name in ours.Concat(theirs))
+        {
+            File.WriteAllText(Path.Combine(folder, name), "half");
+            File.SetLastWriteTime(Path.Combine(folder, name), DateTime.Now.AddMinutes(-5));
+        }
+        var log = new DebugLog(null, toStandardError: false);
+        Assert.Equal(ours.Length, StaleSaveTempFiles.Remove(new DataFolder(folder, log), log));
+        Assert.Equal(theirs.Order(StringComparer.Ordinal), Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
 }

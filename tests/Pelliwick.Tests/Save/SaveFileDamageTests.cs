@@ -113,7 +113,10 @@ public sealed class SaveFileDamageTests : IDisposable
         Assert.Equal(".. 1", name);
         Assert.Equal(Good, File.ReadAllText(f.File("Other.json")));
         Assert.Equal(outside, Directory.GetFiles(f.Root, "*", SearchOption.AllDirectories).Length);
-        Assert.All(Directory.GetFiles(f.Root, "*", SearchOption.AllDirectories), p => Assert.Equal(f.Folder, Path.GetDirectoryName(p)));
+        // The preferences live in the config folder; every other file stays in the data folder.
+        var config = Path.Combine(f.Root, "config");
+        Assert.All(Directory.GetFiles(f.Root, "*", SearchOption.AllDirectories).Where(p => !p.StartsWith(config + Path.DirectorySeparatorChar, StringComparison.Ordinal)),
+            p => Assert.Equal(f.Folder, Path.GetDirectoryName(p)));
         Assert.Equal(dropped.Length, f.Files().Length);
     }
 

@@ -8,6 +8,7 @@ using Pelliwick.Platform.Ui;
 using Pelliwick.Save;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
+using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Save;
@@ -15,38 +16,25 @@ namespace Pelliwick.Tests.Save;
 /// <summary>The real main scene over a data folder that outlives it, so a test can restart the app on the same saves.</summary>
 internal sealed class SaveListFixture : IDisposable
 {
-    private readonly string content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
+    private readonly MainSceneHost app;
 
     public SaveListFixture(string? root = null)
     {
         Root = root ?? Path.Combine(Path.GetTempPath(), "pelliwick-savelist-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Host = Start();
+        app = new MainSceneHost(new MainSceneOptions { Root = Root, Panels = MainSceneOptions.TwoPanels() });
     }
 
     public string Root { get; }
     public string Folder => Path.Combine(Root, "data", "Pelliwick");
-    public HeadlessHost Host { get; private set; }
+    public HeadlessHost Host => app.Host;
 
     /// <summary>A new app on the same folders (the last one is dropped).</summary>
-    public void Restart()
-    {
-        Host.Run(AssetLibrary.ReleaseAll);
-        Host = Start();
-    }
-
-    private HeadlessHost Start()
-    {
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960, EngineServices.ForTests(Root, content)).Start(PelliwickScenes.Main);
-        UIPartCustomiser.Register(0, new Scenes.FakeCustomiser());
-        UIPartCustomiser.Register(1, new Scenes.FakeCustomiser());
-        host.Step(3);
-        return host;
-    }
+    public void Restart() => app.Restart();
 
     public void Dispose()
     {
-        Host.Run(AssetLibrary.ReleaseAll);
+        app.Dispose();
         Directory.Delete(Root, true);
     }
 
@@ -60,7 +48,12 @@ internal sealed class SaveListFixture : IDisposable
 
     public string File(string name) => Path.Combine(Folder, name);
 
-    public string[] Files() => Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+    /// <summary>The slots and autosaves of the folder; the character to continue with is not one.</summary>
+    public string[] Files() => Directory.GetFiles(Folder).Select(Path.GetFileName)
+        .Where(n => n != ContinueFile.FILE_NAME && !n!.EndsWith(SlotExtras.EXTENSION, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray()!;
+
+    /// <summary>The files of extras beside the saves.</summary>
+    public string[] Extras() => Directory.GetFiles(Folder, "*" + SlotExtras.EXTENSION).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     /// <summary>
     /// The autosave rows, then every slot in list order by name, those the filter hides in brackets.
@@ -95,11 +88,17 @@ internal sealed class SaveListFixture : IDisposable
         return Manager.saveItems.First(s => s.SaveName == name).Row ?? throw new InvalidOperationException(name + " has no row in view");
     }
 
+    /// <summary>Taps the list's new-save control.</summary>
+    public void NewSave() => Tap(Manager.saveItemParent!.Node.Children[0].Owner.FindChild("New save")!);
+
+    /// <summary>Puts an entry on (or takes it off) without a customiser session.</summary>
+    public void Select(string catalogue, int id) => Host.Run(() => Catalogue(catalogue).Select(Catalogue(catalogue).selectableDictionary[id], true));
+
     public void OpenSaveMenu()
     {
         var menu = Host.Engine.Scenes.Active!.FindComponent<UISaveMenu>()!;
         Host.Run(menu.Open);
-        Host.Advance(1200);
+        app.Until(() => menu.currentState == MenuState.Open, "the save menu open").UntilStill();
     }
 
     public void Tap(SceneObject o)
@@ -158,9 +157,9 @@ internal sealed class SaveListFixture : IDisposable
     public void TypeInto(SceneObject field, string text)
     {
         Tap(field);
-        Host.Key(Key.End);
-        for (int i = 0; i < 40; i++) Host.Key(Key.Backspace);
-        if (text.Length > 0) Host.Type(text);
-        Host.Key(Key.Enter);
+        app.Key(Key.End);
+        for (int i = 0; i < 40; i++) app.Key(Key.Backspace);
+        if (text.Length > 0) app.Type(text);
+        app.Key(Key.Enter);
     }
 }

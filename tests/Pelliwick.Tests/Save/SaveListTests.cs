@@ -16,9 +16,9 @@ public sealed class SaveListTests : IDisposable
 
     private SaveManager M => f.Manager;
 
-    private void NewSave() => f.Tap(M.saveItemParent!.Node.Children[0].Owner.FindChild("New save")!);
+    private void NewSave() => f.NewSave();
 
-    private void Select(string catalogue, int id) => Run(() => f.Catalogue(catalogue).Select(f.Catalogue(catalogue).selectableDictionary[id], true));
+    private void Select(string catalogue, int id) => f.Select(catalogue, id);
 
     private int[] Selected(string catalogue) => f.Catalogue(catalogue).currentlySelected.Select(e => e.id).ToArray();
 
@@ -34,7 +34,8 @@ public sealed class SaveListTests : IDisposable
         Assert.Equal(new[] { "Slot 1", "Slot 2" }, f.Rows());
 
         f.Tap(f.Row("Slot 1"), "Delete");
-        Assert.Equal("Delete Save?", f.DialogQuestion);
+        // The slot's name on a line of its own below the question.
+        Assert.Equal("Delete Save?\nSlot 1", f.DialogQuestion);
         f.Dismiss();
         Assert.Equal(2, f.Files().Length);
         f.Tap(f.Row("Slot 1"), "Delete");
@@ -43,8 +44,8 @@ public sealed class SaveListTests : IDisposable
         Assert.Equal(new[] { "Slot 2.json" }, f.Files());
         NewSave();
         Assert.Equal(new[] { "Slot 1.json", "Slot 2.json" }, f.Files());
-        // A new row stays at the bottom until the next sort.
-        Assert.Equal(new[] { "Slot 2", "Slot 1" }, f.Rows());
+        // A new row goes straight to its sorted place.
+        Assert.Equal(new[] { "Slot 1", "Slot 2" }, f.Rows());
     }
 
     [Fact]
@@ -59,13 +60,13 @@ public sealed class SaveListTests : IDisposable
         var created = clock.Now;
         clock.Advance(TimeSpan.FromMinutes(5));
         f.Tap(f.Row("Slot 1"), "Overwrite");
-        Assert.Equal("Overwrite Save?", f.DialogQuestion);
+        Assert.Equal("Overwrite Save?\nSlot 1", f.DialogQuestion);
         f.Dismiss();
         Assert.Equal(original, File.ReadAllText(f.File("Slot 1.json")));
         Assert.Equal(created, f.Row("Slot 1").LastWriteTime);
 
         f.Tap(f.Row("Slot 1"), "Load");
-        Assert.Equal("Load Save?", f.DialogQuestion);
+        Assert.Equal("Load Save?\nSlot 1", f.DialogQuestion);
         f.Confirm();
         f.Host.Step(3);
         Assert.Equal(new[] { 3 }, Selected("Eyes"));
@@ -86,7 +87,7 @@ public sealed class SaveListTests : IDisposable
             f.Tap(fixedRow.FindChild("Sort direction")!);
             f.Tap(fixedRow.FindChild("Sort direction")!);
         }
-        string Shown(DateTime t) => f.Host.Services.Culture.FormatDate(t, "g");
+        string Shown(DateTime t) => f.Host.Services.Culture.FormatDate(t, SaveSlot.DATE_FORMAT);
         f.OpenSaveMenu();
         NewSave();
         var created = clock.Now;
@@ -292,7 +293,7 @@ public sealed class SaveListTests : IDisposable
         f.Restart();
         f.OpenSaveMenu();
         f.Tap(f.Row("AutoSave-2"), "Load");
-        Assert.Equal("Load Save?", f.DialogQuestion);
+        Assert.Equal("Load Save?\nAutoSave-2", f.DialogQuestion);
         f.Confirm();
         f.Host.Step(3);
         Assert.Equal(new[] { 2 }, Selected("Mouth"));
@@ -334,8 +335,8 @@ public sealed class SaveListTests : IDisposable
 
     [Theory]
     [InlineData("", "Slot1", 0, 'a', true)]
-    [InlineData("abcdefghijklmn", "", 14, 'o', true)]
-    [InlineData("abcdefghijklmno", "", 15, 'p', false)]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcdefghijklm", "the 40th", 39, 'n', true)]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcdefghijklmn", "a 41st", 40, 'o', false)]
     [InlineData("", "", 0, ' ', false)]
     [InlineData("ab ", "", 3, ' ', false)]
     [InlineData("ab", "", 2, ' ', true)]
@@ -344,21 +345,40 @@ public sealed class SaveListTests : IDisposable
     [InlineData("a b", "right after a space", 2, ' ', false)]
     [InlineData("ab cd", "right before a space", 2, ' ', false)]
     [InlineData("abcd", "inside, no space near", 2, ' ', true)]
-    [InlineData("ab", "", 2, '.', false)]
-    [InlineData("ab", "", 2, '-', false)]
-    [InlineData("ab", "", 2, '_', false)]
+    [InlineData("ab", "", 2, '.', true)]
+    [InlineData("", "a leading dot hides the file", 0, '.', false)]
+    [InlineData("ab", "", 2, '-', true)]
+    [InlineData("ab", "", 2, '_', true)]
+    [InlineData("ab", "", 2, '\'', true)]
+    [InlineData("ab", "", 2, ',', true)]
+    [InlineData("ab", "", 2, '!', true)]
     [InlineData("ab", "", 2, '{', false)]
-    [InlineData("ab", "", 2, 'é', false)]
+    [InlineData("ab", "", 2, '@', false)]
     [InlineData("ab", "", 2, '/', false)]
-    public void TheNameValidatorTakesLettersDigitsAndSingleInnerSpaces(string text, string unused, int pos, char ch, bool accepted)
+    [InlineData("ab", "", 2, '\\', false)]
+    [InlineData("ab", "", 2, ':', false)]
+    [InlineData("ab", "", 2, '\t', false)]
+    [InlineData("ab", "", 2, 'é', true)]
+    [InlineData("", "Cyrillic", 0, 'Ж', true)]
+    [InlineData("", "Han", 0, '中', true)]
+    [InlineData("", "an Arabic-Indic digit", 0, '٣', true)]
+    [InlineData("e", "a combining accent after its letter", 1, '\u0301', true)]
+    [InlineData("", "a combining accent on nothing", 0, '\u0301', false)]
+    [InlineData("ab", "half of an emoji", 2, '\ud83d', false)]
+    public void TheNameValidatorTakesLettersAndDigitsOfAnyScriptSingleInnerSpacesAndSomePunctuation(string text, string unused, int pos, char ch, bool accepted)
     {
         _ = unused;
         var validator = new UITextValidator();
+        var refusals = new List<string>();
+        validator.Refused += refusals.Add;
         var t = text;
         var p = pos;
         var result = validator.Validate(ref t, ref p, ch);
         Assert.Equal(accepted ? ch : '\0', result);
         Assert.Equal(accepted ? text.Insert(pos, ch.ToString()) : text, t);
         Assert.Equal(accepted ? pos + 1 : pos, p);
+        // Every refusal says why.
+        Assert.Equal(accepted ? 0 : 1, refusals.Count);
+        Assert.All(refusals, r => Assert.False(string.IsNullOrWhiteSpace(r)));
     }
 }

@@ -57,7 +57,7 @@ public class SelectionRecordTests : MainSceneTestBase
     public void AFreshCharacterSavesOneEmptyRecordPerCategoryBaseDetFirst()
     {
         var text = Save("fresh");
-        var expected = "{\"array\":[" + string.Join(",", Pelliwick.Scenes.MainScene.SaveIds.Select(id =>
+        var expected = "{\"array\":[" + string.Join(",", Pelliwick.Content.Categories.SaveIds.Select(id =>
             $"{{\"id\":\"{id}\",\"serialisedData\":\"{{\\\"allSelectedItems\\\":[]}}\",\"version\":3}}")) + "]}";
         Assert.Equal(expected, text);
     }
@@ -83,7 +83,7 @@ public class SelectionRecordTests : MainSceneTestBase
         Assert.NotEqual(Part("Eyes", 3), order[1]);
 
         Assert.Equal(SaveLoadResult.Loaded, Load(FileOf()));
-        Assert.All(Pelliwick.Scenes.MainScene.SaveIds, id => Assert.Empty(Selected(id)));
+        Assert.All(Pelliwick.Content.Categories.SaveIds, id => Assert.Empty(Selected(id)));
 
         Assert.Equal(SaveLoadResult.Loaded, Load(PathOf("one")));
         Assert.Equal(new[] { 3 }, Selected("Eyes"));

@@ -17,10 +17,7 @@ public class BodySwitchTests : MainSceneTestBase
 
     private void OpenMenuOn(string id)
     {
-        var tab = host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
-        var c = ((RectNode)tab.Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
-        host.Advance(1100);
+        app.OpenPage(id);
         Assert.Equal(MenuState.Open, Menu.currentState);
         Assert.True(Catalogue(id).SceneObject.ActiveSelf);
     }

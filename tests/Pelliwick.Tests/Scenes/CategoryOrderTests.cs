@@ -47,33 +47,31 @@ public class CategoryOrderTests : MainSceneTestBase
 /// <summary>The same start-up on scene keys that tie, which the content does not have.</summary>
 public class TiedCategoryKeysTests : IDisposable
 {
-    private readonly HeadlessHost host;
+    private readonly MainSceneHost app;
     private readonly CharacterManager manager;
 
     public TiedCategoryKeysTests()
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
         CharacterManager? built = null;
-        var scenes = new Platform.Scene.SceneRegistry().Register(PelliwickScenes.Main, "main", s =>
+        app = new MainSceneHost(new MainSceneOptions
         {
-            MainScene.Build(s);
-            built = s.FindComponent<CharacterManager>()!;
-            // A (base details) 1, B (skin details) 0, C (skin accessories) 1; everything else after them.
-            foreach (var setup in Setups(built)) setup.sortOrder = 5;
-            built.baseDetSetup.sortOrder = 1;
-            built.skinDetSetup.sortOrder = 0;
-            built.skinAccSetup.sortOrder = 1;
-            built.backgroundSetup.sortOrder = 1234;
+            Built = s =>
+            {
+                built = s.FindComponent<CharacterManager>()!;
+                // A (base details) 1, B (skin details) 0, C (skin accessories) 1; everything else after them.
+                foreach (var setup in Setups(built)) setup.sortOrder = 5;
+                built.baseDetSetup.sortOrder = 1;
+                built.skinDetSetup.sortOrder = 0;
+                built.skinAccSetup.sortOrder = 1;
+                built.backgroundSetup.sortOrder = 1234;
+            },
         });
-        host = new HeadlessHost(scenes, content, 540, 960).Start(PelliwickScenes.Main);
-        host.Step();
         manager = built!;
     }
 
     public void Dispose()
     {
-        host.Run(AssetLibrary.ReleaseAll);
-        host.Dispose();
+        app.Dispose();
         GC.SuppressFinalize(this);
     }
 

@@ -67,11 +67,12 @@ public class CustomiserSceneTests : MainSceneTestBase
     }
 
     [Theory]
-    [InlineData("HairFront", 2, true, true, true, true, false, 3)]
-    [InlineData("Eyes", 2, true, true, true, true, true, 4)]
+    [InlineData("HairFront", 2, true, true, true, true, false, 1)]
+    [InlineData("Eyes", 2, true, true, true, true, true, 3)]
     [InlineData("Background", 1, true, false, false, false, false, 3)]
     [InlineData("HairAcc", 14, false, false, false, true, false, 1)]
     [InlineData("BaseDet", 9, true, true, true, true, false, 1)]
+    [InlineData("Mouth", 0, true, true, true, true, true, 1)]
     public void ThePanelShowsWhatThePartKindAllows(string id, int entryId, bool colours, bool alpha, bool layers, bool flip, bool height, int tabs)
     {
         var entry = Entry(id, entryId);

@@ -62,8 +62,8 @@ public class SelectionRuleTests : MainSceneTestBase
         OpenPage("HairFront");
         Tap(entry);
         var panel = FakeCustomiser.Last!;
-        // Front, shade and line, each with its artwork.
-        Assert.Equal(3, panel.Colours.Count);
+        // Front, shade and line, each with its artwork; shade and line get no tab of their own.
+        Assert.Single(panel.Colours);
         Assert.True(panel.LayersShown);
         Assert.True(panel.AlphaShown);
         Assert.True(panel.ColoursShown);

@@ -85,7 +85,7 @@ public class RandomiseTests : MainSceneTestBase
         Assert.Equal(keptKey, keptPart.RuntimeLayerOrder);
         Assert.True(keptPart.RandomiseLocked);
 
-        foreach (var id in MainScene.SaveIds)
+        foreach (var id in Pelliwick.Content.Categories.SaveIds)
         {
             var selected = Catalogue(id).currentlySelected;
             Assert.NotEmpty(selected);
@@ -150,50 +150,42 @@ public class RandomiseTests : MainSceneTestBase
     public void RandomisingEveryCatalogueTogetherPutsOnWhatOneAfterAnotherWouldAndTakesOverEveryDecode()
     {
         // A second scene with the same seed randomises its catalogues one after another.
-        var content = ContentLocator.Find(AppContext.BaseDirectory)!;
-        using var other = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
-        other.Step(3);
+        using var second = new MainSceneHost();
+        var other = second.Host;
         var otherRandomiser = other.Engine.Scenes.Active!.FindComponent<Randomiser>()!;
-        try
+        void Lock(HeadlessHost h, string id, int entry) => h.Run(() =>
         {
-            void Lock(HeadlessHost h, string id, int entry) => h.Run(() =>
+            var catalogue = h.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id);
+            var e = catalogue.selectableDictionary[entry];
+            if (!catalogue.currentlySelected.Contains(e)) catalogue.Select(e, true);
+            e.characterPart!.RandomiseLocked = true;
+        });
+        Lock(host, "HairBack", 2);
+        Lock(other, "HairBack", 2);
+        var bodies = new HashSet<BodyType>();
+        for (int round = 0; round < 30; round++)
+        {
+            host.Run(Randomiser.RandomiseAll);
+            other.Run(() =>
             {
-                var catalogue = h.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id);
-                var e = catalogue.selectableDictionary[entry];
-                if (!catalogue.currentlySelected.Contains(e)) catalogue.Select(e, true);
-                e.characterPart!.RandomiseLocked = true;
+                foreach (var component in otherRandomiser.RandomComponents) ((IRandom)component).Randomise();
             });
-            Lock(host, "HairBack", 2);
-            Lock(other, "HairBack", 2);
-            var bodies = new HashSet<BodyType>();
-            for (int round = 0; round < 30; round++)
+            Assert.Equal(0, host.Engine.Assets.PrefetchesPending);
+            Assert.Equal(0, host.Engine.Assets.LoadsInFlight);
+            bodies.Add(Manager.CurrentBodyType);
+            Assert.Equal((round, Get(other, () => CharacterManager.instance!.CurrentBodyType)), (round, Manager.CurrentBodyType));
+            foreach (var id in Pelliwick.Content.Categories.SaveIds)
             {
-                host.Run(Randomiser.RandomiseAll);
-                other.Run(() =>
-                {
-                    foreach (var component in otherRandomiser.RandomComponents) ((IRandom)component).Randomise();
-                });
-                Assert.Equal(0, host.Engine.Assets.PrefetchesPending);
-                Assert.Equal(0, host.Engine.Assets.LoadsInFlight);
-                bodies.Add(Manager.CurrentBodyType);
-                Assert.Equal((round, Get(other, () => CharacterManager.instance!.CurrentBodyType)), (round, Manager.CurrentBodyType));
-                foreach (var id in MainScene.SaveIds)
-                {
-                    string mine = Get(host, () => Catalogue(id).ExportData()[0].serialisedData!);
-                    string theirs = Get(other, () => other.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id).ExportData()[0].serialisedData!);
-                    Assert.Equal(theirs, mine);
-                }
-                var drawn = Get(host, () => CharacterManager.instancedPartsByOrder.Select(p => p.SceneObject.Name + p.RuntimeLayerOrder).ToList());
-                var otherDrawn = Get(other, () => CharacterManager.instancedPartsByOrder.Select(p => p.SceneObject.Name + p.RuntimeLayerOrder).ToList());
-                Assert.Equal(otherDrawn, drawn);
-                Assert.Equal(Get(other, () => AssetLibrary.HeldKeys.Order().ToList()), Get(host, () => AssetLibrary.HeldKeys.Order().ToList()));
+                string mine = Get(host, () => Catalogue(id).ExportData()[0].serialisedData!);
+                string theirs = Get(other, () => other.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id).ExportData()[0].serialisedData!);
+                Assert.Equal(theirs, mine);
             }
-            Assert.True(bodies.Count > 1);
+            var drawn = Get(host, () => CharacterManager.instancedPartsByOrder.Select(p => p.SceneObject.Name + p.RuntimeLayerOrder).ToList());
+            var otherDrawn = Get(other, () => CharacterManager.instancedPartsByOrder.Select(p => p.SceneObject.Name + p.RuntimeLayerOrder).ToList());
+            Assert.Equal(otherDrawn, drawn);
+            Assert.Equal(Get(other, () => AssetLibrary.HeldKeys.Order().ToList()), Get(host, () => AssetLibrary.HeldKeys.Order().ToList()));
         }
-        finally
-        {
-            other.Run(AssetLibrary.ReleaseAll);
-        }
+        Assert.True(bodies.Count > 1);
     }
 
     [Theory]

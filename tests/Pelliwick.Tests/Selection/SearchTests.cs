@@ -45,7 +45,7 @@ public class SearchTests : MainSceneTestBase
         Assert.Equal(expected.Count == 1 ? "1 part" : $"{expected.Count} parts", Search.summary!.Text);
     }
 
-    private static readonly string[] MainSceneIds = Pelliwick.Scenes.MainScene.SaveIds;
+    private static readonly string[] MainSceneIds = [.. Pelliwick.Content.Categories.SaveIds];
 
     [Fact]
     public void TextNoEntryHasSaysSoAndShowsNothing()

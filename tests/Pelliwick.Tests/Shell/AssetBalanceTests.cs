@@ -1,4 +1,5 @@
 using Pelliwick.Assets;
+using Pelliwick.Tests.Scenes;
 using Pelliwick.Character;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
@@ -15,33 +16,12 @@ namespace Pelliwick.Tests.Shell;
 public class AssetBalanceTests : IDisposable
 {
     private const string Unbalanced = " not stored in operation dictionary";
-    private readonly HeadlessHost host;
+    private readonly MainSceneHost app = new(new MainSceneOptions { Width = 1080, Height = 1920 });
+    private HeadlessHost host => app.Host;
 
-    public AssetBalanceTests()
-    {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
-        host.Step(3);
-    }
+    public void Dispose() => app.Dispose();
 
-    public void Dispose()
-    {
-        host.Run(AssetLibrary.ReleaseAll);
-        host.Dispose();
-    }
-
-    private T Find<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var root in host.Engine.Scenes.Active!.Roots) root.GetComponentsInChildren(includeInactive: true, list);
-        return list.Single();
-    }
-
-    private void Tap(SceneObject o)
-    {
-        var c = ((RectNode)o.Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
-    }
+    private T Find<T>() where T : class => app.Find<T>();
 
     private void AssertBalanced() =>
         Assert.DoesNotContain(host.Log.Recent, e => e.Message.EndsWith(Unbalanced, StringComparison.Ordinal));
@@ -49,8 +29,7 @@ public class AssetBalanceTests : IDisposable
     [Fact]
     public void OpeningTheSavesPanelBeforeTheMenuEverOpenedReleasesNothing()
     {
-        Tap(Find<UILeftSideMenu>().SceneObject.GetComponentsInChildren<Button>()[0].SceneObject);
-        host.Advance(1100);
+        app.Tap(Find<UILeftSideMenu>().SceneObject.GetComponentsInChildren<Button>()[0]).UntilStill();
         Assert.Equal(MenuState.Open, Find<UISaveMenu>().currentState);
         AssertBalanced();
         Assert.DoesNotContain("atlas-basedet", AssetLibrary.HeldKeys);
@@ -59,27 +38,17 @@ public class AssetBalanceTests : IDisposable
     [Fact]
     public void ClosingTheMainMenuAfterAResetReleasesNothing()
     {
-        var scene = host.Engine.Scenes.Active!;
-        void TapNamed(string name)
-        {
-            var menu = Find<UIMainMenu>().SceneObject;
-            var target = name == "Handle" ? menu.FindChild(name) ?? menu.Parent!.FindChild(name) : host.Engine.Scenes.Active!.Find(name);
-            Tap(target!);
-            host.Advance(1100);
-        }
-        TapNamed("Handle");
+        var scene = app.Scene;
+        app.Tap("Main menu/Handle").UntilStill();
         Assert.Equal(MenuState.Open, Find<UIMainMenu>().currentState);
-        host.Run(() => CharacterManager.instance!.ResetScene());
-        host.Step(2);
-        TapNamed("Yes");
-        host.Step(3);
-        Assert.NotSame(scene, host.Engine.Scenes.Active);
+        app.Run(() => app.Manager.ResetScene());
+        app.Answer(true).Until(() => app.Scene != scene, "a fresh scene after the reset").UntilStill();
 
         // The fresh scene's page opens and closes with its own icons, once each.
-        TapNamed("Handle");
+        app.Tap("Main menu/Handle").UntilStill();
         Assert.Equal(MenuState.Open, Find<UIMainMenu>().currentState);
         Assert.Contains("atlas-basedet", AssetLibrary.HeldKeys);
-        TapNamed("Handle");
+        app.Tap("Main menu/Handle").UntilStill();
         Assert.Equal(MenuState.Close, Find<UIMainMenu>().currentState);
         AssertBalanced();
         Assert.DoesNotContain("atlas-basedet", AssetLibrary.HeldKeys);
@@ -93,8 +62,7 @@ public class AssetBalanceTests : IDisposable
     {
         foreach (var path in new[] { first, second })
         {
-            Tap(Named(path));
-            host.Advance(1100);
+            app.Tap(path).UntilStill();
             AssertBalanced();
         }
         Assert.Equal(MenuState.Close, Find<UIMainMenu>().currentState);
@@ -116,7 +84,7 @@ public class AssetBalanceTests : IDisposable
         Play(("Main menu/Blocker", 51), ("Tabs/Tab Background", 3), ("Tabs/Tab HairFront", 4), ("Main menu/Handle", 4),
             ("Tabs/Tab HairFront", 3), ("Escape", 3), ("Main menu/Handle", 4), ("Main menu/Handle", 4), ("", 48),
             ("Swipe area/Reset", 4), ("Tabs/Tab Background", 3), ("Panel/Yes", 3));
-        host.Advance(1100);
+        app.UntilStill();
         AssertBalanced();
         Assert.DoesNotContain("atlas-hairfront", AssetLibrary.HeldKeys);
     }
@@ -132,9 +100,9 @@ public class AssetBalanceTests : IDisposable
             }
             else if (control.Length > 0)
             {
-                var at = ((RectNode)Named(control).Node).ScreenRect.Center;
-                host.PointerDown(at.X, at.Y);
-                host.PointerUp(at.X, at.Y);
+                // The walk tapped while panels slid, which taps no longer reach: its clicks reach the controls as they did then.
+                var button = app.Control(control).GetComponent<Platform.Ui.Widgets.Button>()!;
+                host.Run(button.OnClick.Invoke);
             }
             // As the walk runs a pause: four frames at 60 Hz, the rest in frames three times as long.
             host.Step(Math.Min(frames, 4));
@@ -144,19 +112,5 @@ public class AssetBalanceTests : IDisposable
                 host.Step();
             }
         }
-    }
-
-    /// <summary>The control named "parent/name" that is on screen.</summary>
-    private SceneObject Named(string path)
-    {
-        var (parent, name) = (path[..path.IndexOf('/')], path[(path.IndexOf('/') + 1)..]);
-        var found = new List<SceneObject>();
-        void Walk(SceneObject o)
-        {
-            if (o.Name == name && o.Parent?.Name == parent && o.ActiveInHierarchy) found.Add(o);
-            foreach (var c in o.Node.Children) Walk(c.Owner);
-        }
-        foreach (var root in host.Engine.Scenes.Active!.Roots) Walk(root);
-        return Assert.Single(found);
     }
 }

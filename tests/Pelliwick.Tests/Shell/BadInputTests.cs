@@ -1,13 +1,11 @@
 using System.Numerics;
-using Pelliwick.Assets;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
-using Pelliwick.Scenes;
 using Pelliwick.Selection;
+using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
@@ -15,27 +13,12 @@ namespace Pelliwick.Tests.Shell;
 /// <summary>Fast, badly timed input on the real main scene with the real customiser: nothing is chosen twice and nothing sticks.</summary>
 public sealed class BadInputTests : IDisposable
 {
-    private readonly HeadlessHost host;
+    private readonly MainSceneHost app = new(new MainSceneOptions { Width = 1080, Height = 1920 });
+    private HeadlessHost host => app.Host;
 
-    public BadInputTests()
-    {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
-        host.Step(3);
-    }
+    public void Dispose() => app.Dispose();
 
-    public void Dispose()
-    {
-        host.Run(AssetLibrary.ReleaseAll);
-        host.Dispose();
-    }
-
-    private List<T> All<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var root in host.Engine.Scenes.Active!.Roots) root.GetComponentsInChildren(includeInactive: true, list);
-        return list;
-    }
+    private List<T> All<T>() where T : class => app.All<T>();
 
     private static Vector2 Centre(Component c) => Centre(c.SceneObject);
 
@@ -43,13 +26,13 @@ public sealed class BadInputTests : IDisposable
 
     private void Tap(Vector2 p) => host.Tap(p.X, p.Y);
 
-    private UITab TabOf(string id) => All<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
+    private UITab TabOf(string id) => app.Tab(id);
 
-    private UISelectionManager Page(string id) => TabOf(id).menu!.selectionManager!;
+    private UISelectionManager Page(string id) => app.Catalogue(id);
 
     private List<UISelectable> Shown(string id) => Page(id).allSelectables.Where(e => e != null && e.SceneObject.ActiveSelf).Select(e => e!).ToList();
 
-    private UIPartCustomiser? OpenPanel => All<UIPartCustomiser>().FirstOrDefault(p => p.IsOpen);
+    private UIPartCustomiser? OpenPanel => app.OpenPanel;
 
     private Vector2 Handle => Centre(All<UIMainMenu>().Single().SceneObject.FindChild("Handle")!);
 
@@ -58,11 +41,9 @@ public sealed class BadInputTests : IDisposable
     /// <summary>Where the first entries of a page sit with the sheet open and still.</summary>
     private List<Vector2> RestingEntries(string id)
     {
-        Tap(Centre(TabOf(id)));
-        host.Advance(1200);
+        app.OpenPage(id);
         var at = Shown(id).Take(3).Select(e => Centre(e)).ToList();
-        Tap(Handle);
-        host.Advance(1200);
+        app.CloseSheet();
         return at;
     }
 
@@ -87,25 +68,21 @@ public sealed class BadInputTests : IDisposable
                 Tap(Centre(TabOf("Clothes")));
                 break;
             case "tab switch":
-                Tap(Centre(TabOf("Eyes")));
-                host.Advance(1200);
+                app.OpenPage("Eyes");
                 Tap(Centre(TabOf("Clothes")));
                 break;
             case "customiser coming":
-                Tap(Centre(TabOf("Clothes")));
-                host.Advance(1200);
+                app.OpenPage("Clothes");
                 Tap(clothes[0]);
                 break;
             case "customiser going":
-                Tap(Centre(TabOf("Clothes")));
-                host.Advance(1200);
+                app.OpenPage("Clothes");
                 Tap(clothes[0]);
-                host.Advance(1200);
+                app.Until(() => OpenPanel != null, "the customiser open").UntilStill();
                 Tap(Confirm(Assert.IsType<UIPartCustomiser>(OpenPanel)));
                 break;
             case "sheet closing":
-                Tap(Centre(TabOf("Clothes")));
-                host.Advance(1200);
+                app.OpenPage("Clothes");
                 Tap(Handle);
                 break;
         }
@@ -136,25 +113,19 @@ public sealed class BadInputTests : IDisposable
         // Nothing stuck: back out of whatever is open, then the sheet opens, takes a tap and closes again.
         for (int i = 0; i < 3 && (OpenPanel != null || main.currentState != MenuState.Close); i++)
         {
-            host.Key(Key.Escape);
-            host.Advance(1500);
+            app.Key(Key.Escape).UntilStill();
         }
         Assert.Null(OpenPanel);
         Assert.Equal(MenuState.Close, main.currentState);
         var before = Page("Clothes").currentlySelected.ToList();
-        Tap(Centre(TabOf("Clothes")));
-        host.Advance(1200);
+        app.OpenPage("Clothes");
         Assert.Equal(MenuState.Open, main.currentState);
         var fresh = Shown("Clothes").First(e => !before.Contains(e));
-        Tap(Centre(fresh));
-        host.Advance(1200);
+        app.Choose(fresh);
         Assert.Contains(fresh, Page("Clothes").currentlySelected);
-        var panel = Assert.IsType<UIPartCustomiser>(OpenPanel);
-        Tap(Confirm(panel));
-        host.Advance(1200);
+        app.ConfirmCustomiser();
         Assert.Null(OpenPanel);
-        Tap(Handle);
-        host.Advance(1200);
+        app.CloseSheet();
         Assert.Equal(MenuState.Close, main.currentState);
     }
 
@@ -162,13 +133,9 @@ public sealed class BadInputTests : IDisposable
     public void KeysPressedWhileAQuestionIsOpenOnlyEverAnswerIt()
     {
         // Something to undo, to randomise away and to reset: an eye shape put on and kept.
-        var eyes = RestingEntries("Eyes");
-        Tap(Centre(TabOf("Eyes")));
-        host.Advance(1200);
-        Tap(eyes[1]);
-        host.Advance(1200);
-        Tap(Confirm(Assert.IsType<UIPartCustomiser>(OpenPanel)));
-        host.Advance(1200);
+        app.OpenPage("Eyes");
+        app.Choose(Shown("Eyes")[1]);
+        app.ConfirmCustomiser();
         var chosen = Page("Eyes").currentlySelected.ToList();
         Assert.Single(chosen);
         var main = All<UIMainMenu>().Single();
@@ -176,10 +143,7 @@ public sealed class BadInputTests : IDisposable
         var tab = All<UITabManager>().Single();
 
         // The question of a paste, asked over the open sheet whose grid takes keys.
-        host.Key(Key.C, [Key.LeftControl]);
-        host.Key(Key.V, [Key.LeftControl]);
-        host.Advance(600);
-        Assert.True(dialog.IsOpen);
+        app.Press("Ctrl+C").Press("Ctrl+V").Until(() => dialog.IsOpen, "the paste's question asked").UntilStill();
         Assert.Equal(MenuState.Open, main.currentState);
         var keys = new (Key Key, Key[] Held)[]
         {
@@ -202,9 +166,7 @@ public sealed class BadInputTests : IDisposable
         }
 
         // Escape answers no and does nothing else: the sheet stays open and takes keys again.
-        host.Key(Key.Escape);
-        host.Advance(600);
-        Assert.False(dialog.IsOpen);
+        app.Key(Key.Escape).Until(() => !dialog.IsOpen, "the question answered by Escape").UntilStill();
         Assert.Equal(chosen, Page("Eyes").currentlySelected);
         Assert.Equal(MenuState.Open, main.currentState);
         host.Key(Key.PageDown);

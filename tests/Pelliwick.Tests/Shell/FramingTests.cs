@@ -1,7 +1,7 @@
+using Pelliwick.Character;
 using System.Numerics;
 using Pelliwick.App;
 using Pelliwick.Assets;
-using Pelliwick.Character;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Mathematics;
@@ -16,31 +16,11 @@ using Pelliwick.Ui;
 namespace Pelliwick.Tests.Shell;
 
 /// <summary>The character framed beside the main menu, measured on what the real main scene draws.</summary>
-public class FramingTests : IDisposable
+public class FramingTests : SizedMainScene
 {
-    private HeadlessHost host = null!;
-
-    private void Start(int width, int height)
-    {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, width, height).Start(PelliwickScenes.Main);
-        host.Step(3);
-    }
-
-    public void Dispose()
-    {
-        host?.Run(AssetLibrary.ReleaseAll);
-        host?.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    private T Find<T>() where T : class => host.Engine.Scenes.Active!.FindComponent<T>()!;
-
     private UIMainMenu Menu => Find<UIMainMenu>();
 
     private RectF Sheet => ((RectNode)Menu.Node).ScreenRect;
-
-    private UITab TabOf(string id) => host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
 
     private void TapTab(string id)
     {
@@ -141,11 +121,7 @@ public class FramingTests : IDisposable
         Start(width, height);
         TapTab(id);
         host.Advance(1100);
-        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
-        var c = ((RectNode)entry.Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
-        host.Advance(1100);
-        var panel = host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().Single(p => p.IsOpen);
+        var panel = OpenCustomiserOnFirstEntry(id);
         var box = ((RectNode)panel.parentObject!.Node).ScreenRect;
         var region = Project(Find<CharacterFraming>().CurrentRegion);
         Assert.True(Overlap(region, box) <= 1f, $"{id}: the framed region {region} lies under the customiser {box}");
@@ -163,6 +139,88 @@ public class FramingTests : IDisposable
         host.Advance(1100);
         Assert.NotEqual(MenuState.Hide, Menu.currentState);
         Inside(Project(Find<CharacterFraming>().CurrentRegion), new RectF(0, 0, width, height), "after the customiser: the framed region");
+    }
+
+    [Theory]
+    [InlineData(1600, 900, "Clothes")]
+    [InlineData(1600, 900, "HairFront")]
+    [InlineData(1920, 1080, "HairFront")]
+    [InlineData(901, 900, "Clothes")]
+    public void AWideWindowOpensTheCustomiserInTheColumnAndKeepsTheCharacterLargeBesideIt(int width, int height, string id)
+    {
+        Start(width, height);
+        TapTab(id);
+        host.Advance(1100);
+        var column = Sheet;
+        var panel = OpenCustomiserOnFirstEntry(id);
+        var box = ((RectNode)panel.parentObject!.Node).ScreenRect;
+        Assert.True(Math.Abs(box.X - column.X) <= 1 && Math.Abs(box.Width - column.Width) <= 1, $"panel {box} is not the column {column}");
+        Assert.True(box.Y <= 1 && box.YMax >= height - 1, $"panel {box} is not full height");
+        var free = new RectF(0, 0, box.X, height);
+        var region = Project(Find<CharacterFraming>().CurrentRegion);
+        Inside(region, free, $"{id}: the framed region");
+        // Centred in what the column leaves, not pushed to one side.
+        Assert.True(Math.Abs(region.Center.X - free.Center.X) <= free.Width * 0.05f, $"{id}: region {region} off the centre of {free}");
+        var body = Drawn("BASE0_SKIN");
+        if (id == "Clothes")
+        {
+            Inside(body, free, "the body");
+            Assert.True(body.Height >= height * 0.6f, $"body {body.Height} of {height}");
+        }
+        else Assert.True(region.Width > free.Width * 0.6f || region.Height > height * 0.6f, $"the head {region} is small beside {box}");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void ConfirmAndCancelKeepOnePlaceInAWideWindowWhicheverPanelOpens(int width, int height)
+    {
+        Start(width, height);
+        var panels = host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().OrderBy(p => p.instanceId).ToArray();
+        RectF ButtonOf(UIPartCustomiser p, string name) => ((RectNode)p.parentObject!.FindChild(name)!.Node).ScreenRect;
+        foreach (var p in panels) host.Run(() => p.parentObject!.SetActive(true));
+        host.Step(2);
+        bool wide = width > height;
+        foreach (var name in new[] { "Confirm", "Cancel" })
+        {
+            var a = ButtonOf(panels[0], name);
+            var b = ButtonOf(panels[1], name);
+            Assert.Equal(wide, Math.Abs(a.X - b.X) <= 1 && Math.Abs(a.Y - b.Y) <= 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1012, 1800)]
+    [InlineData(900, 900)]
+    [InlineData(1600, 900)]
+    public void TheSaveMenuLeavesTheWholeCharacterInView(int width, int height)
+    {
+        Start(width, height);
+        var closed = Drawn("BASE0_SKIN");
+        host.Run(Find<UISaveMenu>().Open);
+        host.Advance(1100);
+        var save = ((RectNode)Find<UISaveMenu>().Node).ScreenRect;
+        var body = Drawn("BASE0_SKIN");
+        Assert.True(Overlap(body, save) <= 1f, $"the body {body} lies under the save menu {save}");
+        Inside(body, new RectF(0, 0, width, height), "the body");
+        // Not a speck in a corner: the figure takes a good part of the screen's height.
+        Assert.True(body.Height > height * 0.3f, $"body {body.Height} of {height}");
+        if (width <= height) Assert.True(save.YMax < height * 0.7f, $"the save sheet {save} covers the upper part of a tall window");
+
+        host.Run(Find<UISaveMenu>().Close);
+        host.Advance(1100);
+        var back = Drawn("BASE0_SKIN");
+        Assert.True(Math.Abs(back.Y - closed.Y) <= 1 && Math.Abs(back.Height - closed.Height) <= 1, $"the character {back} did not go back to {closed}");
+    }
+
+    private UIPartCustomiser OpenCustomiserOnFirstEntry(string id)
+    {
+        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var c = ((RectNode)entry.Node).ScreenRect.Center;
+        host.Tap(c.X, c.Y);
+        host.Advance(1100);
+        return host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().Single(p => p.IsOpen);
     }
 
     private static float Overlap(RectF a, RectF b)
@@ -233,8 +291,8 @@ public class FramingTests : IDisposable
         host.Advance(1100);
         var node = Find<CharacterFraming>().character!.Node;
         Assert.NotEqual(1f, node.LocalScale.X, 2);
-        // The save menu hides the main menu.
-        host.Run(Find<UISaveMenu>().Open);
+        // The capture mode hides every panel.
+        host.Run(Find<Pelliwick.Capture.UICaptureMenu>().Open);
         host.Advance(700);
         Assert.Equal(1f, node.LocalScale.X, 3);
         Assert.True((node.LocalPosition with { Z = 0 }).Length() < 1e-3f, $"{node.LocalPosition}");

@@ -1,59 +1,34 @@
-using Pelliwick.Assets;
-using Pelliwick.Customiser;
-using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
-using Pelliwick.Platform.Services;
-using Pelliwick.Platform.Ui;
-using Pelliwick.Scenes;
-using Pelliwick.Selection;
-using Pelliwick.Ui;
+using Pelliwick.Tests.Scenes;
 
 namespace Pelliwick.Tests.Shell;
 
 /// <summary>The keyboard from the catalogue grid into the real customiser and out again.</summary>
-public class KeyboardCustomiserTests
+public sealed class KeyboardCustomiserTests : IDisposable
 {
-    private static List<T> All<T>(HeadlessHost host) where T : class => host.Engine.Scenes.Active!.FindComponents<T>();
+    private readonly MainSceneHost app = new(new MainSceneOptions { Width = 1080, Height = 1920 });
+
+    public void Dispose() => app.Dispose();
+
+    private bool Open() => app.OpenPanel != null;
 
     [Fact]
     public void EnterOnAnEntryOpensTheCustomiserAndOnlyASecondEnterConfirmsIt()
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        using var host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
-        try
-        {
-            host.Step(3);
-            var tab = All<UITab>(host).Single(t => t.menu!.selectionManager!.saveID == "HairAcc");
-            var c = ((RectNode)tab.Node).ScreenRect.Center;
-            host.Tap(c.X, c.Y);
-            host.Advance(1100);
-            var catalogue = tab.menu!.selectionManager!;
-            bool Open() => All<UIPartCustomiser>(host).Any(p => p.IsOpen);
+        app.OpenPage("HairAcc");
+        var catalogue = app.Catalogue("HairAcc");
 
-            host.Key(Key.Home);
-            host.Key(Key.Enter);
-            host.Step(5);
-            var chosen = Assert.Single(catalogue.currentlySelected);
-            Assert.True(Open(), "the Enter that chose the entry also closed its customiser");
+        app.Key(Key.Home).Key(Key.Enter).Step(5);
+        var chosen = Assert.Single(catalogue.currentlySelected);
+        Assert.True(Open(), "the Enter that chose the entry also closed its customiser");
 
-            host.Key(Key.Enter);
-            host.Advance(600);
-            Assert.False(Open());
-            Assert.Contains(chosen, catalogue.currentlySelected);
+        app.Key(Key.Enter).Until(() => !Open(), "the customiser closed by the second Enter").UntilStill();
+        Assert.Contains(chosen, catalogue.currentlySelected);
 
-            // Escape on the next one: the customiser cancels and the entry comes off again.
-            host.Key(Key.Right);
-            host.Key(Key.Enter);
-            host.Step(5);
-            Assert.True(Open());
-            host.Key(Key.Escape);
-            host.Advance(600);
-            Assert.False(Open());
-            Assert.Equal(new[] { chosen }, catalogue.currentlySelected);
-        }
-        finally
-        {
-            host.Run(AssetLibrary.ReleaseAll);
-        }
+        // Escape on the next one: the customiser cancels and the entry comes off again.
+        app.Key(Key.Right).Key(Key.Enter).Step(5);
+        Assert.True(Open());
+        app.Key(Key.Escape).Until(() => !Open(), "the customiser cancelled by Escape").UntilStill();
+        Assert.Equal(new[] { chosen }, catalogue.currentlySelected);
     }
 }

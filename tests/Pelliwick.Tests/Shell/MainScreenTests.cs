@@ -1,16 +1,14 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
-using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
-using Pelliwick.Scenes;
 using Pelliwick.Selection;
+using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
@@ -18,41 +16,27 @@ namespace Pelliwick.Tests.Shell;
 /// <summary>The real main scene with the baked content, driven by synthetic taps.</summary>
 public class MainScreenTests : IDisposable
 {
+    private readonly FakeCustomiser customiser;
+    private readonly MainSceneHost app;
     private readonly HeadlessHost host;
-    private readonly Pelliwick.Tests.Scenes.FakeCustomiser customiser = new();
 
     public MainScreenTests()
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-        host = new HeadlessHost(PelliwickScenes.Create(), content, 1080, 1920).Start(PelliwickScenes.Main);
-        host.Step(3);
-        // The scene's own panels registered themselves; the stand-in takes their places.
-        UIPartCustomiser.Register(0, customiser);
-        UIPartCustomiser.Register(1, customiser);
+        // One stand-in in the places of both of the scene's own panels.
+        customiser = new FakeCustomiser();
+        app = new MainSceneHost(new MainSceneOptions { Width = 1080, Height = 1920, Panels = [customiser, customiser] });
+        host = app.Host;
     }
 
-    public void Dispose()
-    {
-        host.Run(AssetLibrary.ReleaseAll);
-        host.Dispose();
-    }
+    public void Dispose() => app.Dispose();
 
-    private T Find<T>() where T : class => All<T>().Single();
+    private T Find<T>() where T : class => app.Find<T>();
 
-    private List<T> All<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var root in host.Engine.Scenes.Active!.Roots) root.GetComponentsInChildren(includeInactive: true, list);
-        return list;
-    }
+    private List<T> All<T>() where T : class => app.All<T>();
 
-    private void Tap(SceneObject o)
-    {
-        var c = ((RectNode)o.Node).ScreenRect.Center;
-        host.Tap(c.X, c.Y);
-    }
+    private void Tap(SceneObject o) => app.Tap(o);
 
-    private UITab TabOf(string id) => All<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
+    private UITab TabOf(string id) => app.Tab(id);
 
     [Fact]
     public void ASessionOfTabsSelectionsAndPanelsKeepsOnePageAndItsIconsLoaded()
@@ -68,7 +52,7 @@ public class MainScreenTests : IDisposable
 
         // The handle opens the menu: the page's icons load, the side panels slide away.
         Tap(main.SceneObject.FindChild("Handle")!);
-        host.Advance(1100);
+        app.UntilStill();
         Assert.Equal(MenuState.Open, main.currentState);
         Assert.Equal(1, AssetLibrary.CountOf("atlas-basedet"));
         Assert.False(left.SceneObject.ActiveSelf || right.SceneObject.ActiveSelf);
@@ -118,12 +102,12 @@ public class MainScreenTests : IDisposable
 
         // The left panel's control opens the save menu; its close control brings everything back.
         Tap(left.SceneObject.GetComponentsInChildren<Button>()[0].SceneObject);
-        host.Advance(1100);
+        app.UntilStill();
         Assert.Equal(MenuState.Open, save.currentState);
         Assert.False(main.SceneObject.ActiveSelf);
         Assert.Equal(0f, save.Node.LocalPosition.X, 1);
         Tap(save.main!.FindChild("Close")!);
-        host.Advance(1100);
+        app.UntilStill();
         Assert.All(new UIMenuPanel[] { main, left, right, save }, p => Assert.Equal(MenuState.Close, p.currentState));
         Assert.False(save.main.ActiveSelf);
     }
@@ -169,7 +153,7 @@ public class MainScreenTests : IDisposable
         Assert.True(controls[0].XMax < controls[1].X);
 
         host.Run(main.Open);
-        host.Advance(1100);
+        app.UntilStill();
         var page = R(main.SceneObject.FindChild("Background")!);
         Assert.True(page.Y >= -1 && page.Y <= 1, $"open page {page}");
         Assert.True(R(main.SceneObject.FindChild("Handle")!).YMax < height);
@@ -186,7 +170,7 @@ public class MainScreenTests : IDisposable
         Assert.Equal(MenuState.Open, main.currentState);
         Assert.Same(TabOf(id), Find<UITabManager>().selectedTab);
         Assert.Same(TabOf(id).menu, main.currentlyOpenTabMenu);
-        host.Advance(1100);
+        app.UntilStill();
         var shown = All<UISelectionManager>().Where(c => c.SceneObject.ActiveSelf).ToList();
         Assert.Equal(new[] { TabOf(id).menu!.selectionManager! }, shown);
         // Only the open page's icons are held.
@@ -206,7 +190,7 @@ public class MainScreenTests : IDisposable
         host.Tap(handle.X, handle.Y);
         host.Advance(afterMs);
         host.Tap(handle.X, handle.Y);
-        host.Advance(1100);
+        app.UntilStill();
         Assert.Equal(0, customiser.Opens);
         Assert.All(All<UISelectionManager>(), c => Assert.Empty(c.currentlySelected));
         Assert.True(main.SceneObject.ActiveInHierarchy);
@@ -220,8 +204,7 @@ public class MainScreenTests : IDisposable
     [Fact]
     public void EntriesAreNamedOnHoverAndOnlyPagesThatScrollShowAScrollBar()
     {
-        Tap(TabOf("Background").SceneObject);
-        host.Advance(1100);
+        app.OpenPage("Background");
         var tip = Find<UITooltip>();
         var background = TabOf("Background").menu!.selectionManager!;
         var first = background.allSelectables[0]!;
@@ -248,8 +231,7 @@ public class MainScreenTests : IDisposable
         var main = Find<UIMainMenu>();
         host.Key(Key.Right);
         Assert.Null(keys.Highlighted);
-        Tap(TabOf("Eyes").SceneObject);
-        host.Advance(1100);
+        app.OpenPage("Eyes");
         var eyes = TabOf("Eyes").menu!.selectionManager!;
         var shown = eyes.allSelectables.Where(e => e!.SceneObject.ActiveSelf).ToList();
         int At() => shown.IndexOf(keys.Highlighted);
@@ -327,7 +309,7 @@ public class MainScreenTests : IDisposable
         host.PointerMove(540, 1200);
         host.Step(2);
         host.Run(Find<UIMainMenu>().Open);
-        host.Advance(1100);
+        app.UntilStill();
         c = ((RectNode)eyes.Node).ScreenRect.Center;
         host.PointerMove(c.X, c.Y);
         host.Step(5);

@@ -12,6 +12,7 @@ using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
+using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
 using Xunit.Abstractions;
 
@@ -32,13 +33,8 @@ public class RandomWalkTests
     private const int CoarseFrame = 3;
     private const string Unbalanced = " not stored in operation dictionary";
     private readonly ITestOutputHelper output;
-    private readonly string content;
 
-    public RandomWalkTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the app first.");
-    }
+    public RandomWalkTests(ITestOutputHelper output) => this.output = output;
 
     private static int Actions =>
         int.TryParse(Environment.GetEnvironmentVariable("PELLIWICK_SOAK_ACTIONS"), out var n) && n > 0 ? n : 10_000;
@@ -81,34 +77,27 @@ public class RandomWalkTests
     /// <summary>The seeded walk of the given length on a fresh main scene, then everything backed out and checked.</summary>
     private (List<string> Steps, string? Problem, bool AtEnd) Walk(int seed, int actions)
     {
-        using var host = new HeadlessHost(PelliwickScenes.Create(), content, 540, 960).Start(PelliwickScenes.Main);
-        try
+        using var app = new MainSceneHost();
+        var host = app.Host;
+        var walk = new UserWalk(host.Engine, new Random(seed));
+        var steps = new List<string>();
+        int seen = host.Log.Written;
+        for (int i = 0; i < actions; i++)
         {
-            host.Step(3);
-            var walk = new UserWalk(host.Engine, new Random(seed));
-            var steps = new List<string>();
-            int seen = host.Log.Written;
-            for (int i = 0; i < actions; i++)
-            {
-                var (what, frames) = walk.Next();
-                Run(host, frames);
-                steps.Add(what);
-                var problem = Problem(host.Log, seen) ?? ModelMismatch(host);
-                seen = host.Log.Written;
-                if (problem != null) return (steps, problem, false);
-            }
-            for (int i = 0; i < 8; i++)
-            {
-                walk.BackOut();
-                host.Advance(1200);
-            }
-            var mismatch = Problem(host.Log, seen) ?? HeldVersusNeeded(host);
-            return (steps, mismatch == null ? null : "at the end, every panel closed: " + mismatch, true);
+            var (what, frames) = walk.Next();
+            Run(host, frames);
+            steps.Add(what);
+            var problem = Problem(host.Log, seen) ?? ModelMismatch(host);
+            seen = host.Log.Written;
+            if (problem != null) return (steps, problem, false);
         }
-        finally
+        for (int i = 0; i < 8; i++)
         {
-            host.Run(AssetLibrary.ReleaseAll);
+            walk.BackOut();
+            app.UntilStill();
         }
+        var mismatch = Problem(host.Log, seen) ?? HeldVersusNeeded(host);
+        return (steps, mismatch == null ? null : "at the end, every panel closed: " + mismatch, true);
     }
 
     /// <summary>

@@ -1,10 +1,9 @@
-using Pelliwick.Assets;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
-using Pelliwick.Scenes;
 using Pelliwick.Tests.Engine;
+using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Tests.Shell;
@@ -14,7 +13,7 @@ public sealed class TutorialTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly string content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No baked content: build the solution first.");
-    private readonly List<HeadlessHost> hosts = new();
+    private readonly List<MainSceneHost> apps = new();
 
     // Test services report the version 1.0.0.
     private const int Build = 1_000_000;
@@ -23,16 +22,19 @@ public sealed class TutorialTests : IDisposable
 
     private HeadlessHost Start(int? stored = null)
     {
-        var services = Services();
-        if (stored is int s)
+        var app = new MainSceneHost(new MainSceneOptions
         {
-            services.Preferences.SetInt(UITutorial.PLAYER_PREF_BUILD_KEY, s);
-            services.Preferences.Save();
-        }
-        var host = new HeadlessHost(PelliwickScenes.Create(firstRunTutorial: true), content, 540, 960, services).Start(PelliwickScenes.Main);
-        host.Step(3);
-        hosts.Add(host);
-        return host;
+            Root = folder.Path,
+            FirstRunTutorial = true,
+            Prepare = services =>
+            {
+                if (stored is not int s) return;
+                services.Preferences.SetInt(UITutorial.PLAYER_PREF_BUILD_KEY, s);
+                services.Preferences.Save();
+            },
+        });
+        apps.Add(app);
+        return app.Host;
     }
 
     private static UITutorial? Tutorial(HeadlessHost host) =>
@@ -44,7 +46,7 @@ public sealed class TutorialTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var host in hosts) host.Run(AssetLibrary.ReleaseAll);
+        foreach (var app in apps) app.Dispose();
         folder.Dispose();
     }
 

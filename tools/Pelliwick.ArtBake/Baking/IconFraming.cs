@@ -7,13 +7,17 @@ namespace Pelliwick.ArtBake.Baking;
 /// Chooses what part of the board an icon shows and how far it zooms in. A part drawn as one shape, or as
 /// shapes close together, is shown whole. A part spread over the board as small separate shapes (a pair of
 /// earrings, freckles on both cheeks, sparkles around the figure) is shown by its fullest neighbourhood, so
-/// the item itself fills the cell rather than a dot at each edge. The zoom never passes
-/// <see cref="MaxZoom"/>, so a small mole stays a mole in a cell rather than a disc filling it.
+/// the item itself fills the cell rather than a dot at each edge. Which shapes to show is weighed at a zoom
+/// of at most <see cref="MaxZoom"/>, so a dot does not win over a patch; what is shown is then drawn to fill
+/// the cell, up to <see cref="FillZoom"/>, so a small mark reads at the size of its cell like any part.
 /// </summary>
 public static class IconFraming
 {
     /// <summary>The largest scale from board pixels to icon pixels.</summary>
     public const float MaxZoom = 2.5f;
+
+    /// <summary>The largest scale an icon is drawn at.</summary>
+    public const float FillZoom = 12f;
 
     /// <summary>A spread-out part is framed by a neighbourhood that still shows at least this scale.</summary>
     public const float MinZoom = 1f;
@@ -60,7 +64,7 @@ public static class IconFraming
     }
 
     private static Frame Centred(PackRect r, float room, IReadOnlyList<PackRect>? shown) =>
-        new(r.X + r.W / 2f, r.Y + r.H / 2f, Zoom(r, room), shown);
+        new(r.X + r.W / 2f, r.Y + r.H / 2f, Math.Min(room / Math.Max(1, Extent(r)), FillZoom), shown);
 
     private sealed record Shape(PackRect Bounds, long Area);
 

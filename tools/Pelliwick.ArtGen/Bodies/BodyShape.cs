@@ -79,11 +79,14 @@ internal sealed record BodyShape(string Name, string? Folder, double Neck, doubl
         return k[^1].w;
     }
 
+    private const double ArmGap = 22;
+
     // Arm centre line control points (left arm, dx from centre).
     private (double X, double Y)[] ArmCtrl(int side)
     {
-        double wrist = Hip + ArmLow - 8;
-        (double dx, double y)[] c = [(Shoulder - ArmTop * 0.7, 888), (Shoulder + ArmTop * 0.2, 985), (wrist + 6, 1090), (wrist, 1182)];
+        // The arms hang a little away from the body, so a gap shows between hand and hip.
+        double wrist = Hip + ArmLow + ArmGap;
+        (double dx, double y)[] c = [(Shoulder - ArmTop * 0.7, 888), (Shoulder + ArmTop * 0.2 + ArmGap * 0.4, 985), (wrist + 6, 1090), (wrist, 1176)];
         return c.Select(p => (Cx + side * p.dx, p.y)).ToArray();
     }
 

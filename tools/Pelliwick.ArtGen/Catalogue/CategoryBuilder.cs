@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Svg;
+using Pelliwick.Content;
 
 namespace Pelliwick.ArtGen.Catalogue;
 
@@ -8,30 +9,39 @@ internal sealed class CategoryBuilder
 {
     private readonly ArtWriter writer;
 
-    public CategoryBuilder(ArtWriter writer, CatalogueFile file, string family, string folder)
+    public CategoryBuilder(ArtWriter writer, Category category)
     {
         this.writer = writer;
-        File = file;
-        Family = family;
-        Folder = folder;
+        File = new CatalogueFile
+        {
+            saveID = category.SaveID,
+            title = category.Title,
+            sortKey = category.SortKey,
+            allowMultiSelect = category.AllowMultiSelect,
+            allowColorChange = true,
+            openColorFromTop = category.OpenColorFromTop,
+            tabIcon = category.TabIcon,
+        };
+        Family = category.Family;
+        Folder = category.ArtFolder;
     }
 
     public CatalogueFile File { get; }
     public string Family { get; }
     public string Folder { get; }
-    public int Next => File.Entries.Count;
+    public int Next => File.entries.Length;
 
     /// <summary>Adds a bundle (or mask) part; art is drawn once per body the part's atlases need.</summary>
-    public Entry Bundle(string title, Func<BodyShape, PartArt> art, string[] colours, int supported = BodyType.Standard, string kind = "bundle", BodyShape? drawFor = null)
+    public CatalogueEntry Bundle(string title, Func<BodyShape, PartArt> art, string[] colours, BodyType supported = BodyType.Standard, PartKind kind = PartKind.Bundle, BodyShape? drawFor = null)
     {
         var e = NewEntry(title, kind, supported);
         var standardArt = art(drawFor ?? SingleBody(supported));
-        writer.Write(Folder, Family, e.Number, null, standardArt);
-        if (BodyType.NeedsBodyVariants(supported, false))
+        writer.Write(Folder, Family, e.number ?? 0, null, standardArt);
+        if (supported != BodyType.Standard && supported.HasFlag(BodyType.Standard))
         {
             foreach (var body in BodyShape.All.Where(b => b.Folder != null))
             {
-                writer.Write(Folder, Family, e.Number, body.Folder, art(body));
+                writer.Write(Folder, Family, e.number ?? 0, body.Folder, art(body));
             }
         }
         SetPieces(e, standardArt, colours);
@@ -39,69 +49,70 @@ internal sealed class CategoryBuilder
     }
 
     /// <summary>Adds an animated part: frames[k] is the art of frame k, all with the same pieces.</summary>
-    public Entry Animated(string title, Func<int, PartArt> frame, int frameCount, string[] colours, double secondsPerStep, int[] playback, int supported = BodyType.All)
+    public CatalogueEntry Animated(string title, Func<int, PartArt> frame, int frameCount, string[] colours, double secondsPerStep, int[] playback, BodyType supported = BodyType.All)
     {
-        var e = NewEntry(title, "animated", supported);
+        var e = NewEntry(title, PartKind.Animated, supported);
         PartArt? first = null;
         for (int k = 0; k < frameCount; k++)
         {
             var a = frame(k);
             first ??= a;
-            a.EnsureDrawn($"{Family}{e.Number} frame {k}");
+            a.EnsureDrawn($"{Family}{e.number} frame {k}");
             foreach (var (piece, svg) in a.Render())
             {
-                writer.WriteFile(Folder, null, $"{Family.ToLowerInvariant()}{e.Number}{piece}_{k}.svg", svg);
+                writer.WriteFile(Folder, null, $"{Family.ToLowerInvariant()}{e.number}{piece}_{k}.svg", svg);
             }
         }
-        writer.Atlases.Add($"atlas-{Family.ToLowerInvariant()}{e.Number}");
+        writer.Atlases.Add($"atlas-{Family.ToLowerInvariant()}{e.number}");
         for (int i = 0; i < first!.Layers.Count; i++)
         {
-            e.Pieces.Add(new PieceEntry
+            e.pieces = [.. e.pieces, new CataloguePiece
             {
-                Frames = Enumerable.Range(0, frameCount).Select(k => $"{first.Layers[i].Name}_{k}").ToList(),
-                Colour = Colour(colours, i),
-            });
+                frames = [.. Enumerable.Range(0, frameCount).Select(k => $"{first.Layers[i].Name}_{k}")],
+                colour = PieceColour(first.Layers[i].Name, colours, i),
+            }];
         }
-        e.TimeBetweenFrames = secondsPerStep;
-        e.FramePlaybackList = [.. playback];
+        e.timeBetweenFrames = (float)secondsPerStep;
+        e.framePlaybackList = [.. playback];
         return e;
     }
 
     /// <summary>A background: pieces are full art-board sprites of atlas-bg&lt;n&gt;.</summary>
-    public Entry Background(string title, PartArt art, string[] colours)
+    public CatalogueEntry Background(string title, PartArt art, string[] colours)
     {
-        var e = NewEntry(title, "background", BodyType.All);
-        writer.Write(Folder, Family, e.Number, null, art);
+        var e = NewEntry(title, PartKind.Background, BodyType.All);
+        writer.Write(Folder, Family, e.number ?? 0, null, art);
         SetPieces(e, art, colours);
-        e.CanLayer = false;
-        e.CanBeFlipped = false;
+        e.canLayer = false;
+        e.canBeFlipped = false;
         return e;
     }
 
-    public void Write(Entry e, PartArt art, string? bodyFolder) => writer.Write(Folder, Family, e.Number, bodyFolder, art);
+    public void Write(CatalogueEntry e, PartArt art, string? bodyFolder) => writer.Write(Folder, Family, e.number ?? 0, bodyFolder, art);
 
-    public Entry NewEntry(string title, string kind, int supported)
+    public CatalogueEntry NewEntry(string title, PartKind kind, BodyType supported)
     {
-        var e = new Entry
+        var e = new CatalogueEntry
         {
-            Id = Next,
-            Number = Next,
-            Kind = kind,
-            Name = title,
-            Family = Family,
-            SupportedBodyType = supported,
+            id = Next,
+            number = Next,
+            kind = kind,
+            name = title,
+            family = Family,
+            supportedBodyType = (int)supported,
         };
-        File.Entries.Add(e);
+        File.entries = [.. File.entries, e];
         return e;
     }
 
-    public static void SetPieces(Entry e, PartArt art, string[] colours)
+    public static void SetPieces(CatalogueEntry e, PartArt art, string[] colours)
     {
-        for (int i = 0; i < art.Layers.Count; i++)
-        {
-            e.Pieces.Add(new PieceEntry { Name = art.Layers[i].Name, Colour = Colour(colours, i) });
-        }
+        e.pieces = [.. e.pieces, .. art.Layers.Select((l, i) => new CataloguePiece { name = l.Name, colour = PieceColour(l.Name, colours, i) })];
     }
+
+    // Line art is baked dark; its tint is what makes the wanted colour show on it.
+    private static string PieceColour(string piece, string[] colours, int i) =>
+        PieceRoles.IsLineArt(piece) ? Ink.LineTint(Colour(colours, i)) : Colour(colours, i);
 
     private static string Colour(string[] colours, int i)
     {
@@ -110,7 +121,7 @@ internal sealed class CategoryBuilder
     }
 
     /// <summary>The body a part is drawn for when it has one artwork only.</summary>
-    public static BodyShape SingleBody(int supported) => supported switch
+    public static BodyShape SingleBody(BodyType supported) => supported switch
     {
         BodyType.Male => BodyShape.Male,
         BodyType.Fur => BodyShape.FurBody,

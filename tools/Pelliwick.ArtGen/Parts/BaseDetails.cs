@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -17,14 +18,14 @@ internal static class BaseDetails
     public static void Build(CategoryBuilder c)
     {
         // 0: the standard body base, present from the start.
-        var b0 = c.NewEntry("Body", "existingBodyBase", BodyType.All);
+        var b0 = c.NewEntry("Body", PartKind.ExistingBodyBase, BodyType.All);
         var bodyArt = BodyArt.Body(BodyShape.Standard);
         c.Write(b0, bodyArt, null);
-        CategoryBuilder.SetPieces(b0, bodyArt, BodyColours([Skin, SkinShade, SkinLine]));
-        b0.Order = 1;
-        b0.CanLayer = false;
-        b0.CanBeFlipped = false;
-        b0.Icon = "BASE0-icon";
+        CategoryBuilder.SetPieces(b0, bodyArt, [Skin, SkinShade, SkinLine]);
+        b0.order = 1;
+        b0.canLayer = false;
+        b0.canBeFlipped = false;
+        b0.icon = "BASE0-icon";
 
         Nose(c, "Button nose", Simple.Outlined("_nose", [new Shape(Ellipse(540, 672, 17, 13))], null, [(Line((524, 682), (540, 688), (556, 682)), 5)]));
         Nose(c, "Round nose", Simple.Outlined("_nose", [new Shape(Ellipse(540, 668, 26, 21))], [Ellipse(550, 676, 20, 12)], null));
@@ -55,9 +56,9 @@ internal static class BaseDetails
         Horns(c, "Unicorn horn", 2); // 27
         Ears(c, "Human ears", 28, HumanEar); // 28
         // Details sit above the body; tails keep order 0 so they stay behind it.
-        foreach (var e in c.File.Entries.Where(e => e.Id > 0 && !e.IsBodyType && e.Order == 0 && !Tails.Ids.Contains(e.Id)))
+        foreach (var e in c.File.entries.Where(e => e.id > 0 && !e.isBodyType && e.order == 0 && !Tails.Ids.Contains(e.id)))
         {
-            e.Order = Math.Max(3, e.Id);
+            e.order = Math.Max(3, e.id);
         }
     }
 
@@ -75,8 +76,8 @@ internal static class BaseDetails
         // Noses are drawn a size up so they read at the whole-figure view.
         if (grow) art.Scaled(540, BodyShape.NoseY + 8, 1.3);
         var e = c.Bundle(title, _ => art, art.Layers.Count == 1 ? [art.Layers[0].Name == "_line" ? line : fill] : [fill, SkinShade, line]);
-        e.CanBeRepositioned = true;
-        e.HeightBounds = [-0.3, 0.3];
+        e.canBeRepositioned = true;
+        e.heightBounds = [-0.3f, 0.3f];
     }
 
     private static void Patch(CategoryBuilder c, string title, Func<BodyShape, PartArt> art, string colour) =>
@@ -85,24 +86,15 @@ internal static class BaseDetails
     private static void Cheeks(CategoryBuilder c, string title, PartArt art, string colour) =>
         c.Bundle(title, _ => art, [colour, SkinLine]);
 
-    private static void BodyEntry(CategoryBuilder c, string title, BodyShape body, int type, string[] colours)
+    private static void BodyEntry(CategoryBuilder c, string title, BodyShape body, BodyType type, string[] colours)
     {
-        var e = c.Bundle(title, BodyArt.Body, BodyColours(colours), BodyType.OnlyStandard, drawFor: body);
-        e.IsBodyType = true;
+        var e = c.Bundle(title, BodyArt.Body, colours, BodyType.OnlyStandard, drawFor: body);
+        e.isBodyType = true;
         // Listed for every body (after the art, which has no body variants) so that each body's entry stays in the grid whatever body is worn.
-        e.SupportedBodyType = BodyType.All;
-        e.OnSelectSetBodyType = type;
-        e.Order = 2;
-        e.CanBeFlipped = false;
-    }
-
-    /// <summary>Skin, (fur,) shade, line as they should look, turned into defaults for the grey-drawn body pieces.</summary>
-    private static string[] BodyColours(string[] look)
-    {
-        var c = (string[])look.Clone();
-        c[^2] = BodyArt.Under(c[^2], BodyArt.ShadeMean);
-        c[^1] = BodyArt.Under(c[^1], BodyArt.LineLevel);
-        return c;
+        e.supportedBodyType = (int)BodyType.All;
+        e.OnSelectSetBodyType = (int)type;
+        e.order = 2;
+        e.canBeFlipped = false;
     }
 
     private static void Ears(CategoryBuilder c, string title, int expectedId, Func<int, string> ear)

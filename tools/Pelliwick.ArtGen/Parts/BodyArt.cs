@@ -108,28 +108,10 @@ internal static class BodyArt
         return Smooth(pts.Select(p => s < 0 ? p : (M(p.Item1), p.Item2)).ToList(), true, 0.5);
     }
 
-    /// <summary>
-    /// The body's line and shade are drawn in greys rather than white, so a body tinted plain white (the
-    /// base taken off) still reads as a shaded, outlined mannequin; its default colours are divided by these.
-    /// </summary>
-    public const string LineGrey = "#6b6b6b";
-    public const string ShadeTop = "#e4e4e4", ShadeBottom = "#c6c6c6";
-    public const double ShadeMean = 0.835;
-
-    /// <summary>The default colour that, multiplied with art drawn in the given grey level, gives <paramref name="wanted"/>.</summary>
-    public static string Under(string wanted, double grey)
-    {
-        string h = wanted.TrimStart('#');
-        return "#" + string.Concat(Enumerable.Range(0, 3).Select(i => Math.Min(255, (int)Math.Round(Convert.ToInt32(h.Substring(i * 2, 2), 16) / grey)).ToString("X2")));
-    }
-
-    public static double LineLevel => Convert.ToInt32(LineGrey[1..3], 16) / 255.0;
-
     public static PartArt Body(BodyShape b)
     {
         var art = new PartArt();
         var f = Figure(b);
-        f.LinePaint = LineGrey;
         f.Build(art, "_skin", null, "_line", 0, null);
         var line = art.Layers[^1];
         art.Layers.Remove(line);
@@ -146,18 +128,12 @@ internal static class BodyArt
             {
                 fur.CutFill(d);
             }
-            // Little fur strokes on the belly patch and ears in line art.
-            f.Detail(Line((510, 985), (522, 968), (530, 990)), 5);
-            f.Detail(Line((552, 1180), (560, 1196), (570, 1180)), 5);
         }
-        var shade = art.Add("_shade", 3)
-            .Def($"<mask id=\"sil2\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"1080\" height=\"1920\">{f.SilhouettePaint("#fff")}</mask>")
-            .Def(Paint.Vertical("shg", ShadeTop, ShadeBottom, 300, 1800));
-        shade.Draw("<g mask=\"url(#sil2)\">" + string.Concat(f.Shades.Select(d => Paint.FillEl(d, "url(#shg)"))) + "</g>");
-        foreach (var d in f.Shades)
-        {
-            shade.CutFill(d);
-        }
+        // The body's shading is in the skin; its own shade piece is the shadow it casts on the ground.
+        var foot = b.FootCentre(1);
+        art.Add("_shade", 3)
+            .Def("<radialGradient id=\"gnd\"><stop offset=\"0.55\" stop-color=\"#000\" stop-opacity=\"0.24\"/><stop offset=\"1\" stop-color=\"#000\" stop-opacity=\"0\"/></radialGradient>")
+            .Draw($"<ellipse cx=\"540\" cy=\"{F(foot.Y + 30)}\" rx=\"{F(foot.X - 540 + 110)}\" ry=\"34\" fill=\"url(#gnd)\"/>");
         // Rebuild the line layer last so it picks up the fur details.
         var tmp = new PartArt();
         f.Build(tmp, "_x", null, "_line", 2);

@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -16,8 +17,8 @@ internal static class Brows
         new("Thick", 52, 8, 2, 22, 12),
         new("Thin arch", 52, 20, 2, 7, 4),
         new("Straight", 50, 0, 0, 12, 10),
-        new("Angry", 48, 2, -16, 15, 8, 6),
-        new("Worried", 46, 4, 16, 12, 7, 2),
+        new("Angry", 48, 2, 16, 15, 8, 6),
+        new("Worried", 46, 4, -16, 12, 7, 2),
         new("Short", 26, 4, 0, 14, 11),
         new("Dot", 0, 0, 0, 0, 0, 0, "dots"),
         new("High arch", 50, 26, 6, 11, 5, -8),
@@ -28,8 +29,14 @@ internal static class Brows
         new("Round", 44, 16, 0, 14, 14),
         new("Split", 50, 10, 2, 13, 8, 0, "split"),
         new("Sparse", 48, 10, 2, 8, 6, 0, "sparse"),
+        // Expressions: raised high in surprise, tipped up at the middle in sadness, low and flat when sleepy, pulled down hard in anger.
+        new("Surprised", 42, 18, 0, 9, 6, -30),
+        new("Sad", 44, 0, -28, 11, 6, 6),
+        new("Sleepy", 50, -6, -4, 8, 8, 12),
+        new("Furious", 50, -2, 30, 20, 10, 10),
     ];
 
+    // Tilt lowers the inner end (t = 0): positive for a frown, negative for a worried lift.
     private static (double, double) Pt(Style st, int s, double t, double off)
     {
         double dx = -st.Len + 2 * st.Len * t;
@@ -99,8 +106,8 @@ internal static class Brows
             }
             var art = Simple.Outlined("_brow", shapes, null, null, "_line", 3);
             var e = c.Bundle(st.Title + " brows", _ => art, [colours[i++ % colours.Length], "#2A1C16"]);
-            e.CanBeRepositioned = true;
-            e.HeightBounds = [-0.2, 0.3];
+            e.canBeRepositioned = true;
+            e.heightBounds = [-0.2f, 0.3f];
         }
     }
 }

@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -30,17 +31,36 @@ internal static class Clothes
         new("Tank and cargo shorts", ["#E9F5DB", "#6B705C", "#4A3B30", "#A5A58D"], "tank", 0, 1160, 0, "cargo", 1430, 0, "boot", "cargo"),
     ];
 
+    // Added later: after every body's first outfits, so the ids of those stay what saves know them by.
+    private static readonly Outfit[] MoreOutfits =
+    [
+        new("Crop top and maxi skirt", ["#FFD6A5", "#5E60CE", "#C68B59", "#FFADAD"], "round", 0.35, 1040, 0, "skirt", 1620, 90, "sandal", "belt"),
+        new("Tunic and leggings", ["#80B9A8", "#2D2D3A", "#8C5A3C", "#F2E8CF"], "vee", 0.7, 1300, 30, "pants", BodyShape.AnkleY - 10, 0, "slipper", "buttons"),
+        new("Turtleneck dress", ["#6D597A", "#FFFFFF", "#2B2B2B", "#E5989B"], "turtle", 1.0, 1100, 0, "dress", 1380, 30, "boot", "bands"),
+        new("Sleeveless jumpsuit", ["#E76F51", "#E76F51", "#F4F1DE", "#264653"], "tank", 0, 1160, 0, "loose", BodyShape.AnkleY - 16, 0, "low", "belt"),
+        new("Open jacket and jeans", ["#3D405B", "#4C6FA5", "#2A2220", "#F4F1DE"], "collar", 1.0, 1190, 10, "pants", BodyShape.AnkleY - 10, 0, "boot", "shirtfront"),
+        new("Blazer and pleated skirt", ["#B56576", "#355070", "#2B2B2B", "#FFFFFF"], "vee", 1.0, 1170, 0, "pleats", 1330, 50, "sock", "shirtfront"),
+    ];
+
     public static void Build(CategoryBuilder c)
     {
-        (BodyShape Body, int Type)[] bodies =
+        (BodyShape Body, BodyType Type)[] bodies =
         [
             (BodyShape.Standard, BodyType.OnlyStandard), (BodyShape.Male, BodyType.Male),
             (BodyShape.FurBody, BodyType.Fur), (BodyShape.Large, BodyType.Large),
         ];
+        foreach (var outfits in new[] { Outfits, MoreOutfits })
+        {
+            Dress(c, bodies, outfits);
+        }
+    }
+
+    private static void Dress(CategoryBuilder c, (BodyShape Body, BodyType Type)[] bodies, Outfit[] outfits)
+    {
         int k = 0;
         foreach (var (body, type) in bodies)
         {
-            foreach (var o in Outfits)
+            foreach (var o in outfits)
             {
                 // Rotate the palette per body so the same cut reads differently across bodies.
                 var p = o.Colours;
@@ -58,7 +78,7 @@ internal static class Clothes
                 }
                 var art = Art(o, body);
                 var e = c.Bundle(o.Title, _ => art, [pal[0], pal[1], pal[2], pal[3], "#33282A"], type, drawFor: body);
-                e.CanBeFlipped = false;
+                e.canBeFlipped = false;
             }
             k++;
         }
@@ -405,6 +425,19 @@ internal static class Clothes
         {
             case "pocket":
                 accent.Add(new Shape(Rect(540 + b.TorsoHalf(960) * 0.3, 950, 54, 58, 8)));
+                break;
+            case "shirtfront":
+                // An open jacket: the shirt shows down the middle between two lapels, buttoned, tucked in at the hem.
+                double open = b.Neck * 0.9;
+                accent.Add(new Shape(Smooth(new List<(double, double)> { (540 - open, 846), (540 + open, 846), (540 + open * 0.7, o.Hem - 6), (540 - open * 0.7, o.Hem - 6) }, true, 0.2)));
+                for (int s = -1; s <= 1; s += 2)
+                {
+                    details.Add((Line((540 + s * (b.Neck + 16), 842), (540 + s * open * 1.1, 960), (540 + s * open * 0.8, o.Hem - 8)), 5));
+                }
+                for (double y = 900; y < o.Hem - 30; y += 62)
+                {
+                    details.Add((Circle(540, y, 3), 5));
+                }
                 break;
             case "belt":
                 double by = o.Legs == "dress" ? 1080 : 1110;

@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -203,8 +204,8 @@ internal static class Eyes
             var art = Art(st);
             string iris = irisColours[i++ % irisColours.Length];
             var e = c.Bundle(st.Title + " eyes", _ => art, [iris, "#FFFFFF", "#3B2A2A", "#FFFFFF"]);
-            e.CanBeRepositioned = true;
-            e.HeightBounds = [-0.25, 0.25];
+            e.canBeRepositioned = true;
+            e.heightBounds = [-0.25f, 0.25f];
         }
     }
 }

@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -54,6 +55,14 @@ internal static class Hair
         yield return new("Blunt bob fringe", 30, 700, x => 500);
         yield return new("Cowlick", 26, 620, x => 470 + Math.Pow((x - 540) / 200, 2) * 30, 3, 30);
         yield return new("Side part", 28, 680, x => x < 470 ? 420 + (x - 360) * 0.2 : 440 + (x - 470) * 0.35, 0);
+        yield return new("Heavy fringe", 32, 600, x => 522 + Math.Pow((x - 540) / 200, 2) * 12);
+        yield return new("Zigzag fringe", 28, 660, x => 470, 12);
+        yield return new("Wavy fringe", 28, 690, x => 468 + Math.Sin((x - 360) / 42) * 16);
+        yield return new("Steep swoop", 30, 640, x => 396 + (x - 360) * 0.62);
+        yield return new("Micro bangs", 24, 640, x => 404 + Math.Pow((x - 540) / 200, 2) * 10);
+        yield return new("Tall quiff", 20, 560, x => 420 + Math.Pow((x - 540) / 200, 2) * 30, 0, 96);
+        yield return new("Feathered", 26, 740, x => 446 + Math.Abs(x - 540) * 0.32, 4);
+        yield return new("Peekaboo", 30, 700, x => x < 540 ? 600 - (540 - x) * 0.4 : 470 - (x - 540) * 0.3);
     }
 
     private static PartArt FrontArt(Front st)
@@ -76,7 +85,7 @@ internal static class Hair
         pts.Add((sideIn + 12 - 24, st.Side - 40));
         string outline = Smooth(pts, true, st.Teeth > 0 ? 0.4 : 0.9);
         // Shade along the fringe edge (following its teeth) and down every edge that faces right.
-        var f = new Figure { Rim = 6, Top = "#f4f4f4", Bottom = "#dadada", GradTop = 340, GradBottom = 640, RimShade = (-26, -4) };
+        var f = new Figure { Rim = 6, Top = "#e9e9e9", Bottom = "#d2d2d2", GradTop = 340, GradBottom = 640, RimShade = (-26, -4) };
         f.Add(new Shape(outline));
         var shadePts = new List<(double, double)>();
         for (int i = 0; i <= n; i++)
@@ -151,12 +160,24 @@ internal static class Hair
         yield return new("Space buns", 18, 0, 0, "spacebuns");
         yield return new("Low tail", 22, 0, 0, "lowtail");
         yield return new("Cloud", 90, 760, 270, "curly");
+        yield return new("Long layered", 34, 1300, 235, "layered");
+        yield return new("Wavy bob", 34, 820, 215, "wavy");
+        yield return new("Long curls", 60, 1200, 270, "curly");
+        yield return new("Flared long", 34, 1250, 300, "flared");
+        yield return new("Side ponytail", 20, 0, 0, "sidetail");
+        yield return new("High pigtails", 20, 0, 0, "hightails");
+        yield return new("Side buns", 18, 0, 0, "sidebuns");
+        yield return new("Very long waves", 38, 1500, 250, "wavy");
     }
+
+    /// <summary>A tail on the right and its mirror on the left, the left one first.</summary>
+    private static IEnumerable<string> Pair((double X, double Y)[] right) =>
+        new[] { -1, 1 }.Select(s => Smooth(right.Select(q => s > 0 ? q : (M(q.X), q.Y)).ToList(), true));
 
     private static IEnumerable<string> BackShapes(Back st)
     {
         var crown = Crown(st.Vol + 6);
-        if (st.Kind is "ponytail" or "twintails" or "bun" or "braids" or "spacebuns" or "lowtail")
+        if (st.Kind is "ponytail" or "twintails" or "bun" or "braids" or "spacebuns" or "lowtail" or "sidetail" or "hightails" or "sidebuns")
         {
             yield return Smooth(crown.Concat(new List<(double, double)> { (M(364), 700), (540, 740), (364, 700) }).ToList(), true);
         }
@@ -166,14 +187,21 @@ internal static class Hair
                 yield return Smooth(new List<(double, double)> { (690, 430), (790, 440), (840, 600), (820, 860), (760, 1020), (770, 800), (730, 560) }, true);
                 yield break;
             case "twintails":
-                foreach (int s in new[] { -1, 1 })
-                {
-                    (double, double)[] p = [(690, 470), (790, 480), (830, 640), (810, 900), (760, 1060), (750, 820), (720, 600)];
-                    yield return Smooth(p.Select(q => s > 0 ? q : (M(q.Item1), q.Item2)).ToList(), true);
-                }
+                foreach (var tail in Pair([(690, 470), (790, 480), (830, 640), (810, 900), (760, 1060), (750, 820), (720, 600)])) yield return tail;
                 yield break;
             case "bun":
                 yield return Circle(540, 318, 82);
+                yield break;
+            case "sidetail":
+                // Tied above the left ear and hanging over the shoulder on that side.
+                yield return Smooth(new List<(double, double)> { (M(690), 470), (M(800), 500), (M(850), 680), (M(830), 960), (M(770), 1140), (M(760), 880), (M(720), 600) }, true);
+                yield break;
+            case "hightails":
+                foreach (var tail in Pair([(680, 380), (800, 360), (870, 520), (860, 780), (800, 940), (790, 720), (730, 500)])) yield return tail;
+                yield break;
+            case "sidebuns":
+                yield return Circle(352, 560, 62);
+                yield return Circle(728, 560, 62);
                 yield break;
             case "spacebuns":
                 yield return Circle(420, 352, 64);
@@ -225,7 +253,7 @@ internal static class Hair
     private static PartArt BackArt(Back st)
     {
         // Behind the head the hair is in shadow, and so is every edge turned away from the light.
-        var f = new Figure { Rim = 6, Top = "#eeeeee", Bottom = "#d4d4d4", GradTop = 340, GradBottom = 1400, RimShade = (-34, -18) };
+        var f = new Figure { Rim = 6, Top = "#e4e4e4", Bottom = "#cacaca", GradTop = 340, GradBottom = 1400, RimShade = (-34, -18) };
         foreach (var d in BackShapes(st))
         {
             f.Add(new Shape(d));
@@ -256,7 +284,7 @@ internal static class Hair
             var art = FrontArt(st);
             string col = Colours[i++ % Colours.Length];
             var e = c.Bundle(st.Title, _ => art, [col, Darker(col, 0.72), Darker(col, 0.4)]);
-            e.XFlipOffset = 0;
+            e.xFlipOffset = 0;
         }
     }
 

@@ -1,4 +1,5 @@
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -16,8 +17,8 @@ internal static class HairAccessories
     private static void Add(CategoryBuilder c, string title, PartArt art, params string[] colours)
     {
         var e = c.Bundle(title, _ => art, colours);
-        e.CanBeRepositioned = true;
-        e.HeightBounds = [-0.4, 0.4];
+        e.canBeRepositioned = true;
+        e.heightBounds = [-0.4f, 0.4f];
     }
 
     public static void Build(CategoryBuilder c)
@@ -71,10 +72,10 @@ internal static class HairAccessories
             art.Add("_mask", 1).Draw(string.Concat(fills.Select(d => Paint.FillEl(d, Paint.White, " fill-rule=\"evenodd\""))));
         }
         art.Layers[0].Draw(marks);
-        var e = c.Bundle(title, _ => art, ["#A99BE0"], BodyType.Standard, "mask");
-        e.CanLayer = false;
-        e.ReverseCanOpenPicker = true;
-        e.AllowRandomise = false;
+        var e = c.Bundle(title, _ => art, ["#A99BE0"], BodyType.Standard, PartKind.Mask);
+        e.canLayer = false;
+        e.reverseCanOpenPicker = true;
+        e.allowRandomise = false;
     }
 
     private static string Scissors(double cx, double cy, double s)

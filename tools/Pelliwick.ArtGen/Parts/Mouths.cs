@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -36,6 +37,13 @@ internal static class Mouths
         yield return new("Laugh", null, laugh, Ellipse(540, Y + 30, 26, 12), Sym((48, Y - 10), (40, Y - 2), (0, Y)), [Smooth(new List<(double, double)> { (486, Y - 12), (594, Y - 12), (576, Y + 22), (540, Y + 40), (504, Y + 22) }, true)]);
         yield return new("Kissy", Smooth(new List<(double, double)> { (540, Y - 14), (556, Y - 4), (546, Y + 4), (556, Y + 14), (540, Y + 22), (530, Y + 4) }, true, 0.7), null, null, null, [Line((536, Y - 10), (546, Y), (538, Y + 4), (546, Y + 12))]);
         yield return new("Buck teeth", null, null, null, Rect(528, Y + 4, 24, 18, 4), [Line((506, Y), (540, Y + 8), (574, Y)), Line((540, Y + 6), (540, Y + 20))]);
+        // Expressions: a pout, a shout of anger, a sleepy yawn, a wobbly sad mouth.
+        yield return new("Pout", Smooth(new List<(double, double)> { (522, Y + 2), (540, Y - 8), (558, Y + 2), (552, Y + 16), (540, Y + 20), (528, Y + 16) }, true, 0.7), null, null, null, [Line((530, Y + 6), (540, Y + 9), (550, Y + 6))]);
+        string shout = Smooth(new List<(double, double)> { (498, Y + 6), (540, Y - 6), (582, Y + 6), (570, Y + 30), (540, Y + 36), (510, Y + 30) }, true, 0.6);
+        yield return new("Shout", null, shout, null, Sym((40, Y + 2), (34, Y + 8), (0, Y + 2)), [shout]);
+        string yawn = Ellipse(540, Y + 16, 17, 30);
+        yield return new("Yawn", null, yawn, Ellipse(540, Y + 36, 11, 7), null, [yawn]);
+        yield return new("Wobbly frown", null, null, null, null, [Line((504, Y + 16), (516, Y + 6), (528, Y + 10), (540, Y + 2), (552, Y + 10), (564, Y + 6), (576, Y + 16))]);
     }
 
     public static void Build(CategoryBuilder c)
@@ -68,13 +76,17 @@ internal static class Mouths
                 Simple.AddFlat(art, "_teeth", 3, [st.Teeth]);
                 colours.Add("#FFFFFF");
             }
-            Simple.AddFlat(art, "_line", 4, [], st.Lines.Select(d => (d, 5.5)));
+            // Lips and a tongue out of the mouth are outlined too, so they read in any colour.
+            var lines = st.Lines.Select(d => (d, 5.5)).ToList();
+            if (st.Lips != null) lines.Add((st.Lips, 4.0));
+            if (st.Tongue != null && st.Inside == null) lines.Add((st.Tongue, 4.0));
+            Simple.AddFlat(art, "_line", 4, [], lines);
             colours.Add("#5A3030");
             // A size up, so mouths read at the whole-figure view.
             art.Scaled(540, BodyShape.MouthY, 1.25);
             var e = c.Bundle(st.Title, _ => art, [.. colours]);
-            e.CanBeRepositioned = true;
-            e.HeightBounds = [-0.2, 0.2];
+            e.canBeRepositioned = true;
+            e.heightBounds = [-0.2f, 0.2f];
         }
     }
 }

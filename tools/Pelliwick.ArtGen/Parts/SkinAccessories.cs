@@ -1,5 +1,6 @@
 using Pelliwick.ArtGen.Bodies;
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -45,7 +46,7 @@ internal static class SkinAccessories
     /// <summary>Small metal pieces: a thin dark rim keeps pale metal readable on any skin.</summary>
     private static PartArt Metal(IEnumerable<Shape> shapes, double rim = 2.5) => Simple.Outlined("_metal", shapes, null, null, "_line", rim);
 
-    private static void Flat(CategoryBuilder c, string title, string[] colours, Func<BodyShape, PartArt> art, int supported = BodyType.Standard) =>
+    private static void Flat(CategoryBuilder c, string title, string[] colours, Func<BodyShape, PartArt> art, BodyType supported = BodyType.Standard) =>
         c.Bundle(title, art, colours, supported);
 
     public static void Build(CategoryBuilder c)

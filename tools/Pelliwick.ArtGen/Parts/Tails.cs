@@ -1,4 +1,5 @@
 using Pelliwick.ArtGen.Catalogue;
+using Pelliwick.Content;
 using Pelliwick.ArtGen.Svg;
 using static Pelliwick.ArtGen.Svg.Geo;
 
@@ -47,24 +48,24 @@ internal static class Tails
     {
         double[] angles = [-9, -3, 4, 10];
         var e = c.Animated("Wagging tail", k => Tail(angles[k], false), 4, ["#C98B5B", "#F4E4CF", "#A56A45", "#4A2F22"], 0.12, [0, 1, 2, 3, 2, 1], BodyType.Fur);
-        e.Order = 0;
-        Ids.Add(e.Id);
-        e.CanBeFlipped = true;
-        e.XFlipOffset = 0;
+        e.order = 0;
+        Ids.Add(e.id);
+        e.canBeFlipped = true;
+        e.xFlipOffset = 0;
     }
 
     public static void FoxTail(CategoryBuilder c)
     {
         var e = c.Bundle("Fox tail", _ => Tail(0, true), ["#D9793A", "#FFF6EA", "#B0592A", "#4A2F22"], BodyType.Fur);
-        e.Order = 0;
-        Ids.Add(e.Id);
+        e.order = 0;
+        Ids.Add(e.id);
     }
 
     public static void BunnyTail(CategoryBuilder c)
     {
         var art = Simple.Outlined("_tail", [new Shape(Smooth(new List<(double, double)> { (640, 1150), (690, 1120), (720, 1160), (700, 1215), (650, 1225) }, true))], [Ellipse(690, 1200, 30, 16)], [(Line((676, 1150), (690, 1170)), 4)]);
         var e = c.Bundle("Puff tail", _ => art, ["#FFFFFF", "#E4DCD8", "#4A2F22"], BodyType.Fur);
-        e.Order = 0;
-        Ids.Add(e.Id);
+        e.order = 0;
+        Ids.Add(e.id);
     }
 }

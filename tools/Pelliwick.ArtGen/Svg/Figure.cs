@@ -2,7 +2,8 @@ namespace Pelliwick.ArtGen.Svg;
 
 /// <summary>
 /// A tintable outlined figure: a union of silhouette shapes (one fill, outlined only on its outer edge),
-/// soft shade areas clipped to it, and interior detail lines. Builds three layers: fill, shade, line.
+/// soft shade areas clipped to it, and interior detail lines. Builds three layers: fill (with its light
+/// and shade), a drop shadow, line.
 /// </summary>
 internal sealed class Figure
 {
@@ -11,8 +12,8 @@ internal sealed class Figure
     public List<Shape> Silhouette { get; } = [];
     public List<string> Shades { get; } = [];
     public List<(string D, double W)> Details { get; } = [];
-    public string Top { get; set; } = "#ffffff";
-    public string Bottom { get; set; } = "#ededed";
+    public string Top { get; set; } = "#eeeeee";
+    public string Bottom { get; set; } = "#dddddd";
     public double GradTop { get; set; } = 300;
     public double GradBottom { get; set; } = 1800;
     public double Rim { get; set; } = LineWidth;
@@ -64,6 +65,58 @@ internal sealed class Figure
     /// <summary>Mask element content that is white inside the silhouette.</summary>
     public string SilhouettePaint(string paint) => string.Concat(Silhouette.Select(s => s.Paint(paint)));
 
+    /// <summary>Light from the upper left, as greys of the fill itself: the renderer multiplies them by
+    /// the fill's colour, so the shade is a darker and the light edge a lighter tone of whatever colour it gets.</summary>
+    public void DrawLight(Layer f)
+    {
+        string board = $"<rect width=\"{PartArt.Width}\" height=\"{PartArt.Height}\"";
+        if (Shades.Count > 0)
+        {
+            f.Def(Mask("sil", SilhouettePaint("#fff"))).Def(Paint.Vertical("shg", ShadeTop, ShadeBottom, GradTop, GradBottom));
+            f.Draw("<g mask=\"url(#sil)\">" + string.Concat(Shades.Select(d => Paint.FillEl(d, "url(#shg)"))) + "</g>");
+        }
+        if (RimShade is var (dx, dy))
+        {
+            f.Def(Paint.Vertical("rimg", ShadeTop, ShadeBottom, GradTop, GradBottom));
+            f.Def(Mask("rimsh", SilhouettePaint("#fff") + string.Concat(Silhouette.Select(s => s.Paint("#000", Moved(dx, dy))))));
+            f.Draw($"<g mask=\"url(#rimsh)\">{board} fill=\"url(#rimg)\"/></g>");
+        }
+        // The lit edge: the silhouette minus itself moved away from the light.
+        f.Def(Mask("lit", SilhouettePaint("#fff") + string.Concat(Silhouette.Select(s => s.Paint("#000", Moved(LightEdge, LightEdge))))));
+        f.Draw($"<g mask=\"url(#lit)\">{board} fill=\"{Paint.White}\" opacity=\"0.9\"/></g>");
+    }
+
+    /// <summary>
+    /// The shadow the part casts below itself: a soft dark copy of the silhouette, down and to the right,
+    /// under the fill, kept to the lowest band of the part so its sprite stays small. Black cannot be
+    /// lightened by a tint.
+    /// </summary>
+    public void DropShadow(Layer sh)
+    {
+        var box = Bounds();
+        double top = box.Bottom - Math.Max(40, box.Height * CastBand);
+        sh.Def($"<clipPath id=\"cast\"><rect x=\"0\" y=\"{Shape.F(top)}\" width=\"{PartArt.Width}\" height=\"{PartArt.Height}\"/></clipPath>");
+        sh.Draw($"<g clip-path=\"url(#cast)\"><g transform=\"translate({Shape.F(DropOffset)} {Shape.F(DropOffset * 1.4)})\" opacity=\"0.2\">" + SilhouettePaint("#000") + "</g></g>");
+    }
+
+    private SkiaSharp.SKRect Bounds()
+    {
+        var box = SkiaSharp.SKRect.Empty;
+        foreach (var s in Silhouette)
+        {
+            using var path = SkiaSharp.SKPath.ParseSvgPathData(s.D);
+            var b = path.Bounds;
+            b.Inflate((float)s.StrokeWidth / 2, (float)s.StrokeWidth / 2);
+            box = box.IsEmpty ? b : SkiaSharp.SKRect.Union(box, b);
+        }
+        return box;
+    }
+
+    private static string Moved(double dx, double dy) => $" transform=\"translate({Shape.F(dx)} {Shape.F(dy)})\"";
+
+    private const string ShadeTop = "#c6c6c6", ShadeBottom = "#b2b2b2";
+    private const double LightEdge = 9, DropOffset = 7, CastBand = 0.2;
+
     public void Build(PartArt art, string fill, string? shade, string line, int depth = 0, string? fillTag = null)
     {
         var f = art.Add(fill, depth + 1)
@@ -72,29 +125,10 @@ internal sealed class Figure
         {
             f.Draw(s.Paint("url(#fillg)"));
         }
-        if (shade != null && (Shades.Count > 0 || RimShade != null))
+        DrawLight(f);
+        if (shade != null)
         {
-            var sh = art.Add(shade, depth + 2)
-                .Def(Paint.Vertical("shg", "#f4f4f4", "#d6d6d6", GradTop, GradBottom));
-            if (Shades.Count > 0)
-            {
-                sh.Def(Mask("sil", SilhouettePaint("#fff")));
-                sh.Draw("<g mask=\"url(#sil)\">" + string.Concat(Shades.Select(d => Paint.FillEl(d, "url(#shg)"))) + "</g>");
-                foreach (var d in Shades)
-                {
-                    sh.CutFill(d);
-                }
-            }
-            if (RimShade is var (dx, dy))
-            {
-                string moved = $" transform=\"translate({Shape.F(dx)} {Shape.F(dy)})\"";
-                string board = $"<rect width=\"{PartArt.Width}\" height=\"{PartArt.Height}\"";
-                sh.Def(Mask("rimsh", SilhouettePaint("#fff") + string.Concat(Silhouette.Select(s => s.Paint("#000", moved)))));
-                sh.Draw($"<g mask=\"url(#rimsh)\">{board} fill=\"url(#shg)\"/></g>");
-                // The cut is a little narrower on the inner side so the strip keeps covering its soft edge.
-                sh.CutDef(Mask("rimcut", SilhouettePaint("#fff") + string.Concat(Silhouette.Select(s => s.PaintGrown("#000", 1.25, moved)))));
-                sh.CutRaw($"<g mask=\"url(#rimcut)\">{board} fill=\"#000\"/></g>");
-            }
+            DropShadow(art.Add(shade, depth));
         }
         var l = art.Add(line, depth + 3).Def(OutsideMask("out", 1.5));
         l.Draw("<g mask=\"url(#out)\">" + string.Concat(Silhouette.Select(s => s.Rim(LinePaint, Rim))) + "</g>");

@@ -62,11 +62,17 @@ internal sealed class PartArt
             defs.Add($"<mask id=\"cut\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"{width}\" height=\"{height}\"><rect width=\"{width}\" height=\"{height}\" fill=\"#fff\"/>{string.Concat(cuts)}</mask>");
             open = "<g mask=\"url(#cut)\">";
         }
+        var body = string.Join("\n", layer.Body);
+        if (Ink.FilterFor(layer.Name) is { } filter)
+        {
+            defs.Add(filter);
+            body = $"<g filter=\"url(#{Ink.FilterId})\">\n{body}\n</g>";
+        }
         if (defs.Count > 0)
         {
             sb.Append("<defs>").Append(string.Join("\n", defs)).Append("</defs>\n");
         }
-        sb.Append(open).Append('\n').Append(string.Join("\n", layer.Body)).Append("\n</g>\n</svg>\n");
+        sb.Append(open).Append('\n').Append(body).Append("\n</g>\n</svg>\n");
         return sb.ToString();
     }
 }

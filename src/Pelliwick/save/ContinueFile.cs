@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using Pelliwick.Character;
 using Pelliwick.Model;
 using Pelliwick.Platform.Assets;
@@ -24,6 +25,9 @@ public sealed class ContinueFile : Component, IAppPauseHandler
 
     public SaveLoadSystem? saveLoadSystem;
 
+    /// <summary>What a first start wears when there is no character to continue with; none starts bare.</summary>
+    public IReadOnlyList<(string Catalogue, int Id)>? starter;
+
     private CharacterModel? model;
     private bool started;
 
@@ -37,7 +41,7 @@ public sealed class ContinueFile : Component, IAppPauseHandler
         model.EditConfirmed += Confirmed;
         started = true;
         if (CharacterManager.TakeResetMark()) Write();
-        else Restore();
+        else if (!Restore() && starter != null) ShowcaseOutfit.PutOn(SceneObject.Scene!, starter, Context.Log);
     }
 
     protected override void Destroyed()
@@ -77,20 +81,23 @@ public sealed class ContinueFile : Component, IAppPauseHandler
         return true;
     }
 
-    private void Restore()
+    /// <summary>Puts the character to continue with on; false when there is none or it cannot be.</summary>
+    private bool Restore()
     {
         StartResult = Read(out var snapshot, out var problem);
         if (StartResult == SaveLoadResult.NotFound)
         {
             if (Engine.Services.Preferences.GetInt(WrittenKey) == 1) Tell(MissingText);
-            return;
+            return false;
         }
         if (snapshot == null || !snapshot.Restore(saveLoadSystem!, FILE_NAME))
         {
             if (snapshot != null) StartResult = SaveLoadResult.Damaged;
             Context.Log.Error($"The character to continue with cannot be restored: {problem ?? saveLoadSystem!.LastProblem}");
             Tell(DamagedText);
+            return false;
         }
+        return true;
     }
 
     /// <summary>

@@ -140,7 +140,7 @@ public static class MainScene
         NaturalToggleBuilder.Build(right, randomiser, skin);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         // Before the undo recorder: the character it starts from is the one continued.
-        character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem });
+        character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem, starter = outfit });
         var undo = character.AddComponent(new UndoRecorder
         {
             saveLoadSystem = saveSystem,
@@ -182,7 +182,6 @@ public static class MainScene
         BuildSlideGuard(scene, panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
-        if (outfit != null) scene.CreateObject("Starter outfit").AddComponent(new ShowcaseOutfit { parts = [.. outfit] });
     }
 
     /// <summary>The main scene with a finished character on: for demos and for checking the art on screen.</summary>

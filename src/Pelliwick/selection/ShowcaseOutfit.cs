@@ -1,3 +1,4 @@
+using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Selection;
@@ -8,14 +9,17 @@ public sealed class ShowcaseOutfit : Component
     /// <summary>Catalogue and entry id of each part, put on in order.</summary>
     public List<(string Catalogue, int Id)> parts = new();
 
-    protected override void FirstFrame()
+    protected override void FirstFrame() => PutOn(SceneObject.Scene!, parts, Context.Log);
+
+    /// <summary>Puts the parts on in order, as their pages would; a part the catalogues lack is logged.</summary>
+    public static void PutOn(Scene scene, IEnumerable<(string Catalogue, int Id)> parts, IDebugLog log)
     {
-        var catalogues = SceneObject.Scene!.FindComponents<UISelectionManager>();
+        var catalogues = scene.FindComponents<UISelectionManager>();
         foreach (var (saveId, id) in parts)
         {
             var catalogue = catalogues.Find(c => c.saveID == saveId);
             if (catalogue != null && catalogue.selectableDictionary.TryGetValue(id, out var entry)) catalogue.Select(entry, true);
-            else Context.Log.Warning($"The showcase outfit names {saveId} {id}, which the catalogues do not have.");
+            else log.Warning($"The showcase outfit names {saveId} {id}, which the catalogues do not have.");
         }
     }
 }

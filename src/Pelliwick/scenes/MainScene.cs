@@ -41,11 +41,11 @@ public static class MainScene
     public static void Build(Scene scene) => Build(scene, firstRunTutorial: false);
 
     /// <summary>The main scene; with the tutorial it greets the first start of every new build; with an outfit the character wears it from the start.</summary>
-    public static void Build(Scene scene, bool firstRunTutorial, IReadOnlyList<(string Catalogue, int Id)>? outfit = null)
+    public static void Build(Scene scene, bool firstRunTutorial, IReadOnlyList<(string Catalogue, int Id)>? outfit = null, bool continueWhereLeft = true)
     {
         var engine = scene.Engine;
         // First: the continued character's atlases decode while the rest of the scene is built.
-        ContinueFile.PrefetchAtlases(engine.Services.DataFolder, engine.Assets);
+        if (continueWhereLeft) ContinueFile.PrefetchAtlases(engine.Services.DataFolder, engine.Assets);
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
         var camera = SceneCameras.CreateMain(scene, skin.Background);
@@ -140,7 +140,7 @@ public static class MainScene
         NaturalToggleBuilder.Build(right, randomiser, skin);
         SidePanels.Control(right, "Reset", "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         // Before the undo recorder: the character it starts from is the one continued.
-        character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem, starter = outfit });
+        if (continueWhereLeft) character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem, starter = outfit });
         var undo = character.AddComponent(new UndoRecorder
         {
             saveLoadSystem = saveSystem,

@@ -71,6 +71,9 @@ public static class Program
             case "randomise":
                 RandomiseBench.Run();
                 return 0;
+            case "search":
+                SearchBench.Run();
+                return 0;
             case "dropper":
                 DropperBench.Run();
                 return 0;
@@ -87,7 +90,7 @@ public static class Program
             case StartupBench.ChildMode:
                 return StartupBench.Child(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|randomise|dropper|atlas|bake|ui|memory|soak|save|load|slots|undo|screenshot|video|render|render_batch");
+                Console.Error.WriteLine("usage: Pelliwick.Bench frame|startup|idle|mainscreen|png|select|search|randomise|dropper|atlas|bake|ui|memory|soak|save|load|slots|undo|screenshot|video|render|render_batch");
                 return 2;
         }
     }

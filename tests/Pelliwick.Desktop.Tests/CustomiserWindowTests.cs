@@ -20,11 +20,11 @@ public class CustomiserWindowTests
             var after = Path.Combine(dir, "after.png");
             var script = Path.Combine(dir, "script.txt");
             File.WriteAllText(script, $"frames 5\ntap 270 480\nwait 1200\ntap 162 923\nwait 1200\ntap 67 722\nwait 1500\nscreenshot {before}\n"
-                + $"tap 457 747\nframes 5\nkey Ctrl+A\ntype FF0000FF\nframes 2\nkey Enter\nframes 20\nscreenshot {after}\nquit\n");
+                + $"tap 457 659\nframes 5\nkey Ctrl+A\ntype FF0000FF\nframes 2\nkey Enter\nframes 20\nscreenshot {after}\nquit\n");
             var (code, _, err) = AppProcess.Run("--script", script, "--size", $"{Width}x{Height}");
             Assert.True(code == 0, $"exit {code}: {err}");
 
-            // The character above the customiser (its top edge sits at about two thirds of the window).
+            // The character above the customiser (its top edge sits a little below the middle of the window).
             static bool Red(byte r, byte g, byte b) => r > 170 && g < 70 && b < 70;
             static bool Blue(byte r, byte g, byte b) => b > 150 && b > r + 60 && b > g + 30;
             var b0 = Load(before);
@@ -51,7 +51,7 @@ public class CustomiserWindowTests
     private static int Count(ImageResult image, Func<byte, byte, byte, bool> match)
     {
         int n = 0;
-        for (int y = 0; y < Height * 6 / 10; y++)
+        for (int y = 0; y < Height * 56 / 100; y++)
             for (int x = 0; x < Width; x++)
             {
                 int i = (y * Width + x) * 3;

@@ -11,9 +11,10 @@ public class EyeDropperWindowTests
     // entry of its page, the lower panel's eye dropper and the swatch of its current colour.
     // Taps wait for the menu to finish sliding up: taps during a slide go nowhere.
     private const string OpenHair = "tap 270 870\nwait 1100\ntap 291 624\nwait 900\ntap 166 820\nwait 900\n";
-    private const string Dropper = "tap 429 800\nwait 400\n";
-    private static readonly (int X, int Y) Swatch = (360, 748);
-    private static readonly (int X, int Y) Skin = (255, 480);
+    private const string Dropper = "tap 429 712\nwait 400\n";
+    private static readonly (int X, int Y) Swatch = (360, 660);
+    // On the cheek: flat skin in the framing with the panel up and with the dropper armed.
+    private static readonly (int X, int Y) Skin = (300, 330);
     private static readonly (int X, int Y) Background = (534, 200);
 
     [Fact]

@@ -6,9 +6,9 @@ using Pelliwick.Selection;
 namespace Pelliwick.Desktop.App;
 
 /// <summary>
-/// <c>random N OUTDIR [--seed S] [--png] [--jobs J] [--shard K/M]</c>: N random characters written as
-/// save files, the same ones for the same seed on the same build, and with <c>--png</c> their
-/// pictures beside them. Each character draws from a seed of its own, so character i is the same
+/// <c>random N OUTDIR [--seed S] [--png] [--natural] [--jobs J] [--shard K/M]</c>: N random characters
+/// written as save files, the same ones for the same seed on the same build, and with <c>--png</c>
+/// their pictures beside them; with <c>--natural</c> in natural colours, whatever the app's own setting. Each character draws from a seed of its own, so character i is the same
 /// whichever process or shard makes it. The app itself never seeds its random source.
 /// </summary>
 internal sealed class RandomCommand : ISubcommand
@@ -17,9 +17,9 @@ internal sealed class RandomCommand : ISubcommand
 
     public string Name => "random";
 
-    public string Usage => "random N OUTDIR [--seed S] [--png] [--jobs J] [--shard K/M]   write N random characters as save files (and pictures) into OUTDIR";
+    public string Usage => "random N OUTDIR [--seed S] [--png] [--natural] [--jobs J] [--shard K/M]   write N random characters as save files (and pictures) into OUTDIR";
 
-    private sealed record Options(int Count, string Folder, int? Seed, bool Png, int Jobs, Shard Shard);
+    private sealed record Options(int Count, string Folder, int? Seed, bool Png, bool Natural, int Jobs, Shard Shard);
 
     public int Run(IReadOnlyList<string> args, TextWriter error)
     {
@@ -33,7 +33,7 @@ internal sealed class RandomCommand : ISubcommand
             error.WriteLine($"Pelliwick: {e.Message}; usage: {Usage}");
             return DesktopApp.BadInput;
         }
-        var (count, folder, _, png, jobs, shard) = options;
+        var (count, folder, _, png, natural, jobs, shard) = options;
         int size = shard.SizeOf(count);
         if (size == 0)
         {
@@ -58,12 +58,13 @@ internal sealed class RandomCommand : ISubcommand
             {
                 var child = new List<string> { Name, count.ToString(CultureInfo.InvariantCulture), folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--shard", part.ToString(), "--jobs", "1" };
                 if (png) child.Add("--png");
+                if (natural) child.Add("--natural");
                 return (IReadOnlyList<string>)child;
             }).ToList();
             return ChildCommands.RunAll(commands, error);
         }
         var pictures = new List<RenderJob>();
-        int written = Write(count, folder, seed, shard, pictures, error);
+        int written = Write(count, folder, seed, natural, shard, pictures, error);
         if (written != DesktopApp.Ok || !png) return written;
         // The pictures come from the same renderer as `render`, once every save is on disk.
         return RenderCommand.Render(pictures, 1080, 1920, transparent: false, error, out _);
@@ -78,7 +79,7 @@ internal sealed class RandomCommand : ISubcommand
         return (int)(z ^ (z >> 31));
     }
 
-    private static int Write(int count, string folder, int seed, Shard shard, List<RenderJob> pictures, TextWriter error)
+    private static int Write(int count, string folder, int seed, bool natural, Shard shard, List<RenderJob> pictures, TextWriter error)
     {
         var random = new ReseedableRandom();
         using var scene = WindowlessScene.Start(error, random: random);
@@ -89,15 +90,10 @@ internal sealed class RandomCommand : ISubcommand
         for (int i = 0; i < count; i++)
         {
             if (!shard.Contains(i)) continue;
-            // A part's flip toggles from the last one's: each character starts from the scene as it opens,
-            // not from the last character, which the scene would continue with.
+            // A part's flip toggles from the last one's: each character starts from the scene as it opens.
             if (!fresh)
             {
-                host.Run(() =>
-                {
-                    host.Services.DataFolder.Delete(ContinueFile.FILE_NAME);
-                    host.Engine.Scenes.LoadScene(PelliwickScenes.Main);
-                });
+                host.Run(() => host.Engine.Scenes.LoadScene(PelliwickScenes.Main));
                 host.Step(3);
             }
             fresh = false;
@@ -108,6 +104,12 @@ internal sealed class RandomCommand : ISubcommand
                 error.WriteLine("Pelliwick: the main scene has no save system or randomiser");
                 return DesktopApp.Failure;
             }
+            if (natural && randomiser.naturalColours == null)
+            {
+                error.WriteLine("Pelliwick: --natural needs the content's palettes, which cannot be read");
+                return DesktopApp.Failure;
+            }
+            randomiser.naturalForRun = natural;
             random.Reseed(CharacterSeed(seed, i));
             host.Run(randomiser.Randomise);
             host.StepUntil(() => randomiser.Generating.IsCompleted);
@@ -128,7 +130,7 @@ internal sealed class RandomCommand : ISubcommand
     private Options Parse(IReadOnlyList<string> args)
     {
         int? seed = null;
-        bool png = false, sharded = false;
+        bool png = false, natural = false, sharded = false;
         int jobs = Environment.ProcessorCount;
         var shard = Shard.Whole;
         var positional = new List<string>();
@@ -143,6 +145,9 @@ internal sealed class RandomCommand : ISubcommand
                     break;
                 case "--png":
                     png = true;
+                    break;
+                case "--natural":
+                    natural = true;
                     break;
                 case "--jobs":
                     jobs = CommandLine.ParseJobs(RenderCommand.OptionValue(args, ref i));
@@ -162,6 +167,6 @@ internal sealed class RandomCommand : ISubcommand
             throw new ArgumentException($"the count must be a whole number from 1 to {MaxCount}");
         // Without a seed every shard would draw a set of its own.
         if (sharded && seed == null) throw new ArgumentException("--shard needs --seed, the same on every shard");
-        return new Options(count, Path.GetFullPath(positional[1]), seed, png, jobs, shard);
+        return new Options(count, Path.GetFullPath(positional[1]), seed, png, natural, jobs, shard);
     }
 }

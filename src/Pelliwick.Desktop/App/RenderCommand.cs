@@ -133,7 +133,7 @@ internal sealed class RenderCommand : ISubcommand
         var services = WindowlessScene.TemporaryServices(content, out var root, decodedAtlases: new DecodedAtlasCache(DecodedBytes));
         try
         {
-            var setup = new GameSetup(PelliwickScenes.Create(), PelliwickScenes.Main, File.ReadAllBytes(fontPath), services)
+            var setup = new GameSetup(PelliwickScenes.Create(continueWhereLeft: false), PelliwickScenes.Main, File.ReadAllBytes(fontPath), services)
             {
                 Width = width,
                 Height = height,

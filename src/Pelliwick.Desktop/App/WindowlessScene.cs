@@ -31,7 +31,7 @@ internal sealed class WindowlessScene : IDisposable
             return null;
         }
         var services = TemporaryServices(content, out var root, random);
-        var host = new HeadlessHost(PelliwickScenes.Create(), content, width, height, services).Start(PelliwickScenes.Main);
+        var host = new HeadlessHost(PelliwickScenes.Create(continueWhereLeft: false), content, width, height, services).Start(PelliwickScenes.Main);
         host.Step(3);
         return new WindowlessScene(root, host);
     }

@@ -25,6 +25,7 @@ public enum Key
     X,
     Z,
     Y,
+    F,
     F1,
     F12,
     LeftShift,

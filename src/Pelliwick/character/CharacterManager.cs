@@ -48,6 +48,9 @@ public sealed class CharacterManager : Component, ISceneService
     public BodyType currentBodyType = BodyType.Standard;
     public BodyTypeChange NotifyBodyTypeChange = new();
     public UIConfirmationWindow? confirmationWindow;
+
+    /// <summary>The palettes and links of the parts' channels; none when the content has no palettes.</summary>
+    public ColourLinks? colourLinks;
     public CharacterSetup skinDetSetup = new(), skinAccSetup = new(), eyeSetup = new(), eyebrowSetup = new(), mouthSetup = new(),
         hairFrontSetup = new(), backHairSetup = new(), hairAccSetup = new(), clothesSetup = new(), backgroundSetup = new(),
         baseDetSetup = new(), decorSetup = new();

@@ -229,6 +229,10 @@ public class CharacterPart : Component, IRandom
     {
         var colours = new List<Color>();
         var callbacks = new List<Action<Color>>();
+        var links = CharacterManager.instance?.colourLinks;
+        links?.BeginSession();
+        links?.Adopt(this);
+        var swatches = new List<ChannelSwatches?>();
         // A part made of line art alone keeps its tabs: its ink can only be tinted darker.
         bool onlyFollowers = partInfoList.All(p => !p.IsValid() || p.followsOthers);
         for (int i = 0; i < partInfoList.Length; i++)
@@ -236,7 +240,22 @@ public class CharacterPart : Component, IRandom
             if (!partInfoList[i].IsValid() || (partInfoList[i].followsOthers && !onlyFollowers)) continue;
             int index = i;
             colours.Add(partInfoList[i].partColour);
-            callbacks.Add(c => SetPartColor(index, c));
+            callbacks.Add(c =>
+            {
+                SetPartColor(index, c);
+                links?.Follow(this, index, c);
+            });
+            swatches.Add(links?.SwatchesOf(this, i));
+        }
+        if (links != null)
+        {
+            // What the session gave to linked parts goes back with the rest of a cancel.
+            var cancel = cancelAction;
+            cancelAction = () =>
+            {
+                links.RevertSession();
+                cancel?.Invoke();
+            };
         }
         bool side = flipPickerPosition ? !fromTop : fromTop;
         var panel = UIPartCustomiser.GetColorPickerInstance(side ? 1 : 0);
@@ -251,6 +270,7 @@ public class CharacterPart : Component, IRandom
             panel.Open(colours, callbacks, closeAction, cancelAction, flip, v => ApplyHeightOffset(v), CurrentHeightSet, heightBounds);
         else
             panel.Open(colours, callbacks, closeAction, cancelAction, flip);
+        panel.SetChannels(swatches);
         SetLayeringFunctions(panel, this);
         SetRandomiseFunctions(panel, this);
         SetMaskingFunction(panel, this);
@@ -323,6 +343,9 @@ public class CharacterPart : Component, IRandom
         model = characterModel;
         modelRef = at;
     }
+
+    /// <summary>The catalogue the part belongs to; empty before it is bound.</summary>
+    public string Category => modelRef.Category ?? "";
 
     /// <summary>The part as the model keeps it while it is worn.</summary>
     public WornPart ToWorn() =>

@@ -8,6 +8,12 @@ namespace Pelliwick.Character;
 public class PartInfo
 {
     public Color partColour = Color.White;
+
+    /// <summary>The piece's name in its catalogue entry ("_front"): it picks the piece's palette and link.</summary>
+    public string pieceName = "";
+
+    /// <summary>The colour the content gives the piece.</summary>
+    public Color defaultColour = Color.White;
     public Sprite? sprite;
     public SceneObject? createdObj;
     public SpriteRenderer? createdRenderer;

@@ -27,4 +27,7 @@ public interface IPartCustomiser
     void ShowLayerButtons(bool show);
     void ShowAlphaSlider(bool enabled);
     void ShowColorOptions(bool enabled);
+
+    /// <summary>Each channel's palette and link, in channel order; a panel without swatches ignores it.</summary>
+    void SetChannels(IReadOnlyList<ChannelSwatches?> channels) { }
 }

@@ -68,6 +68,11 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
 
     public SceneObject? parentObject;
 
+    /// <summary>Per channel, its palette and link; empty when the part gave none.</summary>
+    public List<ChannelSwatches?> channelSwatches = new();
+    public RecentColours? recentColours;
+    private List<Color> openedColors = new();
+
     public Color CurrentColor
     {
         get => colorPicker?.CurrentColor ?? Color.White;
@@ -143,6 +148,8 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
         cancelAction = cancel;
         currentColors = colors;
         colorChangeCallbacks = callbacks;
+        openedColors = new List<Color>(colors);
+        channelSwatches.Clear();
         parentObject?.SetActive(true);
         GenerateTabs(colors.Count);
         if (colorPicker == null) return;
@@ -197,9 +204,33 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
 
     public void Confirm()
     {
+        RememberColours();
         Close();
         model?.ConfirmEdit(EditKind.Customiser);
     }
+
+    public void SetChannels(IReadOnlyList<ChannelSwatches?> channels)
+    {
+        channelSwatches.Clear();
+        channelSwatches.AddRange(channels);
+    }
+
+    /// <summary>The palette and link of the channel being edited, if the part gave them.</summary>
+    public ChannelSwatches? SelectedSwatches => selectedIndex < channelSwatches.Count ? channelSwatches[selectedIndex] : null;
+
+    /// <summary>A swatch keeps the part's transparency: it chooses the colour only.</summary>
+    public void ApplySwatch(Color colour) => CurrentColor = colour.WithAlpha(CurrentColor.a);
+
+    // The colours the session chose, the one being edited last so it comes first.
+    private void RememberColours()
+    {
+        if (recentColours == null) return;
+        for (int i = 0; i < currentColors.Count; i++)
+            if (i != selectedIndex && Changed(i)) recentColours.Add(currentColors[i]);
+        if (selectedIndex < currentColors.Count && Changed(selectedIndex)) recentColours.Add(currentColors[selectedIndex]);
+    }
+
+    private bool Changed(int i) => i >= openedColors.Count || openedColors[i].WithAlpha(1f) != currentColors[i].WithAlpha(1f);
 
     public void Cancel()
     {

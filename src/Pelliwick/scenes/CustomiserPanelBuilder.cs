@@ -21,7 +21,8 @@ public static class CustomiserPanelBuilder
     public const int CanvasOrder = 5;
     public const int TabCount = 6;
     public const float Width = 1080f;
-    public const float Height = 648f;
+    public const float Height = SwatchTop + CustomiserSwatchBuilder.Height + Inset;
+    private const float SwatchTop = 620f;
 
     private const float Inset = 36f;
     private const float Tab = 104f;
@@ -96,7 +97,8 @@ public static class CustomiserPanelBuilder
         var randomise = BuildTools(column, panel, skin, out dropper);
         BuildLayerGroup(column, panel, skin);
 
-        panel.colorObjects = new[] { tabs, picker.SceneObject, hexRow, randomise, dropper.SceneObject };
+        var swatches = CustomiserSwatchBuilder.Build(root, panel, skin, Inset, SwatchTop, Width - 2 * Inset);
+        panel.colorObjects = new[] { tabs, picker.SceneObject, hexRow, randomise, dropper.SceneObject, swatches };
         LayOutAsColumn(holder, back.SceneObject, picker, column);
         return panel;
     }

@@ -5,6 +5,7 @@ using Pelliwick.Assets;
 using Pelliwick.Capture;
 using Pelliwick.Character;
 using Pelliwick.Content;
+using Pelliwick.Customiser;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -40,11 +41,11 @@ public static class MainScene
     public static void Build(Scene scene) => Build(scene, firstRunTutorial: false);
 
     /// <summary>The main scene; with the tutorial it greets the first start of every new build; with an outfit the character wears it from the start.</summary>
-    public static void Build(Scene scene, bool firstRunTutorial, IReadOnlyList<(string Catalogue, int Id)>? outfit = null)
+    public static void Build(Scene scene, bool firstRunTutorial, IReadOnlyList<(string Catalogue, int Id)>? outfit = null, bool continueWhereLeft = true)
     {
         var engine = scene.Engine;
         // First: the continued character's atlases decode while the rest of the scene is built.
-        ContinueFile.PrefetchAtlases(engine.Services.DataFolder, engine.Assets);
+        if (continueWhereLeft) ContinueFile.PrefetchAtlases(engine.Services.DataFolder, engine.Assets);
         var skin = UiSkin.Of(engine);
         UiFactory.EventSystem(scene);
         var camera = SceneCameras.CreateMain(scene, skin.Background);
@@ -87,13 +88,14 @@ public static class MainScene
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow, characterView);
 
         var tabs = new List<UITab>();
+        var searchItems = new List<SearchItem>();
         // Base details randomise first: a body picked there decides which clothes fit.
         var randomiser = character.AddComponent(new Randomiser { rightSideMenu = right, confirmationWindow = manager.confirmationWindow, renderController = renderController, saveLoadSystem = saveSystem });
         foreach (var id in Categories.SaveIds)
         {
             catalogues.TryGetValue(id, out var file);
             var parent = scene.CreateObject(id, character);
-            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager);
+            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager, searchItems);
             var setup = manager.SetupOf(id);
             setup.parent = parent;
             setup.sortOrder = file?.sortKey ?? 0;
@@ -105,13 +107,21 @@ public static class MainScene
             tabs.Add(panel.AddTab(id, file?.tabIcon, T(string.IsNullOrWhiteSpace(file?.title) ? id : file.title), page));
         }
         var tabManager = panel.FinishTabs(tabs);
-        menus.AddComponent(new UIGridKeys
+        var byRef = searchItems.ToDictionary(i => new PartRef(i.Catalogue.saveID, i.Entry.id));
+        var collections = new PartCollections(engine.Services.Preferences, r => byRef.GetValueOrDefault(r));
+        model.Changed += change =>
+        {
+            if (change is { Kind: CharacterChangeKind.PartOn, Part: { } part }) collections.Worn(part);
+        };
+        SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections);
+        var gridKeys = menus.AddComponent(new UIGridKeys
         {
             mainMenu = panel.Menu,
             tabs = tabManager,
             confirmationWindow = manager.confirmationWindow,
             highlight = panel.GridHighlight(),
         });
+        menus.AddComponent(new UIFavouriteKeys { gridKeys = gridKeys, collections = collections });
         var framing = scene.CreateObject("Character framing").AddComponent(new CharacterFraming
         {
             character = character,
@@ -127,9 +137,10 @@ public static class MainScene
         var captureMenu = CaptureModeBuilder.Build(scene, skin, menuManager, characterView, camera, renderController, character);
         SidePanels.Control(left, "Capture", T("Capture"), "ICON_CAPTURE_MODE", skin).OnClick.AddPersistentListener(captureMenu.Open);
         SidePanels.Control(right, "Randomise", T("Randomise"), "ICON_RANDOMISE", skin).OnClick.AddPersistentListener(randomiser.AskToRandomise);
+        NaturalToggleBuilder.Build(right, randomiser, skin);
         SidePanels.Control(right, "Reset", T("Reset"), "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         // Before the undo recorder: the character it starts from is the one continued.
-        character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem, starter = outfit });
+        if (continueWhereLeft) character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem, starter = outfit });
         var undo = character.AddComponent(new UndoRecorder
         {
             saveLoadSystem = saveSystem,
@@ -148,7 +159,18 @@ public static class MainScene
         character.AddComponent(new SaveFileDrop { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         var customisers = CustomiserPanelBuilder.Build(scene, characterView, renderController);
         framing.customisers.AddRange(customisers);
-        foreach (var customiser in customisers) customiser.model = model;
+        var recent = new RecentColours(engine.Services.Preferences);
+        foreach (var customiser in customisers)
+        {
+            customiser.model = model;
+            customiser.recentColours = recent;
+        }
+        var catalogueList = randomiser.RandomComponents.OfType<UISelectionManager>().ToArray();
+        if (ColourPalettes.Load(engine.Services.ContentFolder, engine.Log, engine.Services.Preferences) is { } palettes)
+        {
+            randomiser.naturalColours = new NaturalColours(palettes);
+            manager.colourLinks = new ColourLinks(palettes, () => catalogueList.SelectMany(static c => c.currentlySelected).Select(static e => e.characterPart).OfType<CharacterPart>());
+        }
         overlay.AddComponent(new UIToastPlacement
         {
             toast = toast,
@@ -205,7 +227,7 @@ public static class MainScene
     }
 
     private static UIMenu BuildPage(SceneObject pages, string id, CatalogueFile? file, UiSkin skin, UIMainMenu menuPanel,
-        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager)
+        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager, List<SearchItem> searchItems)
     {
         var pageObject = UiFactory.Object(pages, "Page " + id);
         UiFactory.Rect(pageObject).Stretch(24f, 16f, 16f, 24f);
@@ -239,6 +261,7 @@ public static class MainScene
             var entry = file.entries[n];
             var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell, MainLayout.EntryIconInset);
             var o = button.SceneObject;
+            string name = string.IsNullOrWhiteSpace(entry.name) ? $"{title} {n + 1}" : entry.name;
             o.AddComponent(new UITooltipSource { text = string.IsNullOrWhiteSpace(entry.name) ? T("{0} {1}", T(title), n + 1) : T(entry.name) });
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
@@ -251,6 +274,7 @@ public static class MainScene
             selectable.iconOverideName = entry.icon ?? $"{entry.UniqueID}-icon";
             o.AddComponent(selectable);
             catalogue.allSelectables.Add(selectable);
+            searchItems.Add(new SearchItem(name, title, catalogue, selectable));
         }
         return page;
     }
@@ -275,7 +299,7 @@ public static class MainScene
                 Color = colour,
                 SortingOrder = entry.pieces.Length - 1 - i,
             });
-            pieces.Add(new PartInfo { partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer, followsOthers = PieceRoles.FollowsOthers(p.name) });
+            pieces.Add(new PartInfo { pieceName = p.name ?? "", defaultColour = colour, partColour = colour, sprite = renderer.Sprite, createdObj = piece, createdRenderer = renderer, followsOthers = PieceRoles.FollowsOthers(p.name) });
         }
         part.partInfoList = pieces.ToArray();
         manager.bodyBase = part;

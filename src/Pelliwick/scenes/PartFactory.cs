@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelliwick.Customiser;
 using System.Numerics;
 using Pelliwick.Assets;
 using Pelliwick.Character;
@@ -26,14 +27,14 @@ internal static class PartFactory
                 bundletype = family,
                 id = number,
                 isBodyType = entry.isBodyType,
-                bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
+                bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
             },
             PartKind.Mask => new MaskingPart
             {
                 bundletype = family,
                 id = number,
                 isBodyType = entry.isBodyType,
-                maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
+                maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
             },
             PartKind.Animated => new BundlePartAnimated
             {
@@ -41,7 +42,7 @@ internal static class PartFactory
                 id = number,
                 timeBetweenFrames = entry.timeBetweenFrames,
                 framePlaybackList = entry.framePlaybackList,
-                bundleParts = entry.pieces.Select(p => new BundlePartAnimatedInfo { partName = p.Names.ToArray(), partColour = Colour(p.colour) }).ToArray(),
+                bundleParts = entry.pieces.Select(p => new BundlePartAnimatedInfo { partName = p.Names.ToArray(), pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour) }).ToArray(),
             },
             PartKind.Background => new BackgroundPart
             {
@@ -49,6 +50,8 @@ internal static class PartFactory
                 backgroundParts = entry.pieces.Select((p, i) => new BackgroundPartInfo
                 {
                     spriteName = AtlasKeys.SpriteName(entry, p.name ?? ""),
+                    pieceName = p.name ?? "",
+                    defaultColour = Colour(p.colour),
                     uiImage = i < backgroundImages.Count ? backgroundImages[i] : null,
                     partColour = Colour(p.colour),
                 }).ToArray(),
@@ -59,6 +62,8 @@ internal static class PartFactory
                 partInfoList = entry.pieces.Select(p => new PartInfo
                 {
                     sprite = atlases.Get(AtlasKeys.ForEntry(entry))?.GetSprite(AtlasKeys.SpriteName(entry, p.name ?? "")),
+                    pieceName = p.name ?? "",
+                    defaultColour = Colour(p.colour),
                     partColour = Colour(p.colour),
                     followsOthers = PieceRoles.FollowsOthers(p.name),
                 }).ToArray(),
@@ -80,11 +85,5 @@ internal static class PartFactory
     }
 
     /// <summary>#RRGGBB or #RRGGBBAA; anything else is white.</summary>
-    public static Color Colour(string? hex)
-    {
-        if (hex is null || hex.Length is not (7 or 9) || hex[0] != '#') return Color.White;
-        if (!uint.TryParse(hex.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return Color.White;
-        if (hex.Length == 7) v = (v << 8) | 0xFF;
-        return Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-    }
+    public static Color Colour(string? hex) => ColourHex.Parse(hex);
 }

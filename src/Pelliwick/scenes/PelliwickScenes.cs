@@ -14,8 +14,9 @@ public static class PelliwickScenes
     /// <summary>
     /// The scenes; the app asks for the first-run tutorial and the starter character, tests and tools
     /// go without them. The starter dresses only the first main scene: a reset starts from scratch.
+    /// The commands without a window neither continue a character nor leave one to continue with.
     /// </summary>
-    public static SceneRegistry Create(bool firstRunTutorial = false, bool starterCharacter = false)
+    public static SceneRegistry Create(bool firstRunTutorial = false, bool starterCharacter = false, bool continueWhereLeft = true)
     {
         bool starterDue = starterCharacter;
         return new SceneRegistry()
@@ -24,7 +25,7 @@ public static class PelliwickScenes
             {
                 var outfit = starterDue ? MainScene.StarterCharacter : null;
                 starterDue = false;
-                MainScene.Build(s, firstRunTutorial, outfit);
+                MainScene.Build(s, firstRunTutorial, outfit, continueWhereLeft);
             })
             .Register(Demo, "demo", DemoScene.Build)
             .Register(Widgets, "widgets", WidgetGallery.Build)

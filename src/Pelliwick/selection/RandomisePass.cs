@@ -5,6 +5,7 @@ using Pelliwick.Content;
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Selection;
 
@@ -30,7 +31,7 @@ public sealed class RandomisePass
         whole = model?.BeginWhole();
     }
 
-    public static RandomisePass Pick(IReadOnlyList<Component> components, AssetCatalogue assets)
+    public static RandomisePass Pick(IReadOnlyList<Component> components, AssetCatalogue assets, NaturalColours? natural = null, IRandomSource? source = null)
     {
         var manager = CharacterManager.instance;
         var pass = new RandomisePass(assets, manager?.model);
@@ -72,6 +73,9 @@ public sealed class RandomisePass
                         pass.Prefetch(locked.characterPart);
                 }
             }
+            // Once every part is picked: the character's colours are drawn for it as a whole.
+            if (natural != null && source != null)
+                natural.Apply(pass.later.SelectMany(l => l.Picked).Select(e => e.characterPart).OfType<CharacterPart>(), source);
             // Started together once every key is known, so the largest can go first.
             assets.Prefetch(pass.decodes);
         }

@@ -22,6 +22,25 @@ public class Randomiser : Component
     public SaveLoadSystem? saveLoadSystem;
     public List<Component> RandomComponents = new();
 
+    /// <summary>The palettes' colours for a natural randomise; none when the content has no palettes.</summary>
+    public NaturalColours? naturalColours;
+
+    private const string NaturalKey = "naturalRandomise";
+
+    /// <summary>Whether randomise draws natural colours instead of the random colour rule; kept between starts.</summary>
+    public bool Natural
+    {
+        get => Context.Services.Preferences.GetInt(NaturalKey) != 0;
+        set => Context.Services.Preferences.SetInt(NaturalKey, value ? 1 : 0);
+    }
+
+    public void ToggleNatural() => Natural = !Natural;
+
+    /// <summary>Set by the command line for its run only, leaving the user's setting as it is.</summary>
+    public bool? naturalForRun;
+
+    private NaturalColours? Scheme => naturalForRun ?? Natural ? naturalColours : null;
+
     /// <summary>A random light colour with the given alpha, from the running engine's random source.</summary>
     public static Color GetColor(float alpha) =>
         GetColor(alpha, shared.GetOrAdd(static c => c.Random) ?? throw new InvalidOperationException("No engine is running to give a random source."));
@@ -54,7 +73,7 @@ public class Randomiser : Component
     /// <summary>Randomises every component in list order at once, without the loader.</summary>
     public void RandomiseAll()
     {
-        RandomisePass.Pick(RandomComponents, Context.Assets).PutOn();
+        RandomisePass.Pick(RandomComponents, Context.Assets, Scheme, Context.Random).PutOn();
         saveLoadSystem?.Confirm(EditKind.Randomise);
     }
 
@@ -71,7 +90,7 @@ public class Randomiser : Component
         }
         // The picks take the old parts off a frame before the new ones go on; the pass keeps the
         // model's character from before until then, so a save in between (a pause, a close) writes that.
-        var pass = RandomisePass.Pick(RandomComponents, Context.Assets);
+        var pass = RandomisePass.Pick(RandomComponents, Context.Assets, Scheme, Context.Random);
         if (behindLoader) await Frame.NextFrame();
         pass.PutOn();
         saveLoadSystem?.Confirm(EditKind.Randomise);

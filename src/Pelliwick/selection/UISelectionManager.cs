@@ -121,8 +121,8 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         if (opens && !neverOpenColorPicker && currentlySelected.Contains(selected)) menu?.Hide();
     }
 
-    /// <summary>A tap on an entry; when no customiser session opened, the change is confirmed as it is.</summary>
-    private void Tapped(UISelectable entry)
+    /// <summary>A tap on an entry, on its page or among found ones; when no customiser session opened, the change is confirmed as it is.</summary>
+    public void Tapped(UISelectable entry)
     {
         Select(entry, false);
         if (model != null && !CustomiserOpen()) model.ConfirmEdit(EditKind.Tap);

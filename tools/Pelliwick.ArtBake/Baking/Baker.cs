@@ -77,6 +77,7 @@ public static class Baker
             throw new BakeFailure(problems.Order(StringComparer.Ordinal).ToArray());
         }
         manifest.catalogues = CopyCatalogues(content, options.OutFolder, last);
+        CopyPalettes(content, options.OutFolder);
         manifest.Write(options.OutFolder);
         long total = plans.Sum(p => Size(atlasFolder, p.Key));
         return new BakeResult(dirty.Count, plans.Count - dirty.Count, bytesWritten, total, warnings.Order(StringComparer.Ordinal).ToArray(), clock.Elapsed);
@@ -193,6 +194,20 @@ public static class Baker
         }
         foreach (var gone in previous.catalogues.Except(names, StringComparer.Ordinal)) File.Delete(Path.Combine(folder, gone));
         return names;
+    }
+
+    /// <summary>Copies the checked palette file as it is, or removes the copy of one that is gone.</summary>
+    private static void CopyPalettes(ContentSet content, string outFolder)
+    {
+        var source = Path.Combine(content.Folder, PaletteFile.FileName);
+        var target = Path.Combine(outFolder, PaletteFile.FileName);
+        if (!File.Exists(source))
+        {
+            File.Delete(target);
+            return;
+        }
+        var bytes = File.ReadAllBytes(source);
+        if (!File.Exists(target) || !File.ReadAllBytes(target).AsSpan().SequenceEqual(bytes)) AtomicFile.WriteAllBytes(target, bytes);
     }
 
     private static long Size(string folder, string key)

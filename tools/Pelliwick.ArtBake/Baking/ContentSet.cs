@@ -44,6 +44,18 @@ public sealed class ContentSet
                 problems.AddRange(e.Problems.Select(p => "catalogue/" + p));
             }
         }
+        // The palettes are optional: without them the customiser shows no swatches.
+        if (File.Exists(Path.Combine(folder, PaletteFile.FileName)))
+        {
+            try
+            {
+                PaletteLoader.Parse(File.ReadAllText(Path.Combine(folder, PaletteFile.FileName)), PaletteFile.FileName);
+            }
+            catch (CatalogueException e)
+            {
+                problems.AddRange(e.Problems.Select(p => p.ToString()));
+            }
+        }
         var set = new ContentSet(folder, art, catalogues);
         set.CheckArt(problems);
         if (problems.Count > 0) throw new BakeFailure(problems);

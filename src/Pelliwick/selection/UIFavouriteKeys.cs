@@ -1,0 +1,22 @@
+using Pelliwick.Model;
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Selection;
+
+/// <summary>F stars or unstars the entry under the pointer or the keyboard's highlight.</summary>
+public sealed class UIFavouriteKeys : Component, IUpdatable
+{
+    public UIGridKeys? gridKeys;
+    public PartCollections? collections;
+
+    public void Update()
+    {
+        var input = Engine.Input;
+        if (!input.WasKeyPressed(Key.F) || input.ModifiersAt(Key.F) != KeyModifiers.None) return;
+        if (collections == null || gridKeys?.Highlighted is not { characterPart: { } part } entry) return;
+        bool starred = collections.ToggleFavourite(new PartRef(part.Category, entry.id));
+        UIToast.Instance?.Display(starred ? "Added to favourites" : "Removed from favourites", 3);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using Pelliwick.Character;
+using Pelliwick.Content;
+using Pelliwick.Platform.Input;
+using Pelliwick.Platform.Rendering;
+using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Widgets;
+using Pelliwick.Ui;
+
+namespace Pelliwick.Selection;
+
+/// <summary>
+/// Finds parts by name across every catalogue as the user types (Ctrl+F opens it) and shows them in
+/// one grid with their category; a tap puts a part on as its own page does.
+/// </summary>
+public sealed class UISearchPage : Component, IUpdatable
+{
+    public const int MostShown = 50;
+
+    public UIMainMenu? mainMenu;
+    public SceneObject? page;
+    public InputField? field;
+    public TextLabel? summary;
+    public RectNode? content;
+    public ScrollRect? scroll;
+    public List<SearchCell> cells = new();
+    public int columns = 5;
+    public float pitch = 198f;
+    public CatalogueSearch search = new(Array.Empty<SearchItem>());
+    public PartCollections? collections;
+
+    private readonly List<SearchItem> hits = new();
+    private bool focusPending;
+    private string typedEarly = "";
+    private readonly Dictionary<UISelectionManager, SpriteAtlas?> icons = new();
+
+    /// <summary>What the grid shows, in order.</summary>
+    public IReadOnlyList<SearchItem> Hits => hits;
+
+    public bool IsOpen => page is { ActiveSelf: true };
+
+    protected override void Created()
+    {
+        field?.OnValueChanged.AddListener(Refresh);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            int index = i;
+            cells[i].button.OnClick.AddListener(() => Tapped(index));
+        }
+    }
+
+    public void Update()
+    {
+        if (Engine.Input.WasKeyPressed(Key.F, KeyModifiers.Control)) Open();
+        // The menu went down or away: the search goes with it.
+        else if (IsOpen && mainMenu is { currentState: not MenuState.Open }) Close();
+        if (!focusPending || !IsOpen || field == null) return;
+        // The pages take no input while the menu slides up: what is typed meanwhile waits for the field.
+        if (Engine.Input.TypedText.Length > 0 && !Engine.Input.ControlHeld) typedEarly += Engine.Input.TypedText;
+        if (mainMenu != null && Engine.Tweens.IsTweening(mainMenu.Node) || !field.IsInteractable()) return;
+        focusPending = false;
+        field.ActivateInputField();
+        field.SelectAll();
+        if (typedEarly.Length > 0) field.Insert(typedEarly);
+        typedEarly = "";
+    }
+
+    /// <summary>Opens the menu on the search with the field focused and its text selected, so typing starts afresh.</summary>
+    public void Open()
+    {
+        mainMenu?.Open();
+        page?.SetActive(true);
+        focusPending = true;
+        typedEarly = "";
+        Refresh(field?.Text ?? "");
+    }
+
+    public void Close()
+    {
+        focusPending = false;
+        if (page is { ActiveSelf: true }) page.SetActive(false);
+        foreach (var cell in cells) cell.icon.Sprite = null;
+        foreach (var catalogue in icons.Keys) CharacterManager.instance?.UnloadBundle(AtlasKeys.ForIcons(catalogue.saveID));
+        icons.Clear();
+    }
+
+    /// <summary>Finds the text and redraws the grid.</summary>
+    public void Refresh(string text)
+    {
+        int total = search.Find(text, hits, Math.Min(MostShown, cells.Count));
+        Draw(Summary(text.Trim(), total, hits.Count));
+    }
+
+    /// <summary>The favourite entries in the grid, in the order they were starred.</summary>
+    public void ShowFavourites() =>
+        ShowList(collections?.Favourites ?? Array.Empty<SearchItem>(), "Favourites", "No favourites yet: point at a part and press F to star it");
+
+    /// <summary>The last parts put on, newest first.</summary>
+    public void ShowRecent() => ShowList(collections?.Recent ?? Array.Empty<SearchItem>(), "Recent", "Nothing put on yet");
+
+    private void ShowList(IReadOnlyList<SearchItem> items, string title, string empty)
+    {
+        if (!IsOpen) Open();
+        focusPending = false;
+        field?.SetTextWithoutNotify("");
+        hits.Clear();
+        for (int i = 0; i < items.Count && i < cells.Count; i++) hits.Add(items[i]);
+        Draw(items.Count == 0 ? empty : string.Create(CultureInfo.CurrentCulture, $"{title}: {items.Count}"));
+    }
+
+    private void Draw(string text)
+    {
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            bool used = i < hits.Count;
+            if (cell.button.SceneObject.ActiveSelf != used) cell.button.SceneObject.SetActive(used);
+            if (!used) continue;
+            var hit = hits[i];
+            cell.icon.Sprite = Icon(hit);
+            cell.category.Text = hit.Category;
+            cell.tooltip.text = hit.Name;
+        }
+        if (content != null)
+        {
+            int rows = (hits.Count + columns - 1) / columns;
+            content.SizeDelta = new Vector2(content.SizeDelta.X, rows * pitch);
+            content.AnchoredPosition = Vector2.Zero;
+        }
+        scroll?.StopMovement();
+        if (summary != null) summary.Text = text;
+    }
+
+    private static string Summary(string text, int total, int shown)
+    {
+        if (text.Length == 0) return "Type a part's name";
+        if (total == 0) return $"No part matches \"{text}\"";
+        if (shown < total) return string.Create(CultureInfo.CurrentCulture, $"The first {shown} of {total} parts: type more");
+        return total == 1 ? "1 part" : string.Create(CultureInfo.CurrentCulture, $"{total} parts");
+    }
+
+    private Sprite? Icon(SearchItem hit)
+    {
+        if (!icons.TryGetValue(hit.Catalogue, out var atlas))
+        {
+            atlas = CharacterManager.instance?.LoadAtlas(AtlasKeys.ForIcons(hit.Catalogue.saveID));
+            icons[hit.Catalogue] = atlas;
+        }
+        return atlas?.GetSprite(hit.Entry.GetSpriteName(hit.Entry.characterPart));
+    }
+
+    // As a tap on the entry's own page, which is closed meanwhile.
+    private void Tapped(int index)
+    {
+        if (index < hits.Count) hits[index].Catalogue.Tapped(hits[index].Entry);
+    }
+}

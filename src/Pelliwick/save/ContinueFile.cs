@@ -13,7 +13,7 @@ namespace Pelliwick.Save;
 /// is paused or closed, read back when the main scene starts. A reset starts afresh and writes the
 /// fresh character. It is neither a slot nor an autosave, so no list shows it.
 /// </summary>
-public sealed class ContinueFile : Component, IAppPauseHandler
+public sealed class ContinueFile : Component, IAppPauseHandler, IUpdatable
 {
     public const string FILE_NAME = "continue.pwkc";
 
@@ -30,6 +30,10 @@ public sealed class ContinueFile : Component, IAppPauseHandler
 
     private CharacterModel? model;
     private bool started;
+
+    // A confirmed edit is written in the next frame, not in the one that shows it: the write waits
+    // for the disk. Edits confirmed in one frame are written once.
+    private long? writeAfterFrame;
 
     /// <summary>What happened at the start: the character restored, or why not.</summary>
     public SaveLoadResult StartResult { get; private set; } = SaveLoadResult.NotFound;
@@ -56,12 +60,18 @@ public sealed class ContinueFile : Component, IAppPauseHandler
         if (paused && started) Write();
     }
 
-    private void Confirmed(EditKind kind) => Write();
+    private void Confirmed(EditKind kind) => writeAfterFrame ??= Engine.Time.FrameCount;
+
+    public void Update()
+    {
+        if (writeAfterFrame is { } frame && Engine.Time.FrameCount > frame) Write();
+    }
 
     /// <summary>Writes the character as it stands, through a temporary file and a rename; false (logged) when that failed.</summary>
     public bool Write()
     {
         if (saveLoadSystem == null) return false;
+        writeAfterFrame = null;
         var text = CharacterSnapshot.Take(saveLoadSystem).ToFileText(CharacterSnapshot.AtlasesOf(saveLoadSystem).Distinct());
         try
         {

@@ -273,9 +273,9 @@ public sealed class NamespaceGraph
                     if (parent.Kind != HandleKind.ModuleReference) Entity(parent);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Entity(spec.Method);
-                    foreach (var t in spec.DecodeSignature(signatures, null)) Add(t);
+                    var generic = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Entity(generic.Method);
+                    foreach (var t in generic.DecodeSignature(signatures, null)) Add(t);
                     break;
             }
         }

@@ -41,6 +41,7 @@ public class CharacterPart : Component, IRandom
     private bool maskingEnabled;
     private CharacterModel? model;
     private PartRef modelRef;
+    private bool takingLook;
 
     public CharacterPart()
     {
@@ -344,12 +345,35 @@ public class CharacterPart : Component, IRandom
         modelRef = at;
     }
 
+    /// <summary>The entry the part's edits reach in the model.</summary>
+    public PartRef ModelRef => modelRef;
+
     /// <summary>The catalogue the part belongs to; empty before it is bound.</summary>
     public string Category => modelRef.Category ?? "";
 
     /// <summary>The part as the model keeps it while it is worn.</summary>
     public WornPart ToWorn() =>
         new(modelRef.Id, GetPartColors(), isFlipped, CurrentHeightSet, RuntimeLayerOrder, MaskingEnabled, RandomiseLocked, CanLayer && this is not ExisitngPart);
+
+    /// <summary>Takes a look the model gives it (an edit made elsewhere), telling the model once at the end.</summary>
+    public void TakeLook(WornPart look)
+    {
+        takingLook = true;
+        try
+        {
+            SetPartColors(look.Colours.ToList());
+            FlipSprites(look.Flipped);
+            ApplyHeightOffset(look.Height);
+            RuntimeLayerOrder = look.LayerKey;
+            SetMaskingState(look.Masking);
+            RandomiseLocked = look.Locked;
+        }
+        finally
+        {
+            takingLook = false;
+        }
+        SyncModel();
+    }
 
     /// <summary>The part's entry was selected: the model wears it with the part's look.</summary>
     public void PutOnModel() => model?.PutOn(modelRef.Category, ToWorn());
@@ -361,6 +385,7 @@ public class CharacterPart : Component, IRandom
     // the selection, the default keys at registration) are the part's own until it is put on.
     private void SyncModel()
     {
+        if (takingLook) return;
         if (model != null && model.Wears(modelRef)) model.Set(modelRef, ToWorn());
     }
 

@@ -27,12 +27,23 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public LayoutGroup? layoutGroup;
     public List<UISelectable?> allSelectables = new();
     public Dictionary<int, UISelectable> selectableDictionary = new();
-    public List<UISelectable> currentlySelected = new();
+    /// <summary>What the character wears from this catalogue, read from the model.</summary>
+    public SelectedEntries currentlySelected;
     public SpriteAtlas? iconAtlas;
     public int layoutCounter;
 
-    /// <summary>The character this page's entries are worn by; set when the page registers.</summary>
-    public CharacterModel? model;
+    /// <summary>The character this page's entries are worn by: the scene's once the page registers, until then one of its own.</summary>
+    public CharacterModel model = new();
+
+    // The entries this page has put on (highlight and part); it follows the model to keep them the same.
+    private readonly List<UISelectable> shown = new();
+    private int applying;
+
+    public UISelectionManager()
+    {
+        currentlySelected = new SelectedEntries(this);
+        model.Changed += Follow;
+    }
 
     public int NumberOfParts => allSelectables.Count;
 
@@ -42,7 +53,6 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
 
     protected override void Created()
     {
-        currentlySelected = new List<UISelectable>();
         SaveLoadSystem.Instance?.RegisterSaveLoadable(this);
         foreach (var entry in allSelectables)
         {
@@ -52,7 +62,11 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         }
     }
 
-    protected override void Destroyed() => SaveLoadSystem.Instance?.DeregisterSaveLoadable(this);
+    protected override void Destroyed()
+    {
+        model.Changed -= Follow;
+        SaveLoadSystem.Instance?.DeregisterSaveLoadable(this);
+    }
 
     public void RegisterSaveLoader(SaveLoadSystem saveSys) => saveSys.RegisterSaveLoadable(this);
 
@@ -69,7 +83,13 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public void Register(Func<CharacterPart, Task> addPart, Action<CharacterPart> removePart, int selectionStartOrder, CharacterModel? model = null)
     {
         selectableDictionary = new Dictionary<int, UISelectable>();
-        this.model = model;
+        if (model != null && model != this.model)
+        {
+            this.model.Changed -= Follow;
+            this.model = model;
+            model.Changed += Follow;
+        }
+        currentlySelected.Reread();
         foreach (var entry in allSelectables)
         {
             if (entry == null) continue;
@@ -79,7 +99,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             CharacterManager.instance?.NotifyBodyTypeChange.Add(entry.ApplyBodyTypeLimitations);
             if (entry.characterPart is { } part)
             {
-                if (model != null) part.BindModel(model, new PartRef(saveID, entry.id));
+                part.BindModel(this.model, new PartRef(saveID, entry.id));
                 part.DefaultLayerOrder = selectionStartOrder + part.order;
                 part.RuntimeLayerOrder = selectionStartOrder + part.order;
             }
@@ -87,6 +107,19 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     }
 
     public void Select(UISelectable selected, bool neverOpenColorPicker)
+    {
+        applying++;
+        try
+        {
+            SelectEntry(selected, neverOpenColorPicker);
+        }
+        finally
+        {
+            applying--;
+        }
+    }
+
+    private void SelectEntry(UISelectable selected, bool neverOpenColorPicker)
     {
         UISelectable? previous = null;
         if (!allowMultiSelect)
@@ -96,14 +129,13 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             {
                 previous = entry;
                 if (entry == selected) wasSelected = true;
-                entry.Deselect();
+                TakeOff(entry);
             }
-            currentlySelected.Clear();
             if (wasSelected) return;
         }
-        else if (currentlySelected.Remove(selected))
+        else if (currentlySelected.Contains(selected))
         {
-            selected.Deselect();
+            TakeOff(selected);
             return;
         }
         else
@@ -112,7 +144,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         }
 
         bool opens = (selected.characterPart?.reverseCanOpenPicker ?? false) != allowColorChange;
-        currentlySelected.Add(selected);
+        Wear(selected);
         var undoPrevious = previous;
         Action undo = undoPrevious == null ? () => Select(selected, false) : () => Select(undoPrevious, true);
         Action close = () => menu?.Show();
@@ -121,11 +153,66 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         if (opens && !neverOpenColorPicker && currentlySelected.Contains(selected)) menu?.Hide();
     }
 
+    private PartRef RefOf(UISelectable entry) => new(saveID, entry.id);
+
+    // The model wears the entry before the entry puts its part on, so the body change it may start
+    // already sees the entry selected.
+    private void Wear(UISelectable entry)
+    {
+        var part = entry.characterPart;
+        if (part != null && part.ModelRef != RefOf(entry)) part.BindModel(model, RefOf(entry));
+        model.PutOn(saveID, part?.ToWorn() ?? new WornPart(entry.id, Array.Empty<Color>(), layered: false));
+        if (!shown.Contains(entry)) shown.Add(entry);
+    }
+
+    private void TakeOff(UISelectable entry)
+    {
+        entry.Deselect();
+        model.TakeOff(RefOf(entry));
+        shown.Remove(entry);
+    }
+
+    /// <summary>
+    /// A change to this catalogue's part of the character that the page did not make itself (an
+    /// edit of the model from elsewhere): the entries it wears are put on, those it no longer wears
+    /// taken off, without a customiser; after a whole change the parts take the model's looks.
+    /// </summary>
+    private void Follow(CharacterChange change)
+    {
+        if (applying > 0) return;
+        if (change.Kind is not (CharacterChangeKind.PartOn or CharacterChangeKind.PartOff or CharacterChangeKind.Whole)) return;
+        if (change.Part is { } changed && changed.Category != saveID) return;
+        applying++;
+        try
+        {
+            var state = model.Pending;
+            foreach (var entry in shown.ToArray())
+            {
+                if (state.IsWorn(RefOf(entry))) continue;
+                entry.Deselect();
+                shown.Remove(entry);
+            }
+            foreach (var entry in currentlySelected.ToArray())
+            {
+                bool isShown = shown.Contains(entry);
+                if (isShown && change.Kind != CharacterChangeKind.Whole) continue;
+                if (entry.characterPart is { } part && state.Find(RefOf(entry)) is { } look) part.TakeLook(look);
+                if (isShown) continue;
+                shown.Add(entry);
+                entry.Select(() => menu?.Show(), null, false, openFromTop);
+            }
+        }
+        finally
+        {
+            applying--;
+        }
+    }
+
     /// <summary>A tap on an entry, on its page or among found ones; when no customiser session opened, the change is confirmed as it is.</summary>
     public void Tapped(UISelectable entry)
     {
         Select(entry, false);
-        if (model != null && !CustomiserOpen()) model.ConfirmEdit(EditKind.Tap);
+        if (!CustomiserOpen()) model.ConfirmEdit(EditKind.Tap);
     }
 
     private static bool CustomiserOpen()
@@ -148,8 +235,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         {
             if (!CharacterManager.IsAlternativeBody(entry.OnSelectSetBodyType)) continue;
             worn = entry;
-            currentlySelected.Remove(entry);
-            entry.Deselect();
+            TakeOff(entry);
         }
         return worn;
     }
@@ -158,20 +244,23 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
 
     public void Clear(bool checkForLock)
     {
-        var kept = new List<UISelectable>();
-        foreach (var entry in currentlySelected.ToArray())
+        applying++;
+        try
         {
-            if (checkForLock && entry.characterPart is { RandomiseLocked: true }) kept.Add(entry);
-            else entry.Deselect();
+            // What stays worn stays in the order it went on.
+            foreach (var entry in currentlySelected.ToArray())
+                if (!(checkForLock && entry.characterPart is { RandomiseLocked: true })) TakeOff(entry);
+            foreach (var entry in allSelectables)
+            {
+                if (entry?.characterPart is not { } part) continue;
+                if (checkForLock && part.RandomiseLocked) continue;
+                part.RuntimeLayerOrder = part.DefaultLayerOrder;
+            }
         }
-        foreach (var entry in allSelectables)
+        finally
         {
-            if (entry?.characterPart is not { } part) continue;
-            if (checkForLock && part.RandomiseLocked) continue;
-            part.RuntimeLayerOrder = part.DefaultLayerOrder;
+            applying--;
         }
-        currentlySelected.Clear();
-        currentlySelected.AddRange(kept);
     }
 
     /// <summary>Keeps the locked entries, puts on random new ones and gives each a random look.</summary>
@@ -253,12 +342,14 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     /// The record of what the character wears from this catalogue, read from the model: during a
     /// load or a randomise it is the character from before, never one half built.
     /// </summary>
-    public SaveData[] ExportData() =>
-        model != null ? SaveRecords.Export(model.State, new[] { saveID }).ToArray() : ExportSelected();
+    public SaveData[] ExportData() => SaveRecords.Export(model.State, new[] { saveID }).ToArray();
 
-    /// <summary>The record of the entries this page shows selected.</summary>
+    /// <summary>The entries this page has put on, highlighted with their parts on the character.</summary>
+    public IReadOnlyList<UISelectable> Shown => shown;
+
+    /// <summary>The record of the entries this page shows selected, read from their parts.</summary>
     public SaveData[] ExportSelected() =>
-        new[] { new SaveData(saveID, Json.Serialize(new SerializedSelection(currentlySelected)), SaveLoadSystem.SAVE_VERSION) };
+        new[] { new SaveData(saveID, Json.Serialize(new SerializedSelection(shown)), SaveLoadSystem.SAVE_VERSION) };
 
     public void ImportData(SaveData[] newData) => ImportRecords(newData?.Select(SelectionRecord.Read).ToList() ?? new List<SelectionRecord>());
 
@@ -383,7 +474,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         {
         }
 
-        public SerializedSelection(List<UISelectable> entries)
+        public SerializedSelection(IReadOnlyList<UISelectable> entries)
         {
             allSelectedItems = new List<SelectionItem>(entries.Count);
             foreach (var e in entries) allSelectedItems.Add(new SelectionItem(e));

@@ -200,7 +200,7 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
 
     private RectF RegionOf(UIMenu? page)
     {
-        var id = page?.selectionManager?.saveID;
+        var id = page?.selectionManager?.GetSaveLoadableID;
         return id != null && regions.TryGetValue(id, out var r) ? r : figure;
     }
 

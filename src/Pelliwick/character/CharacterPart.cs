@@ -6,7 +6,6 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Selection;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Character;
@@ -334,7 +333,7 @@ public class CharacterPart : Component, IRandom
         var random = Context.Random;
         if (random.Value > 0.5f) FlipSprites(!isFlipped);
         if (canBeRepositioned) ApplyHeightOffset(random.Range(heightBounds.X, heightBounds.Y));
-        foreach (var piece in partInfoList) piece.partColour = Randomiser.GetColor(1f, random);
+        foreach (var piece in partInfoList) piece.partColour = RandomColour.Get(1f, random);
         SyncModel();
     }
 

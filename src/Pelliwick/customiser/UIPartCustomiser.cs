@@ -8,7 +8,6 @@ using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
-using Pelliwick.Selection;
 
 namespace Pelliwick.Customiser;
 
@@ -246,7 +245,7 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
         heightChangeCallback?.Invoke(value);
     }
 
-    public void RandomiseColor() => CurrentColor = Randomiser.GetColor(CurrentColor.a, Context.Random);
+    public void RandomiseColor() => CurrentColor = RandomColour.Get(CurrentColor.a, Context.Random);
 
     public void ToggleLockPartForRandomise()
     {

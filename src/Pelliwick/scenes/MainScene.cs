@@ -102,8 +102,8 @@ public static class MainScene
             setup.allowMultiSelect = file?.allowMultiSelect ?? false;
             setup.allowColorChange = file?.allowColorChange ?? false;
             setup.openColorFromTop = file?.openColorFromTop ?? false;
-            setup.selectionManager = page.selectionManager!;
-            randomiser.RandomComponents.Add(page.selectionManager!);
+            setup.selectionManager = page.Catalogue!;
+            randomiser.RandomComponents.Add(page.Catalogue!);
             tabs.Add(panel.AddTab(id, file?.tabIcon, T(string.IsNullOrWhiteSpace(file?.title) ? id : file.title), page));
         }
         var tabManager = panel.FinishTabs(tabs);
@@ -140,7 +140,7 @@ public static class MainScene
         NaturalToggleBuilder.Build(right, randomiser, skin);
         SidePanels.Control(right, "Reset", T("Reset"), "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         // Before the undo recorder: the character it starts from is the one continued.
-        if (continueWhereLeft) character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem, starter = outfit });
+        if (continueWhereLeft) character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem, starter = outfit == null ? null : log => ShowcaseOutfit.PutOn(scene, outfit, log) });
         var undo = character.AddComponent(new UndoRecorder
         {
             saveLoadSystem = saveSystem,

@@ -61,7 +61,7 @@ public sealed class UIGridKeys : Component, IUpdatable
         if (mainMenu == null || mainMenu.currentState != MenuState.Open || !mainMenu.SceneObject.ActiveInHierarchy) return null;
         if (confirmationWindow is { IsOpen: true }) return null;
         if (Context.EventSystem is { IsEditingText: true }) return null;
-        var catalogue = mainMenu.currentlyOpenTabMenu?.selectionManager;
+        var catalogue = mainMenu.currentlyOpenTabMenu?.Catalogue;
         return catalogue != null && catalogue.SceneObject.ActiveInHierarchy ? catalogue : null;
     }
 

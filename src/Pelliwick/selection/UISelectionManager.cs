@@ -17,7 +17,7 @@ using Pelliwick.Ui;
 namespace Pelliwick.Selection;
 
 /// <summary>One category's catalogue: its entries, the selection rule, icons and grid layout passes.</summary>
-public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCheck
+public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveDataCheck, IMenuCatalogue, ICategoryCatalogue
 {
     public string saveID = "";
     public UIMenu? menu;
@@ -104,6 +104,13 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
                 part.RuntimeLayerOrder = selectionStartOrder + part.order;
             }
         }
+    }
+
+    public void SetRules(bool allowMultiSelect, bool allowColorChange, bool openFromTop)
+    {
+        this.allowMultiSelect = allowMultiSelect;
+        this.allowColorChange = allowColorChange;
+        this.openFromTop = openFromTop;
     }
 
     public void Select(UISelectable selected, bool neverOpenColorPicker)
@@ -382,7 +389,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         return null;
     }
 
-    private void ApplySerializedSelection(SerializedSelection serializedSelection, int saveFileVersion)
+    private void ApplySerializedSelection(Save.SerializedSelection serializedSelection, int saveFileVersion)
     {
         if (serializedSelection.allSelectedItems == null) return;
         foreach (var item in serializedSelection.allSelectedItems) ApplySerializedSelection(item, saveFileVersion);
@@ -390,7 +397,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     }
 
     /// <summary>Brings one item up to the current version, step by step, and places it.</summary>
-    public void ApplySerializedSelection(SelectionItem selectionItem, int saveFileVersion)
+    public void ApplySerializedSelection(Save.SelectionItem selectionItem, int saveFileVersion)
     {
         selectionItem.partColors ??= new List<Color>();
         if (saveFileVersion == 0)
@@ -407,7 +414,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         PlaceItem(selectionItem);
     }
 
-    private void PlaceItem(SelectionItem item)
+    private void PlaceItem(Save.SelectionItem item)
     {
         if (!selectableDictionary.TryGetValue(item.id, out var entry)) return;
         var part = entry.characterPart;
@@ -423,74 +430,56 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     /// <summary>Old base-details saves without any of a set of entries gain the default one.</summary>
     private void PostProcessSave(int saveFileVersion)
     {
-        if (saveID != "BaseDet" || saveFileVersion is not (0 or 1)) return;
-        foreach (var id in SaveVersionMigration.DefaultEntryBlockers)
-            if (selectableDictionary.TryGetValue(id, out var blocker) && currentlySelected.Contains(blocker)) return;
+        if (!SaveVersionMigration.NeedsDefaultEntry(saveID, saveFileVersion, IsSelected)) return;
         if (!selectableDictionary.TryGetValue(SaveVersionMigration.DefaultEntry, out var entry)) return;
-        var item = new SelectionItem(entry);
-        var colour = Color.White;
-        if (selectableDictionary.TryGetValue(0, out var first) && currentlySelected.Contains(first) &&
-            first.characterPart?.GetPartColors() is { Count: > 0 } colours)
-            colour = colours[0];
-        for (int i = 0; i < item.partColors.Count; i++) item.partColors[i] = colour;
-        ApplySerializedSelection(item, 2);
+        Color? body = IsSelected(0) && selectableDictionary[0].characterPart?.GetPartColors() is { Count: > 0 } colours ? colours[0] : null;
+        ApplySerializedSelection(SaveVersionMigration.DefaultItem(new SelectionItem(entry), body), 2);
     }
+
+    private bool IsSelected(int id) => selectableDictionary.TryGetValue(id, out var entry) && currentlySelected.Contains(entry);
 
     /// <summary>Skin details that moved to the base details continue there under their new ids.</summary>
-    private UISelectionManager ConvertItemFromSaveVersion0(SelectionItem selectionItem)
+    private UISelectionManager ConvertItemFromSaveVersion0(Save.SelectionItem selectionItem)
     {
-        if (saveID != "SkinDet" || !SaveVersionMigration.SkinDetToBaseDet.TryGetValue(selectionItem.id, out var newId)) return this;
-        if (CharacterManager.instance?.baseDetSetup.selectionManager is not { } baseDet) return this;
-        selectionItem.id = newId;
-        return baseDet;
+        if (CharacterManager.instance?.baseDetSetup.selectionManager is not UISelectionManager baseDet) return this;
+        return SaveVersionMigration.MovesToBaseDetails(saveID, selectionItem) ? baseDet : this;
     }
 
-    private void ConvertItemFromSaveVersion1(SelectionItem selectionItem)
+    private void ConvertItemFromSaveVersion1(Save.SelectionItem selectionItem) => SaveVersionMigration.Version1(saveID, selectionItem);
+
+    private static void ConvertItemFromSaveVersion2(Save.SelectionItem selectionItem) => SaveVersionMigration.Version2(selectionItem);
+
+    /// <summary>Locks the worn entries the rule names and unlocks the other worn ones.</summary>
+    public void LockWorn(Func<int, bool> locked)
     {
-        switch (SaveVersionMigration.Version1Step(saveID, selectionItem.id))
-        {
-            case SaveVersionMigration.ColourStep.Reverse:
-                selectionItem.ReverseColors();
-                break;
-            case SaveVersionMigration.ColourStep.Rotate:
-                selectionItem.ChangeColorOrder(SaveVersionMigration.RotatedChannels);
-                break;
-        }
+        foreach (var entry in currentlySelected)
+            if (entry.characterPart is { } part) part.RandomiseLocked = locked(entry.id);
     }
 
-    private static void ConvertItemFromSaveVersion2(SelectionItem selectionItem)
+    public IEnumerable<string> WornAtlases()
     {
-        selectionItem.runtimeOrder = -1;
-        selectionItem.maskingEnabled = false;
+        foreach (var entry in currentlySelected)
+            if (entry.characterPart is { } part && (part is BackgroundPart background ? background.atlasKey : part.AtlasKeyToLoad) is { Length: > 0 } key)
+                yield return key;
     }
 
-    /// <summary>A catalogue's selection as it goes into a save record.</summary>
-    public sealed class SerializedSelection
+    /// <summary>A catalogue's selection as it goes into a save record (the save system's record, made from entries).</summary>
+    public sealed class SerializedSelection : Save.SerializedSelection
     {
-        /// <summary>None when a record's text has no list: such a record places nothing, not even a default entry.</summary>
-        public List<SelectionItem>? allSelectedItems;
-
         public SerializedSelection()
         {
         }
 
         public SerializedSelection(IReadOnlyList<UISelectable> entries)
         {
-            allSelectedItems = new List<SelectionItem>(entries.Count);
+            allSelectedItems = new List<Save.SelectionItem>(entries.Count);
             foreach (var e in entries) allSelectedItems.Add(new SelectionItem(e));
         }
     }
 
-    /// <summary>One selected entry with its part's look.</summary>
-    public sealed class SelectionItem
+    /// <summary>One selected entry with its part's look (the save system's record, made from an entry).</summary>
+    public sealed class SelectionItem : Save.SelectionItem
     {
-        public int id;
-        public List<Color> partColors = new();
-        public bool isFlipped;
-        public float currentHeight;
-        public int runtimeOrder;
-        public bool maskingEnabled;
-
         public SelectionItem()
         {
         }
@@ -504,33 +493,6 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             currentHeight = part.CurrentHeightSet;
             runtimeOrder = part.RuntimeLayerOrder;
             maskingEnabled = part.MaskingEnabled;
-        }
-
-        public SelectionItem(WornPart part)
-        {
-            id = part.Id;
-            partColors = part.Colours.ToList();
-            isFlipped = part.Flipped;
-            currentHeight = part.Height;
-            runtimeOrder = part.LayerKey;
-            maskingEnabled = part.Masking;
-        }
-
-        public void ReverseColors()
-        {
-            var reversed = new List<Color>(partColors);
-            reversed.Reverse();
-            partColors = reversed;
-        }
-
-        public void ChangeColorOrder(int[] orderByOldIndex)
-        {
-            var old = partColors;
-            var changed = new List<Color>(old.Count);
-            // Channels beyond the order keep their place, so an item with extra colours cannot fail a load.
-            for (int i = 0; i < old.Count; i++)
-                changed.Add(i < orderByOldIndex.Length && orderByOldIndex[i] >= 0 && orderByOldIndex[i] < old.Count ? old[orderByOldIndex[i]] : old[i]);
-            partColors = changed;
         }
     }
 }

@@ -15,6 +15,7 @@ using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using Pelliwick.Tests.Engine;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Save;
 

@@ -9,6 +9,7 @@ using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Selection;
 

@@ -91,7 +91,7 @@ public class SearchTests : MainSceneTestBase
     public void ACategoryTabLeavesTheSearchForItsPage()
     {
         OpenAndType("crown");
-        var tab = host.Engine.Scenes.Active!.FindComponents<Pelliwick.Ui.UITab>().First(t => t.menu?.selectionManager?.saveID == "Eyes");
+        var tab = host.Engine.Scenes.Active!.FindComponents<Pelliwick.Ui.UITab>().First(t => t.menu?.Catalogue?.saveID == "Eyes");
         var t = ((RectNode)tab.Node).ScreenRect.Center;
         host.Tap(t.X, t.Y);
         host.Step(2);

@@ -216,7 +216,7 @@ public class FramingTests : SizedMainScene
 
     private UIPartCustomiser OpenCustomiserOnFirstEntry(string id)
     {
-        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var entry = TabOf(id).menu!.Catalogue!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         var c = ((RectNode)entry.Node).ScreenRect.Center;
         host.Tap(c.X, c.Y);
         host.Advance(1100);

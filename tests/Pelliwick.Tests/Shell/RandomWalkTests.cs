@@ -15,6 +15,7 @@ using Pelliwick.Selection;
 using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
 using Xunit.Abstractions;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Shell;
 

@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using Pelliwick.Character;
 using Pelliwick.App;
 using Pelliwick.Customiser;
@@ -37,7 +38,7 @@ public class ResizeLayoutTests : SizedMainScene
         Start(540, 960);
         TapAt(Rect(TabOf("Clothes")));
         host.Advance(1100);
-        var catalogue = TabOf("Clothes").menu!.selectionManager!;
+        var catalogue = TabOf("Clothes").menu!.Catalogue!;
         var entry = catalogue.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         TapAt(Rect(entry));
         host.Advance(1100);

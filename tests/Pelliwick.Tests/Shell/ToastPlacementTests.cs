@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using Pelliwick.Assets;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
@@ -28,7 +29,7 @@ public class ToastPlacementTests : SizedMainScene
     private void EditFirstEntry(string id)
     {
         OpenTab(id);
-        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var entry = TabOf(id).menu!.Catalogue!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         TapCentre(Rect(entry));
         host.Advance(1100);
         Assert.Contains(host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>(), p => p.IsOpen);

@@ -9,6 +9,7 @@ using Pelliwick.Selection;
 using Pelliwick.Ui;
 using Xunit;
 using static Pelliwick.Platform.Services.Tr;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Text;
 

@@ -1,7 +1,7 @@
 using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Context;
 
-namespace Pelliwick.Assets;
+namespace Pelliwick.Assets.Library;
 
 /// <summary>
 /// The single gate to the asset catalogue: one catalogue load per key, however many users share

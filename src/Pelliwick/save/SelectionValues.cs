@@ -1,6 +1,6 @@
 using Pelliwick.Platform.Mathematics;
 
-namespace Pelliwick.Selection;
+namespace Pelliwick.Save;
 
 /// <summary>Checks and bounds for numbers read from save files, so a later save never writes what JSON cannot hold.</summary>
 public static class SelectionValues

@@ -73,7 +73,15 @@ public sealed class SaveLoadSystem : Component, ISceneService
         serialData = SerializeSaveData(GatherDataToBeSaved());
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            // Slots and autosaves go through the data folder; a file elsewhere (an upgrade's OUT) is written directly.
+            var full = Path.GetFullPath(path);
+            var dataFolder = Engine.Services.DataFolder;
+            if (string.Equals(Path.GetDirectoryName(full), Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder.FolderPath)), StringComparison.Ordinal))
+            {
+                dataFolder.WriteAllText(Path.GetFileName(full), serialData);
+                return true;
+            }
+            var folder = Path.GetDirectoryName(full);
             if (folder != null) Directory.CreateDirectory(folder);
             AtomicFile.WriteAllText(path, serialData);
             return true;

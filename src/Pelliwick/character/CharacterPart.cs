@@ -333,7 +333,12 @@ public class CharacterPart : Component, IRandom
         var random = Context.Random;
         if (random.Value > 0.5f) FlipSprites(!isFlipped);
         if (canBeRepositioned) ApplyHeightOffset(random.Range(heightBounds.X, heightBounds.Y));
-        foreach (var piece in partInfoList) piece.partColour = RandomColour.Get(1f, random);
+        foreach (var piece in partInfoList)
+        {
+            // Every piece draws its colour, so a seed gives the same look whatever the pieces are.
+            var colour = RandomColour.Get(1f, random);
+            piece.partColour = PieceRoles.IsHighlight(piece.pieceName) ? piece.defaultColour : colour;
+        }
         SyncModel();
     }
 

@@ -68,7 +68,7 @@ public class CustomiserSceneTests : MainSceneTestBase
 
     [Theory]
     [InlineData("HairFront", 2, true, true, true, true, false, 1)]
-    [InlineData("Eyes", 2, true, true, true, true, true, 3)]
+    [InlineData("Eyes", 2, true, true, true, true, true, 2)]
     [InlineData("Background", 1, true, false, false, false, false, 3)]
     [InlineData("HairAcc", 14, false, false, false, true, false, 1)]
     [InlineData("BaseDet", 9, true, true, true, true, false, 1)]

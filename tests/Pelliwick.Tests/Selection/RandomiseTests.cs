@@ -318,6 +318,25 @@ public class RandomiseTests : MainSceneTestBase
     }
 
     [Fact]
+    public void ARandomiseRecoloursTheEyesButLeavesTheirHighlightWhite()
+    {
+        var eyes = Entry("Eyes", 2).characterPart!;
+        int shine = Array.FindIndex(eyes.partInfoList, p => PieceRoles.IsHighlight(p.pieceName));
+        var irises = new HashSet<(float, float, float)>();
+        host.Run(() =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                eyes.Randomise();
+                var colours = eyes.GetPartColors();
+                Assert.Equal((1f, 1f, 1f), (colours[shine].r, colours[shine].g, colours[shine].b));
+                irises.Add((colours[0].r, colours[0].g, colours[0].b));
+            }
+        });
+        Assert.True(irises.Count > 1);
+    }
+
+    [Fact]
     public void ALockedPartWhoseAtlasFailsOnTheNewBodyShowsError1005AndTheRandomiseStillFinishes()
     {
         // The hair claims a fur variant it has no atlas for; the randomise can only pick the fur body.

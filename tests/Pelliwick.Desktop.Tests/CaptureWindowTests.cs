@@ -76,6 +76,26 @@ public class CaptureWindowTests
         });
 
     [Fact]
+    public void WithTheBackgroundOffTheGifIsTransparentAroundTheFigureInEveryFrame() =>
+        // Background off, the video choice twice (to the GIF), record.
+        AfterRun("frames 30\ntap 49 131\nframes 60\ntap 427 97\nframes 5\ntap 427 200\nframes 5\ntap 427 200\nframes 5\ntap 395 857\nwait 3800\nuntil hidden Spinner\nquit\n", album =>
+        {
+            const int w = 540, h = 960;
+            var frames = FfmpegVideoEncoderTests.DecodedFrames(Path.Combine(album, "PWK.gif"), w, h);
+            Assert.Equal(76, frames.Count);
+            for (int f = 0; f < frames.Count; f++)
+            {
+                var frame = frames[f];
+                int Alpha(int x, int y) => frame[(y * w + x) * 4 + 3];
+                Assert.All(new[] { (0, 0), (w - 1, 0), (0, h - 1), (w - 1, h - 1) }, p => Assert.Equal(0, Alpha(p.Item1, p.Item2)));
+                int opaque = 0;
+                for (int i = 3; i < frame.Length; i += 4) opaque += frame[i] == 255 ? 1 : 0;
+                // The dressed figure and the watermark, nothing of the background's full frame.
+                Assert.True(opaque > w * h / 10 && opaque < w * h / 2, $"frame {f}: {opaque} opaque pixels");
+            }
+        });
+
+    [Fact]
     public void TheSquareAvatarCarriesTheWatermarkInItsCornerAtBothSizes() =>
         // Background off, so the watermark's half-covering letters stand apart from the opaque character;
         // then the avatar at 512 and at 1024 px.

@@ -288,6 +288,31 @@ public class CaptureVideoTests : CaptureSceneTestBase
     }
 
     [Theory]
+    // the video choice, the background choice; whether the recording keeps the alpha (with no background drawn)
+    [InlineData(VideoKind.Gif, false, true)]
+    [InlineData(VideoKind.Gif, true, false)]
+    [InlineData(VideoKind.Plain, false, false)]
+    [InlineData(VideoKind.Smooth, false, false)]
+    public void WithTheBackgroundOffAGifIsRecordedTransparentWhileAVideoKeepsItsBackground(VideoKind kind, bool background, bool transparent)
+    {
+        OpenCaptureMode();
+        var choices = Gif.exportChoices!;
+        host.Run(() =>
+        {
+            while (choices.Video != kind) choices.NextVideo();
+            if (choices.WithBackground != background) choices.ToggleBackground();
+        });
+        // The background canvas is the one screen source drawn before the camera.
+        var backgroundDrawn = new List<bool>();
+        encoder.FrameAdded = () => backgroundDrawn.Add(host.Renderer.LastFrame.TakeWhile(p => p.Kind != PassKind.World).Any(p => p.Kind == PassKind.Screen));
+        TapVideo();
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal(transparent, encoder.Settings!.Transparent);
+        Assert.NotEmpty(backgroundDrawn);
+        Assert.All(backgroundDrawn, drawn => Assert.Equal(!transparent, drawn));
+    }
+
+    [Theory]
     // taps on the video choice; what the encoder is asked for, frames of 60 drawn it gets, the file
     [InlineData(1, 1080, 1920, 30, VideoFormat.Mp4, 30, "Video Saved! PWK.mp4")]
     [InlineData(2, 540, 960, 20, VideoFormat.Gif, 20, "GIF Saved! PWK.gif")]

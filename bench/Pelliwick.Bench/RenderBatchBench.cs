@@ -24,7 +24,7 @@ internal static class RenderBatchBench
             var jobs = RenderCommand.Jobs(saves, Path.Combine(root, "raw"), Console.Error)!;
             code = RenderCommand.Render(jobs, 1080, 1920, transparent: false, Console.Error, out var raw);
             if (code != 0) return code;
-            double rawPerCharacter = raw.Milliseconds.Sum() / raw.Milliseconds.Count;
+            double rawPerCharacter = raw.TotalMilliseconds / raw.Milliseconds.Count;
             // A batch must not grow with its length: the driver keeps released textures until it draws.
             using (var self = Process.GetCurrentProcess()) Console.WriteLine($"render_batch_raw_peak_mb: {self.PeakWorkingSet64 / 1e6:0} MB");
 

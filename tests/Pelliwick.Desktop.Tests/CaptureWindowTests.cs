@@ -24,24 +24,40 @@ public class CaptureWindowTests
     /// <summary>The same pixel, or the pixel of a row next to it: an edge exactly between two rows may round either way in a render target.</summary>
     private static bool Near(ImageResult a, ImageResult b, int x, int y) => Near(a, y, b, x, y) || Near(a, y - 1, b, x, y) || Near(a, y + 1, b, x, y);
 
-    [Fact]
-    public void WithoutTheBackgroundTheScreenshotIsTransparentAroundTheSameCharacter()
+    /// <summary>Plays the steps in the showcase at 540 x 960, then checks the album the pictures went into.</summary>
+    private static void AfterRun(string steps, Action<string> check)
     {
         Display.Require();
         var dir = Path.Combine(Path.GetTempPath(), $"pelliwick-capture-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
         {
-            // Background off, shutter; background on again, shutter.
             var script = Path.Combine(dir, "script.txt");
-            File.WriteAllText(script, "frames 30\ntap 49 131\nframes 60\ntap 427 97\nframes 5\ntap 270 857\nframes 20\ntap 427 97\nframes 5\ntap 270 857\nframes 20\nquit\n");
+            File.WriteAllText(script, steps);
             var (code, _, err) = AppProcess.Run(new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = dir },
                 "--scene", "showcase", "--size", $"{Width}x{Height}", "--script", script);
             Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+            check(Path.Combine(dir, "Pelliwick"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 
-            ImageResult clear;
-            using (var stream = File.OpenRead(Path.Combine(dir, "Pelliwick", "PWK.png"))) clear = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            var opaque = Load(Path.Combine(dir, "Pelliwick", "PWK 1.png"));
+    private static ImageResult LoadWithAlpha(string path)
+    {
+        using var stream = File.OpenRead(path);
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+    }
+
+    [Fact]
+    public void WithoutTheBackgroundTheScreenshotIsTransparentAroundTheSameCharacter() =>
+        // Background off, shutter; background on again, shutter.
+        AfterRun("frames 30\ntap 49 131\nframes 60\ntap 427 97\nframes 5\ntap 270 857\nframes 20\ntap 427 97\nframes 5\ntap 270 857\nframes 20\nquit\n", album =>
+        {
+            var clear = LoadWithAlpha(Path.Combine(album, "PWK.png"));
+            var opaque = Load(Path.Combine(album, "PWK 1.png"));
             Assert.Equal((Width, Height), (clear.Width, clear.Height));
             int Alpha(int x, int y) => clear.Data[(y * Width + x) * 4 + 3];
             foreach (var (x, y) in new[] { (0, 0), (Width - 1, 0), (0, Height - 1), (Width - 1, Height - 1) }) Assert.Equal(0, Alpha(x, y));
@@ -57,12 +73,54 @@ public class CaptureWindowTests
             // The dressed figure covers a good part of the picture, drawn as in the opaque one.
             Assert.True(covered > Width * Height / 10, $"only {covered} opaque pixels");
             Assert.True(differing < covered / 200, $"{differing} of {covered} opaque pixels differ from the picture with the background");
-        }
-        finally
+        });
+
+    [Fact]
+    public void WithTheBackgroundOffTheGifIsTransparentAroundTheFigureInEveryFrame() =>
+        // Background off, the video choice twice (to the GIF), record.
+        AfterRun("frames 30\ntap 49 131\nframes 60\ntap 427 97\nframes 5\ntap 427 200\nframes 5\ntap 427 200\nframes 5\ntap 395 857\nwait 3800\nuntil hidden Spinner\nquit\n", album =>
         {
-            Directory.Delete(dir, true);
-        }
-    }
+            const int w = 540, h = 960;
+            var frames = FfmpegVideoEncoderTests.DecodedFrames(Path.Combine(album, "PWK.gif"), w, h);
+            Assert.Equal(76, frames.Count);
+            for (int f = 0; f < frames.Count; f++)
+            {
+                var frame = frames[f];
+                int Alpha(int x, int y) => frame[(y * w + x) * 4 + 3];
+                Assert.All(new[] { (0, 0), (w - 1, 0), (0, h - 1), (w - 1, h - 1) }, p => Assert.Equal(0, Alpha(p.Item1, p.Item2)));
+                int opaque = 0;
+                for (int i = 3; i < frame.Length; i += 4) opaque += frame[i] == 255 ? 1 : 0;
+                // The dressed figure and the watermark, nothing of the background's full frame.
+                Assert.True(opaque > w * h / 10 && opaque < w * h / 2, $"frame {f}: {opaque} opaque pixels");
+            }
+        });
+
+    [Fact]
+    public void TheSquareAvatarCarriesTheWatermarkInItsCornerAtBothSizes() =>
+        // Background off, so the watermark's half-covering letters stand apart from the opaque character;
+        // then the avatar at 512 and at 1024 px.
+        AfterRun("frames 30\ntap 49 131\nframes 60\ntap 427 97\nframes 5\ntap 427 148\nframes 5\ntap 270 857\nframes 20\ntap 427 148\nframes 5\ntap 270 857\nframes 20\nquit\n", album =>
+        {
+            foreach (var (file, side) in new[] { ("PWK.png", 512), ("PWK 1.png", 1024) })
+            {
+                var avatar = LoadWithAlpha(Path.Combine(album, file));
+                Assert.Equal((side, side), (avatar.Width, avatar.Height));
+                // The watermark's box as a full picture of this width has it (420 x 96 of 1080, 36 in from the
+                // lower right), and the same box mirrored to the left, where nothing half-covers the transparency.
+                float k = side / 1080f;
+                int x0 = (int)(side - 456 * k), x1 = (int)(side - 36 * k), y0 = (int)(side - 132 * k), y1 = (int)(side - 36 * k);
+                int HalfCovered(int xa, int xb)
+                {
+                    int n = 0;
+                    for (int y = y0; y < y1; y++)
+                        for (int x = xa; x < xb; x++)
+                            if (avatar.Data[(y * side + x) * 4 + 3] is >= 150 and <= 230) n++;
+                    return n;
+                }
+                int corner = HalfCovered(x0, x1), mirrored = HalfCovered(side - x1, side - x0);
+                Assert.True(corner > side * side / 800 && corner > 5 * mirrored, $"{side} px: {corner} watermark pixels in the corner against {mirrored} in the mirrored box");
+            }
+        });
 
     [Fact]
     public void TheScreenshotIsTheDrawnCharacterViewWithTheWatermarkAndWithoutButtons()

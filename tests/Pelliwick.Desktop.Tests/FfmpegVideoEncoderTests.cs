@@ -86,6 +86,63 @@ public class FfmpegVideoEncoderTests : IDisposable
         Assert.Equal(new byte[] { 3, 1, 0, 0 }, bytes[(at + 11)..(at + 15)]);
     }
 
+    /// <summary>Every frame of a GIF as ffmpeg decodes it, straight RGBA from the top row down.</summary>
+    internal static List<byte[]> DecodedFrames(string path, int width, int height)
+    {
+        var info = new ProcessStartInfo("ffmpeg") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-v", "error", "-i", path, "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1" }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        _ = p.StandardError.ReadToEndAsync();
+        using var all = new MemoryStream();
+        p.StandardOutput.BaseStream.CopyTo(all);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        var bytes = all.ToArray();
+        int size = width * height * 4;
+        return Enumerable.Range(0, bytes.Length / size).Select(i => bytes[(i * size)..((i + 1) * size)]).ToList();
+    }
+
+    [Fact]
+    public async Task ATransparentGifKeepsItsClearPixelsClearInEveryFrameBehindAMovingFigure()
+    {
+        var path = Path.Combine(dir, "clear.gif");
+        const int w = 54, h = 96;
+        var settings = new VideoSettings(w, h, 20, 0, 0, 3.8, VideoFormat.Gif, Transparent: true);
+        using var frame = new PixelImage(w, h);
+        using (var recording = new FfmpegVideoEncoder().Start(settings, path))
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                // An opaque bar that moves one column a frame over a clear picture, with a half-clear edge beside it.
+                frame.Pixels.AsSpan().Clear();
+                for (int y = 0; y < h; y++)
+                {
+                    frame.SetPixel(i % w, y, new Platform.Mathematics.Color(0.9f, 0.2f, 0.3f));
+                    frame.SetPixel((i + 1) % w, y, new Platform.Mathematics.Color(0.9f, 0.2f, 0.3f, 0.3f));
+                }
+                recording.AddFrame(frame, i * 0.095);
+                // The recording leaves out frames it is handed faster than ffmpeg takes them.
+                await Task.Delay(10);
+            }
+            Assert.Equal(path, await recording.FinishWriting());
+        }
+        var frames = DecodedFrames(path, w, h);
+        Assert.Equal(76, frames.Count);
+        var bars = new HashSet<int>();
+        for (int f = 0; f < frames.Count; f++)
+        {
+            byte Alpha(int x, int y) => frames[f][(y * w + x) * 4 + 3];
+            // In every frame one opaque column in the top and bottom rows, all else clear: the half-clear
+            // edge drops out and nothing of the frames before stays behind.
+            var opaque = Enumerable.Range(0, w).Where(x => Alpha(x, 0) == 255 && Alpha(x, h - 1) == 255).ToList();
+            var clear = Enumerable.Range(0, w).Count(x => Alpha(x, 0) == 0 && Alpha(x, h - 1) == 0);
+            Assert.True(opaque.Count == 1 && clear == w - 1, $"frame {f}: opaque columns {string.Join(",", opaque)}, {clear} clear");
+            Assert.InRange(frames[f][(h / 2 * w + opaque[0]) * 4], 200, 255);
+            bars.Add(opaque[0]);
+        }
+        Assert.True(bars.Count >= 3, $"the bar stands in {bars.Count} places only");
+    }
+
     [Fact]
     public async Task ASmoothVideoHasThirtyFramesASecond()
     {

@@ -100,6 +100,30 @@ public sealed class RenderCommandTests : IDisposable
     }
 
     [Fact]
+    public void APictureThatCannotBeWrittenIsNamedInItsPlaceAmongTheFailuresAndTheRestAreWritten()
+    {
+        Display.Require();
+        var saves = Path.Combine(folder, "saves");
+        Directory.CreateDirectory(saves);
+        File.Move(ShowcaseSave("a.json"), Path.Combine(saves, "a.json"));
+        File.WriteAllText(Path.Combine(saves, "b.json"), "{\"array\":[{\"id\":\"Eyes\",\"serial");
+        File.Copy(Path.Combine(saves, "a.json"), Path.Combine(saves, "c.json"));
+        var output = Path.Combine(folder, "pictures");
+        // A folder where the first picture goes: it is written while the broken save after it is loaded.
+        Directory.CreateDirectory(Path.Combine(output, "a.png"));
+
+        var (code, _, err) = AppProcess.Run("render", saves, output, "--size", "108x192", "--jobs", "1");
+        Assert.Equal(2, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("Pelliwick: cannot write ", lines[0]);
+        Assert.Contains("a.png", lines[0]);
+        Assert.StartsWith("Pelliwick: cannot load ", lines[1]);
+        Assert.Contains("b.json", lines[1]);
+        Assert.Equal((108, 192), (Load(Path.Combine(output, "c.png")).Width, Load(Path.Combine(output, "c.png")).Height));
+    }
+
+    [Fact]
     public void ASlotAndAnAutosaveOfOneNameEachGetTheirOwnPicture()
     {
         Display.Require();

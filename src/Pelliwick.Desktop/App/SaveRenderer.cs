@@ -25,11 +25,18 @@ internal sealed class SaveRenderer
         this.transparent = transparent;
     }
 
+    /// <summary>What failed, in the order of the saves.</summary>
     public List<string> Failures { get; } = new();
 
-    /// <summary>Milliseconds each save took, from its load to its picture written.</summary>
+    /// <summary>Milliseconds each save took on the frame loop, from its load until its picture was handed to be written.</summary>
     public List<double> Milliseconds { get; } = new();
-    public int Written { get; private set; }
+
+    /// <summary>Milliseconds of the whole loop, from the first load until the last picture was written.</summary>
+    public double TotalMilliseconds { get; private set; }
+
+    public int Written => writer.Written;
+
+    private readonly PictureWriter writer = new();
 
     public void Start(PelliwickGame game)
     {
@@ -39,6 +46,8 @@ internal sealed class SaveRenderer
 
     private async Task RunAll(PelliwickGame game, Engine engine)
     {
+        var problems = new List<(int Index, string Message)>();
+        long begun = 0;
         try
         {
             await Settle(engine);
@@ -47,64 +56,65 @@ internal sealed class SaveRenderer
             // As in the capture mode: every panel away, so the character is framed as in a screenshot.
             engine.Scenes.Active!.FindComponent<UICaptureMenu>()?.Open();
             // The window never shows: the pictures are drawn into their own target, so drawing and
-            // presenting the window every frame would only cost the other jobs their cores.
+            // presenting the window would only cost the other jobs their cores, and pacing the
+            // frames for a screen would only make the batch wait.
             if (engine.Scenes.Active.FindComponent<RenderController>() is { } pacing) pacing.Enabled = false;
-            foreach (var job in jobs)
+            engine.Settings.RenderInterval = int.MaxValue;
+            // The panels go away at the pace of a screen, as they do in the app.
+            await Settle(engine);
+            engine.Settings.TargetFrameRate = 0;
+            begun = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int index = 0; index < jobs.Count; index++)
             {
+                var job = jobs[index];
                 long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 var result = system.Load(job.Save);
-                await DrawOneFrame(engine);
+                await Frame.NextFrame();
+                FreeReleasedTextures(game);
                 if (result != SaveLoadResult.Loaded)
                 {
-                    Failures.Add($"cannot load {job.Save}: {UpgradeCommand.Reason(result, system.LastProblem)}");
+                    problems.Add((index, $"cannot load {job.Save}: {UpgradeCommand.Reason(result, system.LastProblem)}"));
                     continue;
                 }
                 await Settle(engine);
                 await Frame.EndOfFrame();
-                Write(view, engine, job);
+                await writer.Add(Capture(view, engine), job.Picture, index);
                 Milliseconds.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }
         catch (Exception e)
         {
-            Failures.Add(e.Message);
+            problems.Add((jobs.Count, e.Message));
         }
         finally
         {
+            try
+            {
+                await writer.Drain();
+            }
+            catch (Exception e)
+            {
+                problems.Add((jobs.Count, e.Message));
+            }
+            if (begun != 0) TotalMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(begun).TotalMilliseconds;
+            Failures.AddRange(problems.Concat(writer.Failures).OrderBy(p => p.Index).Select(p => p.Message));
             game.Exit();
         }
     }
 
-    private void Write(CharacterView view, Engine engine, RenderJob job)
+    private PixelImage Capture(CharacterView view, Engine engine)
     {
-        int w = engine.Backend.ScreenWidth, h = engine.Backend.ScreenHeight;
-        using var image = new PixelImage(w, h, hasAlpha: transparent);
+        var image = new PixelImage(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight, hasAlpha: transparent);
         foreach (var animation in engine.Scenes.Active!.FindComponents<SpriteAnimationController>(includeInactive: false)) animation.Rewind();
         view.Capture(image, withBackground: !transparent);
-        try
-        {
-            var folder = Path.GetDirectoryName(job.Picture);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            AtomicFile.WriteAllBytes(job.Picture, PngEncoder.Encode(image));
-            Written++;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Failures.Add($"cannot write {job.Picture}: {e.Message}");
-        }
+        return image;
     }
 
     /// <summary>
-    /// One frame drawn, the rest not: the software GL driver frees the storage of the textures the
-    /// last character gave back only once it draws again, so without it a batch grows without end.
+    /// A present without a picture: the window's device frees what was given back to it (the textures
+    /// of the last character) one present later, so without one a batch grows without end.
     /// </summary>
-    private static async Task DrawOneFrame(Engine engine)
-    {
-        engine.Settings.RenderInterval = 1;
-        await Frame.NextFrame();
-        await Frame.EndOfFrame();
-        engine.Settings.RenderInterval = int.MaxValue;
-    }
+    private static void FreeReleasedTextures(PelliwickGame game) => game.GraphicsDevice.Present();
 
     /// <summary>Frames until nothing loads or moves for a few frames in a row: every part has its art and the panels are away.</summary>
     private static async Task Settle(Engine engine)

@@ -49,10 +49,14 @@ internal sealed class FfmpegVideoEncoder : IVideoEncoder
         var input = new[] { "-hide_banner", "-loglevel", "error", "-y", "-f", "rawvideo", "-pix_fmt", "rgba", "-video_size", $"{I(s.Width)}x{I(s.Height)}", "-framerate", I(s.FrameRate), "-i", "pipe:0" };
         if (s.Format == VideoFormat.Gif)
         {
-            // One palette made from all the frames, error-diffusion dithered; -loop 0 loops for ever.
+            // One palette made from all the frames, error-diffusion dithered; -loop 0 loops for ever. A
+            // transparent one keeps a palette entry for the pixels that are more than half transparent,
+            // an opaque one has all 256 for colours.
+            var palette = s.Transparent ? "palettegen=stats_mode=full:reserve_transparent=1" : "palettegen=stats_mode=full:reserve_transparent=0";
+            var use = s.Transparent ? "paletteuse=dither=sierra2_4a:alpha_threshold=128" : "paletteuse=dither=sierra2_4a";
             return input.Concat(new[]
             {
-                "-filter_complex", "vflip,split[a][b];[a]palettegen=stats_mode=full[p];[b][p]paletteuse=dither=sierra2_4a",
+                "-filter_complex", $"vflip,split[a][b];[a]{palette}[p];[b][p]{use}",
                 "-an", "-r", I(s.FrameRate), "-frames:v", I(s.FrameCount), "-loop", "0", "-f", "gif", path,
             }).ToArray();
         }

@@ -148,9 +148,11 @@ public sealed class RenderSystem
     /// Draws a view into <paramref name="target"/>: the screen sources behind the camera, the camera
     /// filling the whole target, and the screen sources in front of it. The screen sources are laid
     /// out for the screen and scaled so that the camera's on-screen viewport covers the target, so
-    /// a target of the viewport's size gets the pixels the screen shows there.
+    /// a target of the viewport's size gets the pixels the screen shows there. With
+    /// <paramref name="frontScreen"/> the sources in front are laid out for a screen of that size
+    /// whose lower-left corner is the target's, one pixel to a pixel.
     /// </summary>
-    public void RenderView(Camera camera, IReadOnlyList<IScreenRenderSource> behind, IReadOnlyList<IScreenRenderSource> front, IRenderTarget target, Mathematics.Color clear)
+    public void RenderView(Camera camera, IReadOnlyList<IScreenRenderSource> behind, IReadOnlyList<IScreenRenderSource> front, IRenderTarget target, Mathematics.Color clear, (int Width, int Height)? frontScreen = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(target);
@@ -163,7 +165,7 @@ public sealed class RenderSystem
         bool cleared = false;
         foreach (var s in behind)
         {
-            AddViewScreenPass(s, target, toTarget, cleared ? null : clear);
+            AddViewScreenPass(s, target, toTarget, cleared ? null : clear, frame.ScreenWidth, frame.ScreenHeight);
             cleared = true;
         }
 
@@ -185,7 +187,9 @@ public sealed class RenderSystem
         }
         frame.Passes[^1].Clear = cleared ? null : clear;
 
-        foreach (var s in front) AddViewScreenPass(s, target, toTarget, null);
+        var (frontWidth, frontHeight) = frontScreen ?? (frame.ScreenWidth, frame.ScreenHeight);
+        var frontTransform = frontScreen == null ? toTarget : Matrix3x2.Identity;
+        foreach (var s in front) AddViewScreenPass(s, target, frontTransform, null, frontWidth, frontHeight);
         engine.Backend.Render(frame);
     }
 
@@ -198,7 +202,7 @@ public sealed class RenderSystem
         return Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(width / 2f, height / 2f);
     }
 
-    private void AddViewScreenPass(IScreenRenderSource s, IRenderTarget target, Matrix3x2 toTarget, Mathematics.Color? clear)
+    private void AddViewScreenPass(IScreenRenderSource s, IRenderTarget target, Matrix3x2 toTarget, Mathematics.Color? clear, int screenWidth, int screenHeight)
     {
         var pass = frame.NewPass(PassKind.Screen);
         pass.Target = target;
@@ -206,7 +210,7 @@ public sealed class RenderSystem
         pass.Transform = toTarget;
         pass.Clear = clear;
         pass.Order = s.SortOrder;
-        s.CollectScreenItems(pass.Items, frame.ScreenWidth, frame.ScreenHeight);
+        s.CollectScreenItems(pass.Items, screenWidth, screenHeight);
     }
 
     private void AddCameraPass(Camera cam)

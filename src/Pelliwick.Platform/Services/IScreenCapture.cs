@@ -18,7 +18,9 @@ public interface IScreenCapture
     /// Draws a view into the image: the screen sources behind the camera, the camera filling the
     /// picture, then the sources in front, each scaled from the camera's on-screen viewport to the
     /// image's size. The picture starts as the camera's background colour, or transparent when the
-    /// image has alpha and nothing is behind the camera.
+    /// image has alpha and nothing is behind the camera. With <paramref name="frontScreen"/> the sources
+    /// in front are laid out for a screen of that size instead, standing on the image's lower-left
+    /// corner pixel for pixel.
     /// </summary>
-    void ReadView(Camera camera, IReadOnlyList<IScreenRenderSource> behind, IReadOnlyList<IScreenRenderSource> front, PixelImage target);
+    void ReadView(Camera camera, IReadOnlyList<IScreenRenderSource> behind, IReadOnlyList<IScreenRenderSource> front, PixelImage target, (int Width, int Height)? frontScreen = null);
 }

@@ -68,7 +68,7 @@ public sealed class ScreenCapture : IScreenCapture
         if (!target.HasAlpha) target.MakeOpaque();
     }
 
-    public void ReadView(Camera camera, IReadOnlyList<IScreenRenderSource> behind, IReadOnlyList<IScreenRenderSource> front, PixelImage target)
+    public void ReadView(Camera camera, IReadOnlyList<IScreenRenderSource> behind, IReadOnlyList<IScreenRenderSource> front, PixelImage target, (int Width, int Height)? frontScreen = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(behind);
@@ -76,7 +76,7 @@ public sealed class ScreenCapture : IScreenCapture
         ArgumentNullException.ThrowIfNull(target);
         var clear = behind.Count == 0 && target.HasAlpha ? Color.Clear : camera.BackgroundColor;
         var rt = TargetOfSize(target.Width, target.Height);
-        rendering.RenderView(camera, behind, front, rt, clear);
+        rendering.RenderView(camera, behind, front, rt, clear, frontScreen);
         rt.ReadPixels(target.Pixels);
         if (!target.HasAlpha) target.MakeOpaque();
     }

@@ -64,7 +64,12 @@ public sealed class Canvas : Component, IScreenRenderSource
     {
         var engine = SceneObject.Engine;
         if (engine == null) return;
-        int w = engine.Backend.ScreenWidth, h = engine.Backend.ScreenHeight;
+        UpdateLayout(engine, engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
+    }
+
+    // A capture may lay the canvas out for a picture of another shape; the next frame lays it out for the screen again.
+    private void UpdateLayout(Engine engine, int w, int h)
+    {
         if (scaleDirty || w != PixelWidth || h != PixelHeight)
         {
             scaleDirty = false;
@@ -95,7 +100,8 @@ public sealed class Canvas : Component, IScreenRenderSource
 
     public void CollectScreenItems(List<DrawItem> items, int screenWidth, int screenHeight)
     {
-        UpdateLayout();
+        var engine = SceneObject.Engine;
+        if (engine != null) UpdateLayout(engine, screenWidth, screenHeight);
         UiTraversal.Draw(RectNode, items);
     }
 }

@@ -6,7 +6,8 @@ namespace Pelliwick.Capture;
 /// <summary>
 /// Feeds the character view into a recording at the end of every frame, skipping
 /// <see cref="frameSkip"/> frames after each one it takes. It draws the view itself, so it keeps
-/// recording while the window is minimised and whatever size the window has.
+/// recording while the window is minimised and whatever size the window has. A transparent
+/// recording gets the view without its background, transparent wherever the character is not.
 /// </summary>
 public sealed class CameraFrameInput : IDisposable
 {
@@ -16,13 +17,15 @@ public sealed class CameraFrameInput : IDisposable
     private readonly RecordingClock clock;
     private readonly CharacterView view;
     private readonly PixelImage frame;
+    private readonly bool transparent;
     private bool disposed;
 
-    public CameraFrameInput(IVideoRecording recorder, RecordingClock clock, CharacterView view, int width, int height)
+    public CameraFrameInput(IVideoRecording recorder, RecordingClock clock, CharacterView view, int width, int height, bool transparent = false)
     {
         this.recorder = recorder;
         this.clock = clock;
         this.view = view;
+        this.transparent = transparent;
         frame = new PixelImage(width, height);
     }
 
@@ -39,7 +42,7 @@ public sealed class CameraFrameInput : IDisposable
             if (skipped >= frameSkip)
             {
                 skipped = 0;
-                view.Capture(frame);
+                view.Capture(frame, withBackground: !transparent);
                 recorder.AddFrame(frame, clock.Seconds);
                 FramesRecorded++;
             }

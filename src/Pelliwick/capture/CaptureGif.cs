@@ -75,7 +75,8 @@ public sealed class CaptureGif : Component
     internal VideoSettings Settings => Kind switch
     {
         VideoKind.Smooth => new(Width, Height, SmoothFrameRate, BitRate, KeyFrameInterval, LengthSeconds),
-        VideoKind.Gif => new(GifWidth, GifHeight, GifFrameRate, 0, 0, LengthSeconds, VideoFormat.Gif),
+        // With the background off a GIF keeps the transparency, as the screenshot does; a video has none to keep.
+        VideoKind.Gif => new(GifWidth, GifHeight, GifFrameRate, 0, 0, LengthSeconds, VideoFormat.Gif, Transparent: !(exportChoices?.WithBackground ?? true)),
         _ => new(Width, Height, FrameRate, BitRate, KeyFrameInterval, LengthSeconds),
     };
 
@@ -117,7 +118,7 @@ public sealed class CaptureGif : Component
             var settings = Settings;
             mediaRecorder = Context.Services.Video.Start(settings, temporaryFile);
             var view = characterView ?? throw new InvalidOperationException("the video has no character view");
-            cameraInput = new CameraFrameInput(mediaRecorder, clock, view, settings.Width, settings.Height) { frameSkip = FrameSkipOfKind };
+            cameraInput = new CameraFrameInput(mediaRecorder, clock, view, settings.Width, settings.Height, settings.Transparent) { frameSkip = FrameSkipOfKind };
             cameraInput.Run().Forget("video frames");
 
             var camera = mainCamera ?? throw new InvalidOperationException("the video has no camera");

@@ -33,15 +33,27 @@ public sealed class CharacterView : Component
     /// Draws the view into the image at the image's size. Without the background an image with alpha
     /// is transparent wherever the character is not.
     /// </summary>
-    public void Capture(PixelImage image, bool withBackground = true)
+    public void Capture(PixelImage image, bool withBackground = true) => Capture(image, withBackground, null);
+
+    private void Capture(PixelImage image, bool withBackground, (int Width, int Height)? stampScreen)
     {
         ArgumentNullException.ThrowIfNull(image);
         behind.Clear();
         front.Clear();
         if (withBackground && background is { IsActiveAndEnabled: true }) behind.Add(background);
         if (stamp is { IsActiveAndEnabled: true }) front.Add(stamp);
-        Engine.Capture.ReadView(Camera, behind, front, image);
+        Engine.Capture.ReadView(Camera, behind, front, image, stampScreen);
     }
+
+    /// <summary>
+    /// The screen a region's stamp is laid out for: upright at the reference shape and the picture's
+    /// width, standing on its lower edge. Scaled with the screen instead, the watermark of the
+    /// corner would fall outside a square cut from the middle, or shrink to a smudge.
+    /// </summary>
+    internal static (int Width, int Height) StampScreen(int width, int height) =>
+        (width, Math.Max(height, (int)MathF.Round(width * UprightAspect)));
+
+    private const float UprightAspect = 1920f / 1080f;
 
     /// <summary>
     /// Draws only the world rectangle <paramref name="region"/> (the character's own units) into the
@@ -60,7 +72,7 @@ public sealed class CharacterView : Component
             cam.OrthographicSize = region.Height / 2f;
             cam.Rect = new RectF(0f, 0f, 1f, 1f);
             cam.AspectOverride = region.Width / region.Height;
-            Capture(image, withBackground);
+            Capture(image, withBackground, StampScreen(image.Width, image.Height));
         }
         finally
         {

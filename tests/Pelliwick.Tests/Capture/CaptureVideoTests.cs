@@ -147,17 +147,20 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Assert.Equal(0f, Menu.canvasGroup!.Alpha);
     }
 
-    [Fact]
-    public void AGallerySaveThatFailsKeepsTheRecordingInTheDataFolderAndSaysWhere()
+    [Theory]
+    [InlineData(VideoKind.Plain, "mp4", "Video not saved")]
+    [InlineData(VideoKind.Gif, "gif", "GIF not saved")]
+    public void AGallerySaveThatFailsKeepsTheRecordingInTheDataFolderAndSaysWhere(VideoKind kind, string extension, string notSaved)
     {
         var data = host.Engine.Services.DataFolder.FolderPath;
         OpenCaptureMode();
+        host.Run(() => { while (Gif.exportChoices!.Video != kind) Gif.exportChoices.NextVideo(); });
         TapVideo();
         // The album goes away while recording.
         BlockTheGallery();
         host.StepUntil(() => !Gif.IsRecording, 400);
         Assert.Equal(data, Path.GetDirectoryName(encoder.Path));
-        var kept = Path.Combine(data, "PWK.mp4");
+        var kept = Path.Combine(data, "PWK." + extension);
         Assert.Equal($"Requires Gallery Permission: kept as {kept}", Toast);
         Assert.Equal(kept, Gif.KeptFile);
         Assert.True(File.Exists(kept));
@@ -170,10 +173,10 @@ public class CaptureVideoTests : CaptureSceneTestBase
         Directory.CreateDirectory(Path.GetDirectoryName(Album)!);
         File.WriteAllText(Album, "");
         host.StepUntil(() => !Gif.IsRecording, 400);
-        Assert.Equal(Path.Combine(data, "PWK 1.mp4"), Gif.KeptFile);
-        Assert.Equal(new[] { "PWK 1.mp4", "PWK.mp4" }, Directory.GetFiles(data, "*.mp4").Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.Equal("Video not saved: kept as " + Gif.KeptFile, Toast);
-        foreach (var video in Directory.GetFiles(data, "*.mp4")) File.Delete(video);
+        Assert.Equal(Path.Combine(data, $"PWK 1.{extension}"), Gif.KeptFile);
+        Assert.Equal(new[] { $"PWK 1.{extension}", $"PWK.{extension}" }, Directory.GetFiles(data, "*." + extension).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal($"{notSaved}: kept as " + Gif.KeptFile, Toast);
+        foreach (var video in Directory.GetFiles(data, "*." + extension)) File.Delete(video);
     }
 
     [Fact]
@@ -282,6 +285,31 @@ public class CaptureVideoTests : CaptureSceneTestBase
         host.Step(5);
         Assert.True(encoder.Disposed);
         Assert.False(encoder.Finished);
+    }
+
+    [Theory]
+    // the video choice, the background choice; whether the recording keeps the alpha (with no background drawn)
+    [InlineData(VideoKind.Gif, false, true)]
+    [InlineData(VideoKind.Gif, true, false)]
+    [InlineData(VideoKind.Plain, false, false)]
+    [InlineData(VideoKind.Smooth, false, false)]
+    public void WithTheBackgroundOffAGifIsRecordedTransparentWhileAVideoKeepsItsBackground(VideoKind kind, bool background, bool transparent)
+    {
+        OpenCaptureMode();
+        var choices = Gif.exportChoices!;
+        host.Run(() =>
+        {
+            while (choices.Video != kind) choices.NextVideo();
+            if (choices.WithBackground != background) choices.ToggleBackground();
+        });
+        // The background canvas is the one screen source drawn before the camera.
+        var backgroundDrawn = new List<bool>();
+        encoder.FrameAdded = () => backgroundDrawn.Add(host.Renderer.LastFrame.TakeWhile(p => p.Kind != PassKind.World).Any(p => p.Kind == PassKind.Screen));
+        TapVideo();
+        host.StepUntil(() => !Gif.IsRecording, 400);
+        Assert.Equal(transparent, encoder.Settings!.Transparent);
+        Assert.NotEmpty(backgroundDrawn);
+        Assert.All(backgroundDrawn, drawn => Assert.Equal(!transparent, drawn));
     }
 
     [Theory]

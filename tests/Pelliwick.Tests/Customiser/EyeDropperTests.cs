@@ -241,6 +241,6 @@ public class EyeDropperTests : MainSceneTestBase
         public void ReadCamera(Pelliwick.Platform.Rendering.Camera camera, PixelImage target) => throw new NotSupportedException();
 
         public void ReadView(Pelliwick.Platform.Rendering.Camera camera, IReadOnlyList<Pelliwick.Platform.Rendering.IScreenRenderSource> behind,
-            IReadOnlyList<Pelliwick.Platform.Rendering.IScreenRenderSource> front, PixelImage target) => throw new NotSupportedException();
+            IReadOnlyList<Pelliwick.Platform.Rendering.IScreenRenderSource> front, PixelImage target, (int Width, int Height)? frontScreen = null) => throw new NotSupportedException();
     }
 }

@@ -48,6 +48,13 @@ public sealed class InputState
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
+    /// <summary>Takes the key's presses of this frame: whatever reads keys later in the frame no longer sees them.</summary>
+    public void Use(Key key)
+    {
+        pressed.RemoveAll(k => k == key);
+        presses.RemoveAll(p => p.Key == key);
+    }
+
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
 
     /// <summary>Whether the key went down this frame while at least the given modifiers were held.</summary>

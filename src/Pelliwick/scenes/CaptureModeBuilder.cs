@@ -93,7 +93,17 @@ internal static class CaptureModeBuilder
         showUi.OnClick.AddPersistentListener(menu.ShowUI);
         hideUi.OnClick.AddPersistentListener(() => menu.HideUI(true));
         screenshot.OnClick.AddPersistentListener(shot.Screenshot);
-        root.AddComponent(new UICaptureKeys { captureMenu = menu, screenshot = shot, video = gif, closeButton = close });
+        root.AddComponent(new UICaptureKeys
+        {
+            captureMenu = menu,
+            screenshot = shot,
+            video = gif,
+            closeButton = close,
+            sizeButton = choicesColumn.FindChild("Picture size"),
+            backgroundButton = choicesColumn.FindChild("Background"),
+            avatarButton = choicesColumn.FindChild("Avatar"),
+            videoKindButton = choicesColumn.FindChild("Video kind"),
+        });
 
         showUi.SceneObject.SetActive(false);
         group.Alpha = 0f;

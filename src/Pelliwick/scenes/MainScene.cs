@@ -11,6 +11,7 @@ using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
@@ -67,6 +68,7 @@ public static class MainScene
         var manager = character.AddComponent(new CharacterManager { model = model });
 
         var overlay = UiFactory.Canvas(scene, "Overlay", 10).SceneObject;
+        UiFactory.FocusRing(scene, skin.Primary);
         manager.confirmationWindow = BuildDialog(overlay, skin);
         var toast = BuildToast(overlay, skin);
         BuildTooltip(overlay, skin);
@@ -77,7 +79,7 @@ public static class MainScene
         var scaler = mainUi.GetComponent<CanvasScaler>()!;
         var menus = UiFactory.Object(mainUi, "Menu manager");
         var menuManager = menus.AddComponent<UIMenuManager>();
-        menus.AddComponent(new UIMenuKeys { menuManager = menuManager, confirmationWindow = manager.confirmationWindow });
+        var menuKeys = menus.AddComponent(new UIMenuKeys { menuManager = menuManager, confirmationWindow = manager.confirmationWindow });
 
         // Registration order: main menu, left, right, save menu; drawing order: side panels, main menu, save menu.
         var sides = ScreenFitBuilder.Container(mainUi, "Side panels");
@@ -180,6 +182,25 @@ public static class MainScene
             dialog = manager.confirmationWindow.SceneObject,
             dialogPanel = (RectNode?)manager.confirmationWindow.SceneObject.FindChild("Panel")?.Node,
         });
+        var sections = MainShortcuts.Sections(
+            newSlot: () =>
+            {
+                if (saveMenu.currentState != MenuState.Open) saveMenu.Open();
+                saveMenu.GetComponent<SaveManager>()?.CreateSave();
+            },
+            randomise: randomiser.AskToRandomise,
+            screenshot: captureMenu.GetComponent<CaptureScreenshot>()!.Screenshot,
+            openCatalogue: panel.Menu.Open);
+        var shortcutSheet = ShortcutSheetBuilder.Build(overlay, skin, sections);
+        // Under the dialog: a question asked meanwhile (a dropped file) shows over the sheet.
+        shortcutSheet.SceneObject.SetSiblingIndex(manager.confirmationWindow.SceneObject.SiblingIndex);
+        menuKeys.shortcutSheet = shortcutSheet;
+        menus.AddComponent(new UIShortcutKeys
+        {
+            shortcuts = sections.SelectMany(static s => s.Shortcuts).ToList(),
+            sheet = shortcutSheet,
+            paused = () => captureMenu.IsOpen || customisers.Any(static c => c.IsOpen),
+        });
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         BuildSlideGuard(scene, panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node);
         LoaderBuilder.Build(scene, skin, renderController);
@@ -240,6 +261,8 @@ public static class MainScene
         UiFactory.Rect(scroll.SceneObject).Stretch();
         StyleScrollbar(scroll, skin);
         scroll.AutoHideVerticalScrollbar = true;
+        // The grid is one stop for Tab; the arrows walk it.
+        content.Owner.AddComponent(new FocusGroup { SingleStop = true });
         var grid = content.Owner.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(MainLayout.Cell, MainLayout.Cell);
         grid.Spacing = new Vector2(18f, 18f);
@@ -319,6 +342,7 @@ public static class MainScene
         var no = SkinnedControls.Button(panel, "No", T("No"), skin, new Vector2(280, 110), primary: false);
         UiFactory.Rect(no.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(-160, 50), new Vector2(0.5f, 0f));
         var dialog = root.AddComponent(new UIConfirmationWindow { confirmationButton = yes, textDescription = label });
+        root.AddComponent<FocusTrap>();
         no.OnClick.AddPersistentListener(dialog.Close);
         root.SetActive(false);
         return dialog;

@@ -10,11 +10,12 @@ using Pelliwick.Ui;
 namespace Pelliwick.Selection;
 
 /// <summary>
-/// The keyboard on the open catalogue page: arrows move a highlight over the grid, Enter or Space
-/// chooses the highlighted entry as a tap would, Home and End jump to the first and last entry,
-/// Page Up / Page Down and Ctrl+Tab / Ctrl+Shift+Tab switch tabs. The highlight follows the mouse
-/// over the grid. Keys do nothing while a question is open, the customiser has the screen, a text
-/// field has the focus or the sheet is not open and still.
+/// The keyboard on the open catalogue page: arrows move the focus over the grid (the highlight is
+/// the event system's focus on an entry), Enter or Space chooses the focused entry as a tap would,
+/// Home and End jump to the first and last entry, Page Up / Page Down and Ctrl+Tab /
+/// Ctrl+Shift+Tab switch tabs. The mouse over the grid takes the focus along while it is in the
+/// grid or nowhere. Keys do nothing while a question is open, the customiser has the screen, a
+/// text field has the focus or the sheet is not open and still.
 /// </summary>
 public sealed class UIGridKeys : Component, IUpdatable
 {
@@ -35,18 +36,19 @@ public sealed class UIGridKeys : Component, IUpdatable
 
     public void Update()
     {
-        var current = Usable();
-        if (current != page)
-        {
-            page = current;
-            index = -1;
-        }
+        page = Usable();
         if (page == null)
         {
+            index = -1;
             Show(null);
             return;
         }
         CollectShown(page);
+        // The focus, or where it was in this grid when the page went away for a while (the customiser had the screen).
+        var focus = Context.EventSystem?.CurrentSelected ?? page.layoutGroup?.GetComponent<FocusGroup>()?.LastFocused;
+        index = -1;
+        for (int i = 0; i < shown.Count && index < 0; i++)
+            if (shown[i].SceneObject == focus) index = i;
         var input = Engine.Input;
         FollowPointer(input);
         var tab = input.WasKeyPressed(Key.Tab, KeyModifiers.Control) ? input.ModifiersAt(Key.Tab) : KeyModifiers.None;
@@ -80,10 +82,13 @@ public sealed class UIGridKeys : Component, IUpdatable
         bool first = float.IsNaN(lastPointer.X);
         lastPointer = p;
         if (first) return;
+        // A move must not pull the focus off a control the keyboard reached.
+        if (index < 0 && Context.EventSystem is { FocusVisible: true, CurrentSelected: not null }) return;
         for (int i = 0; i < shown.Count; i++)
         {
             if (!((RectNode)shown[i].Node).ScreenRect.Contains(p)) continue;
             index = i;
+            Context.EventSystem?.SetSelected(shown[i].SceneObject);
             return;
         }
     }
@@ -107,7 +112,7 @@ public sealed class UIGridKeys : Component, IUpdatable
         }
         if (target == index) return;
         index = target;
-        ScrollIntoView(shown[index]);
+        Context.EventSystem?.Focus(shown[index].SceneObject);
     }
 
     private void SwitchTab(int step)
@@ -117,22 +122,6 @@ public sealed class UIGridKeys : Component, IUpdatable
         int n = tabs.allTabs.Count;
         tabs.SelectTab(tabs.allTabs[((at + step) % n + n) % n], true);
         index = -1;
-    }
-
-    private static void ScrollIntoView(UISelectable entry)
-    {
-        var scroll = entry.SceneObject.GetComponentInParent<ScrollRect>();
-        if (scroll?.Viewport is not { } viewport || scroll.Content is not { } content) return;
-        var view = viewport.ScreenRect;
-        var rect = ((RectNode)entry.Node).ScreenRect;
-        float shift = 0f;
-        if (rect.YMax > view.YMax) shift = rect.YMax - view.YMax;
-        else if (rect.Y < view.Y) shift = rect.Y - view.Y;
-        if (shift == 0f) return;
-        // Screen pixels to the content's units, then move the content the other way.
-        float perUnit = content.ScreenRect.Height / Math.Max(1f, content.Rect.Height);
-        scroll.StopMovement();
-        content.AnchoredPosition -= new Vector2(0f, shift / Math.Max(1e-3f, perUnit));
     }
 
     private void Show(UISelectable? entry)

@@ -112,7 +112,12 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
         UIPartCustomiser? open = null;
         foreach (var c in customisers)
             if (c.IsOpen) open = c;
-        if (open?.parentObject?.Node is RectNode panel) editArea = ClearOf(camera!.PixelRect, panel.ScreenRect, region);
+        if (open?.parentObject?.Node is RectNode panel)
+        {
+            editArea = ClearOf(camera!.PixelRect, panel.ScreenRect, region);
+            // Confirm and Cancel at the top of the screen: the part goes below them.
+            if (open.actionsBar is { ActiveInHierarchy: true, Node: RectNode bar }) editArea = Below(editArea, bar.ScreenRect);
+        }
         bool now = open != null || (editingOn && mainMenu!.currentState == MenuState.Hide);
         if (now == editingOn) return;
         editingOn = now;
@@ -139,6 +144,14 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
         savingOn = now;
         Engine.Tweens.Stop(savingTween);
         Engine.Tweens.To(savingTween, SceneObject, saving, now ? 1f : 0f, UISaveMenu.OpenSeconds, v => saving = v);
+    }
+
+    /// <summary>The area less what lies above a bar's lower edge, when the bar reaches into it from its top.</summary>
+    private static RectF Below(RectF area, RectF bar)
+    {
+        bool across = bar.X < area.XMax && bar.XMax > area.X;
+        if (!across || bar.Y <= area.Y || bar.Y >= area.YMax) return area;
+        return RectF.FromMinMax(area.Min, new Vector2(area.XMax, bar.Y));
     }
 
     /// <summary>The strip of the view above, below, left or right of the panel in which the region shows largest.</summary>

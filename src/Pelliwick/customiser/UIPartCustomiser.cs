@@ -8,6 +8,7 @@ using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Customiser;
 
@@ -17,7 +18,7 @@ namespace Pelliwick.Customiser;
 /// nothing about parts; the part fills it with colours, callbacks and queries, and every edit
 /// reaches the part at once.
 /// </summary>
-public sealed class UIPartCustomiser : Component, IPartCustomiser
+public sealed class UIPartCustomiser : Component, IPartCustomiser, IEndOfUpdate
 {
     /// <summary>The panels by id, kept across scene reloads; a destroyed panel leaves it.</summary>
     private static readonly EngineStatic<Dictionary<int, IPartCustomiser>> panels = new();
@@ -67,6 +68,18 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
 
     public SceneObject? parentObject;
 
+    /// <summary>Slides the panel in and out; without it the panel shows and goes at once.</summary>
+    public UIPanelSlide? slide;
+
+    public Button? confirmButton;
+    public Button? cancelButton;
+
+    /// <summary>Confirm and Cancel when they stand apart from the panel; shown while the panel is.</summary>
+    public SceneObject? actionsBar;
+
+    // Confirmed or cancelled, on its way out: no longer open, though still in view.
+    private bool closing;
+
     /// <summary>Per channel, its palette and link; empty when the part gave none.</summary>
     public List<ChannelSwatches?> channelSwatches = new();
     public RecentColours? recentColours;
@@ -82,7 +95,7 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     }
 
     /// <summary>Whether the panel is showing.</summary>
-    public bool IsOpen => parentObject != null && parentObject.ActiveSelf;
+    public bool IsOpen => parentObject != null && parentObject.ActiveSelf && !closing;
 
     /// <summary>Registers a panel under its id, replacing one registered earlier under it.</summary>
     public static void Register(int id, IPartCustomiser panel)
@@ -101,7 +114,15 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     protected override void Created()
     {
         Register(instanceId, this);
-        Close();
+        parentObject?.SetActive(false);
+        EndOfUpdate();
+    }
+
+    // The eye dropper puts the panel away for a moment: the bar goes with it.
+    public void EndOfUpdate()
+    {
+        bool shown = parentObject is { ActiveSelf: true };
+        if (actionsBar != null && actionsBar.ActiveSelf != shown) actionsBar.SetActive(shown);
     }
 
     protected override void Destroyed()
@@ -149,7 +170,11 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
         colorChangeCallbacks = callbacks;
         openedColors = new List<Color>(colors);
         channelSwatches.Clear();
+        bool shown = parentObject is { ActiveSelf: true } && !closing;
+        closing = false;
         parentObject?.SetActive(true);
+        actionsBar?.SetActive(true);
+        if (!shown) slide?.In();
         GenerateTabs(colors.Count);
         if (colorPicker == null) return;
         colorPicker.OnColorChanged.RemoveListener(CallColorChangeCallback);
@@ -197,7 +222,18 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
 
     private void Close()
     {
-        parentObject?.SetActive(false);
+        if (closing) return;
+        if (slide == null) parentObject?.SetActive(false);
+        else
+        {
+            closing = true;
+            slide.Out(() =>
+            {
+                closing = false;
+                parentObject?.SetActive(false);
+                EndOfUpdate();
+            });
+        }
         closeAction?.Invoke();
     }
 

@@ -107,6 +107,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
 
     private SaveListView? listView;
     private bool listInView;
+    private bool? noteSaysNone;
     private bool started;
 
     /// <summary>The reused rows of the slots; none before the list is built.</summary>
@@ -163,8 +164,13 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         if (emptyNote == null) return;
         bool empty = listView.Shown.Count == 0;
         if (emptyNote.SceneObject.ActiveSelf != empty) emptyNote.SceneObject.SetActive(empty);
-        var text = saveItems.Count == 0 ? NoSavesText : NoMatchText;
-        if (empty && !ReferenceEquals(emptyNote.Text, text)) emptyNote.Text = text;
+        if (!empty) return;
+        // Asked for only when it changes: a translated text is looked up anew on every call, and
+        // the label itself follows a change of language.
+        bool none = saveItems.Count == 0;
+        if (noteSaysNone == none) return;
+        noteSaysNone = none;
+        emptyNote.Text = none ? NoSavesText : NoMatchText;
     }
 
     public void AppPaused(bool paused)

@@ -202,7 +202,8 @@ public static class MainScene
             paused = () => captureMenu.IsOpen || customisers.Any(static c => c.IsOpen),
         });
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
-        BuildSlideGuard(scene, panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node);
+        BuildSlideGuard(scene, [panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node,
+            .. customisers.SelectMany(static c => c.slide?.Nodes ?? [])]);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
     }
@@ -349,7 +350,7 @@ public static class MainScene
     }
 
     /// <summary>A clear layer over the panels and under the dialog that takes the taps while a panel slides.</summary>
-    private static void BuildSlideGuard(Scene scene, params Node[] sliding)
+    private static void BuildSlideGuard(Scene scene, Node[] sliding)
     {
         var canvas = UiFactory.Canvas(scene, "Slide guard", 9).SceneObject;
         var blocker = UiFactory.Image(canvas, "Blocker", null, Color.Clear);

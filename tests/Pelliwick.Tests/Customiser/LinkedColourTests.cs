@@ -35,12 +35,12 @@ public class LinkedColourTests : MainSceneTestBase
     {
         OpenPage(catalogue);
         Tap(Entry(catalogue, id));
-        host.Step(2);
+        LetSlide();
         var panel = OpenPanel()!;
         edit?.Invoke(panel);
-        TapOn(panel.parentObject!.FindChild(cancel ? "Cancel" : "Confirm")!);
+        TapOn((cancel ? panel.cancelButton! : panel.confirmButton!).SceneObject);
         ClosePage(catalogue);
-        host.Step(3);
+        LetSlide();
     }
 
     private static UISwatches Swatches(UIPartCustomiser panel) => panel.parentObject!.GetComponentInChildren<UISwatches>()!;

@@ -38,15 +38,15 @@ public class SwatchSceneTests : MainSceneTestBase
     {
         OpenPage(catalogue);
         Tap(Entry(catalogue, id));
-        host.Step(2);
+        LetSlide();
         return Assert.IsType<UIPartCustomiser>(OpenPanel());
     }
 
     private void Confirm(UIPartCustomiser panel, string catalogue)
     {
-        TapOn(panel.parentObject!.FindChild("Confirm")!);
+        TapOn(panel.confirmButton!.SceneObject);
         ClosePage(catalogue);
-        host.Step(3);
+        LetSlide();
     }
 
     private static List<Color> Shown(List<Image> swatches) => swatches.Where(s => s.SceneObject.ActiveSelf).Select(s => s.Color).ToList();
@@ -106,7 +106,7 @@ public class SwatchSceneTests : MainSceneTestBase
         Assert.Equal(new[] { second.Color, first.Color }, Shown(swatches.recentSwatches));
         // Cancelled colours are not remembered.
         TapOn(swatches.paletteRows[1][0].SceneObject);
-        TapOn(panel.parentObject!.FindChild("Cancel")!);
+        TapOn(panel.cancelButton!.SceneObject);
         Assert.Equal(new[] { second.Color, first.Color }, new RecentColours(host.Services.Preferences).Colours);
     }
 

@@ -77,9 +77,12 @@ public sealed class ContinueFileTests : IDisposable
         TapCentre(host, entry.SceneObject);
         if (OpenPanel(host) is { } panel)
         {
+            // Taps wait for the panel's slide, in and out.
+            host.Advance(Pelliwick.Ui.UIPanelSlide.Seconds * 1000f + 50f);
             if (edit != null) host.Run(() => edit(panel));
             host.Step();
-            TapCentre(host, panel.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Confirm").SceneObject);
+            TapCentre(host, panel.confirmButton!.SceneObject);
+            host.Advance(Pelliwick.Ui.UIPanelSlide.Seconds * 1000f + 50f);
         }
         host.Run(() => page.menu!.Close());
         host.Step(4);

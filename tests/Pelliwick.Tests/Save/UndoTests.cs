@@ -56,6 +56,7 @@ public class UndoTests : MainSceneTestBase
             if (edit != null) host.Run(() => edit(panel));
             host.Step();
             host.Run(panel.Confirm);
+            LetSlide();
         }
         ClosePage(catalogue);
         Settle();
@@ -184,7 +185,7 @@ public class UndoTests : MainSceneTestBase
         }
         else
         {
-            var confirm = ((RectNode)panel.parentObject!.FindChild("Confirm")!.Node).ScreenRect.Center;
+            var confirm = ((RectNode)panel.confirmButton!.SceneObject.Node).ScreenRect.Center;
             host.PointerDown(confirm.X, confirm.Y);
             host.PointerUp(confirm.X, confirm.Y);
         }

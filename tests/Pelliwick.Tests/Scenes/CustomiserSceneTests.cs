@@ -27,6 +27,7 @@ public class CustomiserSceneTests : MainSceneTestBase
         host.Run(() => catalogue.Select(first, true));
         OpenPage("HairFront");
         Tap(second);
+        LetSlide();
 
         var panel = Panel(0);
         Assert.True(panel.IsOpen);
@@ -40,7 +41,7 @@ public class CustomiserSceneTests : MainSceneTestBase
         Assert.NotEqual(before, renderer.Color);
         Assert.Equal(panel.CurrentColor, renderer.Color);
 
-        TapOn(panel.parentObject!.FindChild("Cancel")!);
+        TapOn(panel.cancelButton!.SceneObject);
         Assert.False(panel.IsOpen);
         Assert.Equal(new[] { first }, catalogue.currentlySelected);
         Assert.True(first.characterPart!.isSelected);
@@ -55,6 +56,7 @@ public class CustomiserSceneTests : MainSceneTestBase
         var entry = Entry("Clothes", 2);
         OpenPage("Clothes");
         Tap(entry);
+        LetSlide();
         var panel = Panel(1);
         Assert.True(panel.IsOpen);
         var back = (RectNode)panel.parentObject!.Node;

@@ -58,7 +58,7 @@ public class ResizeLayoutTests : SizedMainScene
             else Assert.True(box.YMax >= h - 1 && box.Height < h * 0.5f, $"{w}x{h}: panel {box} is not at the top");
             Assert.True(Overlap(FramedRegion(), box) <= 1f, $"{w}x{h}: the framed part {FramedRegion()} lies under the panel {box}");
         }
-        TapAt(((RectNode)panel.parentObject!.FindChild("Confirm")!.Node).ScreenRect);
+        TapAt(((RectNode)panel.confirmButton!.SceneObject.Node).ScreenRect);
         host.Advance(600);
         Assert.False(panel.IsOpen);
         Assert.Contains(entry, catalogue.currentlySelected);

@@ -125,6 +125,20 @@ public class InterfaceTextTests
         host.Run(AssetLibrary.ReleaseAll);
     }
 
+    [Fact]
+    public void TheEmptySaveListsNoteFollowsTheLanguage()
+    {
+        using var host = Host(Language.English, PelliwickScenes.Create(), PelliwickScenes.Main);
+        var saves = host.Engine.Scenes.Active!.FindComponents<SaveManager>().Single();
+        host.Run(() => host.Engine.Scenes.Active!.FindComponents<UISaveMenu>().Single().Open());
+        host.Advance(1200);
+        Assert.Equal("No saves yet. Tap + to save this character.", saves.emptyNote!.Text);
+        host.Run(() => host.Services.Translations.Use(Language.ByCode("de")!));
+        host.Step(2);
+        Assert.Equal("Noch keine Speicherstände. Tippe auf +, um diese Figur zu speichern.", saves.emptyNote.Text);
+        host.Run(AssetLibrary.ReleaseAll);
+    }
+
     private static string Tap(HeadlessHost host, Pelliwick.Platform.Scene.SceneObject o)
     {
         var c = ((Pelliwick.Platform.Ui.RectNode)o.Node).ScreenRect.Center;

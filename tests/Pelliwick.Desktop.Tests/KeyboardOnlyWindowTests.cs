@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pelliwick.Assets;
+using Pelliwick.Assets.Library;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Input;

@@ -271,6 +271,8 @@ public class CharacterPart : Component, IRandom
         else
             panel.Open(colours, callbacks, closeAction, cancelAction, flip);
         panel.SetChannels(swatches);
+        panel.IsFlipped = canBeFlipped ? () => isFlipped : null;
+        panel.UpdateFlipStatus();
         SetLayeringFunctions(panel, this);
         SetRandomiseFunctions(panel, this);
         SetMaskingFunction(panel, this);
@@ -340,6 +342,22 @@ public class CharacterPart : Component, IRandom
             piece.partColour = PieceRoles.IsHighlight(piece.pieceName) ? piece.defaultColour : colour;
         }
         SyncModel();
+    }
+
+    /// <summary>Puts back a look taken with <see cref="ToWorn"/>: colours on the drawn pieces too, flip, height, masking and lock.</summary>
+    public void RestoreLook(WornPart look)
+    {
+        SetPartColors(look.Colours.ToList());
+        foreach (var p in partInfoList)
+        {
+            var colour = p.partColour;
+            p.ChangeColor(colour);
+            p.SetAlpha(colour.a);
+        }
+        FlipSprites(look.Flipped);
+        ApplyHeightOffset(look.Height);
+        SetMaskingState(look.Masking);
+        RandomiseLocked = look.Locked;
     }
 
     /// <summary>Ties the part to its entry in the character model; from now on its edits reach the model.</summary>

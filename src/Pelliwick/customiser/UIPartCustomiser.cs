@@ -65,6 +65,10 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser, IEndOfUpdate
     public Func<bool>? IsRandomiseLocked { get; set; }
     public Action? ToggleMaskingEnabled { get; set; }
     public Func<bool>? IsMaskingEnabled { get; set; }
+    public Func<bool>? IsFlipped { get; set; }
+
+    /// <summary>Lights the flip control while the part is flipped.</summary>
+    public SceneObject? flipOnIcon;
 
     public SceneObject? parentObject;
 
@@ -273,7 +277,13 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser, IEndOfUpdate
         Close();
     }
 
-    public void Flip() => flipAction?.Invoke();
+    public void Flip()
+    {
+        flipAction?.Invoke();
+        UpdateFlipStatus();
+    }
+
+    public void UpdateFlipStatus() => flipOnIcon?.SetActive(flipAction != null && (IsFlipped?.Invoke() ?? false));
 
     public void SetHeight(float value)
     {

@@ -131,7 +131,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     // The edits a user makes one by one count; whole replacements (a load, a randomise) do not.
     private static void CountEdit(EditKind kind)
     {
-        if (kind is EditKind.Customiser or EditKind.Paste or EditKind.Drop or EditKind.Undo or EditKind.Redo) AddAutoSaveCounter();
+        if (kind is EditKind.Customiser or EditKind.Menu or EditKind.Paste or EditKind.Drop or EditKind.Undo or EditKind.Redo) AddAutoSaveCounter();
     }
 
     protected override void FirstFrame()

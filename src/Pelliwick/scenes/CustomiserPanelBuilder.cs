@@ -272,6 +272,7 @@ public static class CustomiserPanelBuilder
         var flip = ToolButton(row, "Flip", T("Flip"), "ICON_FLIP", skin, RowTool);
         flip.OnClick.AddPersistentListener(panel.Flip);
         panel.flipButton = flip;
+        panel.flipOnIcon = LitBackground(flip, skin);
 
         var randomise = ToolButton(row, "Random colour", T("Random colour"), "ICON_RANDOM_COLOUR", skin, RowTool);
         randomise.OnClick.AddPersistentListener(panel.RandomiseColor);
@@ -289,16 +290,23 @@ public static class CustomiserPanelBuilder
         panel.lockRandomiseDisabledIcon = lockButton.SceneObject.FindChild("Icon");
 
         var mask = ToolButton(row, "Masking", T("Masking"), "ICON_MASK", skin, RowTool);
-        var on = UiFactory.Image(mask.SceneObject, "On", skin.Get(UiSkin.ButtonBackground), skin.Primary.WithAlpha(0.3f));
+        mask.OnClick.AddPersistentListener(panel.ToggleMaskingOnPart);
+        panel.maskingButton = mask;
+        panel.maskingEnabledIcon = LitBackground(mask, skin);
+        return randomise.SceneObject;
+    }
+
+    /// <summary>The pressed look of a tool that is switched on, behind its icon.</summary>
+    private static SceneObject LitBackground(Button tool, UiSkin skin)
+    {
+        var on = UiFactory.Image(tool.SceneObject, "On", skin.Get(UiSkin.ButtonBackground), skin.Primary.WithAlpha(0.3f));
         on.Type = ImageType.Sliced;
         on.PixelsPerUnitMultiplier = 1.6f;
         UiFactory.Rect(on.SceneObject).Stretch();
         on.RaycastTarget = false;
         on.SceneObject.SetSiblingIndex(0);
-        mask.OnClick.AddPersistentListener(panel.ToggleMaskingOnPart);
-        panel.maskingButton = mask;
-        panel.maskingEnabledIcon = on.SceneObject;
-        return randomise.SceneObject;
+        on.SceneObject.SetActive(false);
+        return on.SceneObject;
     }
 
     private static void BuildLayerGroup(SceneObject column, UIPartCustomiser panel, UiSkin skin)

@@ -89,6 +89,8 @@ public static class MainScene
         SwipeBuilder.Build(scene, panel, mainCanvas);
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow, characterView);
 
+        var entryMenu = EntryMenuBuilder.Build(scene, skin);
+        menus.GetComponent<UIMenuKeys>()!.closePopup = entryMenu.CloseIfOpen;
         var tabs = new List<UITab>();
         var searchItems = new List<SearchItem>();
         // Base details randomise first: a body picked there decides which clothes fit.
@@ -97,7 +99,7 @@ public static class MainScene
         {
             catalogues.TryGetValue(id, out var file);
             var parent = scene.CreateObject(id, character);
-            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager, searchItems);
+            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager, searchItems, entryMenu);
             var setup = manager.SetupOf(id);
             setup.parent = parent;
             setup.sortOrder = file?.sortKey ?? 0;
@@ -115,6 +117,7 @@ public static class MainScene
         {
             if (change is { Kind: CharacterChangeKind.PartOn, Part: { } part }) collections.Worn(part);
         };
+        entryMenu.collections = collections;
         SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections);
         var gridKeys = menus.AddComponent(new UIGridKeys
         {
@@ -199,7 +202,16 @@ public static class MainScene
         {
             shortcuts = sections.SelectMany(static s => s.Shortcuts).ToList(),
             sheet = shortcutSheet,
-            paused = () => captureMenu.IsOpen || customisers.Any(static c => c.IsOpen),
+            paused = () => captureMenu.IsOpen || entryMenu.IsOpen || customisers.Any(static c => c.IsOpen),
+        });
+        var dialog = manager.confirmationWindow;
+        character.AddComponent(new UICharacterPicker
+        {
+            camera = camera,
+            catalogues = catalogueList.ToList(),
+            busy = () => dialog.IsOpen || entryMenu.IsOpen || captureMenu.IsOpen || UILoader.Instance is { requestCount: > 0 }
+                || saveMenu.currentState == MenuState.Open || settings.currentState == MenuState.Open
+                || Array.Exists(customisers, static c => c.IsOpen),
         });
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
         BuildSlideGuard(scene, [panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node,
@@ -249,7 +261,7 @@ public static class MainScene
     }
 
     private static UIMenu BuildPage(SceneObject pages, string id, CatalogueFile? file, UiSkin skin, UIMainMenu menuPanel,
-        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager, List<SearchItem> searchItems)
+        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager, List<SearchItem> searchItems, UIEntryMenu entryMenu)
     {
         var pageObject = UiFactory.Object(pages, "Page " + id);
         UiFactory.Rect(pageObject).Stretch(24f, 16f, 16f, 24f);
@@ -297,6 +309,7 @@ public static class MainScene
             selectable.overideIconName = entry.icon != null;
             selectable.iconOverideName = entry.icon ?? $"{entry.UniqueID}-icon";
             o.AddComponent(selectable);
+            o.AddComponent(new UIEntryContext { catalogue = catalogue, menu = entryMenu });
             catalogue.allSelectables.Add(selectable);
             searchItems.Add(new SearchItem(name, title, catalogue, selectable));
         }

@@ -17,6 +17,6 @@ public sealed class UIFavouriteKeys : Component, IUpdatable
         if (!input.WasKeyPressed(Key.F) || input.ModifiersAt(Key.F) != KeyModifiers.None) return;
         if (collections == null || gridKeys?.Highlighted is not { characterPart: { } part } entry) return;
         bool starred = collections.ToggleFavourite(new PartRef(part.Category, entry.id));
-        UIToast.Instance?.Display(starred ? "Added to favourites" : "Removed from favourites", 3);
+        UIToast.Instance?.Display(starred ? T("Added to favourites") : T("Removed from favourites"), 3);
     }
 }

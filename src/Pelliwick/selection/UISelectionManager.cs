@@ -136,13 +136,13 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
             {
                 previous = entry;
                 if (entry == selected) wasSelected = true;
-                TakeOff(entry);
+                Unwear(entry);
             }
             if (wasSelected) return;
         }
         else if (currentlySelected.Contains(selected))
         {
-            TakeOff(selected);
+            Unwear(selected);
             return;
         }
         else
@@ -172,7 +172,7 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
         if (!shown.Contains(entry)) shown.Add(entry);
     }
 
-    private void TakeOff(UISelectable entry)
+    private void Unwear(UISelectable entry)
     {
         entry.Deselect();
         model.TakeOff(RefOf(entry));
@@ -222,6 +222,53 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
         if (!CustomiserOpen()) model.ConfirmEdit(EditKind.Tap);
     }
 
+    /// <summary>Whether the entry is worn from this page.</summary>
+    public bool Wears(UISelectable entry) => currentlySelected.Contains(entry);
+
+    /// <summary>
+    /// Opens the customiser on a worn entry's part without taking it off: Confirm keeps the edits
+    /// as one confirmed edit, Cancel puts the part's look and the drawing order back. False when
+    /// the entry is not worn or no customiser could open.
+    /// </summary>
+    public bool Edit(UISelectable entry)
+    {
+        if (!Wears(entry) || entry.characterPart is not { } part || CustomiserOpen()) return false;
+        var before = new PartEditSnapshot(part);
+        part.OpenColorPickers(() => menu?.Show(), before.Restore, openFromTop);
+        if (!CustomiserOpen()) return false;
+        menu?.Hide();
+        return true;
+    }
+
+    /// <summary>Takes a worn entry off as a tap on it does.</summary>
+    public void TakeOff(UISelectable entry)
+    {
+        if (Wears(entry)) Tapped(entry);
+    }
+
+    /// <summary>Locks or unlocks a worn entry's part against the randomiser, as one confirmed edit.</summary>
+    public void ToggleLock(UISelectable entry)
+    {
+        if (!Wears(entry) || entry.characterPart is not { } part) return;
+        part.RandomiseLocked = !part.RandomiseLocked;
+        model?.ConfirmEdit(EditKind.Menu);
+    }
+
+    /// <summary>Whether a worn entry's part can move a layer back (down) and forward (up).</summary>
+    public (bool down, bool up) CanMoveLayer(UISelectable entry) =>
+        Wears(entry) && entry.characterPart is { CanLayer: true } part && CharacterManager.GetSimpleRenderOrder(part) >= 0
+            ? CharacterManager.CanChangeLayer(part)
+            : (false, false);
+
+    /// <summary>Moves a worn entry's part one layer forward (+1) or back (-1), as one confirmed edit.</summary>
+    public void MoveLayer(UISelectable entry, int step)
+    {
+        var (down, up) = CanMoveLayer(entry);
+        if (step > 0 ? !up : !down) return;
+        CharacterManager.ChangeRenderingOrder(entry.characterPart!, step > 0 ? 1 : -1);
+        model?.ConfirmEdit(EditKind.Menu);
+    }
+
     private static bool CustomiserOpen()
     {
         if (UIPartCustomiser.Instances is { } panels)
@@ -242,7 +289,7 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
         {
             if (!CharacterManager.IsAlternativeBody(entry.OnSelectSetBodyType)) continue;
             worn = entry;
-            TakeOff(entry);
+            Unwear(entry);
         }
         return worn;
     }
@@ -256,7 +303,7 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
         {
             // What stays worn stays in the order it went on.
             foreach (var entry in currentlySelected.ToArray())
-                if (!(checkForLock && entry.characterPart is { RandomiseLocked: true })) TakeOff(entry);
+                if (!(checkForLock && entry.characterPart is { RandomiseLocked: true })) Unwear(entry);
             foreach (var entry in allSelectables)
             {
                 if (entry?.characterPart is not { } part) continue;

@@ -6,14 +6,18 @@ namespace Pelliwick.Ui;
 
 /// <summary>
 /// Escape backs out one step: it closes the shortcuts sheet, else answers an open question with no,
-/// else closes the panel in use (a sheet before the catalogue under it). A text field that had the
-/// keyboard keeps its Escape (it gives back the old text), and the key is used up by the step it took.
+/// else closes an open popup (an entry's menu), else the panel in use (a sheet before the catalogue
+/// under it). A text field that had the keyboard keeps its Escape (it gives back the old text), and
+/// the key is used up by the step it took.
 /// </summary>
 public sealed class UIMenuKeys : Component, IUpdatable
 {
     public UIMenuManager? menuManager;
     public UIConfirmationWindow? confirmationWindow;
     public UIShortcutSheet? shortcutSheet;
+
+    /// <summary>Closes a popup when one is open and says whether it did.</summary>
+    public Func<bool>? closePopup;
 
     public void Update()
     {
@@ -29,6 +33,11 @@ public sealed class UIMenuKeys : Component, IUpdatable
         if (confirmationWindow is { IsOpen: true })
         {
             confirmationWindow.Close();
+            input.Use(Key.Escape);
+            return;
+        }
+        if (closePopup?.Invoke() == true)
+        {
             input.Use(Key.Escape);
             return;
         }

@@ -32,6 +32,9 @@ public sealed class EventSystem : Component, IEventPhase
 
     public bool HoverEnabled { get; set; } = true;
 
+    /// <summary>The pointer id of the secondary mouse button's clicks.</summary>
+    public const int SecondaryPointerId = -3;
+
     /// <summary>The selected (focused) object, or none.</summary>
     public SceneObject? CurrentSelected => selected;
 
@@ -126,6 +129,8 @@ public sealed class EventSystem : Component, IEventPhase
         WasEditingText = IsEditingText;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
+        var contexts = input.ContextPresses;
+        for (int i = 0; i < contexts.Count; i++) ProcessContext(contexts[i]);
         if (HoverEnabled) ProcessHover(input);
         if (input.WheelDelta != 0f) ProcessWheel(input);
         KeepFocusInTrap();
@@ -246,6 +251,23 @@ public sealed class EventSystem : Component, IEventPhase
         data.PointerDrag = null;
         data.Dragging = false;
         data.EligibleForClick = false;
+    }
+
+    private void ProcessContext(ContextPress press)
+    {
+        var data = Pointer(press.Long ? press.FingerId : SecondaryPointerId);
+        if (!press.Long)
+        {
+            data.Reset();
+            data.Position = press.Position;
+            data.PressPosition = press.Position;
+            data.PointerCurrentRaycast = TopHit(press.Position);
+        }
+        // A long press goes where its press went: to the object hit when the finger went down.
+        var start = press.Long ? data.PointerPressRaycast.SceneObject : data.PointerCurrentRaycast.SceneObject;
+        if (press.Long && data.Dragging) return;
+        var handler = EventDispatch.ExecuteHierarchy<IContextClickHandler>(start, data, static (h, d) => h.OnContextClick(d!));
+        if (handler != null && press.Long) data.EligibleForClick = false;
     }
 
     private void ProcessHover(InputState input)

@@ -64,6 +64,9 @@ internal static unsafe partial class SdlNative
     [LibraryImport(Library, EntryPoint = "SDL_PushEvent")]
     public static partial int PushEvent(byte* sdlEvent);
 
+    [LibraryImport(Library, EntryPoint = "SDL_PumpEvents")]
+    public static partial void PumpEvents();
+
     [LibraryImport(Library, EntryPoint = "SDL_HideWindow")]
     public static partial void HideWindow(IntPtr window);
 

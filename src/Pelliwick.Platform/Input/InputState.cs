@@ -94,9 +94,25 @@ public sealed class InputState
     public bool ControlHeld => held.Contains(Key.LeftControl) || held.Contains(Key.RightControl);
 
     /// <summary>Queue an event; safe from any thread.</summary>
-    public void Enqueue(InputEvent e) => incoming.Enqueue(e);
+    public void Enqueue(InputEvent e)
+    {
+        if (IsPress(e.Kind)) Interlocked.Increment(ref queuedPresses);
+        incoming.Enqueue(e);
+    }
 
     public bool HasPendingEvents => !incoming.IsEmpty || deferred.Count > 0;
+
+    /// <summary>
+    /// Whether a key, typed text or a button or finger going down or up waits for the next frame: a
+    /// host that paces its frames starts that one at once, so the press is answered without delay.
+    /// </summary>
+    public bool HasQueuedPress => Volatile.Read(ref queuedPresses) > 0;
+
+    private int queuedPresses;
+
+    private static bool IsPress(InputEventKind kind) =>
+        kind is InputEventKind.KeyDown or InputEventKind.Text or InputEventKind.PointerDown or InputEventKind.PointerUp
+            or InputEventKind.SecondaryDown or InputEventKind.SecondaryUp;
 
     /// <summary>Applies the queued events; <paramref name="seconds"/> is the frame's clock, which times long presses.</summary>
     internal void BeginFrame(double seconds = 0)
@@ -124,7 +140,11 @@ public sealed class InputState
         batch.Clear();
         batch.AddRange(deferred);
         deferred.Clear();
-        while (incoming.TryDequeue(out var e)) batch.Add(e);
+        while (incoming.TryDequeue(out var e))
+        {
+            if (IsPress(e.Kind)) Interlocked.Decrement(ref queuedPresses);
+            batch.Add(e);
+        }
 
         var blocked = this.blocked;
         blocked.Clear();

@@ -257,6 +257,12 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser, IEndOfUpdate
     /// <summary>The palette and link of the channel being edited, if the part gave them.</summary>
     public ChannelSwatches? SelectedSwatches => selectedIndex < channelSwatches.Count ? channelSwatches[selectedIndex] : null;
 
+    /// <summary>Gives the channel being edited its colour again, so what follows it (linked channels) takes it now.</summary>
+    public void ReapplyCurrent()
+    {
+        if (selectedIndex < currentColors.Count) CallColorChangeCallback(currentColors[selectedIndex]);
+    }
+
     /// <summary>A swatch keeps the part's transparency: it chooses the colour only.</summary>
     public void ApplySwatch(Color colour) => CurrentColor = colour.WithAlpha(CurrentColor.a);
 

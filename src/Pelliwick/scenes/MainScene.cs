@@ -297,8 +297,8 @@ public static class MainScene
             var entry = file.entries[n];
             var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell, MainLayout.EntryIconInset);
             var o = button.SceneObject;
-            string name = string.IsNullOrWhiteSpace(entry.name) ? $"{title} {n + 1}" : entry.name;
-            o.AddComponent(new UITooltipSource { text = string.IsNullOrWhiteSpace(entry.name) ? T("{0} {1}", T(title), n + 1) : T(entry.name) });
+            bool named = !string.IsNullOrWhiteSpace(entry.name);
+            var tooltip = o.AddComponent(new UITooltipSource());
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
             if (part is ExisitngPart bodyBase) BuildBodyBase(bodyBase, entry, atlases, categoryParent, manager);
@@ -311,7 +311,9 @@ public static class MainScene
             o.AddComponent(selectable);
             o.AddComponent(new UIEntryContext { catalogue = catalogue, menu = entryMenu });
             catalogue.allSelectables.Add(selectable);
-            searchItems.Add(new SearchItem(name, title, catalogue, selectable));
+            var item = new SearchItem(named ? entry.name! : $"{title} {n + 1}", title, catalogue, selectable, named ? 0 : n + 1);
+            tooltip.text = item.LocalName();
+            searchItems.Add(item);
         }
         return page;
     }

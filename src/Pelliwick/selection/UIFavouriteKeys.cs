@@ -2,6 +2,7 @@ using Pelliwick.Model;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;
+using static Pelliwick.Platform.Services.Tr;
 
 namespace Pelliwick.Selection;
 

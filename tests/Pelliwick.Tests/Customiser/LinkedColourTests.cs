@@ -80,12 +80,7 @@ public class LinkedColourTests : MainSceneTestBase
         Assert.Equal(chosen, Worn("HairBack", 2, 0));
         Assert.Equal(chosen, Worn("Eyebrows", 1, 0));
 
-        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
-        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.Z));
-        host.Step();
-        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Z));
-        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
-        host.Step(5);
+        UndoOnce();
         Assert.False(Entry("HairFront", 2).characterPart!.isSelected);
         Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
     }
@@ -129,6 +124,47 @@ public class LinkedColourTests : MainSceneTestBase
         Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
         var kept = ColourPalettes.Load(host.Services.ContentFolder, host.Log, host.Services.Preferences)!;
         Assert.False(kept.LinkOf("Eyebrows", "_brow")!.On);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TurningTheLinkBackOnGivesThePartnersTheEditedColourAtOnceInOneUndoStepOrCancel(bool cancel)
+    {
+        var before = new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") };
+        Color chosen = default;
+        Pick("HairFront", 2, panel =>
+        {
+            var link = Swatches(panel).linkToggle!;
+            TapOn(link.SceneObject);
+            TapSwatch(panel, 5);
+            chosen = Swatches(panel).paletteRows[0][5].Color;
+            Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
+            TapOn(link.SceneObject);
+            Assert.True(link.IsOn);
+            Assert.All(Hair(), c => Assert.Equal(chosen, c));
+        }, cancel);
+        if (cancel)
+        {
+            Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
+            return;
+        }
+        Assert.Equal(chosen, Worn("HairBack", 2, 0));
+        Assert.Equal(chosen, Worn("Eyebrows", 1, 0));
+        // One undo takes the hairstyle off and gives the partners their colours back.
+        UndoOnce();
+        Assert.False(Entry("HairFront", 2).characterPart!.isSelected);
+        Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
+    }
+
+    private void UndoOnce()
+    {
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.Z));
+        host.Step();
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Z));
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
+        host.Step(5);
     }
 
     private UIPartCustomiser OpenPanelFor(string catalogue, int id)

@@ -47,6 +47,36 @@ public class SearchTests : MainSceneTestBase
 
     private static readonly string[] MainSceneIds = [.. Pelliwick.Content.Categories.SaveIds];
 
+    [Theory]
+    // The language's own name, in any case and without its accents; the English name still finds.
+    [InlineData("de", "krone", "Crown", "Krone", "1 Teil")]
+    [InlineData("de", "KLEINE HORNER", "Small horns", "Kleine Hörner", "1 Teil")]
+    [InlineData("de", "small horns", "Small horns", "Kleine Hörner", "1 Teil")]
+    [InlineData("ja", "王冠", "Crown", "王冠", "1 件")]
+    // Typed in hiragana, named in katakana.
+    [InlineData("ja", "さいどりぼん", "Side bow", "サイドリボン", "1 件")]
+    [InlineData("ja", "Side Bow", "Side bow", "サイドリボン", "1 件")]
+    public void TheSearchFindsByTheNameInTheChosenLanguageAndByTheEnglishOne(string code, string typed, string english, string shown, string summary)
+    {
+        host.Run(() => host.Services.Translations.Use(Language.ByCode(code)!));
+        host.Step(2);
+        OpenAndType(typed);
+        var found = Search.Hits.Select(h => h.Name).ToList();
+        Assert.Equal(new[] { english }, found);
+        Assert.Equal(new[] { shown }, Shown());
+        Assert.Equal(summary, Search.summary!.Text);
+    }
+
+    [Fact]
+    public void AChangeOfLanguageIsSearchedInTheNewOne()
+    {
+        OpenAndType("krone");
+        Assert.Empty(Search.Hits);
+        host.Run(() => host.Services.Translations.Use(Language.ByCode("de")!));
+        host.Run(() => Search.Refresh(Search.field!.Text));
+        Assert.Equal(new[] { "Crown" }, Search.Hits.Select(h => h.Name));
+    }
+
     [Fact]
     public void TextNoEntryHasSaysSoAndShowsNothing()
     {

@@ -17,7 +17,7 @@ public sealed class CustomiserFeedbackTests : IDisposable
         var at = MainSceneHost.Centre(entry.SceneObject);
         app.Host.RightClick(at.X, at.Y);
         app.Tap(app.Find<UIEntryMenu>().editButton!);
-        return app.Until(() => app.OpenPanel != null, "the customiser open").OpenPanel!;
+        return app.Until(() => app.OpenPanel != null, "the customiser open").UntilStill().OpenPanel!;
     }
 
     [Fact]

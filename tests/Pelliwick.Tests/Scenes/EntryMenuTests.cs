@@ -80,7 +80,7 @@ public sealed class EntryMenuTests : IDisposable
         int steps = UndoHistory.Instance.Count;
 
         RightClick(hair).Tap(Menu.editButton!);
-        var panel = app.Until(() => app.OpenPanel != null, "the customiser open").OpenPanel!;
+        var panel = app.Until(() => app.OpenPanel != null, "the customiser open").UntilStill().OpenPanel!;
         Assert.True(app.Catalogue("HairFront").Wears(hair));
         app.Run(() => panel.CurrentColor = new Color(0.1f, 0.7f, 0.2f, 1f));
         app.Tap(panel.flipButton!);
@@ -94,7 +94,7 @@ public sealed class EntryMenuTests : IDisposable
         Assert.Equal(steps, UndoHistory.Instance.Count);
 
         RightClick(hair).Tap(Menu.editButton!);
-        panel = app.Until(() => app.OpenPanel != null, "the customiser open").OpenPanel!;
+        panel = app.Until(() => app.OpenPanel != null, "the customiser open").UntilStill().OpenPanel!;
         app.Run(() => panel.CurrentColor = new Color(0.1f, 0.7f, 0.2f, 1f));
         app.ConfirmCustomiser();
         Assert.Equal(new[] { EditKind.Customiser }, confirmed);
@@ -110,7 +110,7 @@ public sealed class EntryMenuTests : IDisposable
         var order = CharacterManager.instancedPartsByOrder.ToList();
         var keys = order.Select(p => p.RuntimeLayerOrder).ToList();
         RightClick(hair).Tap(Menu.editButton!);
-        var panel = app.Until(() => app.OpenPanel != null, "the customiser open").OpenPanel!;
+        var panel = app.Until(() => app.OpenPanel != null, "the customiser open").UntilStill().OpenPanel!;
         app.Tap(panel.layerDownButton!);
         Assert.NotEqual(order, CharacterManager.instancedPartsByOrder);
         app.CancelCustomiser();

@@ -93,11 +93,11 @@ public class InterfaceTextTests
         Assert.True(search.collections!.Favourites.Count == 1, $"{code}: the F key starred nothing");
         // Put on from its page: a customiser with its swatches opens over the menu.
         new ScriptPlayer(host).Play(Tap(host, eyes.allSelectables[1]!.SceneObject));
-        host.Step(5);
+        host.Advance(Pelliwick.Ui.UIPanelSlide.Seconds * 1000f + 50f);
         Check(host, "customiser swatches", problems);
         var panel = scene.FindComponents<Pelliwick.Customiser.UIPartCustomiser>().Single(p => p.IsOpen);
-        new ScriptPlayer(host).Play(Tap(host, panel.parentObject!.FindChild("Confirm")!));
-        host.Step(5);
+        new ScriptPlayer(host).Play(Tap(host, panel.confirmButton!.SceneObject));
+        host.Advance(Pelliwick.Ui.UIPanelSlide.Seconds * 1000f + 50f);
         host.Run(search.Open);
         host.Advance(1200);
         CheckLists(host, search, "favourites", "recent", problems);

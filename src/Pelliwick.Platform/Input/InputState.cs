@@ -72,6 +72,13 @@ public sealed class InputState
         presses.RemoveAll(p => p.Key == key);
     }
 
+    /// <summary>Takes the key's presses made without the modifier; those made with it stay for others (Tab, not Ctrl+Tab).</summary>
+    public void UseWithout(Key key, KeyModifiers modifier)
+    {
+        presses.RemoveAll(p => p.Key == key && (p.Modifiers & modifier) == 0);
+        if (!presses.Exists(p => p.Key == key)) pressed.RemoveAll(k => k == key);
+    }
+
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
 
     /// <summary>Whether the key went down this frame while at least the given modifiers were held.</summary>

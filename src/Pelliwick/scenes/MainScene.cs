@@ -72,6 +72,7 @@ public static class MainScene
         manager.confirmationWindow = BuildDialog(overlay, skin);
         var toast = BuildToast(overlay, skin);
         BuildTooltip(overlay, skin);
+        overlay.AddComponent<UIFocusTooltip>();
 
         var mainCanvas = UiFactory.Canvas(scene, "MainUI", 0);
         var mainUi = mainCanvas.SceneObject;

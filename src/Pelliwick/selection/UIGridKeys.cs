@@ -51,10 +51,19 @@ public sealed class UIGridKeys : Component, IUpdatable
             if (shown[i].SceneObject == focus) index = i;
         var input = Engine.Input;
         FollowPointer(input);
-        var tab = input.WasKeyPressed(Key.Tab, KeyModifiers.Control) ? input.ModifiersAt(Key.Tab) : KeyModifiers.None;
-        if (input.WasKeyPressed(Key.PageDown) || tab == KeyModifiers.Control) SwitchTab(1);
-        else if (input.WasKeyPressed(Key.PageUp) || tab == (KeyModifiers.Control | KeyModifiers.Shift)) SwitchTab(-1);
-        else if (shown.Count > 0) Navigate(input);
+        // Every press counts: under a slow frame several arrive together.
+        var presses = input.KeyPresses;
+        int tabSteps = 0;
+        for (int i = 0; i < presses.Count; i++)
+        {
+            var p = presses[i];
+            if (p.Key == Key.PageDown || (p.Key == Key.Tab && p.Modifiers == KeyModifiers.Control)) tabSteps++;
+            else if (p.Key == Key.PageUp || (p.Key == Key.Tab && p.Modifiers == (KeyModifiers.Control | KeyModifiers.Shift))) tabSteps--;
+        }
+        if (tabSteps != 0) SwitchTab(tabSteps);
+        else if (shown.Count > 0)
+            for (int i = 0; i < presses.Count; i++)
+                if (Navigate(input, presses[i].Key)) break;
         Show(Highlighted);
     }
 
@@ -93,26 +102,30 @@ public sealed class UIGridKeys : Component, IUpdatable
         }
     }
 
-    private void Navigate(InputState input)
+    /// <summary>One press on the grid; true once it has chosen the entry (the rest of the frame's presses wait).</summary>
+    private bool Navigate(InputState input, Key key)
     {
         int columns = page?.layoutGroup is GridLayoutGroup { Constraint: GridConstraint.FixedColumnCount } g ? Math.Max(1, g.ConstraintCount) : 1;
         int last = shown.Count - 1;
         int target = index;
-        if (input.WasKeyPressed(Key.Right)) target = index < 0 ? 0 : Math.Min(last, index + 1);
-        else if (input.WasKeyPressed(Key.Left)) target = index < 0 ? 0 : Math.Max(0, index - 1);
-        else if (input.WasKeyPressed(Key.Down)) target = index < 0 ? 0 : Math.Min(last, index + columns);
-        else if (input.WasKeyPressed(Key.Up)) target = index < 0 ? 0 : Math.Max(0, index - columns);
-        else if (input.WasKeyPressed(Key.Home)) target = 0;
-        else if (input.WasKeyPressed(Key.End)) target = last;
-        else if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && Highlighted is { } entry)
+        switch (key)
         {
-            // Through the entry's own button, so the sheet's rules for taps hold for keys too.
-            if (entry.Button is { } button && button.IsInteractable()) button.Press();
-            return;
+            case Key.Right: target = index < 0 ? 0 : Math.Min(last, index + 1); break;
+            case Key.Left: target = index < 0 ? 0 : Math.Max(0, index - 1); break;
+            case Key.Down: target = index < 0 ? 0 : Math.Min(last, index + columns); break;
+            case Key.Up: target = index < 0 ? 0 : Math.Max(0, index - columns); break;
+            case Key.Home: target = 0; break;
+            case Key.End: target = last; break;
+            // Only when nothing used the key up before: the focus's own Enter already chose it.
+            case Key.Enter or Key.Space when input.WasKeyPressed(key) && Highlighted is { } entry:
+                // Through the entry's own button, so the sheet's rules for taps hold for keys too.
+                if (entry.Button is { } button && button.IsInteractable()) button.Press();
+                return true;
         }
-        if (target == index) return;
+        if (target == index) return false;
         index = target;
         Context.EventSystem?.Focus(shown[index].SceneObject);
+        return false;
     }
 
     private void SwitchTab(int step)

@@ -70,6 +70,13 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.NotSame(second.SceneObject, Events.CurrentSelected);
         app.Press("Shift+Tab");
         Assert.Same(second.SceneObject, Events.CurrentSelected);
+        // Presses that arrive in one slow frame all count.
+        for (int i = 0; i < 3; i++) app.Host.Input.Enqueue(new Platform.Input.InputEvent(Platform.Input.InputEventKind.KeyDown, Key: Platform.Input.Key.Right));
+        app.Host.Input.Enqueue(new Platform.Input.InputEvent(Platform.Input.InputEventKind.KeyUp, Key: Platform.Input.Key.Right));
+        app.Step();
+        var shown = grid.allSelectables.Where(e => e!.SceneObject.ActiveSelf).ToList();
+        Assert.Same(shown[4]!.SceneObject, Events.CurrentSelected);
+        for (int i = 0; i < 3; i++) app.Press("Left");
         // Enter on it does what a tap does.
         bool worn = grid.currentlySelected.Contains(second);
         app.Press("Enter").Step(3);
@@ -138,6 +145,21 @@ public sealed class KeyboardFocusTests : IDisposable
     }
 
     [Fact]
+    public void EscapeInANameBeingTypedOnlyGivesBackTheOldNameAndTheNextOneClosesTheList()
+    {
+        var menu = app.Find<UISaveMenu>();
+        app.Press("Ctrl+S");
+        app.Until(() => Events.IsEditingText, "the new slot's name ready to type").UntilStill();
+        app.Type("Gone").Press("Escape");
+        app.Step(2);
+        Assert.False(Events.IsEditingText);
+        Assert.Equal("Slot 1", Assert.Single(app.Find<SaveManager>().saveItems).SaveName);
+        Assert.Equal(MenuState.Open, menu.currentState);
+        app.Press("Escape");
+        Assert.Equal(MenuState.Close, menu.currentState);
+    }
+
+    [Fact]
     public void TheShortcutsSheetOpensOnF1OrAQuestionMarkHoldsTheFocusAndEscapeClosesIt()
     {
         var sheet = app.Find<UIShortcutSheet>();
@@ -154,6 +176,32 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.True(sheet.IsOpen);
         app.Press("Enter");
         Assert.False(sheet.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("Capture", new[] { "Close", "Picture size", "Background", "Avatar", "Video kind", "Hide buttons", "Screenshot", "Video" })]
+    [InlineData("Saves", new[] { "Paste character", "Copy character", "Close", "New save", "Search", "Sort style", "Sort direction" })]
+    [InlineData("Settings", new[] { "Close", "System language", "en", "de", "es", "fr", "pt-BR", "ja" })]
+    public void APanelOpenedFromTheKeyboardIsWalkedInReadingOrderWithNothingOfTheScreenItCovers(string control, string[] stops)
+    {
+        TabTo(control).Press("Enter");
+        app.Step(3).UntilStill();
+        Assert.Equal(stops, Events.TabStops().Select(s => s.SceneObject.Name));
+    }
+
+    [Fact]
+    public void AControlTheKeyboardReachesIsNamedAsTheRestingMouseWouldNameIt()
+    {
+        var tip = app.Find<UITooltip>();
+        app.Press("Tab").Advance(600);
+        Assert.True(tip.SceneObject.ActiveSelf);
+        Assert.Equal("Saves", tip.Text);
+        app.Press("Tab").Advance(600);
+        Assert.Equal("Capture", tip.Text);
+        // A click moves the focus without a name: the user acts on what the pointer shows.
+        app.Tap("Natural colours for randomise").Advance(600);
+        Assert.Equal("Natural colours for randomise", Focused);
+        Assert.False(tip.SceneObject.ActiveSelf);
     }
 
     private void OpenCatalogue()

@@ -240,4 +240,64 @@ public class FocusTests
         Assert.Equal("Next", Focused(f));
         Assert.Equal("ab", field.Text);
     }
+
+    [Theory]
+    [InlineData(SliderDirection.LeftToRight, false, Key.Right, 0.55f)]
+    [InlineData(SliderDirection.LeftToRight, false, Key.Up, 0.55f)]
+    [InlineData(SliderDirection.LeftToRight, false, Key.Left, 0.45f)]
+    [InlineData(SliderDirection.RightToLeft, false, Key.Right, 0.45f)]
+    [InlineData(SliderDirection.BottomToTop, false, Key.Up, 0.55f)]
+    [InlineData(SliderDirection.LeftToRight, true, Key.Right, 1f)]
+    public void ArrowsStepTheFocusedSliderTheWayTheyPoint(SliderDirection direction, bool whole, Key key, float expected)
+    {
+        Slider? slider = null;
+        var f = new UiFixture(f =>
+        {
+            var o = f.Rect("Slider", null, TopLeft, new Vector2(400f, 80f), new Vector2(300f, -200f));
+            o.AddComponent<Image>();
+            slider = o.AddComponent(new Slider { Direction = direction });
+        });
+        f.Host.Run(() =>
+        {
+            slider!.WholeNumbers = whole;
+            slider.MaxValue = whole ? 10f : 1f;
+            slider.Value = whole ? 0f : 0.5f;
+        });
+        // Before the focus is shown the arrows are not the slider's.
+        f.Host.Key(key);
+        Assert.Equal(whole ? 0f : 0.5f, slider!.Value, 4);
+        f.Host.Key(Key.Tab);
+        f.Host.Key(key);
+        Assert.Equal(expected, slider.Value, 4);
+    }
+
+    [Fact]
+    public void EveryTabOfOneSlowFrameCountsAndCtrlTabIsLeftToOthers()
+    {
+        var f = new UiFixture(f =>
+        {
+            for (int i = 0; i < 4; i++) ButtonAt(f, $"B{i}", new Vector2(150f + 250f * i, -200f));
+        });
+        void Press(Key key)
+        {
+            f.Host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: key));
+            f.Host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: key));
+        }
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        f.Host.Step();
+        Assert.Equal("B2", Focused(f));
+
+        bool ctrlTabSeen = false;
+        f.Host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
+        Press(Key.Tab);
+        f.Host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
+        Press(Key.Tab);
+        f.Host.Step();
+        // Read after the frame: what the event system left of its keys.
+        f.Host.Run(() => ctrlTabSeen = f.Host.Input.WasKeyPressed(Key.Tab, KeyModifiers.Control));
+        Assert.Equal("B3", Focused(f));
+        Assert.True(ctrlTabSeen);
+    }
 }

@@ -20,6 +20,10 @@ public sealed class EventSystem : Component, IEventPhase
     private readonly FocusNavigator navigator;
     private FocusTrap? trap;
     private SceneObject? beforeTrap;
+    private SceneObject? trapLookedFrom;
+    private FocusTrap? trapLookedIn;
+    private int trapLooks;
+    private const int TrapLookFrames = 30;
 
     public EventSystem() => navigator = new FocusNavigator(this);
 
@@ -50,6 +54,9 @@ public sealed class EventSystem : Component, IEventPhase
     /// <summary>Whether the focus is shown (a ring): from the first key that moved it on, and then wherever a click puts it.</summary>
     public bool FocusVisible { get; private set; }
 
+    /// <summary>Whether the keyboard put the focus where it is (Tab, an arrow), not a press.</summary>
+    public bool FocusByKeys { get; private set; }
+
     /// <summary>The open focus trap's object, or none.</summary>
     public SceneObject? TrapRoot => trap?.SceneObject;
 
@@ -58,6 +65,7 @@ public sealed class EventSystem : Component, IEventPhase
     {
         FocusVisible = true;
         SetSelected(obj);
+        FocusByKeys = true;
         if (obj?.Node is RectNode node) obj.GetComponentInParent<ScrollRect>()?.ScrollIntoView(node);
     }
 
@@ -134,13 +142,21 @@ public sealed class EventSystem : Component, IEventPhase
         if (HoverEnabled) ProcessHover(input);
         if (input.WheelDelta != 0f) ProcessWheel(input);
         KeepFocusInTrap();
-        // Ctrl+Tab is left to whoever switches pages with it.
-        if (input.WasKeyPressed(Key.Tab) && (input.ModifiersAt(Key.Tab) & KeyModifiers.Control) == 0)
+        // Every Tab counts (several arrive together in a slow frame); Ctrl+Tab is left to whoever switches pages with it.
+        bool tabbed = false;
+        var presses = input.KeyPresses;
+        for (int i = 0; i < presses.Count; i++)
         {
-            MoveFocus(input.WasKeyPressed(Key.Tab, KeyModifiers.Shift) ? -1 : 1);
-            input.Use(Key.Tab);
+            if (presses[i].Key != Key.Tab || presses[i].Control) continue;
+            MoveFocus(presses[i].Shift ? -1 : 1);
+            tabbed = true;
         }
-        else Submit(input);
+        if (tabbed) input.UseWithout(Key.Tab, KeyModifiers.Control);
+        else
+        {
+            Submit(input);
+            Move(input);
+        }
     }
 
     private PointerEventData Pointer(int id)
@@ -202,6 +218,7 @@ public sealed class EventSystem : Component, IEventPhase
         // Pressing anywhere else takes the focus away from the selected object.
         var selectable = EventDispatch.GetEventHandler<ISelectHandler>(over);
         if (selectable != selected) SetSelected(selectable, data);
+        FocusByKeys = false;
 
         var press = EventDispatch.ExecuteHierarchy<IPointerDownHandler>(over, data, static (h, d) => h.OnPointerDown(d!));
         press ??= EventDispatch.GetEventHandler<IPointerClickHandler>(over);
@@ -337,6 +354,12 @@ public sealed class EventSystem : Component, IEventPhase
             }
         }
         if (top == null || (selected != null && IsUnder(selected, top.SceneObject))) return;
+        // For a few frames after each change (a dialog fading in): a trap with nothing to stop at is not searched on every frame.
+        if (trapLookedFrom != selected || trapLookedIn != top) trapLooks = 0;
+        if (trapLooks >= TrapLookFrames) return;
+        trapLooks++;
+        trapLookedFrom = selected;
+        trapLookedIn = top;
         var stops = navigator.Stops(top.SceneObject, null);
         if (stops.Count > 0) SetSelected(stops[0].SceneObject);
     }
@@ -361,6 +384,27 @@ public sealed class EventSystem : Component, IEventPhase
         input.Use(key);
         EventDispatch.Execute<ISubmitHandler>(selected, null, static (h, _) => h.HandleSubmit());
     }
+
+    /// <summary>Arrows on a shown focus that takes them (a slider); the key is used up. Others are left to whoever reads them.</summary>
+    private void Move(InputState input)
+    {
+        if (!FocusVisible || selected == null || IsEditingText || !EventDispatch.HasHandler<IMoveHandler>(selected)) return;
+        int x = 0, y = 0;
+        Key used = Key.None;
+        if (Plain(input, Key.Left)) (x, used) = (-1, Key.Left);
+        else if (Plain(input, Key.Right)) (x, used) = (1, Key.Right);
+        else if (Plain(input, Key.Down)) (y, used) = (-1, Key.Down);
+        else if (Plain(input, Key.Up)) (y, used) = (1, Key.Up);
+        if (used == Key.None) return;
+        var control = selected.GetComponent<Selectable>();
+        if (control == null || !navigator.IsReachable(control)) return;
+        input.Use(used);
+        RunMove(selected, x, y);
+    }
+
+    // Apart from Move: the step it captures would otherwise be allocated on every frame that has no arrow.
+    private static void RunMove(SceneObject target, int x, int y) =>
+        EventDispatch.Execute<IMoveHandler>(target, null, (h, _) => h.HandleMove(x, y));
 
     private static bool Plain(InputState input, Key key) => input.WasKeyPressed(key) && input.ModifiersAt(key) == KeyModifiers.None;
 

@@ -69,6 +69,16 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
     /// <summary>The region framed at the moment, in the character's own units.</summary>
     public RectF CurrentRegion { get; private set; }
 
+    /// <summary>The whole figure's box on the screen, in pixels, where the character stands now.</summary>
+    public RectF FigureOnScreen()
+    {
+        if (character == null || camera == null) return default;
+        var node = character.Node;
+        var a = camera.WorldToScreenPoint(node.LocalPosition + new Vector3(figure.Min * new Vector2(node.LocalScale.X, node.LocalScale.Y), 0f));
+        var b = camera.WorldToScreenPoint(node.LocalPosition + new Vector3(figure.Max * new Vector2(node.LocalScale.X, node.LocalScale.Y), 0f));
+        return RectF.FromMinMax(Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)));
+    }
+
     protected override void FirstFrame()
     {
         regionFrom = regionTo = figure;

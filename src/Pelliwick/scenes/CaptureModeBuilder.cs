@@ -76,6 +76,7 @@ internal static class CaptureModeBuilder
         spinner.RaycastTarget = false;
         spinner.SceneObject.AddComponent(new Pulse { Amount = 1.15f, HalfPeriod = 0.5f });
         spinner.SceneObject.SetActive(false);
+        menu.controls.AddRange([close.SceneObject, showUi.SceneObject, screenshot.SceneObject, hideUi.SceneObject, video.SceneObject, choicesColumn, spinner.SceneObject]);
         var gif = root.AddComponent(new CaptureGif
         {
             mainCamera = camera,

@@ -44,6 +44,8 @@ public static class CustomiserPanelBuilder
     private const float WidePickerHeight = WideSquareHeight + 128f;
     private const float WideSwatchTop = 176f + WidePickerHeight + 40f;
     private const float WideControlsTop = WideSwatchTop + CustomiserSwatchBuilder.Height + 48f;
+    // The controls drawn larger in the column's width, in the height left below the swatches.
+    private const float WideControlsScale = 1.3f;
 
     /// <summary>The panels; with a character view each gets an eye dropper that samples it.</summary>
     public static UIPartCustomiser[] Build(Scene scene, CharacterView? view = null, RenderController? renderController = null)
@@ -157,7 +159,9 @@ public static class CustomiserPanelBuilder
             .Add(UiFactory.Rect(picker.HueImage!.SceneObject), RectPlacement.At(top, new Vector2(wideWidth, 44f), new Vector2(0f, -WideSquareHeight - 20f)))
             .Add(UiFactory.Rect(picker.AlphaStrip!), RectPlacement.At(top, new Vector2(wideWidth, 44f), new Vector2(0f, -WideSquareHeight - 84f)))
             .Add(UiFactory.Rect(swatches), RectPlacement.TopLeft(Inset, WideSwatchTop, new Vector2(wideWidth, CustomiserSwatchBuilder.Height)))
-            .Add(UiFactory.Rect(column), RectPlacement.TopLeft((Width - ColumnWidth) / 2f, WideControlsTop, new Vector2(ColumnWidth, MainLayout.ColumnHeight - WideControlsTop - Inset)));
+            .Add(UiFactory.Rect(column), RectPlacement.TopLeft((Width - ColumnWidth * WideControlsScale) / 2f, WideControlsTop,
+                new Vector2(ColumnWidth, (MainLayout.ColumnHeight - WideControlsTop - Inset) / WideControlsScale)));
+        layout.Switched += wide => column.Node.LocalScale = wide ? new Vector3(WideControlsScale, WideControlsScale, 1f) : Vector3.One;
     }
 
     /// <summary>Places a child by its top-left corner, x to the right and y down from the parent's top-left.</summary>

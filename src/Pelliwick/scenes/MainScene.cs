@@ -185,6 +185,10 @@ public static class MainScene
             customiserPanels = customisers.Select(c => c.parentObject!).ToArray(),
             dialog = manager.confirmationWindow.SceneObject,
             dialogPanel = (RectNode?)manager.confirmationWindow.SceneObject.FindChild("Panel")?.Node,
+            action = (RectNode?)toast.Owner.FindChild("Action")?.Node,
+            figure = framing.FigureOnScreen,
+            controls = captureMenu.controls.Select(static o => (RectNode)o.Node).ToList(),
+            controlsGroup = captureMenu.canvasGroup,
         });
         var sections = MainShortcuts.Sections(
             newSlot: () =>

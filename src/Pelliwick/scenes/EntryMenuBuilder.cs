@@ -3,6 +3,7 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
@@ -25,6 +26,8 @@ public static class EntryMenuBuilder
         var closer = beside.SceneObject.AddComponent<Button>();
         var panel = SkinnedControls.Panel(root, "Panel", skin, new Vector2(Width, 200f));
         panel.SceneObject.AddComponent(new Outline { EffectColor = skin.Text.WithAlpha(0.25f), EffectDistance = new Vector2(2f, 2f) });
+        // Tab walks the menu's items while it is open, as in a question.
+        panel.SceneObject.AddComponent<FocusTrap>();
         var menu = canvas.AddComponent(new UIEntryMenu { root = root, panel = (RectNode)panel.Node });
         closer.OnClick.AddPersistentListener(menu.Close);
 

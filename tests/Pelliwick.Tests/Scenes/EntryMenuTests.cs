@@ -4,6 +4,7 @@ using Pelliwick.Customiser;
 using Pelliwick.Model;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
 using Pelliwick.Selection;
@@ -55,6 +56,9 @@ public sealed class EntryMenuTests : IDisposable
         var box = Menu.panel!.ScreenRect;
         Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= window.XMax + 0.5f && box.YMax <= window.YMax + 0.5f, $"{box}");
         Assert.True(app.Catalogue("HairFront").Wears(hair), "a right click takes nothing off");
+        // Tab stays among the menu's items while it is open.
+        var stops = app.Scene.Context.EventSystem!.TabStops();
+        Assert.Equal(Menu.Items.Where(static b => b.IsInteractable()).Select(static b => b.SceneObject), stops.Select(static s => s.SceneObject));
 
         app.Key(Key.Escape);
         Assert.False(Menu.IsOpen);

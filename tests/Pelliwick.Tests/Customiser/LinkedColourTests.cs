@@ -15,7 +15,7 @@ public class LinkedColourTests : MainSceneTestBase
 {
     public LinkedColourTests() : base(fakePanels: false)
     {
-        host.Step(3);
+        app.UntilStill();
         // A hair colour of the user's, unlike any part's own.
         Pick("HairBack", 2, p => TapSwatch(p, 9));
         Pick("Eyebrows", 1);
@@ -35,12 +35,12 @@ public class LinkedColourTests : MainSceneTestBase
     {
         OpenPage(catalogue);
         Tap(Entry(catalogue, id));
-        host.Step(2);
+        app.Until(() => OpenPanel() != null, "a customiser open");
         var panel = OpenPanel()!;
         edit?.Invoke(panel);
         TapOn(panel.parentObject!.FindChild(cancel ? "Cancel" : "Confirm")!);
         ClosePage(catalogue);
-        host.Step(3);
+        app.Until(() => OpenPanel() == null, "the customiser closed").UntilStill();
     }
 
     private static UISwatches Swatches(UIPartCustomiser panel) => panel.parentObject!.GetComponentInChildren<UISwatches>()!;
@@ -85,7 +85,7 @@ public class LinkedColourTests : MainSceneTestBase
         host.Step();
         host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Z));
         host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
-        host.Step(5);
+        app.Step().UntilStill();
         Assert.False(Entry("HairFront", 2).characterPart!.isSelected);
         Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
     }

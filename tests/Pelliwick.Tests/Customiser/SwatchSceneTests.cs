@@ -14,7 +14,7 @@ public class SwatchSceneTests : MainSceneTestBase
 {
     public SwatchSceneTests() : base(fakePanels: false)
     {
-        host.Step(3);
+        app.UntilStill();
     }
 
     private static readonly PaletteFile Palettes = PaletteLoader.LoadContent(Pelliwick.Platform.Services.ContentLocator.Find(AppContext.BaseDirectory)!);
@@ -38,7 +38,7 @@ public class SwatchSceneTests : MainSceneTestBase
     {
         OpenPage(catalogue);
         Tap(Entry(catalogue, id));
-        host.Step(2);
+        app.Until(() => OpenPanel() != null, "a customiser open");
         return Assert.IsType<UIPartCustomiser>(OpenPanel());
     }
 
@@ -46,7 +46,7 @@ public class SwatchSceneTests : MainSceneTestBase
     {
         TapOn(panel.parentObject!.FindChild("Confirm")!);
         ClosePage(catalogue);
-        host.Step(3);
+        app.Until(() => OpenPanel() == null, "the customiser closed").UntilStill();
     }
 
     private static List<Color> Shown(List<Image> swatches) => swatches.Where(s => s.SceneObject.ActiveSelf).Select(s => s.Color).ToList();

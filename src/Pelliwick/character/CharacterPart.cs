@@ -377,6 +377,16 @@ public class CharacterPart : Component, IRandom
     public WornPart ToWorn() =>
         new(modelRef.Id, GetPartColors(), isFlipped, CurrentHeightSet, RuntimeLayerOrder, MaskingEnabled, RandomiseLocked, CanLayer && this is not ExisitngPart);
 
+    /// <summary>Whether the part already has this look, read without making a copy of it.</summary>
+    public bool Shows(WornPart look)
+    {
+        if (isFlipped != look.Flipped || !CurrentHeightSet.Equals(look.Height) || RuntimeLayerOrder != look.LayerKey ||
+            MaskingEnabled != look.Masking || RandomiseLocked != look.Locked || look.Colours.Count != partInfoList.Length) return false;
+        for (int i = 0; i < partInfoList.Length; i++)
+            if (!partInfoList[i].partColour.Equals(look.Colours[i])) return false;
+        return true;
+    }
+
     /// <summary>Takes a look the model gives it (an edit made elsewhere), telling the model once at the end.</summary>
     public void TakeLook(WornPart look)
     {

@@ -203,7 +203,7 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
             {
                 bool isShown = shown.Contains(entry);
                 if (isShown && change.Kind != CharacterChangeKind.Whole) continue;
-                if (entry.characterPart is { } part && state.Find(RefOf(entry)) is { } look) part.TakeLook(look);
+                if (entry.characterPart is { } part && state.Find(RefOf(entry)) is { } look && !part.Shows(look)) part.TakeLook(look);
                 if (isShown) continue;
                 shown.Add(entry);
                 entry.Select(() => menu?.Show(), null, false, openFromTop);

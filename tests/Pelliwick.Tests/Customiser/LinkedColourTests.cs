@@ -15,7 +15,7 @@ public class LinkedColourTests : MainSceneTestBase
 {
     public LinkedColourTests() : base(fakePanels: false)
     {
-        host.Step(3);
+        app.UntilStill();
         // A hair colour of the user's, unlike any part's own.
         Pick("HairBack", 2, p => TapSwatch(p, 9));
         Pick("Eyebrows", 1);
@@ -35,12 +35,14 @@ public class LinkedColourTests : MainSceneTestBase
     {
         OpenPage(catalogue);
         Tap(Entry(catalogue, id));
+        app.Until(() => OpenPanel() != null, "a customiser open");
         LetSlide();
         var panel = OpenPanel()!;
         edit?.Invoke(panel);
         TapOn((cancel ? panel.cancelButton! : panel.confirmButton!).SceneObject);
         ClosePage(catalogue);
         LetSlide();
+        app.Until(() => OpenPanel() == null, "the customiser closed").UntilStill();
     }
 
     private static UISwatches Swatches(UIPartCustomiser panel) => panel.parentObject!.GetComponentInChildren<UISwatches>()!;
@@ -164,7 +166,7 @@ public class LinkedColourTests : MainSceneTestBase
         host.Step();
         host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Z));
         host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
-        host.Step(5);
+        app.Step().UntilStill();
     }
 
     private UIPartCustomiser OpenPanelFor(string catalogue, int id)

@@ -14,7 +14,7 @@ public class SwatchSceneTests : MainSceneTestBase
 {
     public SwatchSceneTests() : base(fakePanels: false)
     {
-        host.Step(3);
+        app.UntilStill();
     }
 
     private static readonly PaletteFile Palettes = PaletteLoader.LoadContent(Pelliwick.Platform.Services.ContentLocator.Find(AppContext.BaseDirectory)!);
@@ -38,6 +38,7 @@ public class SwatchSceneTests : MainSceneTestBase
     {
         OpenPage(catalogue);
         Tap(Entry(catalogue, id));
+        app.Until(() => OpenPanel() != null, "a customiser open");
         LetSlide();
         return Assert.IsType<UIPartCustomiser>(OpenPanel());
     }
@@ -47,6 +48,7 @@ public class SwatchSceneTests : MainSceneTestBase
         TapOn(panel.confirmButton!.SceneObject);
         ClosePage(catalogue);
         LetSlide();
+        app.Until(() => OpenPanel() == null, "the customiser closed").UntilStill();
     }
 
     private static List<Color> Shown(List<Image> swatches) => swatches.Where(s => s.SceneObject.ActiveSelf).Select(s => s.Color).ToList();

@@ -47,7 +47,7 @@ public class RandomiseTests : MainSceneTestBase
             change?.Invoke();
             foreach (var e in baseDet.allSelectables.Skip(1).Where(e => e != fur)) e!.characterPart!.allowRandomise = false;
         });
-        host.Step(2);
+        app.UntilStill();
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class RandomiseTests : MainSceneTestBase
             Catalogue("HairFront").Select(kept, true);
             keptPart.RandomiseLocked = true;
         });
-        host.Step(2);
+        app.UntilStill();
         var keptColours = keptPart.GetPartColors();
         int keptKey = keptPart.RuntimeLayerOrder;
 

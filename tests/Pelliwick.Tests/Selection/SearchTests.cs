@@ -20,7 +20,7 @@ public class SearchTests : MainSceneTestBase
         host.Key(Key.F, new[] { Key.LeftControl });
         // Typed at once, while the menu still slides up.
         host.Type(text);
-        host.Step(70);
+        app.Until(() => Search.IsOpen && Search.field!.Text == text, $"'{text}' in the search field").UntilStill();
     }
 
     private List<string> Shown() => Search.cells.Where(c => c.button.SceneObject.ActiveInHierarchy).Select(c => c.tooltip.text).ToList();
@@ -111,9 +111,11 @@ public class SearchTests : MainSceneTestBase
         int steps = UndoHistory.Instance.Count;
         var c = ((RectNode)cell.button.Node).ScreenRect.Center;
         host.Tap(c.X, c.Y);
-        host.Step(2);
+        app.UntilStill();
         Assert.Contains(hit.Entry, hit.Catalogue.currentlySelected);
         Assert.True(hit.Entry.characterPart!.isSelected);
+        // The entry's own page shows it worn.
+        Assert.True(hit.Entry.outline!.Enabled);
         Assert.Equal(steps + 1, UndoHistory.Instance.Count);
     }
 
@@ -124,7 +126,7 @@ public class SearchTests : MainSceneTestBase
         var tab = host.Engine.Scenes.Active!.FindComponents<Pelliwick.Ui.UITab>().First(t => t.menu?.Catalogue?.saveID == "Eyes");
         var t = ((RectNode)tab.Node).ScreenRect.Center;
         host.Tap(t.X, t.Y);
-        host.Step(2);
+        app.UntilStill();
         Assert.False(Search.IsOpen);
         Assert.True(Catalogue("Eyes").SceneObject.ActiveInHierarchy);
     }

@@ -70,7 +70,7 @@ public class MainScreenTests : IDisposable
         Assert.False(baseDet.SceneObject.ActiveSelf);
 
         // Selecting an entry: the stand-in customiser opens and the main interface hides until it closes.
-        host.Step(3);
+        app.UntilStill();
         var entry = eyes.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         Tap(entry.SceneObject);
         Assert.Contains(entry, eyes.currentlySelected);
@@ -81,7 +81,7 @@ public class MainScreenTests : IDisposable
 
         // The mouse wheel scrolls the longest page.
         Tap(TabOf("BaseDet").SceneObject);
-        host.Step(3);
+        app.UntilStill();
         var scroll = baseDet.SceneObject.GetComponentInChildren<ScrollRect>()!;
         Assert.True(scroll.ContentHeight > ((RectNode)scroll.Viewport!.Owner.Node).Height);
         float before = scroll.VerticalNormalizedPosition;
@@ -89,7 +89,7 @@ public class MainScreenTests : IDisposable
         host.PointerMove(over.X, over.Y);
         host.Step();
         host.Wheel(-3f);
-        host.Step(20);
+        app.Until(() => scroll.VerticalNormalizedPosition < before - 0.05f, "the page scrolled down");
         Assert.True(scroll.VerticalNormalizedPosition < before - 0.05f, $"{before} -> {scroll.VerticalNormalizedPosition}");
 
         // Escape closes the menu; the page and its icons go once the slide has ended.
@@ -118,9 +118,9 @@ public class MainScreenTests : IDisposable
     {
         var page = TabOf("Clothes").menu!;
         host.Run(() => page.Open(true));
-        host.Step(2);
+        app.UntilLoaded();
         host.Run(() => page.Open(true));
-        host.Step(2);
+        app.UntilLoaded();
         Assert.Equal(1, AssetLibrary.CountOf("atlas-clothes"));
         host.Run(page.Close);
         Assert.Equal(0, AssetLibrary.CountOf("atlas-clothes"));
@@ -135,7 +135,7 @@ public class MainScreenTests : IDisposable
     public void EveryPanelFitsTheScreenAtAnySizeAndNothingOverlaps(int width, int height)
     {
         host.Resize(width, height);
-        host.Step(3);
+        app.UntilStill();
         var main = Find<UIMainMenu>();
         var screen = new RectF(0, 0, width, height);
         RectF R(SceneObject o) => ((RectNode)o.Node).ScreenRect;

@@ -18,7 +18,12 @@ internal static class StartupTrace
     public static void Mark(string what)
     {
         if (!Enabled) return;
-        Console.Error.WriteLine($"[startup] {(DateTime.UtcNow - ProcessStart).TotalMilliseconds,7:0.0} ms  {what}" +
-            $" (jit {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods)");
+        Console.Error.WriteLine(Line((DateTime.UtcNow - ProcessStart).TotalMilliseconds, what,
+            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount()));
     }
+
+    /// <summary>One mark's line, read back by tools: the same digits under every locale.</summary>
+    internal static string Line(double milliseconds, string what, double jitMilliseconds, long jitMethods) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[startup] {milliseconds,7:0.0} ms  {what} (jit {jitMilliseconds:0} ms, {jitMethods} methods)");
 }

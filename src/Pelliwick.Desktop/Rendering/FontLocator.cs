@@ -27,9 +27,12 @@ internal static class FontLocator
     /// The font fontconfig picks for Japanese: none when there is none, and covered when it is the
     /// plain sans-serif itself (as under a Japanese locale), which then needs nothing added.
     /// </summary>
-    public static (string? Path, bool Covered) FindWide(string? plain)
+    public static (string? Path, bool Covered) FindWide(string? plain) => FindWide(plain, Fontconfig.MatchFile);
+
+    /// <param name="match">Asks fontconfig for a pattern's file and whether it covers a language.</param>
+    internal static (string? Path, bool Covered) FindWide(string? plain, Func<string, string?, (string? File, bool Covers)> match)
     {
-        var (matched, covers) = Fontconfig.MatchFile("sans-serif:lang=ja", "ja");
+        var (matched, covers) = match("sans-serif:lang=ja", "ja");
         // Without a Japanese font fontconfig still offers a font: one without kana.
         if (matched == null || !covers || !File.Exists(matched)) return (null, false);
         bool same = plain != null && Path.GetFullPath(matched) == Path.GetFullPath(plain);

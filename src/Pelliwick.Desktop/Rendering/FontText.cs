@@ -16,9 +16,8 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
     private const int MaxCachedMeasures = 4096;
 
     private readonly FontSystem fonts;
-    private readonly Func<(string? Path, bool Covered)> findWide;
-    private readonly Action<string> warn;
-    private bool wideLooked;
+    // The sans-serif lacks ideographs and kana: the first such text adds a font that has them, behind it.
+    private readonly WideFontCover wide;
     private readonly Dictionary<float, Dictionary<string, System.Numerics.Vector2>> measures = new();
     private int cachedMeasures;
 
@@ -34,10 +33,9 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
     public FontText(GraphicsDevice device, byte[] fontData, Func<(string? Path, bool Covered)>? findWide = null, Action<string>? warn = null)
     {
         GraphicsDevice = device;
-        this.findWide = findWide ?? (() => (null, false));
-        this.warn = warn ?? (_ => { });
         fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
         fonts.AddFont(fontData);
+        wide = new WideFontCover(findWide ?? (() => (null, false)), fonts.AddFont, warn ?? (_ => { }));
     }
 
     public GraphicsDevice GraphicsDevice { get; }
@@ -89,35 +87,9 @@ internal sealed class FontText : ITextMeasurer, IFontStashRenderer2, IDisposable
     }
 
     /// <summary>Whether the wide font has been added after the sans-serif.</summary>
-    internal bool HasWideFont { get; private set; }
+    internal bool HasWideFont => wide.Added;
 
-    // The sans-serif lacks ideographs and kana: the first such text adds a font that has them, behind it.
-    private void Cover(ReadOnlySpan<char> text)
-    {
-        if (wideLooked) return;
-        bool wide = false;
-        foreach (var c in text) if (Pelliwick.Platform.Services.LineBreaks.IsWide(c)) { wide = true; break; }
-        if (!wide) return;
-        wideLooked = true;
-        var (path, covered) = findWide();
-        if (covered && path == null) return; // the sans-serif itself has them
-        if (path != null)
-        {
-            try
-            {
-                fonts.AddFont(File.ReadAllBytes(path));
-                HasWideFont = true;
-                // Widths measured so far stay right: the new font only adds characters the first lacked.
-                return;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
-            {
-                warn($"The font {path} for Japanese text cannot be used ({e.Message}); such text draws in the sans-serif");
-                return;
-            }
-        }
-        warn("No installed font covers Japanese text (install fonts-ipafont-gothic); it draws in the sans-serif");
-    }
+    private void Cover(ReadOnlySpan<char> text) => wide.Cover(text);
 
     private DynamicSpriteFont Font(float pixelSize) => fonts.GetFont(pixelSize);
 

@@ -40,6 +40,7 @@ internal static class CustomiserSwatchBuilder
 
         // Beside the recent colours, which leave room at the row's end.
         var link = SkinnedControls.Toggle(band, "Linked", T("Linked"), skin);
+        SkinnedControls.LabelOnOneLine(link.SceneObject, 22f);
         var linkRect = UiFactory.Rect(link.SceneObject);
         linkRect.Place(new Vector2(1, 0), new Vector2(220, RowPitch), Vector2.Zero, new Vector2(1, 0));
         link.OnValueChanged.AddPersistentListener(swatches.SetLinked);

@@ -119,6 +119,7 @@ public static class MainScene
             if (change is { Kind: CharacterChangeKind.PartOn, Part: { } part }) collections.Worn(part);
         };
         entryMenu.collections = collections;
+        foreach (var item in searchItems) FavouriteStarBuilder.Add(item.Entry.SceneObject, skin, collections, new PartRef(item.Catalogue.saveID, item.Entry.id));
         SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections);
         var gridKeys = menus.AddComponent(new UIGridKeys
         {

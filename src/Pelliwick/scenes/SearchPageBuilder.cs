@@ -65,7 +65,7 @@ internal static class SearchPageBuilder
         });
         favourites.OnClick.AddPersistentListener(searchPage.ShowFavourites);
         recent.OnClick.AddPersistentListener(searchPage.ShowRecent);
-        for (int i = 0; i < UISearchPage.MostShown; i++) searchPage.cells.Add(FoundCell(content.Owner, i, skin));
+        for (int i = 0; i < UISearchPage.MostShown; i++) searchPage.cells.Add(FoundCell(content.Owner, i, skin, collections));
         close.OnClick.AddPersistentListener(searchPage.Close);
         // A category's tab leaves the search for that category's page.
         foreach (var tab in tabs) tab.GetComponent<Button>()?.OnClick.AddPersistentListener(searchPage.Close);
@@ -83,11 +83,12 @@ internal static class SearchPageBuilder
     {
         var size = new Vector2(ListButton, FieldHeight - 12f);
         var button = SkinnedControls.Button(page, name, label, skin, size, primary: false);
+        SkinnedControls.LabelOnOneLine(button.SceneObject, 24f);
         UiFactory.Rect(button.SceneObject).Place(new Vector2(0, 1), size, new Vector2(x, -16f), new Vector2(0, 1));
         return button;
     }
 
-    private static SearchCell FoundCell(SceneObject content, int i, UiSkin skin)
+    private static SearchCell FoundCell(SceneObject content, int i, UiSkin skin, PartCollections collections)
     {
         var button = SkinnedControls.IconButton(content, "Found " + i, null, Color.White, skin, Cell);
         var o = button.SceneObject;
@@ -100,7 +101,8 @@ internal static class SearchPageBuilder
         category.RaycastTarget = false;
         UiFactory.Rect(category.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(Cell - 12f, 40f), new Vector2(0f, 4f), new Vector2(0.5f, 0f));
         var tooltip = o.AddComponent(new UITooltipSource { text = T("Found part") });
+        var star = FavouriteStarBuilder.Add(o, skin, collections);
         o.SetActive(false);
-        return new SearchCell(button, icon, category, tooltip);
+        return new SearchCell(button, icon, category, tooltip, star);
     }
 }

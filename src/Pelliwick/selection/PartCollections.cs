@@ -28,6 +28,9 @@ public sealed class PartCollections
 
     public bool IsFavourite(PartRef part) => Refs(FavouritesKey).Contains(part);
 
+    /// <summary>An entry was starred or unstarred.</summary>
+    public event Action? FavouritesChanged;
+
     /// <summary>Stars or unstars an entry; true when it is a favourite now.</summary>
     public bool ToggleFavourite(PartRef part)
     {
@@ -35,6 +38,7 @@ public sealed class PartCollections
         bool add = !refs.Remove(part);
         if (add) refs.Add(part);
         Write(FavouritesKey, refs);
+        FavouritesChanged?.Invoke();
         return add;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelliwick.Character;
 using Pelliwick.Content;
+using Pelliwick.Model;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -59,8 +60,11 @@ public sealed class UISearchPage : Component, IUpdatable
         else if (IsOpen && mainMenu is { currentState: not MenuState.Open }) Close();
         if (!focusPending || !IsOpen || field == null) return;
         // The pages take no input while the menu slides up: what is typed meanwhile waits for the field.
-        if (Engine.Input.TypedText.Length > 0 && !Engine.Input.ControlHeld) typedEarly += Engine.Input.TypedText;
-        if (mainMenu != null && Engine.Tweens.IsTweening(mainMenu.Node) || !field.IsInteractable()) return;
+        bool typed = Engine.Input.TypedText.Length > 0 && !Engine.Input.ControlHeld;
+        if (typed) typedEarly += Engine.Input.TypedText;
+        // Focused in a frame with typing, the field (updated after this once its page has shown)
+        // would take the frame's text a second time: it waits for a frame without.
+        if (typed || mainMenu != null && Engine.Tweens.IsTweening(mainMenu.Node) || !field.IsInteractable()) return;
         focusPending = false;
         field.ActivateInputField();
         field.SelectAll();
@@ -129,6 +133,7 @@ public sealed class UISearchPage : Component, IUpdatable
             cell.icon.Sprite = Icon(hit);
             cell.category.Text = T(hit.Category);
             cell.tooltip.text = hit.LocalName();
+            cell.star.Part = new PartRef(hit.Catalogue.saveID, hit.Entry.id);
         }
         if (content != null)
         {

@@ -69,6 +69,14 @@ public static class SkinnedControls
         return button;
     }
 
+    /// <summary>Keeps a control's label on one line in every language: a longer text gets smaller rather than broken.</summary>
+    public static void LabelOnOneLine(SceneObject control, float smallest)
+    {
+        var label = control.FindChild("Label")!.GetComponent<TextLabel>()!;
+        label.Wrap = false;
+        label.ShrinkToFit(smallest);
+    }
+
     /// <summary>A check box with a label to its right.</summary>
     public static Toggle Toggle(SceneObject parent, string name, string text, UiSkin skin, ToggleGroup? group = null, bool isOn = false)
     {

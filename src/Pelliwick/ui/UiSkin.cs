@@ -56,6 +56,7 @@ public sealed class UiSkin
     public Color Text { get; } = FromHex("2D2A3E");
     public Color MutedText { get; } = FromHex("8A87A0");
     public Color Accent { get; } = FromHex("00B894");
+    public Color Star { get; } = FromHex("F7B731");
     public Color TrackColor { get; } = FromHex("E4E1F0");
     public Color FieldColor { get; } = FromHex("F1EFF8");
     public Color Shadow { get; } = new(0.18f, 0.15f, 0.35f, 0.16f);

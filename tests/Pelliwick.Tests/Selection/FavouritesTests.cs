@@ -60,6 +60,36 @@ public class FavouritesTests : MainSceneTestBase
         Assert.Contains(Entry("Mouth", 2), Catalogue("Mouth").currentlySelected);
     }
 
+    private bool StarDrawnOn(SceneObject cell)
+    {
+        var star = cell.GetComponent<UIFavouriteStar>()!.star!;
+        var rect = ((RectNode)cell.Node).ScreenRect;
+        // Drawn in the frame, over the cell's own icon.
+        return star.ActiveInHierarchy && host.Renderer.LastFrame.Any(p => p.Items.Any(d =>
+            d.Sprite?.Name == "ICON_STAR" && rect.Contains(d.Bounds.Center)));
+    }
+
+    [Fact]
+    public void AStarredEntryShowsItsStarOnItsPageAndInTheSearchUntilItIsUnstarred()
+    {
+        Star("Eyes", 3);
+        host.Step(2);
+        Assert.True(StarDrawnOn(Entry("Eyes", 3).SceneObject));
+        Assert.False(StarDrawnOn(Entry("Eyes", 2).SceneObject));
+
+        OpenSearch();
+        var name = Entry("Eyes", 3).GetComponent<Pelliwick.Ui.UITooltipSource>()!.text;
+        host.Run(() => Search.field!.Text = name);
+        host.Step(2);
+        var shown = Search.cells.Where(c => c.button.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Contains(shown, c => c.tooltip.text == name && StarDrawnOn(c.button.SceneObject));
+        Assert.All(shown.Where(c => c.tooltip.text != name), c => Assert.False(StarDrawnOn(c.button.SceneObject)));
+
+        Star("Eyes", 3);
+        host.Step(2);
+        Assert.False(StarDrawnOn(Entry("Eyes", 3).SceneObject));
+    }
+
     [Fact]
     public void RecentListsTheLastPartsPutOnNewestFirstEachOnce()
     {

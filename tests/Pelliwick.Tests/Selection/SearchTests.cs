@@ -78,6 +78,18 @@ public class SearchTests : MainSceneTestBase
     }
 
     [Fact]
+    public void TextTypedInTheFrameTheFieldTakesFocusGoesInOnce()
+    {
+        host.Key(Key.F, new[] { Key.LeftControl });
+        // A letter each frame while the menu slides up and past it, so one comes as the field takes focus.
+        var typed = string.Concat(Enumerable.Repeat("crown", 20));
+        foreach (var c in typed) host.Type(c.ToString());
+        host.Step(70);
+        Assert.Equal(typed, Search.field!.Text);
+        Assert.True(Search.field.IsFocused);
+    }
+
+    [Fact]
     public void TextNoEntryHasSaysSoAndShowsNothing()
     {
         OpenAndType("zzq");

@@ -132,6 +132,10 @@ internal static class UiArt
         Glyph(w, "icon_menu", S(Line((18, 28), (78, 28))), S(Line((18, 48), (78, 48))), S(Line((18, 68), (78, 68))));
         Glyph(w, "icon_back", S(Poly(false, (56, 20), (28, 48), (56, 76)), 10));
         Glyph(w, "icon_height", S(Line((48, 14), (48, 82))), Arrow(48, 14, -90), Arrow(48, 82, 90));
+        Glyph(w, "icon_search", S(Circle(41, 42, 27)), S(Line((61, 61), (82, 82)), 10));
+        // Filled and rimmed with round joins, so its points stay soft like the rest of the set.
+        var star = Poly(true, (48, 11), (58, 37), (86, 39), (64, 56), (72, 83), (48, 68), (24, 83), (32, 56), (10, 39), (38, 37));
+        Glyph(w, "icon_star", Fl(star), S(star, 6));
         Glyph(w, "icon_palette", Fl(Smooth(new List<(double, double)> { (48, 12), (82, 32), (80, 64), (56, 84), (44, 70), (28, 82), (12, 56), (18, 24) }, true)), Fl(Circle(34, 34, 7), "#bdbdbd"), Fl(Circle(56, 28, 7), "#bdbdbd"), Fl(Circle(68, 50, 7), "#bdbdbd"));
     }
 

@@ -157,6 +157,20 @@ internal sealed record BodyShape(string Name, string? Folder, double Neck, doubl
         return RotEllipse(c.X, c.Y, HandR * 0.92 + e, HandR * 1.1 + e, side * 10);
     }
 
+    /// <summary>
+    /// Lines inside the hand that make it read as one: the thumb's edge on the side towards the body,
+    /// and the gaps between the curled fingers. The outline stays the oval every body's art covers.
+    /// </summary>
+    public IEnumerable<string> HandMarks(int side)
+    {
+        var c = HandCentre(side);
+        double r = HandR;
+        (double X, double Y) At(double dx, double dy) => (c.X + side * dx * r, c.Y + dy * r);
+        yield return Line(At(-0.66, -0.46), At(-0.24, -0.08), At(-0.36, 0.36), At(-0.72, 0.44));
+        yield return Line(At(0.04, 0.48), At(0.1, 1.0));
+        yield return Line(At(0.44, 0.3), At(0.52, 0.84));
+    }
+
     public double LegCx(double y)
     {
         // Wider bodies keep their knees and ankles close in, so their legs cover the standard legs beneath.

@@ -78,8 +78,10 @@ internal static class BodyArt
         for (int s = -1; s <= 1; s += 2)
         {
             f.Detail(b.ArmInnerLine(s, 0.3, 1.0), Svg.Figure.LineWidth * 0.8);
-            var h = b.HandCentre(s);
-            f.Detail(Line((h.X - s * b.HandR * 0.15, h.Y + b.HandR * 0.35), (h.X + s * b.HandR * 0.05, h.Y + b.HandR * 0.75)), 5);
+            foreach (var mark in b.HandMarks(s))
+            {
+                f.Detail(mark, 5);
+            }
             f.Detail(Line((Cx + s * (b.LegCx(KneeMark) - 14), KneeMark), (Cx + s * (b.LegCx(KneeMark) + 6), KneeMark + 10)), 5);
         }
         f.Detail(Line((532, 1088), (540, 1096), (548, 1088)), 5);

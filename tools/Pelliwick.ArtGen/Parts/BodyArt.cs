@@ -68,7 +68,7 @@ internal static class BodyArt
             var legEdge = new List<(double, double)>();
             for (double y = 1240; y <= BodyShape.AnkleY; y += 40)
             {
-                legEdge.Add((Cx + s * (b.LegCx(y) + (s > 0 ? b.LegHalf(y) : -b.LegHalf(y))), y));
+                legEdge.Add((Cx + s * (b.LegCx(y, s) + (s > 0 ? b.LegHalf(y) : -b.LegHalf(y))), y));
             }
             f.Shade(Crescent(legEdge, s > 0 ? -22 : 16, 0, 16));
             var foot = b.FootCentre(s);
@@ -82,7 +82,7 @@ internal static class BodyArt
             {
                 f.Detail(mark, 5);
             }
-            f.Detail(Line((Cx + s * (b.LegCx(KneeMark) - 14), KneeMark), (Cx + s * (b.LegCx(KneeMark) + 6), KneeMark + 10)), 5);
+            f.Detail(Line((Cx + s * (b.LegCx(KneeMark, s) - 14), KneeMark), (Cx + s * (b.LegCx(KneeMark, s) + 6), KneeMark + 10)), 5);
         }
         f.Detail(Line((532, 1088), (540, 1096), (548, 1088)), 5);
         return f;

@@ -129,7 +129,7 @@ internal static class SkinDetails
 
     private static string LegStripe(BodyShape b, int s, double y)
     {
-        double c = b.LegCx(y), h = b.LegHalf(y);
+        double c = b.LegCx(y, s), h = b.LegHalf(y);
         return Poly(true, (540 + s * (c + h + 2), y - 10), (540 + s * (c + h - 30), y), (540 + s * (c + h + 2), y + 10));
     }
 }

@@ -157,12 +157,34 @@ internal sealed record BodyShape(string Name, string? Folder, double Neck, doubl
         return RotEllipse(c.X, c.Y, HandR * 0.92 + e, HandR * 1.1 + e, side * 10);
     }
 
-    public double LegCx(double y)
+    /// <summary>
+    /// Lines inside the hand that make it read as one: the thumb's edge on the side towards the body,
+    /// and the gaps between the curled fingers. The outline stays the oval every body's art covers.
+    /// </summary>
+    public IEnumerable<string> HandMarks(int side)
+    {
+        var c = HandCentre(side);
+        double r = HandR;
+        (double X, double Y) At(double dx, double dy) => (c.X + side * dx * r, c.Y + dy * r);
+        yield return Line(At(-0.66, -0.46), At(-0.24, -0.08), At(-0.36, 0.36), At(-0.72, 0.44));
+        yield return Line(At(0.04, 0.48), At(0.1, 1.0));
+        yield return Line(At(0.44, 0.3), At(0.52, 0.84));
+    }
+
+    /// <summary>
+    /// Distance from the centre to the middle of the leg on that side at height y. The weight rests on the
+    /// viewer's left leg, its foot drawn in under the body; the other leg stands easy, its shin and foot
+    /// a little out. Every body takes the same stance, so each one's legs still cover the standard legs.
+    /// </summary>
+    public double LegCx(double y, int side)
     {
         // Wider bodies keep their knees and ankles close in, so their legs cover the standard legs beneath.
         (double y, double w)[] k = [(1150, Hip * 0.5), (KneeY, Math.Max(46, Math.Min(Hip * 0.42, 48.7 + (Hip - 116) * 0.3))), (AnkleY, Math.Max(44, Math.Min(Hip * 0.38, 44 + (Hip - 116) * 0.24)))];
-        return Interp(k, y);
+        double below = Math.Clamp((y - StanceFrom) / (AnkleY - StanceFrom), 0, 1);
+        return Interp(k, y) + below * below * (side > 0 ? EasyLegOut : -WeightLegIn);
     }
+
+    private const double StanceFrom = 1240, EasyLegOut = 34, WeightLegIn = 8, FootTurnDeg = 16;
 
     public double LegHalf(double y)
     {
@@ -179,14 +201,14 @@ internal sealed record BodyShape(string Name, string? Folder, double Neck, doubl
         for (int i = 0; i <= n; i++)
         {
             double y = y0 + (y1 - y0) * i / n;
-            double c = LegCx(y), h = LegHalf(y) + e;
+            double c = LegCx(y, side), h = LegHalf(y) + e;
             outer.Add((Cx + side * (c + h), y));
             inner.Add((Cx + side * Math.Max(side > 0 ? -2 : -2, c - h), y));
         }
         var pts = new List<(double, double)>(outer);
         if (!flatEnd)
         {
-            double cy = y1, cc = LegCx(y1);
+            double cy = y1, cc = LegCx(y1, side);
             pts.Add((Cx + side * cc, cy + (LegHalf(y1) + e) * 0.35));
         }
         for (int i = inner.Count - 1; i >= 0; i--)
@@ -196,17 +218,20 @@ internal sealed record BodyShape(string Name, string? Folder, double Neck, doubl
         return Smooth(pts, true, flatEnd ? 0.5 : 0.8);
     }
 
-    public (double X, double Y) FootCentre(int side) => (Cx + side * (LegCx(AnkleY) + 14), AnkleY + 30);
+    public (double X, double Y) FootCentre(int side) => (Cx + side * (LegCx(AnkleY, side) + 14), AnkleY + 30);
 
     public string Foot(int side, double e = 0)
     {
         var c = FootCentre(side);
         double rx = LegAnkle + 22 + e, ry = 28 + e;
-        return Smooth(new List<(double, double)>
-        {
-            (c.X - side * rx * 0.85, c.Y + ry * 0.2), (c.X - side * rx * 0.6, c.Y - ry), (c.X + side * rx * 0.3, c.Y - ry * 0.9),
-            (c.X + side * rx, c.Y - ry * 0.1), (c.X + side * rx * 0.8, c.Y + ry * 0.8), (c.X, c.Y + ry), (c.X - side * rx * 0.7, c.Y + ry * 0.85),
-        }, true);
+        (double dx, double dy)[] outline =
+        [
+            (-side * rx * 0.85, ry * 0.2), (-side * rx * 0.6, -ry), (side * rx * 0.3, -ry * 0.9),
+            (side * rx, -ry * 0.1), (side * rx * 0.8, ry * 0.8), (0, ry), (-side * rx * 0.7, ry * 0.85),
+        ];
+        // The easy leg's foot turns out, its toe dipping away from the body.
+        double a = side > 0 ? FootTurnDeg * Math.PI / 180 : 0;
+        return Smooth([.. outline.Select(p => (c.X + p.dx * Math.Cos(a) - p.dy * Math.Sin(a), c.Y + p.dx * Math.Sin(a) + p.dy * Math.Cos(a)))], true);
     }
 
     /// <summary>Vertical centre of the chest, where necklaces and prints sit.</summary>

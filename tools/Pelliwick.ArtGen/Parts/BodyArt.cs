@@ -68,7 +68,7 @@ internal static class BodyArt
             var legEdge = new List<(double, double)>();
             for (double y = 1240; y <= BodyShape.AnkleY; y += 40)
             {
-                legEdge.Add((Cx + s * (b.LegCx(y) + (s > 0 ? b.LegHalf(y) : -b.LegHalf(y))), y));
+                legEdge.Add((Cx + s * (b.LegCx(y, s) + (s > 0 ? b.LegHalf(y) : -b.LegHalf(y))), y));
             }
             f.Shade(Crescent(legEdge, s > 0 ? -22 : 16, 0, 16));
             var foot = b.FootCentre(s);
@@ -78,9 +78,11 @@ internal static class BodyArt
         for (int s = -1; s <= 1; s += 2)
         {
             f.Detail(b.ArmInnerLine(s, 0.3, 1.0), Svg.Figure.LineWidth * 0.8);
-            var h = b.HandCentre(s);
-            f.Detail(Line((h.X - s * b.HandR * 0.15, h.Y + b.HandR * 0.35), (h.X + s * b.HandR * 0.05, h.Y + b.HandR * 0.75)), 5);
-            f.Detail(Line((Cx + s * (b.LegCx(KneeMark) - 14), KneeMark), (Cx + s * (b.LegCx(KneeMark) + 6), KneeMark + 10)), 5);
+            foreach (var mark in b.HandMarks(s))
+            {
+                f.Detail(mark, 5);
+            }
+            f.Detail(Line((Cx + s * (b.LegCx(KneeMark, s) - 14), KneeMark), (Cx + s * (b.LegCx(KneeMark, s) + 6), KneeMark + 10)), 5);
         }
         f.Detail(Line((532, 1088), (540, 1096), (548, 1088)), 5);
         return f;

@@ -407,12 +407,12 @@ internal static class Clothes
                 case "boot":
                     shoes.Add(new Shape(b.Foot(s, 9)));
                     shoes.Add(new Shape(b.Leg(s, 1560, ankle + 14, 9, true)));
-                    details.Add((Line((540 + s * (b.LegCx(1600) - b.LegHalf(1600) - 9), 1600), (540 + s * (b.LegCx(1600) + b.LegHalf(1600) + 9), 1600)), 4));
+                    details.Add((Line((540 + s * (b.LegCx(1600, s) - b.LegHalf(1600) - 9), 1600), (540 + s * (b.LegCx(1600, s) + b.LegHalf(1600) + 9), 1600)), 4));
                     break;
                 case "sock":
                     shoes.Add(new Shape(b.Foot(s, 7)));
                     shoes.Add(new Shape(b.Leg(s, 1500, ankle + 10, 3, true)));
-                    details.Add((Line((540 + s * (b.LegCx(1530) - b.LegHalf(1530) - 3), 1530), (540 + s * (b.LegCx(1530) + b.LegHalf(1530) + 3), 1530)), 4));
+                    details.Add((Line((540 + s * (b.LegCx(1530, s) - b.LegHalf(1530) - 3), 1530), (540 + s * (b.LegCx(1530, s) + b.LegHalf(1530) + 3), 1530)), 4));
                     break;
                 case "slipper":
                     shoes.Add(new Shape(b.Foot(s, 14)));
@@ -421,13 +421,13 @@ internal static class Clothes
                     break;
                 case "sandal":
                     shoes.Add(new Shape(Line((b.FootCentre(s).X - s * (b.LegAnkle + 18), ankle + 48), (b.FootCentre(s).X + s * (b.LegAnkle + 22), ankle + 48)), 18));
-                    shoes.Add(new Shape(Line((540 + s * (b.LegCx(ankle) - b.LegAnkle), ankle - 6), (540 + s * (b.LegCx(ankle) + b.LegAnkle), ankle - 6)), 12));
+                    shoes.Add(new Shape(Line((540 + s * (b.LegCx(ankle, s) - b.LegAnkle), ankle - 6), (540 + s * (b.LegCx(ankle, s) + b.LegAnkle), ankle - 6)), 12));
                     shoes.Add(new Shape(Line((b.FootCentre(s).X - s * 10, ankle + 40), (b.FootCentre(s).X + s * 16, ankle + 6)), 12));
                     break;
                 default:
                     shoes.Add(new Shape(b.Foot(s, 7)));
                     shoes.Add(new Shape(b.Leg(s, ankle - 30, ankle + 10, 6, true)));
-                    details.Add((Line((540 + s * (b.LegCx(ankle - 30) - b.LegHalf(ankle - 30) - 6), ankle - 30), (540 + s * (b.LegCx(ankle - 30) + b.LegHalf(ankle - 30) + 6), ankle - 30)), 5));
+                    details.Add((Line((540 + s * (b.LegCx(ankle - 30, s) - b.LegHalf(ankle - 30) - 6), ankle - 30), (540 + s * (b.LegCx(ankle - 30, s) + b.LegHalf(ankle - 30) + 6), ankle - 30)), 5));
                     var fc = b.FootCentre(s);
                     details.Add((Line((fc.X - s * (b.LegAnkle + 24), fc.Y + 12), (fc.X + s * (b.LegAnkle + 28), fc.Y + 12)), 4));
                     break;
@@ -488,7 +488,7 @@ internal static class Clothes
                 for (int s = -1; s <= 1; s += 2)
                 {
                     accent.Add(new Shape(Smooth(b.ArmEdge(s, true, 0.08, 0.96, 2), false), 14));
-                    accent.Add(new Shape(Line((540 + s * (b.LegCx(1190) + b.LegHalf(1190) + 8), 1190), (540 + s * (b.LegCx(1450) + b.LegHalf(1450) + 8), 1450), (540 + s * (b.LegCx(o.LegEnd - 10) + b.LegHalf(o.LegEnd - 10) + 8), o.LegEnd - 10)), 14));
+                    accent.Add(new Shape(Line((540 + s * (b.LegCx(1190, s) + b.LegHalf(1190) + 8), 1190), (540 + s * (b.LegCx(1450, s) + b.LegHalf(1450) + 8), 1450), (540 + s * (b.LegCx(o.LegEnd - 10, s) + b.LegHalf(o.LegEnd - 10) + 8), o.LegEnd - 10)), 14));
                 }
                 break;
             case "dots":
@@ -503,7 +503,7 @@ internal static class Clothes
                 {
                     int s = i % 2 == 0 ? -1 : 1;
                     double y = 1200 + i * 50;
-                    accent.Add(new Shape(Circle(540 + s * b.LegCx(y), y, 11)));
+                    accent.Add(new Shape(Circle(540 + s * b.LegCx(y, s), y, 11)));
                 }
                 break;
             case "sailor":
@@ -519,7 +519,7 @@ internal static class Clothes
                 for (int s = -1; s <= 1; s += 2)
                 {
                     double y = 1330;
-                    double cx = 540 + s * (b.LegCx(y) + b.LegHalf(y) * 0.35);
+                    double cx = 540 + s * (b.LegCx(y, s) + b.LegHalf(y) * 0.35);
                     accent.Add(new Shape(Rect(cx - 30, y - 40, 60, 74, 8)));
                     details.Add((Line((cx - 30, y - 22), (cx + 30, y - 22)), 4));
                 }

@@ -93,7 +93,7 @@ internal static class ClothingCuts
             g.Top.Add(Cuff(b, s, 0.86, 1.0, 9));
             g.Detail(AcrossArm(b, s, 0.86, 9), 4);
             // Joggers gather into a cuff at the ankle.
-            double y = o.LegEnd - 36, cx = 540 + s * b.LegCx(y), hl = b.LegHalf(y) + 16;
+            double y = o.LegEnd - 36, cx = 540 + s * b.LegCx(y, s), hl = b.LegHalf(y) + 16;
             g.Detail(Line((cx - hl, y), (cx + hl, y)), 4);
             g.Fold(6, (cx - hl * 0.5, y - 8), (cx - hl * 0.3, y - 50), (cx - hl * 0.4, y - 90));
             g.Fold(6, (cx + hl * 0.4, y - 8), (cx + hl * 0.2, y - 44));
@@ -137,7 +137,7 @@ internal static class ClothingCuts
             g.Detail(AcrossArm(b, s, 0.52, 10), 4);
             g.Fold(6, b.ArmAt(s, 0.2), b.ArmAt(s, 0.3), b.ArmAt(s, 0.42));
             // Pressed creases down the trousers.
-            g.Detail(Line((540 + s * b.LegCx(1280), 1280), (540 + s * b.LegCx(1500), 1500), (540 + s * b.LegCx(Ankle - 40), Ankle - 40)), 4);
+            g.Detail(Line((540 + s * b.LegCx(1280, s), 1280), (540 + s * b.LegCx(1500, s), 1500), (540 + s * b.LegCx(Ankle - 40, s), Ankle - 40)), 4);
         }
         double bw = Clothes.TopHalf(b, o.Hem, o.Hem, o.Flare) + 2;
         g.Accent.Add(new Shape(Rect(540 - bw, o.Hem - 22, 2 * bw, 34, 6)));
@@ -152,7 +152,7 @@ internal static class ClothingCuts
         {
             g.Accent.Add(new Shape(Rect(540 + s * b.TorsoHalf(980) * 0.45 - 13, 950, 26, 26, 6)));
             // Turned-up hems on the shorts.
-            double y = o.LegEnd - 30, cx = 540 + s * b.LegCx(y), hl = b.LegHalf(y) + 8;
+            double y = o.LegEnd - 30, cx = 540 + s * b.LegCx(y, s), hl = b.LegHalf(y) + 8;
             g.Detail(Line((cx - hl, y), (cx + hl, y)), 5);
             g.Fold(6, (cx - s * hl * 0.2, 1250), (cx, 1290), (cx + s * hl * 0.3, y - 10));
         }
@@ -361,7 +361,7 @@ internal static class ClothingCuts
             g.Fold(6, b.ArmAt(s, 0.42), b.ArmAt(s, 0.52), b.ArmAt(s, 0.64));
             // Slanted welt pockets and a pocket on each thigh of the cargos.
             g.Detail(Line((540 + s * 40, 1060), (540 + s * 70, 1000)), 5);
-            double y = 1380, cx = 540 + s * (b.LegCx(y) + b.LegHalf(y) * 0.3);
+            double y = 1380, cx = 540 + s * (b.LegCx(y, s) + b.LegHalf(y) * 0.3);
             g.Detail(Rect(cx - 30, y - 40, 60, 76, 8), 4);
             g.Detail(Line((cx - 30, y - 20), (cx + 30, y - 20)), 4);
         }
@@ -377,7 +377,7 @@ internal static class ClothingCuts
         for (int s = -1; s <= 1; s += 2)
         {
             g.Detail(AcrossArm(b, s, 0.3, 7), 5);
-            double y = o.LegEnd - 26, cx = 540 + s * b.LegCx(y), hl = b.LegHalf(y) + 8;
+            double y = o.LegEnd - 26, cx = 540 + s * b.LegCx(y, s), hl = b.LegHalf(y) + 8;
             g.Detail(Line((cx - hl, y), (cx + hl, y)), 5);
             g.Detail(Line((540 + s * (b.TorsoHalf(1180) - 40), 1170), (540 + s * (b.TorsoHalf(1200) + 4), 1240)), 4);
         }

@@ -31,9 +31,9 @@ internal static class SkinDetails
     }
 
     /// <summary>Marks on the body, drawn for every body and kept inside its silhouette.</summary>
-    private static void Body(CategoryBuilder c, string title, Func<BodyShape, IEnumerable<string>> fills, string colour, Func<BodyShape, IEnumerable<(string, double)>>? strokes = null, Func<BodyShape, Figure>? within = null)
+    private static CatalogueEntry Body(CategoryBuilder c, string title, Func<BodyShape, IEnumerable<string>> fills, string colour, Func<BodyShape, IEnumerable<(string, double)>>? strokes = null, Func<BodyShape, Figure>? within = null)
     {
-        c.Bundle(title, b => Inside(Simple.Flat("_mark", fills(b).ToList(), strokes?.Invoke(b).ToList()), (within ?? BodyArt.Figure)(b)), [colour], BodyType.All);
+        return c.Bundle(title, b => Inside(Simple.Flat("_mark", fills(b).ToList(), strokes?.Invoke(b).ToList()), (within ?? BodyArt.Figure)(b)), [colour], BodyType.All);
     }
 
     /// <summary>Clips the part's one piece to the inside of a silhouette, short of its outline.</summary>
@@ -104,7 +104,8 @@ internal static class SkinDetails
         Flat(c, "Calico patches", [Circle(420, 430, 80), Circle(680, 560, 60)], "#E08A3C");
         // Body marks.
         Body(c, "Arm band tattoo", b => [], "#2F3A5A", ArmBand, b => new Figure().Add(new Shape(b.Arm(1))));
-        Body(c, "Leg stripes", b => Both(s => Enumerable.Range(0, 4).Select(k => LegStripe(b, s, 1300 + k * 90))), "#E07A5F");
+        // The legs differ below the knee (one takes the weight), so a mirrored copy would miss them.
+        Body(c, "Leg stripes", b => Both(s => Enumerable.Range(0, 4).Select(k => LegStripe(b, s, 1300 + k * 90))), "#E07A5F").canBeFlipped = false;
         Body(c, "Body spots", b => Scatter(90, 14, 540, 1040, b.Waist * 0.9, 140, 8, 16), mark);
         Body(c, "Belly stripes", b => Enumerable.Range(0, 3).Select(k => Poly(true, (540 + b.TorsoHalf(1000 + k * 60) + 4, 990 + k * 60), (540 + b.TorsoHalf(1000 + k * 60) - 50, 1004 + k * 60), (540 + b.TorsoHalf(1000 + k * 60) + 4, 1018 + k * 60))), mark);
         Body(c, "Shoulder star", b => [Star(540 - b.Shoulder + 34, 900, 22, 0.45)], "#2F3A5A");
@@ -129,7 +130,7 @@ internal static class SkinDetails
 
     private static string LegStripe(BodyShape b, int s, double y)
     {
-        double c = b.LegCx(y), h = b.LegHalf(y);
+        double c = b.LegCx(y, s), h = b.LegHalf(y);
         return Poly(true, (540 + s * (c + h + 2), y - 10), (540 + s * (c + h - 30), y), (540 + s * (c + h + 2), y + 10));
     }
 }

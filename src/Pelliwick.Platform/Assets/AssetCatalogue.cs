@@ -189,6 +189,15 @@ public sealed class AssetCatalogue
         heldFrees.Clear();
     }
 
+    /// <summary>
+    /// Waits until every load in flight has decoded and completes them now: the blocking wait, for a
+    /// caller with nothing to do but wait for the art (a batch drawing no screen).
+    /// </summary>
+    public void CompleteLoadsInFlight()
+    {
+        foreach (var handle in loading.ToArray()) Complete(handle, block: true);
+    }
+
     /// <summary>Completes the loads whose decoding finished; called once a frame.</summary>
     internal void Pump()
     {

@@ -121,6 +121,19 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void CompletingTheLoadsInFlightWaitsForEveryDecodeWithoutAFrame()
+    {
+        WriteAtlas(Atlases, "atlas-hair13");
+        var loads = new[] { "atlas-hair12", "atlas-hair13", "atlas-none" }.Select(k => Catalogue.LoadAssetAsync<SpriteAtlas>(k)).ToList();
+        Assert.Equal(2, Catalogue.LoadsInFlight);
+        long frame = host.Engine.Time.FrameCount;
+        Catalogue.CompleteLoadsInFlight();
+        Assert.Equal(frame, host.Engine.Time.FrameCount);
+        Assert.Equal(0, Catalogue.LoadsInFlight);
+        Assert.Equal(new[] { AssetStatus.Succeeded, AssetStatus.Succeeded, AssetStatus.Failed }, loads.Select(h => h.Status));
+    }
+
+    [Fact]
     public void AtlasesGivenBackAreKeptForTheirNextLoadAndTheOneGivenBackLongestAgoGoesPastTheLimit()
     {
         WriteAtlas(Atlases, "atlas-hair13");

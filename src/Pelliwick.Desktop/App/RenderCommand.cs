@@ -14,7 +14,7 @@ namespace Pelliwick.Desktop.App;
 /// </summary>
 internal sealed class RenderCommand : ISubcommand
 {
-    private const long DecodedBytes = 256L << 20;
+    private const long KeptBytes = 256L << 20;
 
     public string Name => "render";
 
@@ -115,6 +115,8 @@ internal sealed class RenderCommand : ISubcommand
     /// <summary>Renders the jobs in one hidden window; the renderer tells what it did.</summary>
     internal static int Render(List<RenderJob> jobs, int width, int height, bool transparent, TextWriter error, out SaveRenderer runner)
     {
+        // Every job of a batch starts a runtime and a window of its own: each compiles what the last one did ahead.
+        StartupProfile.Begin(AppFolders.Cache(), "render");
         runner = new SaveRenderer(jobs, transparent);
         var content = ContentLocator.Find(AppContext.BaseDirectory);
         if (content == null)
@@ -128,9 +130,10 @@ internal sealed class RenderCommand : ISubcommand
             error.WriteLine($"Pelliwick: no font found. {FontLocator.MissingAdvice}");
             return DesktopApp.NoFont;
         }
-        // Each load gives the last character's art back and reads it again, the screen-sized
-        // background above all: keep the decoded files, since the saves of a folder share most of them.
-        var services = WindowlessScene.TemporaryServices(content, out var root, decodedAtlases: new DecodedAtlasCache(DecodedBytes));
+        // Each load gives the last character's art back and asks for most of it again, the
+        // screen-sized background above all: keep the textures, which then need neither decoding nor uploading.
+        var kept = new KeptTextures(KeptBytes);
+        var services = WindowlessScene.TemporaryServices(content, out var root, keptTextures: kept);
         try
         {
             var setup = new GameSetup(PelliwickScenes.Create(continueWhereLeft: false), PelliwickScenes.Main, File.ReadAllBytes(fontPath), services)

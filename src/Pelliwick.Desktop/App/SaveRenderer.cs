@@ -15,7 +15,11 @@ namespace Pelliwick.Desktop.App;
 /// </summary>
 internal sealed class SaveRenderer
 {
-    private const int MaxSettleFrames = 600;
+    // A picture waits this long at most for its art and for what moves to come to rest.
+    private static readonly TimeSpan MaxSettle = TimeSpan.FromSeconds(10);
+
+    // Frames come as fast as this once the panels are away: a wait for something moving costs little of a core.
+    private const int BatchFrameRate = 1000;
     private readonly List<RenderJob> jobs;
     private readonly bool transparent;
 
@@ -62,7 +66,7 @@ internal sealed class SaveRenderer
             engine.Settings.RenderInterval = int.MaxValue;
             // The panels go away at the pace of a screen, as they do in the app.
             await Settle(engine);
-            engine.Settings.TargetFrameRate = 0;
+            engine.Settings.TargetFrameRate = BatchFrameRate;
             begun = System.Diagnostics.Stopwatch.GetTimestamp();
             for (int index = 0; index < jobs.Count; index++)
             {
@@ -120,8 +124,11 @@ internal sealed class SaveRenderer
     private static async Task Settle(Engine engine)
     {
         int quiet = 0;
-        for (int i = 0; i < MaxSettleFrames && quiet < 3; i++)
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (quiet < 3 && System.Diagnostics.Stopwatch.GetElapsedTime(start) < MaxSettle)
         {
+            // The decodes are waited for rather than counted out in frames, which come fast here.
+            engine.Assets.CompleteLoadsInFlight();
             await Frame.NextFrame();
             quiet = engine.Assets.LoadsInFlight == 0 && engine.Tweens.PlayingCount == 0 ? quiet + 1 : 0;
         }

@@ -9,7 +9,8 @@ namespace Pelliwick.Desktop.App;
 /// </summary>
 internal static class StartupProfile
 {
-    public static void Begin(string folder)
+    /// <param name="run">What kind of run records it: a batch's worker compiles other methods than a window.</param>
+    public static void Begin(string folder, string run = "startup")
     {
         try
         {
@@ -22,6 +23,6 @@ internal static class StartupProfile
         ProfileOptimization.SetProfileRoot(folder);
         // One profile per executable: the app and a host that embeds it load different assemblies.
         var entry = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "Pelliwick";
-        ProfileOptimization.StartProfile($"{entry}.startup.jitprofile");
+        ProfileOptimization.StartProfile($"{entry}.{run}.jitprofile");
     }
 }

@@ -38,7 +38,7 @@ internal sealed class WindowlessScene : IDisposable
     }
 
     /// <summary>Services whose folders sit in a new temporary root, with the log in memory; the given random source, else an unseeded one.</summary>
-    internal static EngineServices TemporaryServices(string content, out string root, IRandomSource? random = null, DecodedAtlasCache? decodedAtlases = null)
+    internal static EngineServices TemporaryServices(string content, out string root, IRandomSource? random = null, KeptTextures? keptTextures = null)
     {
         root = Path.Combine(Path.GetTempPath(), "pelliwick-" + Guid.NewGuid().ToString("N"));
         var folders = new XdgFolders(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
@@ -55,7 +55,7 @@ internal sealed class WindowlessScene : IDisposable
             Gallery = new Gallery(folders.PicturesDir, log),
             App = AppInfo.FromAssembly(),
             Links = new LinkOpener(log, static _ => false),
-            DecodedAtlases = decodedAtlases,
+            KeptTextures = keptTextures,
         };
     }
 

@@ -19,6 +19,7 @@ public sealed class AssetCatalogue
     private readonly List<AssetHandle> loading = new();
     private readonly DecodedAtlasCache? decoded;
     private readonly AtlasPrefetch? prefetch;
+    private readonly KeptTextures? kept;
     private readonly DecodeMemoryTrim trim;
     private readonly Dictionary<string, PrefetchedAtlas> prefetched = new(StringComparer.Ordinal);
     private int framesSincePrefetch;
@@ -29,8 +30,9 @@ public sealed class AssetCatalogue
     /// <summary>Frames a prefetched decode waits for its load before it is dropped (work that never came back).</summary>
     public const int PrefetchFrames = 3;
 
-    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null, AtlasPrefetch? prefetch = null)
+    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null, AtlasPrefetch? prefetch = null, KeptTextures? kept = null)
     {
+        this.kept = kept;
         atlasFolder = Path.Combine(contentFolder, "atlases");
         this.backend = backend;
         this.log = log;
@@ -85,7 +87,13 @@ public sealed class AssetCatalogue
             log.Warning($"No asset under the key '{key}'");
             return handle;
         }
-        if (prefetched.Remove(key, out var early))
+        if (kept?.Take(key) is { } again)
+        {
+            // Given back earlier and kept: the same texture and sprites, done on the next frame as any load.
+            handle.Reuse = again;
+            handle.Decode = System.Threading.Tasks.Task.FromResult<PendingAtlas>(null!);
+        }
+        else if (prefetched.Remove(key, out var early))
         {
             handle.Decode = early.Decode;
             handle.Uploaded = early.Texture;
@@ -161,7 +169,9 @@ public sealed class AssetCatalogue
         if (handle.Result is SpriteAtlas atlas)
         {
             TextureBytesHeld -= TextureBytes(atlas.Texture);
-            if (holdingFrees) heldFrees.Add(atlas.Texture);
+            // A kept texture is never freed under a frame that still draws it.
+            if (kept != null) kept.Keep(atlas);
+            else if (holdingFrees) heldFrees.Add(atlas.Texture);
             else atlas.Texture.Dispose();
         }
         handle.MarkReleased();
@@ -177,6 +187,15 @@ public sealed class AssetCatalogue
         holdingFrees = false;
         foreach (var texture in heldFrees) texture.Dispose();
         heldFrees.Clear();
+    }
+
+    /// <summary>
+    /// Waits until every load in flight has decoded and completes them now: the blocking wait, for a
+    /// caller with nothing to do but wait for the art (a batch drawing no screen).
+    /// </summary>
+    public void CompleteLoadsInFlight()
+    {
+        foreach (var handle in loading.ToArray()) Complete(handle, block: true);
     }
 
     /// <summary>Completes the loads whose decoding finished; called once a frame.</summary>
@@ -204,6 +223,13 @@ public sealed class AssetCatalogue
         loading.Remove(handle);
         // The decoded pixels live on in the texture; the handle must not keep a second copy.
         handle.Decode = null;
+        if (handle.Reuse is { } again)
+        {
+            handle.Reuse = null;
+            handle.Succeed(again);
+            TextureBytesHeld += TextureBytes(again.Texture);
+            return;
+        }
         try
         {
             // The one blocking wait of the engine: callers asked for it by name.

@@ -34,6 +34,9 @@ public sealed class AssetHandle
     /// <summary>The texture already made from <see cref="Decode"/>, when a prefetch made it.</summary>
     internal ITexture? Uploaded { get; set; }
 
+    /// <summary>The atlas given back earlier and kept, which this load takes as it is.</summary>
+    internal SpriteAtlas? Reuse { get; set; }
+
     /// <summary>Blocks the calling thread until the load has completed.</summary>
     public void WaitForCompletion() => catalogue.Complete(this, block: true);
 

@@ -40,6 +40,9 @@ public sealed class EngineServices
     /// <summary>Decoded atlas files to share with other engines, or none (each load decodes its files).</summary>
     public DecodedAtlasCache? DecodedAtlases { get; init; }
 
+    /// <summary>Where released atlases wait, texture and all, for their next load; none frees them at once.</summary>
+    public KeptTextures? KeptTextures { get; init; }
+
     /// <summary>Atlases whose decoding started before the engine existed; the first load of each takes it.</summary>
     public AtlasPrefetch? AtlasPrefetch { get; init; }
 

@@ -121,6 +121,75 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void CompletingTheLoadsInFlightWaitsForEveryDecodeWithoutAFrame()
+    {
+        WriteAtlas(Atlases, "atlas-hair13");
+        var loads = new[] { "atlas-hair12", "atlas-hair13", "atlas-none" }.Select(k => Catalogue.LoadAssetAsync<SpriteAtlas>(k)).ToList();
+        Assert.Equal(2, Catalogue.LoadsInFlight);
+        long frame = host.Engine.Time.FrameCount;
+        Catalogue.CompleteLoadsInFlight();
+        Assert.Equal(frame, host.Engine.Time.FrameCount);
+        Assert.Equal(0, Catalogue.LoadsInFlight);
+        Assert.Equal(new[] { AssetStatus.Succeeded, AssetStatus.Succeeded, AssetStatus.Failed }, loads.Select(h => h.Status));
+    }
+
+    [Fact]
+    public void AtlasesGivenBackAreKeptForTheirNextLoadAndTheOneGivenBackLongestAgoGoesPastTheLimit()
+    {
+        WriteAtlas(Atlases, "atlas-hair13");
+        WriteAtlas(Atlases, "atlas-hair14");
+        var renderer = new RecordingRenderer();
+        // Room for two of the 4 x 2 atlases.
+        var kept = new KeptTextures(2 * 32);
+        var catalogue = new AssetCatalogue(temp.Combine("content"), renderer, host.Log, kept: kept);
+        AssetHandle<SpriteAtlas> Load(string key)
+        {
+            var handle = catalogue.LoadAssetAsync<SpriteAtlas>(key);
+            handle.WaitForCompletion();
+            Assert.Equal(AssetStatus.Succeeded, handle.Status);
+            return handle;
+        }
+        HeadlessTexture Texture(string key) => renderer.Textures.Single(t => t.Name == key);
+
+        var first = Load("atlas-hair12");
+        catalogue.Release(first);
+        Assert.False(Texture("atlas-hair12").IsDisposed);
+        Assert.Equal(0, catalogue.TextureBytesHeld);
+        var again = Load("atlas-hair12");
+        Assert.Equal(1, renderer.TexturesCreated);
+        Assert.Same(Texture("atlas-hair12"), again.Result!.Texture);
+        Assert.Equal(new System.Numerics.Vector2(1, 1), again.Result.GetSprite("HAIR12_FRONT")!.Pivot);
+        Assert.Equal(32, catalogue.TextureBytesHeld);
+        Assert.Equal(0, kept.Count);
+
+        // Two loads of one key at once each have a texture; the store keeps one of them.
+        var second = Load("atlas-hair12");
+        catalogue.Release(again);
+        catalogue.Release(second);
+        Assert.Equal(2, renderer.TexturesCreated);
+        Assert.Equal(1, renderer.Textures.Count(t => t.Name == "atlas-hair12" && t.IsDisposed));
+
+        catalogue.Release(Load("atlas-hair13"));
+        catalogue.Release(Load("atlas-hair14"));
+        Assert.Equal(2, kept.Count);
+        Assert.Equal(64, kept.Bytes);
+        Assert.All(renderer.Textures.Where(t => t.Name == "atlas-hair12"), t => Assert.True(t.IsDisposed));
+        Assert.False(Texture("atlas-hair13").IsDisposed);
+        Load("atlas-hair12");
+        Assert.Equal(5, renderer.TexturesCreated);
+
+        // An atlas larger than the whole store is freed as it comes back.
+        var small = new KeptTextures(16);
+        var tight = new AssetCatalogue(temp.Combine("content"), renderer, host.Log, kept: small);
+        var big = tight.LoadAssetAsync<SpriteAtlas>("atlas-hair14");
+        big.WaitForCompletion();
+        var bigTexture = big.Result!.Texture;
+        tight.Release(big);
+        Assert.True(bigTexture.IsDisposed);
+        Assert.Equal(0, small.Count);
+    }
+
+    [Fact]
     public void WorkResumedOnceTheFrameIsBuiltShowsFromTheNextFrameAndWhatItReleasesOutlivesTheDraw()
     {
         var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");

@@ -116,7 +116,7 @@ public static class MainScene
             if (change is { Kind: CharacterChangeKind.PartOn, Part: { } part }) collections.Worn(part);
         };
         entryMenu.collections = collections;
-        SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections);
+        SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections, entryMenu);
         var gridKeys = menus.AddComponent(new UIGridKeys
         {
             mainMenu = panel.Menu,

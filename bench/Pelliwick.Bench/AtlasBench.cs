@@ -62,6 +62,18 @@ internal static class AtlasBench
         Console.WriteLine($"atlas_png_bytes: {pngBytes}");
         Console.WriteLine($"atlas_texture_bytes: {textureBytes}");
         Console.WriteLine($"atlas_largest: {largest.W}x{largest.H}");
+        // The covered-texel mask each decode makes beside its pixels (off the main thread), for the largest atlas.
+        var pixels = new byte[largest.W * largest.H * 4];
+        for (int i = 3; i < pixels.Length; i += 8) pixels[i] = 255;
+        var maskTimes = new List<double>();
+        for (int i = 0; i < 6; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            AlphaMask.FromRgba(pixels, largest.W, largest.H);
+            maskTimes.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"alpha_mask_ms_largest: {Stats.Median(maskTimes.Skip(1).ToList()):0.000} ms");
+        Console.WriteLine($"alpha_mask_bytes: {textureBytes / 32}");
         foreach (var (id, count) in entries.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
             Console.WriteLine($"entries_{id}: {count}");

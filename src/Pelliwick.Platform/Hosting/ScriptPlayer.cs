@@ -37,6 +37,15 @@ public sealed class ScriptPlayer
                 host.PointerMove(step.X1, Flip(step.Y1));
                 host.RightClick(step.X1, Flip(step.Y1));
                 break;
+            case ScriptStepKind.Press:
+                host.PointerMove(step.X1, Flip(step.Y1));
+                host.PointerDown(step.X1, Flip(step.Y1));
+                host.Step();
+                break;
+            case ScriptStepKind.Release:
+                host.PointerUp(step.X1, Flip(step.Y1));
+                host.Step();
+                break;
             case ScriptStepKind.Move:
                 host.PointerMove(step.X1, Flip(step.Y1));
                 break;

@@ -15,4 +15,6 @@ public enum ScriptStepKind
     Drop,
     Quit,
     RightClick,
+    Press,
+    Release,
 }

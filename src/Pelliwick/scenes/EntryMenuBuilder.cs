@@ -18,7 +18,7 @@ public static class EntryMenuBuilder
 
     public static UIEntryMenu Build(Scene scene, UiSkin skin)
     {
-        var canvas = UiFactory.Canvas(scene, "Entry menu", CanvasOrder).SceneObject;
+        var canvas = UiFactory.Canvas(scene, "Entry menu layer", CanvasOrder).SceneObject;
         var root = UiFactory.Object(canvas, "Entry menu");
         UiFactory.Rect(root).Stretch();
         var beside = UiFactory.Image(root, "Beside", null, Color.Clear);

@@ -33,6 +33,8 @@ public static class EyeDropperBuilder
         shadow.Sprite = skin.Get(UiSkin.PanelShadow);
         shadow.Color = skin.Shadow;
         shadow.Spread = 12f;
+        // A light ring inside the dark shadow: the swatch stands apart from the very colour it shows.
+        preview.SceneObject.AddComponent(new Outline { EffectColor = Color.White, EffectDistance = new Vector2(5f, 5f) });
 
         // Near the top, clear of the finger, in the toast's dark panel with a light rim.
         var hint = SkinnedControls.Panel(layer, "Hint", skin, new Vector2(900f, 96f), shadow: false);

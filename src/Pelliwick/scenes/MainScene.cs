@@ -120,7 +120,7 @@ public static class MainScene
         };
         entryMenu.collections = collections;
         foreach (var item in searchItems) FavouriteStarBuilder.Add(item.Entry.SceneObject, skin, collections, new PartRef(item.Catalogue.saveID, item.Entry.id));
-        SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections);
+        SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections, entryMenu);
         var gridKeys = menus.AddComponent(new UIGridKeys
         {
             mainMenu = panel.Menu,

@@ -24,7 +24,7 @@ internal static class SearchPageBuilder
 
     private const float ListButton = 210f;
 
-    public static UISearchPage Build(MainMenuPanel panel, UiSkin skin, IEnumerable<UITab> tabs, CatalogueSearch search, PartCollections collections)
+    public static UISearchPage Build(MainMenuPanel panel, UiSkin skin, IEnumerable<UITab> tabs, CatalogueSearch search, PartCollections collections, UIEntryMenu entryMenu)
     {
         var page = UiFactory.Object(panel.Pages, "Search");
         UiFactory.Rect(page).Stretch();
@@ -65,7 +65,13 @@ internal static class SearchPageBuilder
         });
         favourites.OnClick.AddPersistentListener(searchPage.ShowFavourites);
         recent.OnClick.AddPersistentListener(searchPage.ShowRecent);
-        for (int i = 0; i < UISearchPage.MostShown; i++) searchPage.cells.Add(FoundCell(content.Owner, i, skin, collections));
+        for (int i = 0; i < UISearchPage.MostShown; i++)
+        {
+            var cell = FoundCell(content.Owner, i, skin, collections);
+            int index = i;
+            cell.button.SceneObject.AddComponent(new UIEntryContext { menu = entryMenu, shown = () => index < searchPage.Hits.Count ? searchPage.Hits[index] : null });
+            searchPage.cells.Add(cell);
+        }
         close.OnClick.AddPersistentListener(searchPage.Close);
         // A category's tab leaves the search for that category's page.
         foreach (var tab in tabs) tab.GetComponent<Button>()?.OnClick.AddPersistentListener(searchPage.Close);

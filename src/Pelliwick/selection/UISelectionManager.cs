@@ -1,4 +1,5 @@
 using Pelliwick.Model;
+using Pelliwick.Assets;
 using Pelliwick.Customiser;
 using System.Text.Json;
 using Pelliwick.Character;
@@ -155,6 +156,7 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
         var undoPrevious = previous;
         Action undo = undoPrevious == null ? () => Select(selected, false) : () => Select(undoPrevious, true);
         Action close = () => menu?.Show();
+        FollowWornMask(selected);
         selected.Select(close, undo, opens && !neverOpenColorPicker, openFromTop);
         // When the customiser could not open, the undo already ran: keep the interface shown.
         if (opens && !neverOpenColorPicker && currentlySelected.Contains(selected)) menu?.Hide();
@@ -213,6 +215,22 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
         {
             applying--;
         }
+    }
+
+    /// <summary>
+    /// Hair put on by the user is masked exactly when a mask worn with it has its switch on, so a
+    /// new hair style stays under the mask. A load or a randomise puts parts on as their records say.
+    /// </summary>
+    private void FollowWornMask(UISelectable selected)
+    {
+        if (model is not { Replacing: false } || !MaskingPart.HiddenCategories.Contains(saveID) || selected.characterPart is not { } part) return;
+        if (CharacterManager.instance is not { } manager) return;
+        bool? hide = null;
+        foreach (var id in Categories.SaveIds)
+            if (manager.SetupOf(id).selectionManager is UISelectionManager catalogue)
+                foreach (var e in catalogue.currentlySelected)
+                    if (e.characterPart is MaskingPart mask) hide = (hide ?? false) || mask.MaskingEnabled;
+        if (hide is { } h && part.MaskingEnabled != h) part.SetMaskingState(h);
     }
 
     /// <summary>A tap on an entry, on its page or among found ones; when no customiser session opened, the change is confirmed as it is.</summary>

@@ -25,7 +25,17 @@ public class ScriptParserTests
         Assert.Equal(new[] { Key.LeftControl, Key.LeftShift }, steps[11].Held);
     }
 
+    [Fact]
+    public void PointerStepsBeyondTheTapKeepTheirPoint()
+    {
+        var steps = ScriptParser.Parse("rightclick 5 6\npress 7 8\nrelease 9 10\n");
+        Assert.Equal(new[] { (ScriptStepKind.RightClick, 5, 6), (ScriptStepKind.Press, 7, 8), (ScriptStepKind.Release, 9, 10) },
+            steps.Select(s => (s.Kind, s.X1, s.Y1)));
+    }
+
     [Theory]
+    [InlineData("rightclick 4", 1)]
+    [InlineData("press 1 2 3", 1)]
     [InlineData("frames 1\ntap 10\n", 2)]
     [InlineData("tap -1 5", 1)]
     [InlineData("move 4", 1)]

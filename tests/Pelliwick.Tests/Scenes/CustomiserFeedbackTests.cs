@@ -20,8 +20,8 @@ public sealed class CustomiserFeedbackTests : IDisposable
         return app.Until(() => app.OpenPanel != null, "the customiser open").UntilStill().OpenPanel!;
     }
 
-    [Fact]
-    public void AMasksSwitchMasksTheWornHairAsOneUndoStepAndTheSaveKeepsIt()
+    /// <summary>Back hair put on and confirmed, then the first mask among the hair accessories put on with a tap.</summary>
+    private UISelectable WearHairAndMask()
     {
         app.OpenPage("HairBack");
         app.Choose(app.Entry("HairBack", 2));
@@ -29,6 +29,13 @@ public sealed class CustomiserFeedbackTests : IDisposable
         app.OpenPage("HairAcc");
         var mask = app.Catalogue("HairAcc").allSelectables.First(e => e!.characterPart is MaskingPart)!;
         app.Tap(mask);
+        return mask;
+    }
+
+    [Fact]
+    public void AMasksSwitchMasksTheWornHairAsOneUndoStepAndTheSaveKeepsIt()
+    {
+        var mask = WearHairAndMask();
         Assert.True(app.Catalogue("HairAcc").Wears(mask));
         Assert.False(app.Model.In("HairBack").Single().Masking);
         int steps = UndoHistory.Instance.Count;
@@ -51,6 +58,30 @@ public sealed class CustomiserFeedbackTests : IDisposable
         app.Tap(panel.maskingButton!);
         Assert.True(app.Model.In("HairBack").Single().Masking);
         app.CancelCustomiser();
+        Assert.False(app.Model.In("HairBack").Single().Masking);
+    }
+
+    [Fact]
+    public void HairPutOnWhileAMasksSwitchIsOnIsMaskedTooAndUnmaskedOnceItIsOff()
+    {
+        var mask = WearHairAndMask();
+        var panel = EditFromMenu(mask);
+        app.Tap(panel.maskingButton!);
+        app.ConfirmCustomiser();
+
+        app.OpenPage("HairBack");
+        app.Choose(app.Entry("HairBack", 4));
+        app.ConfirmCustomiser();
+        Assert.Equal(4, app.Model.In("HairBack").Single().Id);
+        Assert.True(app.Model.In("HairBack").Single().Masking);
+
+        app.OpenPage("HairAcc");
+        panel = EditFromMenu(mask);
+        app.Tap(panel.maskingButton!);
+        app.ConfirmCustomiser();
+        app.OpenPage("HairBack");
+        app.Choose(app.Entry("HairBack", 2));
+        app.ConfirmCustomiser();
         Assert.False(app.Model.In("HairBack").Single().Masking);
     }
 

@@ -148,6 +148,23 @@ public sealed class EntryMenuTests : IDisposable
     }
 
     [Fact]
+    public void AFoundEntrysMenuIsTheMenuOfTheEntryItShows()
+    {
+        var crown = app.Catalogue("HairAcc").allSelectables.First(e => e!.SceneObject.GetComponent<Pelliwick.Ui.UITooltipSource>()!.text == "Crown")!;
+        app.Run(() => app.Catalogue("HairAcc").Select(crown, true));
+        app.Key(Key.F, Key.LeftControl).Type("crown").Step(70);
+        var search = app.Find<UISearchPage>();
+        int index = search.Hits.ToList().FindIndex(h => h.Entry == crown);
+        Assert.True(index >= 0);
+        var at = MainSceneHost.Centre(search.cells[index].button.SceneObject);
+        app.Host.RightClick(at.X, at.Y);
+        Assert.Same(crown, Menu.Entry);
+        Assert.Equal(new[] { "Edit", "Take off", "Lock", "Layer up", "Layer down", "Add to favourites" }, Items());
+        app.Tap(Menu.takeOffButton!);
+        Assert.False(app.Catalogue("HairAcc").Wears(crown));
+    }
+
+    [Fact]
     public void ALongPressOpensTheMenuWithoutTakingTheEntryOffAndATapStillTakesItOff()
     {
         var hair = Wear("HairFront", 2);

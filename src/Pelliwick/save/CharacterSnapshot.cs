@@ -150,5 +150,17 @@ public sealed class CharacterSnapshot
         return false;
     }
 
+    /// <summary>The installed packs whose parts the character wears, in catalogue order.</summary>
+    public static List<PackUse> PacksOf(SaveLoadSystem system) =>
+        Catalogues(system).SelectMany(c => c.currentlySelected).Select(e => e.pack).OfType<Content.Packs.InstalledPack>()
+            .DistinctBy(p => p.Id).Select(p => new PackUse { id = p.Id, name = p.Manifest.name, version = p.Manifest.version }).ToList();
+
+    /// <summary>The packs a save's extras name that none of the pages has: they are not installed (any more).</summary>
+    public static List<PackUse> MissingPacks(SaveLoadSystem system, SlotExtrasFile? extras)
+    {
+        var shown = Catalogues(system).SelectMany(c => c.allSelectables).Select(e => e?.packId).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        return (extras?.packs ?? []).Where(p => p?.id != null && !shown.Contains(p.id)).ToList();
+    }
+
     private static IEnumerable<UISelectionManager> Catalogues(SaveLoadSystem system) => system.saveLoadables.OfType<UISelectionManager>();
 }

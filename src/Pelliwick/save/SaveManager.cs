@@ -311,6 +311,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
                     var extras = SlotExtras.Read(Folder, path, Context.Log, out bool damaged);
                     CharacterSnapshot.ApplyLocks(saveLoadSystem, SlotExtras.LocksOf(extras));
                     if (damaged) Tell(T("{0} loaded without its locks", shownName));
+                    else if (CharacterSnapshot.MissingPacks(saveLoadSystem, extras) is { Count: > 0 } missing)
+                        Tell(N("{1} wears parts of the pack {2}, which is not added: add it to see them", "{1} wears parts of the packs {2}, which are not added: add them to see them",
+                            missing.Count, shownName, string.Join(", ", missing.Select(p => $"“{p.name}”"))));
                     saveLoadSystem.Confirm(EditKind.Load);
                     break;
                 case SaveLoadResult.NotFound:
@@ -387,7 +390,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     {
         if (saveLoadSystem == null) return null;
         var picture = SlotPicture.Take(characterView, Context.Log);
-        return SlotExtras.Write(Folder, path, CharacterSnapshot.LocksOf(saveLoadSystem), picture, Context.Log) ? picture : null;
+        return SlotExtras.Write(Folder, path, CharacterSnapshot.LocksOf(saveLoadSystem), picture, Context.Log, CharacterSnapshot.PacksOf(saveLoadSystem)) ? picture : null;
     }
 
     /// <summary>The slot's picture, read from its extras the first time it is asked for.</summary>

@@ -29,6 +29,9 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public Dictionary<int, UISelectable> selectableDictionary = new();
     public List<UISelectable> currentlySelected = new();
     public SpriteAtlas? iconAtlas;
+
+    /// <summary>The icon atlases of the packs whose entries this page shows, while its icons are loaded.</summary>
+    private readonly Dictionary<string, SpriteAtlas?> packIconAtlases = new(StringComparer.Ordinal);
     public int layoutCounter;
 
     /// <summary>The character this page's entries are worn by; set when the page registers.</summary>
@@ -154,6 +157,14 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         return worn;
     }
 
+    /// <summary>Takes one worn entry off without a customiser; false when it was not worn.</summary>
+    public bool TakeOff(UISelectable entry)
+    {
+        if (!currentlySelected.Remove(entry)) return false;
+        entry.Deselect();
+        return true;
+    }
+
     public void Clear() => Clear(false);
 
     public void Clear(bool checkForLock)
@@ -230,7 +241,13 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         {
             iconAtlas ??= CharacterManager.instance?.LoadAtlas(iconBundleName);
             if (iconAtlas == null) UIToast.Instance?.Display(T("Error: 1006"), 3);
-            else foreach (var entry in allSelectables) entry?.LoadIcon(iconAtlas);
+            else foreach (var entry in allSelectables) if (entry is { iconAtlasKey: null }) entry.LoadIcon(iconAtlas);
+            foreach (var entry in allSelectables)
+            {
+                if (entry?.iconAtlasKey is not { } key) continue;
+                if (!packIconAtlases.TryGetValue(key, out var atlas)) packIconAtlases[key] = atlas = CharacterManager.instance?.LoadAtlas(key);
+                if (atlas != null) entry.LoadIcon(atlas);
+            }
             return Task.CompletedTask;
         }
         catch (Exception e)
@@ -242,6 +259,8 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public void UnloadIconBundle()
     {
         foreach (var entry in allSelectables) entry?.UnloadIcon();
+        foreach (var key in packIconAtlases.Keys) CharacterManager.instance?.UnloadBundle(key);
+        packIconAtlases.Clear();
         // A page closes more often than it opens with icons (a hide after a close, a tab change
         // while the menu is down): only the page that holds the atlas gives it back.
         if (iconAtlas == null) return;

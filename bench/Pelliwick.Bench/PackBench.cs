@@ -113,7 +113,7 @@ internal static class PackBench
         var manifest = new PackManifest { id = $"bench-{index}", name = $"Bench {index}", version = "1.0", author = "Bench", licence = "CC0-1.0" };
         File.WriteAllText(Path.Combine(target, PackManifest.FileName), manifest.Write());
         var path = Path.Combine(target, "catalogue", "HairAcc.json");
-        var file0 = CatalogueLoader.Parse(File.ReadAllText(path), "HairAcc.json");
+        var file0 = CatalogueJson.Parse(File.ReadAllText(path), "HairAcc.json", out _)!;
         var template = file0.entries;
         file0.entries = Enumerable.Range(0, EntriesPerPack).Select(n =>
         {

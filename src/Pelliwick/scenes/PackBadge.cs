@@ -7,18 +7,27 @@ using Pelliwick.Ui;
 
 namespace Pelliwick.Scenes;
 
-/// <summary>The mark on a pack's entry: a round tag in the pack's own colour with its name's first letter, at the cell's top right.</summary>
+/// <summary>The marks of a pack's entries and of its row in the pack panel: a round tag in the pack's own colour.</summary>
 internal static class PackBadge
 {
     public const string ObjectName = "Pack badge";
     private const float Size = 56f;
 
+    /// <summary>The mark on an entry's cell: the pack's colour only, as thousands of entries may carry one.</summary>
     public static void Add(SceneObject cell, InstalledPack pack, UiSkin skin)
     {
         var badge = UiFactory.Image(cell, ObjectName, skin.Get(UiSkin.Circle), ColourOf(pack.Id));
-        UiFactory.Rect(badge.SceneObject).Place(new Vector2(1f, 1f), new Vector2(Size, Size), new Vector2(6f, 6f), new Vector2(1f, 1f));
+        UiFactory.Rect(badge.SceneObject).Place(new Vector2(1f, 1f), new Vector2(Size * 0.6f, Size * 0.6f), new Vector2(2f, 2f), new Vector2(1f, 1f));
         badge.RaycastTarget = false;
-        var letter = UiFactory.Label(badge.SceneObject, "Letter", Initial(pack.Manifest.name), 34f, Color.White);
+    }
+
+    /// <summary>The pack panel's larger mark, with the first letter of the pack's name.</summary>
+    public static void AddLettered(SceneObject row, InstalledPack pack, UiSkin skin)
+    {
+        var badge = UiFactory.Image(row, ObjectName, skin.Get(UiSkin.Circle), ColourOf(pack.Id));
+        UiFactory.Rect(badge.SceneObject).Place(new Vector2(0f, 0.5f), new Vector2(72f, 72f), Vector2.Zero, new Vector2(0f, 0.5f));
+        badge.RaycastTarget = false;
+        var letter = UiFactory.Label(badge.SceneObject, "Letter", Initial(pack.Manifest.name), 40f, Color.White);
         UiFactory.Rect(letter.SceneObject).Stretch();
     }
 

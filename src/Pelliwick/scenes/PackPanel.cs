@@ -34,9 +34,7 @@ internal static class PackPanel
     private static void Row(SceneObject list, InstalledPack pack, UiSkin skin, PackRemoval removal)
     {
         var row = UiFactory.Object(list, "Pack " + pack.Id, new Vector2(RowWidth, RowHeight));
-        PackBadge.Add(row, pack, skin);
-        var badge = (RectNode)row.FindChild(PackBadge.ObjectName)!.Node;
-        badge.Place(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(0f, 0f), new Vector2(0f, 0.5f));
+        PackBadge.AddLettered(row, pack, skin);
         var name = UiFactory.Label(row, "Name", pack.Manifest.name, 46f, skin.Text, TextAnchor.MiddleLeft).ShrinkToFit(30f);
         name.ShowsData = true;
         UiFactory.Rect(name.SceneObject).Place(new Vector2(0f, 1f), new Vector2(560f, 70f), new Vector2(96f, -8f), new Vector2(0f, 1f));

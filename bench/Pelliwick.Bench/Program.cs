@@ -71,6 +71,10 @@ public static class Program
             case "randomise":
                 RandomiseBench.Run();
                 return 0;
+            case "pack":
+                return PackBench.Run();
+            case PackBench.SceneChildMode:
+                return PackBench.SceneChild(args[1]);
             case "search":
                 SearchBench.Run();
                 return 0;

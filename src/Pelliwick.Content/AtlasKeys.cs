@@ -9,6 +9,12 @@ public static class AtlasKeys
     public const string Prefix = "atlas-";
     public const string InterfaceAtlas = "atlas-ui";
 
+    /// <summary>Start of every key of an installed pack: pack.&lt;pack id&gt;.atlas-…; built-in keys never start so.</summary>
+    public const string PackPrefix = "pack.";
+
+    /// <summary>What a pack's keys start with, so they never meet built-in keys or another pack's; empty for built-in content.</summary>
+    public static string Namespace(string? packId) => packId is null ? "" : PackPrefix + packId + ".";
+
     /// <summary>The alternative bodies, the only body types with atlases of their own.</summary>
     public static readonly BodyType[] AlternativeBodies = [BodyType.Male, BodyType.Fur, BodyType.Large];
 
@@ -23,10 +29,13 @@ public static class AtlasKeys
         IsAlternativeBody(body) ? ForPart(family, number) + "-" + BodyName(body) : ForPart(family, number);
 
     /// <summary>Key of the entry's base atlas: its family atlas, or the background atlas atlas-bg&lt;number&gt;.</summary>
-    public static string ForEntry(CatalogueEntry entry) => ForPart(FamilyOf(entry), entry.number ?? 0);
+    public static string ForEntry(CatalogueEntry entry) => Namespace(entry.packId) + ForPart(FamilyOf(entry), entry.number ?? 0);
 
     /// <summary>Icon atlas of a category: atlas-&lt;saveid&gt;.</summary>
     public static string ForIcons(string saveId) => (Prefix + saveId).ToLowerInvariant();
+
+    /// <summary>Icon atlas of a catalogue file: its category's, in its pack's namespace.</summary>
+    public static string ForIcons(CatalogueFile file) => Namespace(file.packId) + ForIcons(file.saveID);
 
     public static string FamilyOf(CatalogueEntry entry) => entry.kind == PartKind.Background && string.IsNullOrEmpty(entry.family) ? "Bg" : entry.family ?? "";
 
@@ -44,7 +53,7 @@ public static class AtlasKeys
             || supported is BodyType.OnlyStandard or BodyType.Standard
             || (supported & BodyType.Standard) == 0
             || current == BodyType.Standard;
-        return ownAtlas ? ForEntry(entry) : ForPart(FamilyOf(entry), entry.number ?? 0, current);
+        return ownAtlas ? ForEntry(entry) : Namespace(entry.packId) + ForPart(FamilyOf(entry), entry.number ?? 0, current);
     }
 
     /// <summary>Whether the part is dropped (not generated) on that body.</summary>

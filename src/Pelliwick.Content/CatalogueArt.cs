@@ -6,9 +6,11 @@ namespace Pelliwick.Content;
 /// </summary>
 public static class CatalogueArt
 {
-    public static List<ArtRequirement> Requirements(IReadOnlyList<CatalogueFile> files)
+    public static List<ArtRequirement> Requirements(IReadOnlyList<CatalogueFile> files) => Requirements(files, AtlasKeys.ReachableBodies(files));
+
+    /// <summary>The sprites the files need when the character can wear the given bodies (a pack's parts meet every body the app has).</summary>
+    public static List<ArtRequirement> Requirements(IReadOnlyList<CatalogueFile> files, IReadOnlyList<BodyType> bodies)
     {
-        var bodies = AtlasKeys.ReachableBodies(files);
         var result = new List<ArtRequirement>();
         foreach (var file in files)
         {

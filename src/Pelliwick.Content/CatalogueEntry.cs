@@ -42,6 +42,9 @@ public sealed class CatalogueEntry
     /// <summary>Upper-case family and number (HAIR12): the part's unique id and its sprite-name prefix.</summary>
     [JsonIgnore] public string UniqueID => (AtlasKeys.FamilyOf(this) + number).ToUpperInvariant();
 
+    /// <summary>Id of the installed pack the entry comes from; none for built-in content. Set on loading, never read from the file.</summary>
+    [JsonIgnore] public string? packId;
+
     [JsonIgnore] public BodyType SupportedBodyType => (BodyType)supportedBodyType;
 
     [JsonIgnore] public BodyType SetsBodyType => (BodyType)OnSelectSetBodyType;

@@ -11,4 +11,7 @@ public sealed class CatalogueFile
     public bool openColorFromTop;
     public string? tabIcon;
     public CatalogueEntry[] entries = [];
+
+    /// <summary>Id of the installed pack the file comes from; none for built-in content. Set on loading, never read from the file.</summary>
+    [System.Text.Json.Serialization.JsonIgnore] public string? packId;
 }

@@ -13,8 +13,8 @@ public static class CatalogueLoader
     /// <summary>The baked catalogues of a content folder such as build/content.</summary>
     public static IReadOnlyList<CatalogueFile> LoadContent(string contentFolder) => LoadFolder(Path.Combine(contentFolder, FolderName));
 
-    /// <summary>Every *.json of the folder, in ordinal order of file name.</summary>
-    public static IReadOnlyList<CatalogueFile> LoadFolder(string folder)
+    /// <summary>Every *.json of the folder, in ordinal order of file name; with a pack id, checked by the pack rules and marked as that pack's.</summary>
+    public static IReadOnlyList<CatalogueFile> LoadFolder(string folder, string? packId = null)
     {
         if (!Directory.Exists(folder))
             throw new CatalogueException([new CatalogueProblem(folder, null, "the catalogue folder does not exist")]);
@@ -23,7 +23,7 @@ public static class CatalogueLoader
         var problems = new List<CatalogueProblem>();
         foreach (var path in paths)
         {
-            var file = Read(path, problems);
+            var file = Read(path, problems, packId);
             if (file is not null) loaded.Add((file, Path.GetFileName(path)));
         }
         problems.AddRange(CatalogueValidator.CheckSet(loaded));
@@ -48,7 +48,7 @@ public static class CatalogueLoader
         return file;
     }
 
-    private static CatalogueFile? Read(string path, List<CatalogueProblem> problems)
+    private static CatalogueFile? Read(string path, List<CatalogueProblem> problems, string? packId = null)
     {
         var name = Path.GetFileName(path);
         string text;
@@ -66,16 +66,25 @@ public static class CatalogueLoader
             problems.Add(new CatalogueProblem(name, null, $"cannot be read ({e.Message})"));
             return null;
         }
-        return Check(text, name, problems);
+        return Check(text, name, problems, packId);
     }
 
-    private static CatalogueFile? Check(string text, string fileName, List<CatalogueProblem> problems)
+    private static CatalogueFile? Check(string text, string fileName, List<CatalogueProblem> problems, string? packId = null)
     {
         var file = CatalogueJson.Parse(text, fileName, out var problem);
         if (problem is not null) problems.Add(problem);
         if (file is null) return null;
+        if (packId is not null) MarkAsPack(file, packId);
         var found = CatalogueValidator.Check(file, fileName);
         problems.AddRange(found);
         return found.Count == 0 ? file : null;
+    }
+
+    /// <summary>Marks a file and its entries as a pack's, which gives their atlas keys the pack's namespace.</summary>
+    public static void MarkAsPack(CatalogueFile file, string packId)
+    {
+        file.packId = packId;
+        foreach (var entry in file.entries)
+            if (entry is not null) entry.packId = packId;
     }
 }

@@ -18,7 +18,11 @@ public static partial class CatalogueValidator
 
     public static bool IsColour(string? text) => text is not null && ColourPattern().IsMatch(text);
 
-    /// <summary>Problems of one file; <paramref name="fileName"/> is how messages name it.</summary>
+    /// <summary>
+    /// Problems of one file; <paramref name="fileName"/> is how messages name it. A pack's file
+    /// (<see cref="CatalogueFile.packId"/> set) keeps to the pack rules: a known category, ids of its
+    /// own in <see cref="PackIds"/>' band, and only parts that load their own atlases.
+    /// </summary>
     public static List<CatalogueProblem> Check(CatalogueFile file, string fileName)
     {
         var problems = new List<CatalogueProblem>();
@@ -28,6 +32,9 @@ public static partial class CatalogueValidator
         if (string.IsNullOrEmpty(file.saveID)) Fail(null, "saveID is missing");
         else if (file.saveID != stem) Fail(null, $"saveID '{file.saveID}' does not match the file name (expected '{stem}')");
         if (file.tabIcon is "") Fail(null, "tabIcon is empty; leave it out or name an interface sprite");
+        bool pack = file.packId is not null;
+        if (pack && !string.IsNullOrEmpty(file.saveID) && !Categories.SaveIds.Contains(file.saveID))
+            Fail(null, $"'{file.saveID}' is not a category; packs add to {string.Join(", ", Categories.SaveIds)}");
 
         var icons = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < file.entries.Length; i++)
@@ -38,8 +45,12 @@ public static partial class CatalogueValidator
                 Fail(i, "is null");
                 continue;
             }
-            CheckId(file, i, Fail);
-            CheckIdentity(file, entry, i, Fail);
+            if (pack) CheckPackEntry(file, i, Fail);
+            else
+            {
+                CheckId(file, i, Fail);
+                CheckIdentity(file, entry, i, Fail);
+            }
             CheckPieces(entry, i, Fail);
             CheckSettings(entry, i, Fail);
             if (entry.icon is "") Fail(i, "icon is empty; leave it out or name the icon sprite");
@@ -59,7 +70,7 @@ public static partial class CatalogueValidator
         foreach (var (file, name) in files)
         {
             if (string.IsNullOrEmpty(file.saveID)) continue;
-            var key = AtlasKeys.ForIcons(file.saveID);
+            var key = AtlasKeys.ForIcons(file);
             if (keys.TryGetValue(key, out var other)) problems.Add(new CatalogueProblem(name, null, $"saveID '{file.saveID}' gives the icon atlas {key}, as {other} does"));
             else keys[key] = name;
         }
@@ -95,7 +106,27 @@ public static partial class CatalogueValidator
         fail(i, first >= 0 ? $"duplicate id {id} (entry {first} has it too)" : $"id {id} is not its index {i}");
     }
 
+    private static void CheckPackEntry(CatalogueFile file, int i, Action<int?, string> fail)
+    {
+        var entry = file.entries[i];
+        if (!PackIds.InBand(entry.id))
+            fail(i, $"id {entry.id} is outside the pack band {PackIds.First} to {int.MaxValue}, which built-in content never uses");
+        else if (Array.FindIndex(file.entries, 0, i, e => e is not null && e.id == entry.id) is int first and >= 0)
+            fail(i, $"duplicate id {entry.id} (entry {first} has it too)");
+        if (entry.kind is PartKind.Plain or PartKind.ExistingBodyBase)
+            fail(i, $"a pack's part is bundle, mask, animated or background, not {CatalogueJson.KindName(entry.kind)}");
+        CheckFamily(entry, i, fail);
+    }
+
     private static void CheckIdentity(CatalogueFile file, CatalogueEntry entry, int i, Action<int?, string> fail)
+    {
+        CheckFamily(entry, i, fail);
+        bool isBodyBase = file.saveID == Categories.BaseDet && i == 0;
+        if (entry.kind == PartKind.ExistingBodyBase && !isBodyBase) fail(i, "only entry 0 of BaseDet can be the existing body base");
+        if (isBodyBase && entry.kind != PartKind.ExistingBodyBase) fail(i, $"entry 0 of BaseDet is the body base and must be of kind existingBodyBase, not {CatalogueJson.KindName(entry.kind)}");
+    }
+
+    private static void CheckFamily(CatalogueEntry entry, int i, Action<int?, string> fail)
     {
         if (entry.kind == PartKind.Background)
         {
@@ -107,10 +138,6 @@ public static partial class CatalogueValidator
 
         if (entry.number is null) fail(i, "number is missing");
         else if (entry.number < 0) fail(i, $"number {entry.number} is negative");
-
-        bool isBodyBase = file.saveID == Categories.BaseDet && i == 0;
-        if (entry.kind == PartKind.ExistingBodyBase && !isBodyBase) fail(i, "only entry 0 of BaseDet can be the existing body base");
-        if (isBodyBase && entry.kind != PartKind.ExistingBodyBase) fail(i, $"entry 0 of BaseDet is the body base and must be of kind existingBodyBase, not {CatalogueJson.KindName(entry.kind)}");
     }
 
     private static void CheckPieces(CatalogueEntry entry, int i, Action<int?, string> fail)

@@ -5,5 +5,5 @@ namespace Pelliwick.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopApp.Run(args, PelliwickScenes.Create(firstRunTutorial: true, starterCharacter: true));
+    public static int Main(string[] args) => DesktopApp.Run(args, PelliwickScenes.Create(firstRunTutorial: true, starterCharacter: true, packBaker: new ArtBake.Packs.PackBaker()));
 }

@@ -35,7 +35,7 @@ public sealed class Engine
         Tweens = new TweenEngine { Failed = e => Log.Exception(e, "a tween") };
         Rendering = new RenderSystem(this);
         Input = new InputState();
-        Assets = new AssetCatalogue(services.ContentFolder, renderBackend, services.Log, services.DecodedAtlases, services.AtlasPrefetch, services.KeptTextures);
+        Assets = new AssetCatalogue(services.ContentFolder, renderBackend, services.Log, services.DecodedAtlases, services.AtlasPrefetch, services.KeptTextures, services.PacksFolder);
         Context = new EngineContext(services, Assets);
         Capture = new ScreenCapture(renderBackend, Rendering);
         Time.Now = clock.NowSeconds;

@@ -17,9 +17,15 @@ internal static class Generator
             {
                 root = Path.GetFullPath(args[++i]);
             }
+            else if (args[i] == "--sample-pack" && i + 1 < args.Length)
+            {
+                var folder = Path.GetFullPath(args[++i]);
+                Console.WriteLine($"{Packs.SamplePack.Write(folder)} entries in {folder}");
+                return 0;
+            }
             else
             {
-                Console.Error.WriteLine("usage: Pelliwick.ArtGen [--root <repo>]");
+                Console.Error.WriteLine("usage: Pelliwick.ArtGen [--root <repo>] | --sample-pack <folder>");
                 return 2;
             }
         }

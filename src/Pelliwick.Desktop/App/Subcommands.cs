@@ -8,6 +8,7 @@ internal static class Subcommands
         new UpgradeCommand(),
         new RenderCommand(),
         new RandomCommand(),
+        new PackCommand(),
     };
 
     public static IEnumerable<string> Usages => All.Select(c => c.Usage);

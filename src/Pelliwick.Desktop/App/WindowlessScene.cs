@@ -49,6 +49,8 @@ internal sealed class WindowlessScene : IDisposable
             ContentFolder = content,
             Preferences = new PreferenceStore(folders.AppConfigFolder, log),
             DataFolder = new DataFolder(folders.AppDataFolder, log),
+            // The user's packs: a save that wears their parts draws as in the app.
+            PacksFolder = XdgFolders.FromEnvironment().AppPacksFolder,
             LocalClock = new SystemLocalClock(),
             Culture = new TextCulture(),
             Random = random ?? new RandomSource(),

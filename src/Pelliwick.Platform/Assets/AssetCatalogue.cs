@@ -10,10 +10,13 @@ namespace Pelliwick.Platform.Assets;
 /// Assets by exact, case-sensitive string key. Sprite atlases are <c>atlases/&lt;key&gt;.png</c> and
 /// <c>atlases/&lt;key&gt;.json</c> under the content folder. Files are decoded off the main thread;
 /// the texture is created on the main thread once per load and freed when the handle is released.
+/// Keys <c>pack.&lt;id&gt;.…</c> are an installed pack's, read from <c>&lt;packs&gt;/&lt;id&gt;/atlases/</c>.
 /// </summary>
 public sealed class AssetCatalogue
 {
     private readonly string atlasFolder;
+    private readonly string? packsFolder;
+    private const string PackPrefix = "pack.";
     private readonly IRenderBackend backend;
     private readonly IDebugLog log;
     private readonly List<AssetHandle> loading = new();
@@ -30,10 +33,11 @@ public sealed class AssetCatalogue
     /// <summary>Frames a prefetched decode waits for its load before it is dropped (work that never came back).</summary>
     public const int PrefetchFrames = 3;
 
-    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null, AtlasPrefetch? prefetch = null, KeptTextures? kept = null)
+    public AssetCatalogue(string contentFolder, IRenderBackend backend, IDebugLog log, DecodedAtlasCache? decoded = null, AtlasPrefetch? prefetch = null, KeptTextures? kept = null, string? packsFolder = null)
     {
         this.kept = kept;
         atlasFolder = Path.Combine(contentFolder, "atlases");
+        this.packsFolder = packsFolder;
         this.backend = backend;
         this.log = log;
         this.decoded = decoded;
@@ -56,7 +60,20 @@ public sealed class AssetCatalogue
     /// <summary>Bytes of the textures that loaded handles hold (4 bytes a pixel).</summary>
     public long TextureBytesHeld { get; private set; }
 
-    public bool Exists(string key) => IsSafeKey(key) && File.Exists(Path.Combine(atlasFolder, key + ".json"));
+    public bool Exists(string key) => IsSafeKey(key) && File.Exists(PathOf(key, ".json"));
+
+    /// <summary>The folder of a key's files: the content's atlases, or an installed pack's.</summary>
+    private string FolderOf(string key)
+    {
+        if (packsFolder != null && key.StartsWith(PackPrefix, StringComparison.Ordinal))
+        {
+            int dot = key.IndexOf('.', PackPrefix.Length);
+            if (dot > PackPrefix.Length) return Path.Combine(packsFolder, key[PackPrefix.Length..dot], "atlases");
+        }
+        return atlasFolder;
+    }
+
+    private string PathOf(string key, string extension) => Path.Combine(FolderOf(key), key + extension);
 
     /// <summary>Starts loading and returns the handle at once.</summary>
     public AssetHandle<T> LoadAssetAsync<T>(string key) where T : class => LoadAssetAsync(key, typeof(T)).Convert<T>();
@@ -79,8 +96,8 @@ public sealed class AssetCatalogue
             log.Warning($"No asset under the key '{key}'");
             return handle;
         }
-        var json = Path.Combine(atlasFolder, key + ".json");
-        var png = Path.Combine(atlasFolder, key + ".png");
+        var json = PathOf(key, ".json");
+        var png = PathOf(key, ".png");
         if (!File.Exists(json) || !File.Exists(png))
         {
             handle.Fail("no asset under this key");
@@ -100,7 +117,7 @@ public sealed class AssetCatalogue
         }
         else
         {
-            handle.Decode = prefetch?.Take(atlasFolder, key) ?? StartDecode(json, png);
+            handle.Decode = prefetch?.Take(FolderOf(key), key) ?? StartDecode(json, png);
         }
         loading.Add(handle);
         return handle;
@@ -113,7 +130,7 @@ public sealed class AssetCatalogue
     public void Prefetch(string key)
     {
         if (prefetched.ContainsKey(key) || !Exists(key)) return;
-        var decode = StartDecode(Path.Combine(atlasFolder, key + ".json"), Path.Combine(atlasFolder, key + ".png"));
+        var decode = StartDecode(PathOf(key, ".json"), PathOf(key, ".png"));
         // A decode nobody takes over must not surface later as an unobserved failure; a load reports it.
         decode.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         prefetched[key] = new PrefetchedAtlas(decode);
@@ -126,7 +143,7 @@ public sealed class AssetCatalogue
     /// </summary>
     public void Prefetch(IEnumerable<string> keys)
     {
-        foreach (var key in PngSize.LargestFirst(keys.Where(k => !prefetched.ContainsKey(k) && Exists(k)), k => Path.Combine(atlasFolder, k + ".png")))
+        foreach (var key in PngSize.LargestFirst(keys.Where(k => !prefetched.ContainsKey(k) && Exists(k)), k => PathOf(k, ".png")))
             Prefetch(key);
     }
 

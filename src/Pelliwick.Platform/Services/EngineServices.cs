@@ -19,6 +19,9 @@ public sealed class EngineServices
 
     public required IPreferences Preferences { get; init; }
 
+    /// <summary>The installed part packs (pack.&lt;id&gt;.… atlas keys are read from it); none: no packs.</summary>
+    public string? PacksFolder { get; init; }
+
     /// <summary>The persistent data folder (save slots, autosaves, the log file).</summary>
     public required IDataFolder DataFolder { get; init; }
 
@@ -66,6 +69,7 @@ public sealed class EngineServices
             Preferences = preferences,
             Translations = translations,
             DataFolder = new DataFolder(folders.AppDataFolder, log),
+            PacksFolder = folders.AppPacksFolder,
             LocalClock = new SystemLocalClock(),
             Culture = new TextCulture(() => translations.Culture),
             Random = new RandomSource(),
@@ -95,6 +99,7 @@ public sealed class EngineServices
             ContentFolder = contentFolder ?? Path.Combine(root, "content"),
             Preferences = new PreferenceStore(folders.AppConfigFolder, log),
             DataFolder = new DataFolder(folders.AppDataFolder, log),
+            PacksFolder = folders.AppPacksFolder,
             LocalClock = new ManualLocalClock(new DateTime(2024, 3, 15, 14, 30, 5, DateTimeKind.Local)),
             Culture = language == null ? new TextCulture(CultureInfo.InvariantCulture) : new TextCulture(() => translations.Culture),
             Translations = translations,

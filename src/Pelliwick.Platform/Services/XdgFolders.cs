@@ -27,6 +27,9 @@ public sealed class XdgFolders
     public string AppConfigFolder => Path.Combine(ConfigHome, AppFolderName);
     public string AppDataFolder => Path.Combine(DataHome, AppFolderName);
 
+    /// <summary>The installed part packs, one folder each, under the data folder.</summary>
+    public string AppPacksFolder => Path.Combine(AppDataFolder, "packs");
+
     public static XdgFolders FromEnvironment() => Resolve(Environment.GetEnvironmentVariable, ReadFileOrNull);
 
     /// <summary>Resolves the folders from a variable lookup and a file reader (tests pass their own).</summary>

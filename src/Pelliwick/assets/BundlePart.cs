@@ -13,6 +13,9 @@ public class BundlePart : CharacterPart
     public string bundletype = "";
     public string id = "";
     public bool isBodyType;
+
+    /// <summary>What the atlas keys of a pack's part start with (pack.&lt;id&gt;.); empty for built-in parts.</summary>
+    public string atlasNamespace = "";
     protected SpriteAtlas? atlas;
     protected string atlasName = "";
     public BundlePartInfo[] bundleParts = Array.Empty<BundlePartInfo>();
@@ -34,7 +37,7 @@ public class BundlePart : CharacterPart
     protected virtual void CreationStep()
     {
         var prefix = bundletype + id;
-        atlasName = "Atlas-" + prefix;
+        atlasName = atlasNamespace + "Atlas-" + prefix;
         foreach (var p in PieceArray) p.PrependName(prefix);
         partInfoList = PieceArray.Cast<PartInfo>().ToArray();
     }

@@ -15,6 +15,9 @@ public class BundlePartAnimated : CharacterPart
     public int[] framePlaybackList = Array.Empty<int>();
     private SpriteAtlas? atlas;
     private string atlasName = "";
+
+    /// <summary>What the atlas key of a pack's part starts with (pack.&lt;id&gt;.); empty for built-in parts.</summary>
+    public string atlasNamespace = "";
     public BundlePartAnimatedInfo[] bundleParts = Array.Empty<BundlePartAnimatedInfo>();
     private SceneObject? partParent;
 
@@ -28,7 +31,7 @@ public class BundlePartAnimated : CharacterPart
     protected override void Created()
     {
         var prefix = bundletype + id;
-        atlasName = "Atlas-" + prefix;
+        atlasName = atlasNamespace + "Atlas-" + prefix;
         foreach (var p in bundleParts) p.PrependName(prefix);
         partInfoList = bundleParts.Cast<PartInfo>().ToArray();
     }

@@ -148,5 +148,17 @@ public sealed class CharacterSnapshot
         return false;
     }
 
+    /// <summary>The installed packs whose parts the character wears, in catalogue order.</summary>
+    public static List<PackUse> PacksOf(SaveLoadSystem system) =>
+        Catalogues(system).SelectMany(static c => c.WornPacks())
+            .DistinctBy(p => p.Id).Select(p => new PackUse { id = p.Id, name = p.Manifest.name, version = p.Manifest.version }).ToList();
+
+    /// <summary>The packs a save's extras name that none of the pages has: they are not installed (any more).</summary>
+    public static List<PackUse> MissingPacks(SaveLoadSystem system, SlotExtrasFile? extras)
+    {
+        var shown = Catalogues(system).SelectMany(static c => c.ShownPackIds()).ToHashSet(StringComparer.Ordinal);
+        return (extras?.packs ?? []).Where(p => p?.id != null && !shown.Contains(p.id)).ToList();
+    }
+
     private static IEnumerable<ISelectionLoadable> Catalogues(SaveLoadSystem system) => system.saveLoadables.OfType<ISelectionLoadable>();
 }

@@ -19,4 +19,10 @@ public interface ISelectionLoadable : ISaveLoadable
 
     /// <summary>The atlases the worn entries' parts draw from.</summary>
     IEnumerable<string> WornAtlases();
+
+    /// <summary>The installed packs of the worn entries.</summary>
+    IEnumerable<Content.Packs.InstalledPack> WornPacks();
+
+    /// <summary>The ids of the packs whose entries this catalogue shows.</summary>
+    IEnumerable<string> ShownPackIds();
 }

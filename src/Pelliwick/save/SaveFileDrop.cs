@@ -18,8 +18,10 @@ public sealed class SaveFileDrop : Component, IUpdatable
 
     public void Update()
     {
+        // A folder or a .zip is a pack, which the pack drop takes.
         var dropped = Engine.Input.DroppedFiles;
-        if (dropped.Count > 0) AskToLoad(dropped[0]);
+        if (dropped.Count > 0 && !Directory.Exists(dropped[0]) && !string.Equals(Path.GetExtension(dropped[0]), ".zip", StringComparison.OrdinalIgnoreCase))
+            AskToLoad(dropped[0]);
     }
 
     public void AskToLoad(string path)

@@ -187,8 +187,8 @@ public sealed class SaveFolder
     }
 
     /// <summary>Writes the extras of a save just written; the picture when they were written, else none.</summary>
-    public byte[]? WriteExtras(string path, IReadOnlyList<(string Catalogue, int Entry)> locks, byte[]? picture) =>
-        SlotExtras.Write(folder, path, locks, picture, log) ? picture : null;
+    public byte[]? WriteExtras(string path, IReadOnlyList<(string Catalogue, int Entry)> locks, byte[]? picture, IReadOnlyList<PackUse>? packs = null) =>
+        SlotExtras.Write(folder, path, locks, picture, log, packs) ? picture : null;
 
     public SlotExtrasFile? ReadExtras(string saveFile, out bool damaged) => SlotExtras.Read(folder, saveFile, log, out damaged);
 }

@@ -311,6 +311,9 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
                     var extras = Files.ReadExtras(path, out bool damaged);
                     CharacterSnapshot.ApplyLocks(saveLoadSystem, SlotExtras.LocksOf(extras));
                     if (damaged) Tell(T("{0} loaded without its locks", shownName));
+                    else if (CharacterSnapshot.MissingPacks(saveLoadSystem, extras) is { Count: > 0 } missing)
+                        Tell(N("{1} wears parts of the pack {2}, which is not added: add it to see them", "{1} wears parts of the packs {2}, which are not added: add them to see them",
+                            missing.Count, shownName, string.Join(", ", missing.Select(p => $"“{p.name}”"))));
                     saveLoadSystem.Confirm(EditKind.Load);
                     break;
                 case SaveLoadResult.NotFound:
@@ -370,7 +373,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     private byte[]? WriteExtras(string path)
     {
         if (saveLoadSystem == null) return null;
-        return Files.WriteExtras(path, CharacterSnapshot.LocksOf(saveLoadSystem), SlotPicture.Take(characterView, Context.Log));
+        return Files.WriteExtras(path, CharacterSnapshot.LocksOf(saveLoadSystem), SlotPicture.Take(characterView, Context.Log), CharacterSnapshot.PacksOf(saveLoadSystem));
     }
 
     /// <summary>The slot's picture, read from its extras the first time it is asked for.</summary>

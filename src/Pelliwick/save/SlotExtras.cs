@@ -18,13 +18,14 @@ public static class SlotExtras
     public static string FileOf(string saveFile) => Path.GetFileName(saveFile) + EXTENSION;
 
     /// <summary>Writes the extras of a save just written; false (logged) when that failed, the save itself stands.</summary>
-    public static bool Write(IDataFolder folder, string saveFile, IReadOnlyList<(string Catalogue, int Entry)> locks, byte[]? picture, IDebugLog log)
+    public static bool Write(IDataFolder folder, string saveFile, IReadOnlyList<(string Catalogue, int Entry)> locks, byte[]? picture, IDebugLog log, IReadOnlyList<PackUse>? packs = null)
     {
         var file = new SlotExtrasFile
         {
             version = SlotExtrasFile.VERSION,
             locks = locks.Select(static l => new PartLock { catalogue = l.Catalogue, entry = l.Entry }).ToArray(),
             picture = picture == null ? null : Convert.ToBase64String(picture),
+            packs = packs is { Count: > 0 } ? packs.ToArray() : null,
         };
         try
         {

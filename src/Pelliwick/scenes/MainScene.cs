@@ -5,6 +5,7 @@ using Pelliwick.Assets;
 using Pelliwick.Capture;
 using Pelliwick.Character;
 using Pelliwick.Content;
+using Pelliwick.Content.Packs;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
@@ -42,7 +43,7 @@ public static class MainScene
     public static void Build(Scene scene) => Build(scene, firstRunTutorial: false);
 
     /// <summary>The main scene; with the tutorial it greets the first start of every new build; with an outfit the character wears it from the start.</summary>
-    public static void Build(Scene scene, bool firstRunTutorial, IReadOnlyList<(string Catalogue, int Id)>? outfit = null, bool continueWhereLeft = true)
+    public static void Build(Scene scene, bool firstRunTutorial, IReadOnlyList<(string Catalogue, int Id)>? outfit = null, bool continueWhereLeft = true, IPackBaker? packBaker = null)
     {
         var engine = scene.Engine;
         // First: the continued character's atlases decode while the rest of the scene is built.
@@ -57,6 +58,8 @@ public static class MainScene
         // Before the catalogues: each registers with it when it is created.
         var saveSystem = scene.CreateObject("Save system").AddComponent(new SaveLoadSystem { renderController = renderController, model = model });
         var catalogues = LoadCatalogues(engine.Services.ContentFolder, engine.Log);
+        var packStore = engine.Services.PacksFolder is { } packsFolder ? new PackStore(packsFolder) : null;
+        var packs = packStore != null ? PackCatalogues.AddInstalled(catalogues, packStore, engine.Log) : new Dictionary<string, InstalledPack>();
         atlases.Prefetch(PartFactory.SceneAtlasKeys(catalogues.Values.SelectMany(static f => f.entries)));
 
         int backgroundPieces = catalogues.TryGetValue("Background", out var bgFile) && bgFile.entries.Length > 0 ? bgFile.entries.Max(e => e.pieces.Length) : 0;
@@ -100,7 +103,7 @@ public static class MainScene
         {
             catalogues.TryGetValue(id, out var file);
             var parent = scene.CreateObject(id, character);
-            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager, searchItems, entryMenu);
+            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager, searchItems, entryMenu, packs);
             var setup = manager.SetupOf(id);
             setup.parent = parent;
             setup.sortOrder = file?.sortKey ?? 0;
@@ -160,6 +163,14 @@ public static class MainScene
         var clipboard = character.AddComponent(new CharacterClipboard { saveLoadSystem = saveSystem, confirmationWindow = manager.confirmationWindow });
         SidePanels.Control(left, "Copy character (Ctrl+C)", T("Copy character (Ctrl+C)"), "ICON_COPY", skin).OnClick.AddPersistentListener(clipboard.Copy);
         SidePanels.Control(left, "Paste character (Ctrl+V)", T("Paste character (Ctrl+V)"), "ICON_PASTE", skin).OnClick.AddPersistentListener(clipboard.AskToPaste);
+        if (packStore != null)
+        {
+            var library = new PackLibrary(packStore, packBaker);
+            character.AddComponent(new PackDrop { library = library, confirmationWindow = manager.confirmationWindow });
+            var removal = character.AddComponent(new PackRemoval { library = library, confirmationWindow = manager.confirmationWindow });
+            var packMenu = PackPanel.Build(mainUi, menuManager, scaler, skin, packs.Values.ToArray(), removal);
+            SidePanels.Control(left, "Packs", T("Packs"), "ICON_PACKS", skin).OnClick.AddPersistentListener(packMenu.ToogleOpen);
+        }
         var settings = SettingsPanel.Build(mainUi, menuManager, scaler, skin);
         SidePanels.Control(left, "Settings", T("Settings"), "ICON_MENU", skin).OnClick.AddPersistentListener(settings.ToogleOpen);
         ClipboardControls.Build(saveMenu, clipboard, skin);
@@ -267,7 +278,8 @@ public static class MainScene
     }
 
     private static UIMenu BuildPage(SceneObject pages, string id, CatalogueFile? file, UiSkin skin, UIMainMenu menuPanel,
-        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager, List<SearchItem> searchItems, UIEntryMenu entryMenu)
+        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager, List<SearchItem> searchItems,
+        UIEntryMenu entryMenu, IReadOnlyDictionary<string, InstalledPack> packs)
     {
         var pageObject = UiFactory.Object(pages, "Page " + id);
         UiFactory.Rect(pageObject).Stretch(24f, 16f, 16f, 24f);
@@ -314,6 +326,12 @@ public static class MainScene
             selectable.iconImage = o.FindChild("Icon")?.GetComponent<Image>();
             selectable.overideIconName = entry.icon != null;
             selectable.iconOverideName = entry.icon ?? $"{entry.UniqueID}-icon";
+            if (entry.packId is { } packId && packs.TryGetValue(packId, out var pack))
+            {
+                selectable.iconAtlasKey = AtlasKeys.ForIcons(pack.Catalogues.First(c => c.saveID == id));
+                selectable.pack = pack;
+                PackBadge.Add(o, pack, skin);
+            }
             o.AddComponent(selectable);
             o.AddComponent(new UIEntryContext { catalogue = catalogue, menu = entryMenu });
             catalogue.allSelectables.Add(selectable);

@@ -20,12 +20,14 @@ internal static class PartFactory
     {
         var family = AtlasKeys.FamilyOf(entry);
         var number = (entry.number ?? 0).ToString(CultureInfo.InvariantCulture);
+        var space = AtlasKeys.Namespace(entry.packId);
         CharacterPart part = entry.kind switch
         {
             PartKind.Bundle => new BundlePart
             {
                 bundletype = family,
                 id = number,
+                atlasNamespace = space,
                 isBodyType = entry.isBodyType,
                 bundleParts = entry.pieces.Select(p => new BundlePartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
             },
@@ -33,6 +35,7 @@ internal static class PartFactory
             {
                 bundletype = family,
                 id = number,
+                atlasNamespace = space,
                 isBodyType = entry.isBodyType,
                 maskingParts = entry.pieces.Select(p => new MaskingPartInfo { partName = p.name ?? "", pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour), followsOthers = PieceRoles.FollowsOthers(p.name) }).ToArray(),
             },
@@ -40,6 +43,7 @@ internal static class PartFactory
             {
                 bundletype = family,
                 id = number,
+                atlasNamespace = space,
                 timeBetweenFrames = entry.timeBetweenFrames,
                 framePlaybackList = entry.framePlaybackList,
                 bundleParts = entry.pieces.Select(p => new BundlePartAnimatedInfo { partName = p.Names.ToArray(), pieceName = p.name ?? "", defaultColour = Colour(p.colour), partColour = Colour(p.colour) }).ToArray(),

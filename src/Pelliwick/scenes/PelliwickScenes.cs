@@ -1,3 +1,4 @@
+using Pelliwick.Content.Packs;
 using Pelliwick.Platform.Scene;
 
 namespace Pelliwick.Scenes;
@@ -16,7 +17,7 @@ public static class PelliwickScenes
     /// go without them. The starter dresses only the first main scene: a reset starts from scratch.
     /// The commands without a window neither continue a character nor leave one to continue with.
     /// </summary>
-    public static SceneRegistry Create(bool firstRunTutorial = false, bool starterCharacter = false, bool continueWhereLeft = true)
+    public static SceneRegistry Create(bool firstRunTutorial = false, bool starterCharacter = false, bool continueWhereLeft = true, IPackBaker? packBaker = null)
     {
         bool starterDue = starterCharacter;
         return new SceneRegistry()
@@ -25,7 +26,7 @@ public static class PelliwickScenes
             {
                 var outfit = starterDue ? MainScene.StarterCharacter : null;
                 starterDue = false;
-                MainScene.Build(s, firstRunTutorial, outfit, continueWhereLeft);
+                MainScene.Build(s, firstRunTutorial, outfit, continueWhereLeft, packBaker);
             })
             .Register(Demo, "demo", DemoScene.Build)
             .Register(Widgets, "widgets", WidgetGallery.Build)

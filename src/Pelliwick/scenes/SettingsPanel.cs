@@ -18,13 +18,7 @@ internal static class SettingsPanel
     public static UISettingsMenu Build(SceneObject mainUi, UIMenuManager manager, CanvasScaler scaler, UiSkin skin)
     {
         var menu = SidePanels.Sheet<UISettingsMenu>(mainUi, "Settings menu", T("Settings"), manager, scaler, skin, out var root, out var main);
-        var list = UiFactory.Object(main, "Languages");
-        UiFactory.Rect(list).Stretch(60f, 40f, 60f, SaveTitleHeight + 60f);
-        var column = UiFactory.Column(list, 16f);
-        column.ChildControlHeight = false;
-        column.ChildForceExpandHeight = false;
-        column.ChildControlWidth = false;
-        column.ChildForceExpandWidth = false;
+        var list = SidePanels.SheetColumn(main, "Languages", 16f);
         var caption = UiFactory.Label(list, "Caption", T("Language"), 44f, skin.MutedText, TextAnchor.MiddleLeft);
         UiFactory.Rect(caption.SceneObject).SizeDelta = new Vector2(RowWidth, 80f);
         var group = list.AddComponent<ToggleGroup>();

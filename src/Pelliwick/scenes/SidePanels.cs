@@ -135,6 +135,19 @@ internal static class SidePanels
         return menu;
     }
 
+    /// <summary>A column of fixed-size rows under a sheet's title.</summary>
+    public static SceneObject SheetColumn(SceneObject main, string name, float spacing)
+    {
+        var list = UiFactory.Object(main, name);
+        UiFactory.Rect(list).Stretch(60f, 40f, 60f, SaveTitleHeight + 60f);
+        var column = UiFactory.Column(list, spacing);
+        column.ChildControlHeight = false;
+        column.ChildForceExpandHeight = false;
+        column.ChildControlWidth = false;
+        column.ChildForceExpandWidth = false;
+        return list;
+    }
+
     /// <summary>The row that always heads the save list: a new save and the list's sort and search controls.</summary>
     private static void FixedRow(SceneObject list, UiSkin skin, SaveManager saves)
     {

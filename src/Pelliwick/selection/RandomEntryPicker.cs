@@ -1,5 +1,6 @@
 using Pelliwick.Character;
 using Pelliwick.Content;
+using Pelliwick.Content.Packs;
 using Pelliwick.Platform.Services;
 
 namespace Pelliwick.Selection;
@@ -43,7 +44,9 @@ public sealed class RandomEntryPicker
                 break;
             case "Clothes":
                 var eligible = EligibleClothes(entries, bodyType);
-                picker.Draw(0, idx => eligible.Contains(idx) && Fits(idx));
+                // Built-in ids equal their index; a pack's entry is admitted by its own id.
+                bool Admitted(int idx) => entries[idx] is { } e && PackIds.InBand(e.id) ? eligible.Contains(e.id) : eligible.Contains(idx);
+                picker.Draw(0, idx => Admitted(idx) && Fits(idx));
                 break;
             default:
                 int count = !allowMultiSelect || saveID == "Pose" ? 1 : 2;

@@ -36,7 +36,7 @@ public sealed class UISearchPage : Component, IUpdatable
     private readonly List<SearchItem> hits = new();
     private bool focusPending;
     private string typedEarly = "";
-    private readonly Dictionary<UISelectionManager, SpriteAtlas?> icons = new();
+    private readonly Dictionary<string, SpriteAtlas?> icons = new(StringComparer.Ordinal);
 
     /// <summary>What the grid shows, in order.</summary>
     public IReadOnlyList<SearchItem> Hits => hits;
@@ -87,7 +87,7 @@ public sealed class UISearchPage : Component, IUpdatable
         focusPending = false;
         if (page is { ActiveSelf: true }) page.SetActive(false);
         foreach (var cell in cells) cell.icon.Sprite = null;
-        foreach (var catalogue in icons.Keys) CharacterManager.instance?.UnloadBundle(AtlasKeys.ForIcons(catalogue.saveID));
+        foreach (var key in icons.Keys) CharacterManager.instance?.UnloadBundle(key);
         icons.Clear();
     }
 
@@ -155,10 +155,11 @@ public sealed class UISearchPage : Component, IUpdatable
 
     private Sprite? Icon(SearchItem hit)
     {
-        if (!icons.TryGetValue(hit.Catalogue, out var atlas))
+        var key = hit.Entry.iconAtlasKey ?? AtlasKeys.ForIcons(hit.Catalogue.saveID);
+        if (!icons.TryGetValue(key, out var atlas))
         {
-            atlas = CharacterManager.instance?.LoadAtlas(AtlasKeys.ForIcons(hit.Catalogue.saveID));
-            icons[hit.Catalogue] = atlas;
+            atlas = CharacterManager.instance?.LoadAtlas(key);
+            icons[key] = atlas;
         }
         return atlas?.GetSprite(hit.Entry.GetSpriteName(hit.Entry.characterPart));
     }

@@ -23,6 +23,14 @@ public class UISelectable : Component
     public Action<CharacterPart>? removePart;
     public BodyType OnSelectSetBodyType;
 
+    /// <summary>The icon atlas of a pack's entry; none for built-in entries, whose icons are in their category's.</summary>
+    public string? iconAtlasKey;
+
+    /// <summary>The installed pack the entry comes from; none for built-in entries.</summary>
+    public Content.Packs.InstalledPack? pack;
+
+    public string? packId => pack?.Id;
+
     /// <summary>The generation started by the last selection; complete when nothing is pending.</summary>
     public Task Adding { get; private set; } = Task.CompletedTask;
 

@@ -31,6 +31,9 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
     /// <summary>What the character wears from this catalogue, read from the model.</summary>
     public SelectedEntries currentlySelected;
     public SpriteAtlas? iconAtlas;
+
+    /// <summary>The icon atlases of the packs whose entries this page shows, while its icons are loaded.</summary>
+    private readonly Dictionary<string, SpriteAtlas?> packIconAtlases = new(StringComparer.Ordinal);
     public int layoutCounter;
 
     /// <summary>The character this page's entries are worn by: the scene's once the page registers, until then one of its own.</summary>
@@ -312,6 +315,14 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
         return worn;
     }
 
+    /// <summary>Takes one worn entry off without a customiser or a confirmed edit; false when it was not worn.</summary>
+    public bool TakeOffQuietly(UISelectable entry)
+    {
+        if (!Wears(entry)) return false;
+        Unwear(entry);
+        return true;
+    }
+
     public void Clear() => Clear(false);
 
     public void Clear(bool checkForLock)
@@ -391,7 +402,13 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
         {
             iconAtlas ??= CharacterManager.instance?.LoadAtlas(iconBundleName);
             if (iconAtlas == null) UIToast.Instance?.Display(T("Error: 1006"), 3);
-            else foreach (var entry in allSelectables) entry?.LoadIcon(iconAtlas);
+            else foreach (var entry in allSelectables) if (entry is { iconAtlasKey: null }) entry.LoadIcon(iconAtlas);
+            foreach (var entry in allSelectables)
+            {
+                if (entry?.iconAtlasKey is not { } key) continue;
+                if (!packIconAtlases.TryGetValue(key, out var atlas)) packIconAtlases[key] = atlas = CharacterManager.instance?.LoadAtlas(key);
+                if (atlas != null) entry.LoadIcon(atlas);
+            }
             return Task.CompletedTask;
         }
         catch (Exception e)
@@ -403,6 +420,8 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
     public void UnloadIconBundle()
     {
         foreach (var entry in allSelectables) entry?.UnloadIcon();
+        foreach (var key in packIconAtlases.Keys) CharacterManager.instance?.UnloadBundle(key);
+        packIconAtlases.Clear();
         // A page closes more often than it opens with icons (a hide after a close, a tab change
         // while the menu is down): only the page that holds the atlas gives it back.
         if (iconAtlas == null) return;
@@ -527,6 +546,10 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
             if (entry.characterPart is { } part && (part is BackgroundPart background ? background.atlasKey : part.AtlasKeyToLoad) is { Length: > 0 } key)
                 yield return key;
     }
+
+    public IEnumerable<Content.Packs.InstalledPack> WornPacks() => currentlySelected.Select(static e => e.pack).OfType<Content.Packs.InstalledPack>();
+
+    public IEnumerable<string> ShownPackIds() => allSelectables.Select(static e => e?.packId).OfType<string>();
 
     /// <summary>A catalogue's selection as it goes into a save record (the save system's record, made from entries).</summary>
     public sealed class SerializedSelection : Save.SerializedSelection

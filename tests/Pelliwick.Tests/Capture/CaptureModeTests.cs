@@ -15,7 +15,7 @@ public class CaptureModeTests : CaptureSceneTestBase
     [Fact]
     public void TheCaptureControlOpensTheOverlayOverHiddenPanelsAndCloseBringsThemBack()
     {
-        Assert.Equal(5, Panels.Count()); // main menu, both sides, saves, settings
+        Assert.Equal(6, Panels.Count()); // main menu, both sides, saves, packs, settings
         OpenCaptureMode();
         Assert.Equal(1f, Menu.canvasGroup!.Alpha);
         Assert.All(Panels, p => Assert.Equal(MenuState.Hide, p.currentState));

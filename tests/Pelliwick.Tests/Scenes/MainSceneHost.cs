@@ -88,7 +88,7 @@ internal sealed class MainSceneHost : IDisposable
     {
         var services = EngineServices.ForTests(Root, content, video: Options.Video, decodedAtlases: HeadlessHost.SharedDecodes);
         Options.Prepare?.Invoke(services);
-        var scenes = PelliwickScenes.Create(firstRunTutorial: Options.FirstRunTutorial, starterCharacter: Options.StarterCharacter);
+        var scenes = PelliwickScenes.Create(firstRunTutorial: Options.FirstRunTutorial, starterCharacter: Options.StarterCharacter, packBaker: Options.PackBaker);
         if (Options.Built is { } built)
             scenes.Register(PelliwickScenes.Main, "main", s =>
             {

@@ -17,6 +17,9 @@ internal sealed record MainSceneOptions
     /// <summary>The first main scene starts dressed, as the app's does.</summary>
     public bool StarterCharacter { get; init; }
 
+    /// <summary>Bakes dropped packs, as the app's baker does; none: the scene cannot add packs.</summary>
+    public Pelliwick.Content.Packs.IPackBaker? PackBaker { get; init; }
+
     public IVideoEncoder? Video { get; init; }
 
     /// <summary>A data folder that outlives the host (the caller deletes it); without one the host makes and deletes its own.</summary>

@@ -9,16 +9,16 @@ public sealed class VectorArt : IDisposable
     public const int BoardWidth = 1080;
     public const int BoardHeight = 1920;
 
-    private readonly SKSvg svg;
+    private readonly IDisposable owner;
     private readonly SKPicture picture;
     private readonly float scaleX;
     private readonly float scaleY;
 
-    private VectorArt(ArtSource source, SvgHeader header, SKSvg svg, SKPicture picture)
+    private VectorArt(ArtSource source, SvgHeader header, IDisposable owner, SKPicture picture)
     {
         Source = source;
         Header = header;
-        this.svg = svg;
+        this.owner = owner;
         this.picture = picture;
         var cull = picture.CullRect;
         scaleX = cull.Width > 0 ? header.BoardWidth / cull.Width : 1f;
@@ -34,6 +34,7 @@ public sealed class VectorArt : IDisposable
 
     public static VectorArt Load(ArtSource source)
     {
+        if (source.Path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return LoadImage(source);
         var header = SvgHeader.Read(source.Path, source.RelativePath);
         if (!source.IsInterface && (Math.Abs(header.BoardWidth - BoardWidth) > 0.01f || Math.Abs(header.BoardHeight - BoardHeight) > 0.01f))
             throw new BakeException($"{source.RelativePath}: is drawn on a {header.BoardWidth}x{header.BoardHeight} board; pieces use viewBox=\"0 0 {BoardWidth} {BoardHeight}\"");
@@ -71,5 +72,21 @@ public sealed class VectorArt : IDisposable
         canvas.Restore();
     }
 
-    public void Dispose() => svg.Dispose();
+    /// <summary>A PNG piece (packs may draw in pixels), on the same board as an SVG one.</summary>
+    private static VectorArt LoadImage(ArtSource source)
+    {
+        using var image = SKImage.FromEncodedData(source.Path)
+            ?? throw new BakeException($"{source.RelativePath}: cannot be read as PNG");
+        if (source.IsInterface || image.Width != BoardWidth || image.Height != BoardHeight)
+            throw new BakeException($"{source.RelativePath}: is {image.Width}x{image.Height}; pieces are drawn on the whole {BoardWidth}x{BoardHeight} board");
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(new SKRect(0, 0, BoardWidth, BoardHeight));
+        // Drawn once: the decoded pixels stay in the picture, not the file.
+        using var raster = image.ToRasterImage(ensurePixelData: true);
+        canvas.DrawImage(raster, 0, 0, new SKSamplingOptions(SKFilterMode.Linear));
+        var picture = recorder.EndRecording();
+        return new VectorArt(source, new SvgHeader(BoardWidth, BoardHeight, null), picture, picture);
+    }
+
+    public void Dispose() => owner.Dispose();
 }

@@ -16,7 +16,7 @@ public static class Baker
     {
         var clock = Stopwatch.StartNew();
         var log = options.Log ?? TextWriter.Null;
-        var content = ContentSet.Load(options.ContentFolder);
+        var content = ContentSet.Load(options.ContentFolder, options.PackId);
         using var bakeLock = BakeLock.Take(options.OutFolder, TimeSpan.FromMinutes(10));
         var atlasFolder = Path.Combine(options.OutFolder, "atlases");
         Directory.CreateDirectory(atlasFolder);
@@ -77,7 +77,7 @@ public static class Baker
             throw new BakeFailure(problems.Order(StringComparer.Ordinal).ToArray());
         }
         manifest.catalogues = CopyCatalogues(content, options.OutFolder, last);
-        CopyPalettes(content, options.OutFolder);
+        if (options.PackId is null) CopyPalettes(content, options.OutFolder);
         manifest.Write(options.OutFolder);
         long total = plans.Sum(p => Size(atlasFolder, p.Key));
         return new BakeResult(dirty.Count, plans.Count - dirty.Count, bytesWritten, total, warnings.Order(StringComparer.Ordinal).ToArray(), clock.Elapsed);
@@ -97,7 +97,7 @@ public static class Baker
             var sources = file.entries.SelectMany(e => content.Pieces(e, AtlasKeys.ForEntry(e)).Select(p => p.Source))
                 .DistinctBy(s => s.RelativePath).ToArray();
             var inputs = sources.Select(s => s.RelativePath).Order(StringComparer.Ordinal).Prepend("catalogue/" + file.saveID + ".json").ToArray();
-            plans.Add(new AtlasPlan(AtlasKeys.ForIcons(file.saveID), sources, inputs, file));
+            plans.Add(new AtlasPlan(AtlasKeys.ForIcons(file), sources, inputs, file));
         }
         return plans;
     }

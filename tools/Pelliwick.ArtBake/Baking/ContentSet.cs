@@ -1,5 +1,6 @@
 using Pelliwick.ArtBake.Art;
 using Pelliwick.Content;
+using Pelliwick.Content.Packs;
 
 namespace Pelliwick.ArtBake.Baking;
 
@@ -27,17 +28,25 @@ public sealed class ContentSet
     public static string CatalogueFolder(string content) => Path.Combine(content, "catalogue");
 
     /// <summary>Reads and checks everything; throws a <see cref="BakeFailure"/> listing every problem.</summary>
-    public static ContentSet Load(string folder)
+    public static ContentSet Load(string folder) => Load(folder, null);
+
+    /// <summary>
+    /// With a pack id, an unpacked pack: checked by the pack rules first, its art and catalogues in the
+    /// pack's namespace.
+    /// </summary>
+    public static ContentSet Load(string folder, string? packId)
     {
         var problems = new List<string>();
         var notes = new List<string>();
-        var art = ArtInventory.Scan(folder, problems, notes);
+        if (packId is not null && PackValidator.Check(folder).Problems is { Count: > 0 } packProblems)
+            throw new BakeFailure(packProblems.Select(p => p.ToString()).ToArray());
+        var art = ArtInventory.Scan(folder, problems, notes, packId);
         IReadOnlyList<CatalogueFile> catalogues = [];
         if (Directory.Exists(CatalogueFolder(folder)))
         {
             try
             {
-                catalogues = CatalogueLoader.LoadFolder(CatalogueFolder(folder));
+                catalogues = CatalogueLoader.LoadFolder(CatalogueFolder(folder), packId);
             }
             catch (CatalogueException e)
             {
@@ -45,7 +54,7 @@ public sealed class ContentSet
             }
         }
         // The palettes are optional: without them the customiser shows no swatches.
-        if (File.Exists(Path.Combine(folder, PaletteFile.FileName)))
+        if (packId is null && File.Exists(Path.Combine(folder, PaletteFile.FileName)))
         {
             try
             {
@@ -60,7 +69,7 @@ public sealed class ContentSet
         set.CheckArt(problems);
         if (problems.Count > 0) throw new BakeFailure(problems);
         set.Warnings.AddRange(notes);
-        set.Warnings.AddRange(CatalogueValidator.Warnings(catalogues));
+        if (packId is null) set.Warnings.AddRange(CatalogueValidator.Warnings(catalogues));
         return set;
     }
 
@@ -94,7 +103,7 @@ public sealed class ContentSet
         }
         foreach (var file in Catalogues)
         {
-            var key = AtlasKeys.ForIcons(file.saveID);
+            var key = AtlasKeys.ForIcons(file);
             if (Art.Keys.Contains(key)) problems.Add($"catalogue/{file.saveID}.json: its icon atlas {key} has the same key as the art of that family");
         }
     }

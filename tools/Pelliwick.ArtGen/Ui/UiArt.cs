@@ -96,6 +96,7 @@ internal static class UiArt
         Glyph(w, "icon_undo", S("M 78 74 C 80 44 60 32 26 40"), Arrow(24, 40, 165, 16));
         Glyph(w, "icon_redo", S("M 18 74 C 16 44 36 32 70 40"), Arrow(72, 40, 15, 16));
         Glyph(w, "icon_copy", S(Rect(34, 12, 48, 56, 8), 7), Fl(Rect(14, 30, 48, 56, 8)));
+        Glyph(w, "icon_packs", S(Rect(16, 38, 64, 44, 8), 7), Fl(Rect(10, 18, 76, 22, 6)), S(Line((38, 54), (58, 54)), 6));
         Glyph(w, "icon_paste", S(Rect(16, 20, 64, 66, 8), 7), Fl(Rect(32, 10, 32, 18, 5)), S(Line((32, 50), (64, 50)), 6), S(Line((32, 66), (56, 66)), 6));
         Glyph(w, "icon_save_menu", S(Rect(14, 14, 68, 68, 10)), Fl(Rect(30, 14, 36, 22, 3)), S(Rect(28, 52, 40, 30, 4), 6));
         Glyph(w, "icon_capture_mode", S(Poly(false, (14, 34), (14, 14), (34, 14))), S(Poly(false, (62, 14), (82, 14), (82, 34))), S(Poly(false, (82, 62), (82, 82), (62, 82))), S(Poly(false, (34, 82), (14, 82), (14, 62))), Fl(Circle(48, 48, 12)));

@@ -39,10 +39,10 @@ public sealed class KeyboardFocusTests : IDisposable
     [Fact]
     public void TabWalksEachSideColumnThenTheSheetInReadingOrderAndShiftTabWalksBackRoundTheEnd()
     {
-        var names = TabThrough(12);
+        var names = TabThrough(13);
         // Undo and redo have nothing to do yet: they take no input, so Tab passes them by.
         Assert.Equal(
-            ["Saves", "Capture", "Copy character (Ctrl+C)", "Paste character (Ctrl+V)", "Settings",
+            ["Saves", "Capture", "Copy character (Ctrl+C)", "Paste character (Ctrl+V)", "Packs", "Settings",
              "Randomise", "Natural colours for randomise", "Reset", "Handle", "Search", "Tab BaseDet", "Tab SkinDet"],
             names);
         Assert.True(Events.FocusVisible);
@@ -51,7 +51,7 @@ public sealed class KeyboardFocusTests : IDisposable
 
         app.Press("Shift+Tab");
         Assert.Equal("Tab BaseDet", Focused);
-        for (int i = 0; i < 10; i++) app.Press("Shift+Tab");
+        for (int i = 0; i < 11; i++) app.Press("Shift+Tab");
         Assert.Equal("Saves", Focused);
         app.Press("Shift+Tab");
         Assert.Equal("Tab Decor", Focused);

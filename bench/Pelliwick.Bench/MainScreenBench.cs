@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using System.Diagnostics;
 using Pelliwick.App;
 using Pelliwick.Desktop.Hosting;
@@ -120,7 +121,7 @@ internal static class MainScreenBench
     private static void OpenOnLargest(Pelliwick.Platform.Engine engine) => engine.RunInContext(() => MainScreenDriver.OpenOnLargest(engine));
 
     private static UITab OtherTab(Pelliwick.Platform.Engine engine) =>
-        MainScreenDriver.All<UITab>(engine).First(t => t != MainScreenDriver.Largest(engine) && (t.menu?.selectionManager?.allSelectables.Count ?? 0) > 0);
+        MainScreenDriver.All<UITab>(engine).First(t => t != MainScreenDriver.Largest(engine) && (t.menu?.Catalogue?.allSelectables.Count ?? 0) > 0);
 
     private static void Press(Pelliwick.Platform.Engine engine, UITab tab) => engine.RunInContext(() => tab.button!.Press());
 

@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using Pelliwick.Platform;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;
@@ -15,7 +16,7 @@ internal static class MainScreenDriver
     }
 
     public static UITab Largest(Engine engine) =>
-        All<UITabManager>(engine).Single().allTabs.MaxBy(t => t.menu?.selectionManager?.allSelectables.Count ?? 0)!;
+        All<UITabManager>(engine).Single().allTabs.MaxBy(t => t.menu?.Catalogue?.allSelectables.Count ?? 0)!;
 
     public static void OpenOnLargest(Engine engine)
     {
@@ -26,7 +27,7 @@ internal static class MainScreenDriver
     /// <summary>Whether a tab's page is up with every shown entry's icon set.</summary>
     public static bool IsShowing(UITab tab)
     {
-        var catalogue = tab.menu?.selectionManager;
+        var catalogue = tab.menu?.Catalogue;
         if (catalogue == null || !catalogue.SceneObject.ActiveInHierarchy) return false;
         foreach (var e in catalogue.allSelectables)
             if (e != null && e.SceneObject.ActiveSelf && e.iconImage?.Sprite == null) return false;

@@ -90,7 +90,7 @@ internal static class MemoryBench
         }
         steps.Enqueue(e =>
         {
-            var catalogues = tabs!.Select(t => t.menu?.selectionManager).OfType<UISelectionManager>().Where(c => c.allSelectables.Count > 1).ToList();
+            var catalogues = tabs!.Select(t => t.menu?.Catalogue).OfType<UISelectionManager>().Where(c => c.allSelectables.Count > 1).ToList();
             e.RunInContext(() =>
             {
                 // Round the categories, a different entry each round, skipping the first (often "none").

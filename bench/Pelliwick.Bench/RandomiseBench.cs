@@ -10,6 +10,7 @@ using Pelliwick.Platform.Rendering;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using StbImageSharp;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Bench;
 

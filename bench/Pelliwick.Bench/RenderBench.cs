@@ -3,6 +3,7 @@ using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
 using Pelliwick.Save;
 using Pelliwick.Scenes;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Bench;
 
@@ -28,7 +29,7 @@ internal static class RenderBench
                 var path = Path.Combine(saves, $"save {i:00}.json");
                 host.Run(() => SaveLoadSystem.Instance!.Save(path));
             }
-            host.Run(Assets.AssetLibrary.ReleaseAll);
+            host.Run(Assets.Library.AssetLibrary.ReleaseAll);
 
             var jobs = RenderCommand.Jobs(saves, Path.Combine(root, "pictures"), Console.Error)!;
             var start = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -9,6 +9,7 @@ using Pelliwick.Platform.Services;
 using Pelliwick.Save;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Bench;
 

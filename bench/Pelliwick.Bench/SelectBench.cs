@@ -9,6 +9,7 @@ using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Bench;
 

@@ -6,6 +6,7 @@ using Pelliwick.Platform;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
 using Pelliwick.Scenes;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Bench;
 

@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using System.Globalization;
 using Pelliwick.App;
 using Pelliwick.Customiser;
@@ -104,7 +105,7 @@ internal static class WideCustomiserBench
     }
 
     private static UITab Clothes(Pelliwick.Platform.Engine engine) =>
-        MainScreenDriver.All<UITab>(engine).Single(t => t.menu?.selectionManager?.saveID == "Clothes");
+        MainScreenDriver.All<UITab>(engine).Single(t => t.menu?.Catalogue?.saveID == "Clothes");
 
     // Lambdas live in these helpers: captured in the frame handler, they would allocate every frame.
     private static void OpenMenu(Pelliwick.Platform.Engine engine) => engine.RunInContext(() =>
@@ -114,7 +115,7 @@ internal static class WideCustomiserBench
     });
 
     private static void ChooseFirst(Pelliwick.Platform.Engine engine) => engine.RunInContext(() =>
-        Clothes(engine).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!.GetComponent<Pelliwick.Platform.Ui.Widgets.Button>()!.OnClick.Invoke());
+        Clothes(engine).menu!.Catalogue!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!.GetComponent<Pelliwick.Platform.Ui.Widgets.Button>()!.OnClick.Invoke());
 
     private static bool MenuAtRest(Pelliwick.Platform.Engine engine) => !engine.Tweens.IsTweening(MainScreenDriver.All<UIMainMenu>(engine).Single().Node);
 

@@ -140,7 +140,7 @@ public sealed class Engine
             Time.Now = now;
             Time.FrameCount++;
 
-            Input.BeginFrame();
+            Input.BeginFrame(now);
             DispatchInterfaceEvents();
             syncContext.Drain();
             Assets.Pump();

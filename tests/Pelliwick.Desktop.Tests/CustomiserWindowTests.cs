@@ -51,7 +51,9 @@ public class CustomiserWindowTests
     private static int Count(ImageResult image, Func<byte, byte, byte, bool> match)
     {
         int n = 0;
-        for (int y = 0; y < Height * 56 / 100; y++)
+        // Below the strip at the top that holds Confirm, in the accent colour, and above the panel.
+        int top = (int)MathF.Ceiling(Pelliwick.Scenes.CustomiserPanelBuilder.ActionsHeight * Height / 1920f);
+        for (int y = top; y < Height * 56 / 100; y++)
             for (int x = 0; x < Width; x++)
             {
                 int i = (y * Width + x) * 3;

@@ -7,6 +7,7 @@ using Pelliwick.Save;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using StbImageSharp;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Desktop.Tests;
 

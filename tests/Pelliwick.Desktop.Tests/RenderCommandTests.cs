@@ -3,6 +3,7 @@ using Pelliwick.Platform.Services;
 using Pelliwick.Save;
 using Pelliwick.Scenes;
 using StbImageSharp;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Desktop.Tests;
 
@@ -27,7 +28,7 @@ public sealed class RenderCommandTests : IDisposable
         var path = Path.Combine(folder, name);
         bool saved = false;
         host.Run(() => saved = SaveLoadSystem.Instance!.Save(path));
-        host.Run(Assets.AssetLibrary.ReleaseAll);
+        host.Run(Assets.Library.AssetLibrary.ReleaseAll);
         Assert.True(saved);
         return path;
     }

@@ -6,6 +6,7 @@ using Pelliwick.Platform.Ui;
 using Pelliwick.Save;
 using Pelliwick.Scenes;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Desktop.Tests;
 

@@ -101,6 +101,23 @@ public unsafe class SdlEventWatchTests
         Assert.False(input.ControlHeld || input.ShiftHeld || input.IsKeyHeld(Key.Z));
     }
 
+    private static SdlEvent Release(SdlEvent press)
+    {
+        press.Type = SdlNative.MouseButtonUp;
+        return press;
+    }
+
+    [Theory]
+    [InlineData(SdlNative.RightButton, 1)]
+    [InlineData(2, 0)]
+    public void TheRightButtonsClickAsksForAContextMenuWhereItWasAndMakesNoTouch(byte button, int presses)
+    {
+        var input = Decode(HiDpi, Button(100, 200, button), Release(Button(100, 200, button)));
+        Assert.Empty(input.Touches);
+        Assert.Equal(presses, input.ContextPresses.Count);
+        if (presses == 1) Assert.Equal(new ContextPress(-1, new Vector2(200, 1520), Long: false), input.ContextPresses[0]);
+    }
+
     [Fact]
     public void OtherButtonsAndMouseEventsMadeUpFromTouchesAreIgnored()
     {

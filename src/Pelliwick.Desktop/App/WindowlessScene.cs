@@ -2,6 +2,7 @@ using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
 using Pelliwick.Scenes;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Desktop.App;
 
@@ -60,7 +61,7 @@ internal sealed class WindowlessScene : IDisposable
 
     public void Dispose()
     {
-        Host.Run(Assets.AssetLibrary.ReleaseAll);
+        Host.Run(Assets.Library.AssetLibrary.ReleaseAll);
         DeleteRoot(root);
     }
 

@@ -9,24 +9,34 @@ namespace Pelliwick.Desktop.Hosting;
 /// Holds the loop to the engine's target frame rate and applies its vertical-sync setting when it
 /// changes. The game's own fixed step is off: on this platform it busy-waits the last two
 /// milliseconds of every frame and runs several updates after a slow one. Here each frame waits
-/// in the kernel until it is due, and a late frame starts the schedule afresh.
+/// in the kernel until it is due, a late frame starts the schedule afresh, and a press that comes
+/// in during the wait (the window's events are read between short sleeps) starts the frame at once,
+/// so what a keystroke changes is drawn without waiting out the period.
 /// </summary>
 internal sealed partial class FramePacer
 {
+    // How late a press made during the wait is seen.
+    private const long SliceNanoseconds = 2_000_000;
+
     private readonly GraphicsDeviceManager graphics;
+    private readonly FrameSchedule schedule;
     private bool? appliedVSync;
-    private long due;
 
     public FramePacer(Game game, GraphicsDeviceManager graphics)
     {
         this.graphics = graphics;
         game.IsFixedTimeStep = false;
+        schedule = new FrameSchedule(Stopwatch.GetTimestamp, ticks => Sleep(ticks * 1_000_000_000 / Stopwatch.Frequency),
+            Stopwatch.Frequency, SliceNanoseconds * Stopwatch.Frequency / 1_000_000_000);
     }
 
-    /// <summary>Called at the start of each update: waits until the frame is due, then applies settings.</summary>
-    public void BeginFrame(FrameSettings settings)
+    /// <summary>
+    /// Called at the start of each update: waits until the frame is due or <paramref name="pressed"/>
+    /// says a press came in, then applies settings.
+    /// </summary>
+    public void BeginFrame(FrameSettings settings, Func<bool> pressed)
     {
-        Wait(settings.TargetFrameRate);
+        schedule.Wait(settings.TargetFrameRate, pressed);
         if (settings.VSync != appliedVSync)
         {
             appliedVSync = settings.VSync;
@@ -36,21 +46,6 @@ internal sealed partial class FramePacer
                 graphics.ApplyChanges();
             }
         }
-    }
-
-    private void Wait(int frameRate)
-    {
-        long now = Stopwatch.GetTimestamp();
-        if (frameRate <= 0)
-        {
-            due = now;
-            return;
-        }
-        long period = Stopwatch.Frequency / frameRate;
-        if (due == 0 || now - due > period) due = now; // late: start again from now
-        long remaining = due - now;
-        if (remaining > 0) Sleep(remaining * 1_000_000_000 / Stopwatch.Frequency);
-        due += period;
     }
 
     private static void Sleep(long nanoseconds)

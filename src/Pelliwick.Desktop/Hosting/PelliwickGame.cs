@@ -20,6 +20,7 @@ internal sealed class PelliwickGame : Game
     private readonly GameSetup setup;
     private readonly GraphicsDeviceManager graphics;
     private readonly FramePacer pacer;
+    private Func<bool>? pressed;
     private GlRenderer? renderer;
     private SdlEventWatch? input;
     private WindowStateTracker? windowState;
@@ -113,7 +114,7 @@ internal sealed class PelliwickGame : Game
         }
         loopStarted = true;
         var engine = Engine!;
-        pacer.BeginFrame(engine.Settings);
+        pacer.BeginFrame(engine.Settings, pressed ??= PressWaiting);
         FrameStarting?.Invoke(this);
         windowState!.Poll();
         script?.BeforeFrame(engine.Time.Now);
@@ -125,6 +126,13 @@ internal sealed class PelliwickGame : Game
         // A frame drawn earlier in this tick still needs its present.
         if (drawn) presentPending = true;
         else if (!presentPending) SuppressDraw();
+    }
+
+    // The window's events reach the engine's input through the event watch as they are read.
+    private bool PressWaiting()
+    {
+        SdlNative.PumpEvents();
+        return Engine!.Input.HasQueuedPress;
     }
 
     private void TraceSceneDrawn(Engine engine)

@@ -9,7 +9,8 @@ namespace Pelliwick.Desktop.Input;
 /// <summary>
 /// Watches SDL's event stream, which sees every press and release however short, and queues the
 /// pointer, wheel, finger, key and text events into the engine's input with y measured from the
-/// bottom. The left mouse button is finger 0; touch-screen fingers get ids from 1 up.
+/// bottom. The left mouse button is finger 0; touch-screen fingers get ids from 1 up; the right
+/// button's clicks ask for context menus.
 /// </summary>
 internal sealed unsafe class SdlEventWatch : IDisposable
 {
@@ -67,9 +68,16 @@ internal sealed unsafe class SdlEventWatch : IDisposable
             case SdlNative.MouseButtonUp:
             {
                 ref readonly var b = ref e.Button;
-                if (Ignored(b.Which) || b.Button != SdlNative.LeftButton) return;
-                var kind = e.Type == SdlNative.MouseButtonDown ? InputEventKind.PointerDown : InputEventKind.PointerUp;
-                input.Enqueue(new InputEvent(kind, 0, pixels.FromWindow(b.X, b.Y)));
+                if (Ignored(b.Which)) return;
+                bool down = e.Type == SdlNative.MouseButtonDown;
+                var kind = b.Button switch
+                {
+                    SdlNative.LeftButton => down ? InputEventKind.PointerDown : InputEventKind.PointerUp,
+                    SdlNative.RightButton => down ? InputEventKind.SecondaryDown : InputEventKind.SecondaryUp,
+                    _ => (InputEventKind?)null,
+                };
+                if (kind == null) return;
+                input.Enqueue(new InputEvent(kind.Value, 0, pixels.FromWindow(b.X, b.Y)));
                 break;
             }
             case SdlNative.MouseMotion:

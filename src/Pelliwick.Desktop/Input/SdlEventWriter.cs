@@ -8,13 +8,13 @@ namespace Pelliwick.Desktop.Input;
 /// </summary>
 internal static unsafe class SdlEventWriter
 {
-    public static void MouseButton(IntPtr window, bool down, int x, int y)
+    public static void MouseButton(IntPtr window, bool down, int x, int y, byte button = SdlNative.LeftButton)
     {
         var (wx, wy) = WindowPixels.Of(window).ToWindow(x, y);
         var e = Event(down ? SdlNative.MouseButtonDown : SdlNative.MouseButtonUp);
         e.Button.WindowId = SdlNative.GetWindowID(window);
         e.Button.Which = SdlNative.ScriptMouseId;
-        e.Button.Button = SdlNative.LeftButton;
+        e.Button.Button = button;
         e.Button.State = down ? (byte)1 : (byte)0;
         e.Button.Clicks = 1;
         e.Button.X = wx;

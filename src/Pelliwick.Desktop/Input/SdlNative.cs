@@ -39,6 +39,7 @@ internal static unsafe partial class SdlNative
     public const uint ScriptMouseId = 0x5C1F7;
 
     public const byte LeftButton = 1;
+    public const byte RightButton = 3;
 
     // KMOD_SHIFT and KMOD_CTRL: either side's key.
     public const ushort ShiftMod = 0x0003;
@@ -62,6 +63,9 @@ internal static unsafe partial class SdlNative
 
     [LibraryImport(Library, EntryPoint = "SDL_PushEvent")]
     public static partial int PushEvent(byte* sdlEvent);
+
+    [LibraryImport(Library, EntryPoint = "SDL_PumpEvents")]
+    public static partial void PumpEvents();
 
     [LibraryImport(Library, EntryPoint = "SDL_HideWindow")]
     public static partial void HideWindow(IntPtr window);

@@ -54,7 +54,7 @@ internal sealed class ScriptRunner
             index++;
             stepStarted = false;
             // Input steps get a frame each: two presses of one key in one frame would read as one.
-            if (step.Kind is ScriptStepKind.Tap or ScriptStepKind.Move or ScriptStepKind.Drag or ScriptStepKind.Key
+            if (step.Kind is ScriptStepKind.Tap or ScriptStepKind.RightClick or ScriptStepKind.Move or ScriptStepKind.Drag or ScriptStepKind.Key
                 or ScriptStepKind.Type or ScriptStepKind.Drop) return;
         }
     }
@@ -94,6 +94,11 @@ internal sealed class ScriptRunner
                 SdlEventWriter.MouseMotion(window, step.X1, step.Y1, false);
                 SdlEventWriter.MouseButton(window, true, step.X1, step.Y1);
                 SdlEventWriter.MouseButton(window, false, step.X1, step.Y1);
+                return true;
+            case ScriptStepKind.RightClick:
+                SdlEventWriter.MouseMotion(window, step.X1, step.Y1, false);
+                SdlEventWriter.MouseButton(window, true, step.X1, step.Y1, SdlNative.RightButton);
+                SdlEventWriter.MouseButton(window, false, step.X1, step.Y1, SdlNative.RightButton);
                 return true;
             case ScriptStepKind.Move:
                 SdlEventWriter.MouseMotion(window, step.X1, step.Y1, false);

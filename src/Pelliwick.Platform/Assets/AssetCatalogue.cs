@@ -240,7 +240,7 @@ public sealed class AssetCatalogue
             foreach (var s in pending.File.sprites)
             {
                 var border = s.border is { Length: 4 } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
-                sprites.Add(new Sprite(s.name, texture, new RectF(s.x, s.y, s.w, s.h), new Vector2(s.pivotX, s.pivotY), pending.File.pixelsPerUnit, border));
+                sprites.Add(new Sprite(s.name, texture, new RectF(s.x, s.y, s.w, s.h), new Vector2(s.pivotX, s.pivotY), pending.File.pixelsPerUnit, border) { Alpha = pending.Alpha });
             }
             handle.Succeed(new SpriteAtlas(handle.Key, texture, sprites));
             TextureBytesHeld += TextureBytes(texture);
@@ -326,6 +326,6 @@ public sealed class AssetCatalogue
                 throw new AtlasFormatException($"{jsonPath}: sprite '{s.name}' lies outside the {image.Width}x{image.Height} texture");
         }
         PremultipliedAlpha.Premultiply(image.Data);
-        return new PendingAtlas(file, image.Width, image.Height, image.Data);
+        return new PendingAtlas(file, image.Width, image.Height, image.Data) { Alpha = AlphaMask.FromRgba(image.Data, image.Width, image.Height) };
     }
 }

@@ -1,3 +1,5 @@
+using Pelliwick.Platform.Rendering;
+
 namespace Pelliwick.Platform.Assets;
 
 /// <summary>A decoded atlas waiting for its texture upload on the main thread.</summary>
@@ -5,4 +7,7 @@ internal sealed record PendingAtlas(AtlasFile File, int Width, int Height, byte[
 {
     /// <summary>Taken from a <see cref="DecodedAtlasCache"/>: no decoding happened, so no decoding garbage was left.</summary>
     public bool Shared { get; init; }
+
+    /// <summary>Which texels are covered, made with the decode off the main thread.</summary>
+    public AlphaMask? Alpha { get; init; }
 }

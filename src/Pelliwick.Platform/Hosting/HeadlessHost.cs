@@ -110,6 +110,24 @@ public sealed class HeadlessHost : IDisposable
         return Step(2);
     }
 
+    /// <summary>A secondary-button click at a point, then the frames that deliver it.</summary>
+    public HeadlessHost RightClick(float x, float y)
+    {
+        Input.Enqueue(new InputEvent(InputEventKind.SecondaryDown, Position: new Vector2(x, y)));
+        Input.Enqueue(new InputEvent(InputEventKind.SecondaryUp, Position: new Vector2(x, y)));
+        return Step(2);
+    }
+
+    /// <summary>A finger pressed at a point and held still for the given time before it lifts.</summary>
+    public HeadlessHost LongPress(float x, float y, double milliseconds = 700, int finger = 0)
+    {
+        PointerDown(x, y, finger);
+        Step();
+        Advance(milliseconds);
+        PointerUp(x, y, finger);
+        return Step(2);
+    }
+
     /// <summary>Drag from one point to another over the given time, one move per frame.</summary>
     public HeadlessHost Drag(Vector2 from, Vector2 to, double milliseconds, int finger = 0)
     {

@@ -33,6 +33,10 @@ public sealed class ScriptPlayer
                 host.PointerMove(step.X1, Flip(step.Y1));
                 host.Tap(step.X1, Flip(step.Y1));
                 break;
+            case ScriptStepKind.RightClick:
+                host.PointerMove(step.X1, Flip(step.Y1));
+                host.RightClick(step.X1, Flip(step.Y1));
+                break;
             case ScriptStepKind.Move:
                 host.PointerMove(step.X1, Flip(step.Y1));
                 break;

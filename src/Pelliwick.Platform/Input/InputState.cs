@@ -9,6 +9,8 @@ namespace Pelliwick.Platform.Input;
 /// and release inside one frame are seen as two frames and no tap is lost or doubled, and a press
 /// keeps its own position when a move follows it. Each key press keeps the modifiers held as it
 /// went down, so a chord pressed and let go inside one frame still reads as that chord.
+/// A secondary-button click, or a finger held within <see cref="LongPressSlop"/> of where it went
+/// down for <see cref="LongPressSeconds"/>, asks for a context menu (<see cref="ContextPresses"/>).
 /// </summary>
 public sealed class InputState
 {
@@ -25,6 +27,21 @@ public sealed class InputState
     private readonly List<KeyPress> presses = new();
     private readonly System.Text.StringBuilder typed = new();
     private readonly List<string> dropped = new();
+    private readonly List<ContextPress> contextPresses = new();
+    private readonly Dictionary<int, (double At, Vector2 Where)> holds = new();
+    private double now;
+
+    /// <summary>How long a finger must stay down, in seconds, for a long press.</summary>
+    public const double LongPressSeconds = 0.5;
+
+    /// <summary>How far, in pixels, a finger may wander from where it went down and still make a long press.</summary>
+    public const float LongPressSlop = 10f;
+
+    /// <summary>This frame's secondary clicks and long presses, in the order they happened.</summary>
+    public IReadOnlyList<ContextPress> ContextPresses => contextPresses;
+
+    /// <summary>Whether the secondary (right) mouse button is down.</summary>
+    public bool SecondaryButtonHeld { get; private set; }
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -48,6 +65,20 @@ public sealed class InputState
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
+    /// <summary>Takes the key's presses of this frame: whatever reads keys later in the frame no longer sees them.</summary>
+    public void Use(Key key)
+    {
+        pressed.RemoveAll(k => k == key);
+        presses.RemoveAll(p => p.Key == key);
+    }
+
+    /// <summary>Takes the key's presses made without the modifier; those made with it stay for others (Tab, not Ctrl+Tab).</summary>
+    public void UseWithout(Key key, KeyModifiers modifier)
+    {
+        presses.RemoveAll(p => p.Key == key && (p.Modifiers & modifier) == 0);
+        if (!presses.Exists(p => p.Key == key)) pressed.RemoveAll(k => k == key);
+    }
+
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
 
     /// <summary>Whether the key went down this frame while at least the given modifiers were held.</summary>
@@ -70,17 +101,40 @@ public sealed class InputState
     public bool ControlHeld => held.Contains(Key.LeftControl) || held.Contains(Key.RightControl);
 
     /// <summary>Queue an event; safe from any thread.</summary>
-    public void Enqueue(InputEvent e) => incoming.Enqueue(e);
+    public void Enqueue(InputEvent e)
+    {
+        if (IsPress(e.Kind)) Interlocked.Increment(ref queuedPresses);
+        incoming.Enqueue(e);
+    }
 
     public bool HasPendingEvents => !incoming.IsEmpty || deferred.Count > 0;
 
-    internal void BeginFrame()
+    /// <summary>
+    /// Whether a key, typed text or a button or finger going down or up waits for the next frame: a
+    /// host that paces its frames starts that one at once, so the press is answered without delay.
+    /// </summary>
+    public bool HasQueuedPress => Volatile.Read(ref queuedPresses) > 0;
+
+    private int queuedPresses;
+
+    private static bool IsPress(InputEventKind kind) =>
+        kind is InputEventKind.KeyDown or InputEventKind.Text or InputEventKind.PointerDown or InputEventKind.PointerUp
+            or InputEventKind.SecondaryDown or InputEventKind.SecondaryUp;
+
+    /// <summary>Applies the queued events; <paramref name="seconds"/> is the frame's clock, which times long presses.</summary>
+    internal void BeginFrame(double seconds = 0)
     {
+        now = seconds;
+        contextPresses.Clear();
         // Fingers that ended last frame are gone; the others become stationary until they move.
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
-            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) fingers.Remove(t.FingerId);
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                fingers.Remove(t.FingerId);
+                holds.Remove(t.FingerId);
+            }
         }
         touches.Clear();
         changedThisFrame.Clear();
@@ -93,7 +147,11 @@ public sealed class InputState
         batch.Clear();
         batch.AddRange(deferred);
         deferred.Clear();
-        while (incoming.TryDequeue(out var e)) batch.Add(e);
+        while (incoming.TryDequeue(out var e))
+        {
+            if (IsPress(e.Kind)) Interlocked.Decrement(ref queuedPresses);
+            batch.Add(e);
+        }
 
         var blocked = this.blocked;
         blocked.Clear();
@@ -118,6 +176,25 @@ public sealed class InputState
         }
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
         TypedText = typed.ToString();
+        FindLongPresses();
+    }
+
+    // A finger still down and still near its start once the time is up makes one long press; one
+    // that ends or wandered off this frame does not.
+    private void FindLongPresses()
+    {
+        foreach (var t in touches)
+        {
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled || !holds.TryGetValue(t.FingerId, out var hold)) continue;
+            if (Vector2.Distance(t.Position, hold.Where) > LongPressSlop)
+            {
+                holds.Remove(t.FingerId);
+                continue;
+            }
+            if (now - hold.At < LongPressSeconds) continue;
+            holds.Remove(t.FingerId);
+            contextPresses.Add(new ContextPress(t.FingerId, hold.Where, Long: true));
+        }
     }
 
     private void Apply(InputEvent e, HashSet<int> blocked)
@@ -129,6 +206,7 @@ public sealed class InputState
                 fingers[e.FingerId] = e.Position;
                 lastPositions[e.FingerId] = e.Position;
                 SetTouch(new Touch(e.FingerId, TouchPhase.Began, e.Position, Vector2.Zero));
+                holds[e.FingerId] = (now, e.Position);
                 blocked.Add(e.FingerId);
                 if (e.FingerId == 0) PointerPosition = e.Position;
                 break;
@@ -163,6 +241,16 @@ public sealed class InputState
                 break;
             case InputEventKind.Text:
                 typed.Append(e.Text);
+                break;
+            case InputEventKind.SecondaryDown:
+                SecondaryButtonHeld = true;
+                PointerPosition = e.Position;
+                break;
+            case InputEventKind.SecondaryUp:
+                PointerPosition = e.Position;
+                if (!SecondaryButtonHeld) break;
+                SecondaryButtonHeld = false;
+                contextPresses.Add(new ContextPress(-1, e.Position, Long: false));
                 break;
             case InputEventKind.FileDrop:
                 if (!string.IsNullOrEmpty(e.Text)) dropped.Add(e.Text);

@@ -17,6 +17,9 @@ public sealed class Sprite
     }
 
     public string Name { get; }
+
+    /// <summary>Which texels of the texture are covered, when the loader kept it; hit tests read it.</summary>
+    public AlphaMask? Alpha { get; init; }
     public ITexture Texture { get; }
 
     /// <summary>Texel rectangle in the texture, origin at the texture's top-left.</summary>

@@ -4,7 +4,7 @@ using Pelliwick.Platform.Input;
 namespace Pelliwick.Platform.Scripting;
 
 /// <summary>
-/// Reads a script: one step a line (tap X Y, move X Y, drag X1 Y1 X2 Y2 MS, key NAME or key Ctrl+NAME, type TEXT, wait MS,
+/// Reads a script: one step a line (tap X Y, rightclick X Y, move X Y, drag X1 Y1 X2 Y2 MS, key NAME or key Ctrl+NAME, type TEXT, wait MS,
 /// frames N, until shown|hidden NAME, until loaded, assert shown|hidden NAME, assert text fits, screenshot PATH, drop PATH, quit); blank lines
 /// and lines starting with # are skipped. The desktop window and the headless tests play the same steps.
 /// </summary>
@@ -34,6 +34,9 @@ public static class ScriptParser
             case "tap":
                 Expect(args, 2, "tap X Y", number);
                 return new ScriptStep(number, ScriptStepKind.Tap, Int(args[0], "X", number), Int(args[1], "Y", number));
+            case "rightclick":
+                Expect(args, 2, "rightclick X Y", number);
+                return new ScriptStep(number, ScriptStepKind.RightClick, Int(args[0], "X", number), Int(args[1], "Y", number));
             case "move":
                 Expect(args, 2, "move X Y", number);
                 return new ScriptStep(number, ScriptStepKind.Move, Int(args[0], "X", number), Int(args[1], "Y", number));

@@ -14,4 +14,5 @@ public enum ScriptStepKind
     Screenshot,
     Drop,
     Quit,
+    RightClick,
 }

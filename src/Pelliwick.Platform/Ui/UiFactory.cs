@@ -38,6 +38,13 @@ public static class UiFactory
 
     public static EventSystem EventSystem(Scene.Scene scene) => scene.CreateObject("EventSystem").AddComponent<EventSystem>();
 
+    /// <summary>The ring around the keyboard's focus, on a canvas of its own drawn over the others.</summary>
+    public static FocusRing FocusRing(Scene.Scene scene, Color color, int sortOrder = 100)
+    {
+        var canvas = Canvas(scene, "Focus ring", sortOrder);
+        return canvas.SceneObject.AddComponent(new FocusRing { Color = color });
+    }
+
     public static Image Image(SceneObject parent, string name, Sprite? sprite, Color color, Vector2? size = null)
     {
         var o = Object(parent, name, size);

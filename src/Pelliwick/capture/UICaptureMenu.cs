@@ -21,6 +21,9 @@ public sealed class UICaptureMenu : Component
     /// <summary>The export choices, hidden with the capture buttons.</summary>
     public SceneObject? exportChoices;
 
+    /// <summary>Every control of the overlay, for what must leave them free (a message).</summary>
+    public List<SceneObject> controls = new();
+
     /// <summary>Whether the overlay is open.</summary>
     public bool IsOpen => canvasGroup is { Interactable: true };
 

@@ -1,7 +1,7 @@
-using Pelliwick.Assets;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Character;
 

@@ -69,6 +69,16 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
     /// <summary>The region framed at the moment, in the character's own units.</summary>
     public RectF CurrentRegion { get; private set; }
 
+    /// <summary>The whole figure's box on the screen, in pixels, where the character stands now.</summary>
+    public RectF FigureOnScreen()
+    {
+        if (character == null || camera == null) return default;
+        var node = character.Node;
+        var a = camera.WorldToScreenPoint(node.LocalPosition + new Vector3(figure.Min * new Vector2(node.LocalScale.X, node.LocalScale.Y), 0f));
+        var b = camera.WorldToScreenPoint(node.LocalPosition + new Vector3(figure.Max * new Vector2(node.LocalScale.X, node.LocalScale.Y), 0f));
+        return RectF.FromMinMax(Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)));
+    }
+
     protected override void FirstFrame()
     {
         regionFrom = regionTo = figure;
@@ -112,7 +122,12 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
         UIPartCustomiser? open = null;
         foreach (var c in customisers)
             if (c.IsOpen) open = c;
-        if (open?.parentObject?.Node is RectNode panel) editArea = ClearOf(camera!.PixelRect, panel.ScreenRect, region);
+        if (open?.parentObject?.Node is RectNode panel)
+        {
+            editArea = ClearOf(camera!.PixelRect, panel.ScreenRect, region);
+            // Confirm and Cancel at the top of the screen: the part goes below them.
+            if (open.actionsBar is { ActiveInHierarchy: true, Node: RectNode bar }) editArea = Below(editArea, bar.ScreenRect);
+        }
         bool now = open != null || (editingOn && mainMenu!.currentState == MenuState.Hide);
         if (now == editingOn) return;
         editingOn = now;
@@ -139,6 +154,14 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
         savingOn = now;
         Engine.Tweens.Stop(savingTween);
         Engine.Tweens.To(savingTween, SceneObject, saving, now ? 1f : 0f, UISaveMenu.OpenSeconds, v => saving = v);
+    }
+
+    /// <summary>The area less what lies above a bar's lower edge, when the bar reaches into it from its top.</summary>
+    private static RectF Below(RectF area, RectF bar)
+    {
+        bool across = bar.X < area.XMax && bar.XMax > area.X;
+        if (!across || bar.Y <= area.Y || bar.Y >= area.YMax) return area;
+        return RectF.FromMinMax(area.Min, new Vector2(area.XMax, bar.Y));
     }
 
     /// <summary>The strip of the view above, below, left or right of the panel in which the region shows largest.</summary>
@@ -200,7 +223,7 @@ public sealed class CharacterFraming : Component, IEndOfUpdate
 
     private RectF RegionOf(UIMenu? page)
     {
-        var id = page?.selectionManager?.saveID;
+        var id = page?.selectionManager?.GetSaveLoadableID;
         return id != null && regions.TryGetValue(id, out var r) ? r : figure;
     }
 

@@ -1,10 +1,10 @@
 using Pelliwick.Model;
 using Pelliwick.Platform.Context;
-using Pelliwick.Assets;
 using Pelliwick.Content;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Character;
 

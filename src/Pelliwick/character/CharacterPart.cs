@@ -6,7 +6,6 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Selection;
 using Pelliwick.Ui;
 
 namespace Pelliwick.Character;
@@ -41,6 +40,7 @@ public class CharacterPart : Component, IRandom
     private bool maskingEnabled;
     private CharacterModel? model;
     private PartRef modelRef;
+    private bool takingLook;
 
     public CharacterPart()
     {
@@ -271,6 +271,8 @@ public class CharacterPart : Component, IRandom
         else
             panel.Open(colours, callbacks, closeAction, cancelAction, flip);
         panel.SetChannels(swatches);
+        panel.IsFlipped = canBeFlipped ? () => isFlipped : null;
+        panel.UpdateFlipStatus();
         SetLayeringFunctions(panel, this);
         SetRandomiseFunctions(panel, this);
         SetMaskingFunction(panel, this);
@@ -333,8 +335,29 @@ public class CharacterPart : Component, IRandom
         var random = Context.Random;
         if (random.Value > 0.5f) FlipSprites(!isFlipped);
         if (canBeRepositioned) ApplyHeightOffset(random.Range(heightBounds.X, heightBounds.Y));
-        foreach (var piece in partInfoList) piece.partColour = Randomiser.GetColor(1f, random);
+        foreach (var piece in partInfoList)
+        {
+            // Every piece draws its colour, so a seed gives the same look whatever the pieces are.
+            var colour = RandomColour.Get(1f, random);
+            piece.partColour = PieceRoles.IsHighlight(piece.pieceName) ? piece.defaultColour : colour;
+        }
         SyncModel();
+    }
+
+    /// <summary>Puts back a look taken with <see cref="ToWorn"/>: colours on the drawn pieces too, flip, height, masking and lock.</summary>
+    public void RestoreLook(WornPart look)
+    {
+        SetPartColors(look.Colours.ToList());
+        foreach (var p in partInfoList)
+        {
+            var colour = p.partColour;
+            p.ChangeColor(colour);
+            p.SetAlpha(colour.a);
+        }
+        FlipSprites(look.Flipped);
+        ApplyHeightOffset(look.Height);
+        SetMaskingState(look.Masking);
+        RandomiseLocked = look.Locked;
     }
 
     /// <summary>Ties the part to its entry in the character model; from now on its edits reach the model.</summary>
@@ -344,12 +367,45 @@ public class CharacterPart : Component, IRandom
         modelRef = at;
     }
 
+    /// <summary>The entry the part's edits reach in the model.</summary>
+    public PartRef ModelRef => modelRef;
+
     /// <summary>The catalogue the part belongs to; empty before it is bound.</summary>
     public string Category => modelRef.Category ?? "";
 
     /// <summary>The part as the model keeps it while it is worn.</summary>
     public WornPart ToWorn() =>
         new(modelRef.Id, GetPartColors(), isFlipped, CurrentHeightSet, RuntimeLayerOrder, MaskingEnabled, RandomiseLocked, CanLayer && this is not ExisitngPart);
+
+    /// <summary>Whether the part already has this look, read without making a copy of it.</summary>
+    public bool Shows(WornPart look)
+    {
+        if (isFlipped != look.Flipped || !CurrentHeightSet.Equals(look.Height) || RuntimeLayerOrder != look.LayerKey ||
+            MaskingEnabled != look.Masking || RandomiseLocked != look.Locked || look.Colours.Count != partInfoList.Length) return false;
+        for (int i = 0; i < partInfoList.Length; i++)
+            if (!partInfoList[i].partColour.Equals(look.Colours[i])) return false;
+        return true;
+    }
+
+    /// <summary>Takes a look the model gives it (an edit made elsewhere), telling the model once at the end.</summary>
+    public void TakeLook(WornPart look)
+    {
+        takingLook = true;
+        try
+        {
+            SetPartColors(look.Colours.ToList());
+            FlipSprites(look.Flipped);
+            ApplyHeightOffset(look.Height);
+            RuntimeLayerOrder = look.LayerKey;
+            SetMaskingState(look.Masking);
+            RandomiseLocked = look.Locked;
+        }
+        finally
+        {
+            takingLook = false;
+        }
+        SyncModel();
+    }
 
     /// <summary>The part's entry was selected: the model wears it with the part's look.</summary>
     public void PutOnModel() => model?.PutOn(modelRef.Category, ToWorn());
@@ -361,6 +417,7 @@ public class CharacterPart : Component, IRandom
     // the selection, the default keys at registration) are the part's own until it is put on.
     private void SyncModel()
     {
+        if (takingLook) return;
         if (model != null && model.Wears(modelRef)) model.Set(modelRef, ToWorn());
     }
 

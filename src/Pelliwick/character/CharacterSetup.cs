@@ -1,5 +1,4 @@
 using Pelliwick.Platform.Scene;
-using Pelliwick.Selection;
 
 namespace Pelliwick.Character;
 
@@ -11,7 +10,7 @@ public sealed class CharacterSetup
     public bool allowColorChange;
     public bool openColorFromTop;
     public int sortOrder;
-    public UISelectionManager selectionManager = null!;
+    public ICategoryCatalogue selectionManager = null!;
     public CharacterPartManager? CharacterPartManager;
 
     public int NumberOfParts => selectionManager.NumberOfParts;
@@ -20,8 +19,6 @@ public sealed class CharacterSetup
     {
         CharacterPartManager = new CharacterPartManager(sortOrder, parent, CharacterManager.instance!);
         selectionManager.Register(CharacterPartManager.AddPart, CharacterPartManager.RemovePart, sortOrder, CharacterManager.instance!.model);
-        selectionManager.allowMultiSelect = allowMultiSelect;
-        selectionManager.allowColorChange = allowColorChange;
-        selectionManager.openFromTop = openColorFromTop;
+        selectionManager.SetRules(allowMultiSelect, allowColorChange, openColorFromTop);
     }
 }

@@ -39,6 +39,9 @@ public sealed class EyeDropper : Component, IUpdatable
     /// <summary>Shown while sampling: takes every tap so nothing under the finger reacts.</summary>
     public SceneObject? inputBlocker;
 
+    /// <summary>Says what to do while the dropper is armed; the swatch takes over while pressing.</summary>
+    public SceneObject? hint;
+
     // The screen size the picture was taken at.
     private (int w, int h) screenAtCapture;
     private bool sampledThisTime;
@@ -83,6 +86,7 @@ public sealed class EyeDropper : Component, IUpdatable
         screenAtCapture = (width, height);
         screenTexture = image;
         inputBlocker?.SetActive(true);
+        hint?.SetActive(true);
         selecting = true;
     }
 
@@ -165,6 +169,7 @@ public sealed class EyeDropper : Component, IUpdatable
     {
         colorPreviewImage?.SceneObject.SetActive(false);
         inputBlocker?.SetActive(false);
+        hint?.SetActive(false);
     }
 
     private void DropTexture()

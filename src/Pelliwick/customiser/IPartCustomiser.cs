@@ -28,6 +28,16 @@ public interface IPartCustomiser
     void ShowAlphaSlider(bool enabled);
     void ShowColorOptions(bool enabled);
 
+    /// <summary>Whether the part is flipped, for the flip control's lit state; a panel without one ignores it.</summary>
+    Func<bool>? IsFlipped
+    {
+        get => null;
+        set { }
+    }
+
+    /// <summary>Shows the flip control lit exactly while the part is flipped.</summary>
+    void UpdateFlipStatus() { }
+
     /// <summary>Each channel's palette and link, in channel order; a panel without swatches ignores it.</summary>
     void SetChannels(IReadOnlyList<ChannelSwatches?> channels) { }
 }

@@ -8,7 +8,7 @@ using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
-using Pelliwick.Selection;
+using Pelliwick.Ui;
 
 namespace Pelliwick.Customiser;
 
@@ -18,7 +18,7 @@ namespace Pelliwick.Customiser;
 /// nothing about parts; the part fills it with colours, callbacks and queries, and every edit
 /// reaches the part at once.
 /// </summary>
-public sealed class UIPartCustomiser : Component, IPartCustomiser
+public sealed class UIPartCustomiser : Component, IPartCustomiser, IEndOfUpdate
 {
     /// <summary>The panels by id, kept across scene reloads; a destroyed panel leaves it.</summary>
     private static readonly EngineStatic<Dictionary<int, IPartCustomiser>> panels = new();
@@ -65,8 +65,24 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     public Func<bool>? IsRandomiseLocked { get; set; }
     public Action? ToggleMaskingEnabled { get; set; }
     public Func<bool>? IsMaskingEnabled { get; set; }
+    public Func<bool>? IsFlipped { get; set; }
+
+    /// <summary>Lights the flip control while the part is flipped.</summary>
+    public SceneObject? flipOnIcon;
 
     public SceneObject? parentObject;
+
+    /// <summary>Slides the panel in and out; without it the panel shows and goes at once.</summary>
+    public UIPanelSlide? slide;
+
+    public Button? confirmButton;
+    public Button? cancelButton;
+
+    /// <summary>Confirm and Cancel when they stand apart from the panel; shown while the panel is.</summary>
+    public SceneObject? actionsBar;
+
+    // Confirmed or cancelled, on its way out: no longer open, though still in view.
+    private bool closing;
 
     /// <summary>Per channel, its palette and link; empty when the part gave none.</summary>
     public List<ChannelSwatches?> channelSwatches = new();
@@ -83,7 +99,7 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     }
 
     /// <summary>Whether the panel is showing.</summary>
-    public bool IsOpen => parentObject != null && parentObject.ActiveSelf;
+    public bool IsOpen => parentObject != null && parentObject.ActiveSelf && !closing;
 
     /// <summary>Registers a panel under its id, replacing one registered earlier under it.</summary>
     public static void Register(int id, IPartCustomiser panel)
@@ -102,7 +118,15 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
     protected override void Created()
     {
         Register(instanceId, this);
-        Close();
+        parentObject?.SetActive(false);
+        EndOfUpdate();
+    }
+
+    // The eye dropper puts the panel away for a moment: the bar goes with it.
+    public void EndOfUpdate()
+    {
+        bool shown = parentObject is { ActiveSelf: true };
+        if (actionsBar != null && actionsBar.ActiveSelf != shown) actionsBar.SetActive(shown);
     }
 
     protected override void Destroyed()
@@ -150,7 +174,11 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
         colorChangeCallbacks = callbacks;
         openedColors = new List<Color>(colors);
         channelSwatches.Clear();
+        bool shown = parentObject is { ActiveSelf: true } && !closing;
+        closing = false;
         parentObject?.SetActive(true);
+        actionsBar?.SetActive(true);
+        if (!shown) slide?.In();
         GenerateTabs(colors.Count);
         if (colorPicker == null) return;
         colorPicker.OnColorChanged.RemoveListener(CallColorChangeCallback);
@@ -198,7 +226,18 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
 
     private void Close()
     {
-        parentObject?.SetActive(false);
+        if (closing) return;
+        if (slide == null) parentObject?.SetActive(false);
+        else
+        {
+            closing = true;
+            slide.Out(() =>
+            {
+                closing = false;
+                parentObject?.SetActive(false);
+                EndOfUpdate();
+            });
+        }
         closeAction?.Invoke();
     }
 
@@ -217,6 +256,12 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
 
     /// <summary>The palette and link of the channel being edited, if the part gave them.</summary>
     public ChannelSwatches? SelectedSwatches => selectedIndex < channelSwatches.Count ? channelSwatches[selectedIndex] : null;
+
+    /// <summary>Gives the channel being edited its colour again, so what follows it (linked channels) takes it now.</summary>
+    public void ReapplyCurrent()
+    {
+        if (selectedIndex < currentColors.Count) CallColorChangeCallback(currentColors[selectedIndex]);
+    }
 
     /// <summary>A swatch keeps the part's transparency: it chooses the colour only.</summary>
     public void ApplySwatch(Color colour) => CurrentColor = colour.WithAlpha(CurrentColor.a);
@@ -238,7 +283,13 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
         Close();
     }
 
-    public void Flip() => flipAction?.Invoke();
+    public void Flip()
+    {
+        flipAction?.Invoke();
+        UpdateFlipStatus();
+    }
+
+    public void UpdateFlipStatus() => flipOnIcon?.SetActive(flipAction != null && (IsFlipped?.Invoke() ?? false));
 
     public void SetHeight(float value)
     {
@@ -246,7 +297,7 @@ public sealed class UIPartCustomiser : Component, IPartCustomiser
         heightChangeCallback?.Invoke(value);
     }
 
-    public void RandomiseColor() => CurrentColor = Randomiser.GetColor(CurrentColor.a, Context.Random);
+    public void RandomiseColor() => CurrentColor = RandomColour.Get(CurrentColor.a, Context.Random);
 
     public void ToggleLockPartForRandomise()
     {

@@ -61,9 +61,14 @@ public sealed class UISwatches : Component, IUpdatable
         }
     }
 
-    /// <summary>The link toggle was turned: the channel's link follows it.</summary>
+    /// <summary>
+    /// The link toggle was turned: the channel's link follows it, and turned on, the linked channels
+    /// take the colour being edited at once, in the same session (one undo step, put back by Cancel).
+    /// </summary>
     public void SetLinked(bool on)
     {
-        if (panel?.SelectedSwatches?.Link is { } link) link.On = on;
+        if (panel?.SelectedSwatches?.Link is not { } link) return;
+        link.On = on;
+        if (on) panel.ReapplyCurrent();
     }
 }

@@ -27,12 +27,27 @@ public sealed class CharacterModel
     /// <summary>A whole operation is running: the character is being replaced.</summary>
     public bool Replacing => wholeDepth > 0;
 
+    /// <summary>
+    /// The character with a running whole operation's edits in it: what the catalogue pages show
+    /// while they build it. Outside a whole operation it is <see cref="State"/>.
+    /// </summary>
+    public CharacterState Pending => pending;
+
     public BodyType Body => committed.Body;
 
     public IReadOnlyList<WornPart> In(string category) => committed.In(category);
 
-    public void PutOn(string category, WornPart part) =>
-        Apply(pending.WithPart(category, part), new CharacterChange(CharacterChangeKind.PartOn, new PartRef(category, part.Id)));
+    /// <summary>Puts an entry on last; nothing happens when it is worn already with this look.</summary>
+    public void PutOn(string category, WornPart part)
+    {
+        var at = new PartRef(category, part.Id);
+        if (pending.Find(at) is { } worn)
+        {
+            Set(at, worn, part);
+            return;
+        }
+        Apply(pending.WithPart(category, part), new CharacterChange(CharacterChangeKind.PartOn, at));
+    }
 
     public void TakeOff(PartRef part)
     {

@@ -9,6 +9,9 @@ public enum EditKind
     /// <summary>A part was put on or taken off with a tap, without a customiser session.</summary>
     Tap,
 
+    /// <summary>A worn part was locked, unlocked or moved a layer from its entry's menu.</summary>
+    Menu,
+
     Randomise,
 
     /// <summary>A slot or an autosave was loaded.</summary>

@@ -4,7 +4,7 @@ using Pelliwick.Character;
 using Pelliwick.Platform;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
-using Pelliwick.Selection;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Save;
 
@@ -52,9 +52,8 @@ public sealed class CharacterSnapshot
     public static IEnumerable<string> AtlasesOf(SaveLoadSystem system)
     {
         foreach (var catalogue in Catalogues(system))
-            foreach (var entry in catalogue.currentlySelected)
-                if (entry.characterPart is { } part && (part is BackgroundPart background ? background.atlasKey : part.AtlasKeyToLoad) is { Length: > 0 } key)
-                    yield return key;
+            foreach (var key in catalogue.WornAtlases())
+                yield return key;
     }
 
     /// <summary>A snapshot read from such a file's text; none, with the reason, when the text is not one.</summary>
@@ -100,8 +99,8 @@ public sealed class CharacterSnapshot
         var state = system.model.State;
         var locks = new List<(string, int)>();
         foreach (var catalogue in Catalogues(system))
-            foreach (var part in state.In(catalogue.saveID))
-                if (part.Locked) locks.Add((catalogue.saveID, part.Id));
+            foreach (var part in state.In(catalogue.GetSaveLoadableID))
+                if (part.Locked) locks.Add((catalogue.GetSaveLoadableID, part.Id));
         return locks;
     }
 
@@ -109,8 +108,7 @@ public sealed class CharacterSnapshot
     public static void ApplyLocks(SaveLoadSystem system, IReadOnlyList<(string Catalogue, int Entry)> locks)
     {
         foreach (var catalogue in Catalogues(system))
-            foreach (var entry in catalogue.currentlySelected)
-                if (entry.characterPart is { } part) part.RandomiseLocked = IsLocked(locks, catalogue.saveID, entry.id);
+            catalogue.LockWorn(id => IsLocked(locks, catalogue.GetSaveLoadableID, id));
     }
 
     /// <summary>Puts the character back; false (the character untouched) when the records do not load.</summary>
@@ -150,5 +148,5 @@ public sealed class CharacterSnapshot
         return false;
     }
 
-    private static IEnumerable<UISelectionManager> Catalogues(SaveLoadSystem system) => system.saveLoadables.OfType<UISelectionManager>();
+    private static IEnumerable<ISelectionLoadable> Catalogues(SaveLoadSystem system) => system.saveLoadables.OfType<ISelectionLoadable>();
 }

@@ -1,4 +1,3 @@
-using Pelliwick.Selection;
 using Pelliwick.Character;
 using Pelliwick.Model;
 using Pelliwick.Platform.Assets;
@@ -25,8 +24,8 @@ public sealed class ContinueFile : Component, IAppPauseHandler, IUpdatable
 
     public SaveLoadSystem? saveLoadSystem;
 
-    /// <summary>What a first start wears when there is no character to continue with; none starts bare.</summary>
-    public IReadOnlyList<(string Catalogue, int Id)>? starter;
+    /// <summary>Dresses a first start that has no character to continue with; none starts bare.</summary>
+    public Action<IDebugLog>? starter;
 
     private CharacterModel? model;
     private bool started;
@@ -45,7 +44,7 @@ public sealed class ContinueFile : Component, IAppPauseHandler, IUpdatable
         model.EditConfirmed += Confirmed;
         started = true;
         if (CharacterManager.TakeResetMark()) Write();
-        else if (!Restore() && starter != null) ShowcaseOutfit.PutOn(SceneObject.Scene!, starter, Context.Log);
+        else if (!Restore()) starter?.Invoke(Context.Log);
     }
 
     protected override void Destroyed()

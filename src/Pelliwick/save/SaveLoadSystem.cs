@@ -7,7 +7,6 @@ using Pelliwick.Platform.Context;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
-using Pelliwick.Selection;
 
 namespace Pelliwick.Save;
 
@@ -74,7 +73,15 @@ public sealed class SaveLoadSystem : Component, ISceneService
         serialData = SerializeSaveData(GatherDataToBeSaved());
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            // Slots and autosaves go through the data folder; a file elsewhere (an upgrade's OUT) is written directly.
+            var full = Path.GetFullPath(path);
+            var dataFolder = Engine.Services.DataFolder;
+            if (string.Equals(Path.GetDirectoryName(full), Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder.FolderPath)), StringComparison.Ordinal))
+            {
+                dataFolder.WriteAllText(Path.GetFileName(full), serialData);
+                return true;
+            }
+            var folder = Path.GetDirectoryName(full);
             if (folder != null) Directory.CreateDirectory(folder);
             AtomicFile.WriteAllText(path, serialData);
             return true;
@@ -159,7 +166,7 @@ public sealed class SaveLoadSystem : Component, ISceneService
         var routed = Route(records);
         var selections = new List<SelectionRecord>?[saveLoadables.Count];
         for (int i = 0; i < routed.Length; i++)
-            if (saveLoadables[i] is UISelectionManager) selections[i] = routed[i].Select(SelectionRecord.Read).ToList();
+            if (saveLoadables[i] is ISelectionLoadable) selections[i] = routed[i].Select(SelectionRecord.Read).ToList();
         return new Routed(records, routed, selections);
     }
 
@@ -220,21 +227,21 @@ public sealed class SaveLoadSystem : Component, ISceneService
         foreach (var r in read.Records)
         {
             if (!IsLegacySkinBase(r) || !TryReadLegacyColour(r, out var colour)) continue;
-            var item = new UISelectionManager.SelectionItem { id = 0, partColors = new List<Color> { colour }, isFlipped = false };
-            CharacterManager.instance?.baseDetSetup.selectionManager?.ApplySerializedSelection(item, 1);
+            var item = new SelectionItem { id = 0, partColors = new List<Color> { colour }, isFlipped = false };
+            BaseDetails()?.ApplySerializedSelection(item, 1);
         }
         var assets = Context.Assets;
         try
         {
             for (int i = 0; i < saveLoadables.Count; i++)
             {
-                if (saveLoadables[i] is UISelectionManager page && read.Selections[i] is { } selections) page.ImportRecords(selections);
+                if (saveLoadables[i] is ISelectionLoadable page && read.Selections[i] is { } selections) page.ImportRecords(selections);
                 else saveLoadables[i].ImportData(read.ByComponent[i].ToArray());
                 // The base details (always first) set the body, which decides the atlases of the rest:
                 // those start decoding together, before the parts go on one after another.
                 if (i == 0)
                     for (int j = 1; j < saveLoadables.Count; j++)
-                        if (saveLoadables[j] is UISelectionManager catalogue && read.Selections[j] is { } later) catalogue.PrefetchRecords(later, assets);
+                        if (saveLoadables[j] is ISelectionLoadable catalogue && read.Selections[j] is { } later) catalogue.PrefetchRecords(later, assets);
             }
         }
         finally
@@ -246,6 +253,9 @@ public sealed class SaveLoadSystem : Component, ISceneService
         // The new look is drawn in this frame, not on the next one the pacing keeps.
         renderController?.RequestHighRefresh();
     }
+
+    private ISelectionLoadable? BaseDetails() =>
+        saveLoadables.OfType<ISelectionLoadable>().FirstOrDefault(static s => s.GetSaveLoadableID == SaveVersionMigration.BaseDetails);
 
     /// <summary>Each record goes to the first component whose id occurs in the record's id.</summary>
     private List<SaveData>[] Route(SaveData[] records)

@@ -107,12 +107,16 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
 
     private SaveListView? listView;
     private bool listInView;
+    private bool? noteSaysNone;
     private bool started;
 
     /// <summary>The reused rows of the slots; none before the list is built.</summary>
     public SaveListView? ListView => listView;
 
-    private IDataFolder Folder => Engine.Services.DataFolder;
+    private SaveFolder? files;
+
+    /// <summary>The save folder the list shows: names, listing, dates, autosave rotation and extras.</summary>
+    public SaveFolder Files => files ??= new SaveFolder(Engine.Services.DataFolder, Context.Log, () => Now, Tell);
 
     private DateTime Now => Engine.Services.LocalClock.Now;
 
@@ -127,7 +131,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     // The edits a user makes one by one count; whole replacements (a load, a randomise) do not.
     private static void CountEdit(EditKind kind)
     {
-        if (kind is EditKind.Customiser or EditKind.Paste or EditKind.Drop or EditKind.Undo or EditKind.Redo) AddAutoSaveCounter();
+        if (kind is EditKind.Customiser or EditKind.Menu or EditKind.Paste or EditKind.Drop or EditKind.Undo or EditKind.Redo) AddAutoSaveCounter();
     }
 
     protected override void FirstFrame()
@@ -160,8 +164,13 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         if (emptyNote == null) return;
         bool empty = listView.Shown.Count == 0;
         if (emptyNote.SceneObject.ActiveSelf != empty) emptyNote.SceneObject.SetActive(empty);
-        var text = saveItems.Count == 0 ? NoSavesText : NoMatchText;
-        if (empty && !ReferenceEquals(emptyNote.Text, text)) emptyNote.Text = text;
+        if (!empty) return;
+        // Asked for only when it changes: a translated text is looked up anew on every call, and
+        // the label itself follows a change of language.
+        bool none = saveItems.Count == 0;
+        if (noteSaysNone == none) return;
+        noteSaysNone = none;
+        emptyNote.Text = none ? NoSavesText : NoMatchText;
     }
 
     public void AppPaused(bool paused)
@@ -180,17 +189,8 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     /// </summary>
     public void Rescan()
     {
-        IReadOnlyList<string> files;
-        try
-        {
-            // A folder gone or put out of reach as a whole says nothing about the slots in it.
-            if (!Directory.Exists(Folder.FolderPath)) return;
-            files = Folder.List("*" + EXTENSION);
-        }
-        catch (DataFolderException)
-        {
-            return;
-        }
+        // A folder gone or put out of reach as a whole says nothing about the slots in it.
+        if (Files.ListQuietly("*" + EXTENSION) is not { } files) return;
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var path in files) names.Add(GetNameFromUrl(path));
         bool changed = false;
@@ -308,7 +308,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             switch (saveLoadSystem.Load(path))
             {
                 case SaveLoadResult.Loaded:
-                    var extras = SlotExtras.Read(Folder, path, Context.Log, out bool damaged);
+                    var extras = Files.ReadExtras(path, out bool damaged);
                     CharacterSnapshot.ApplyLocks(saveLoadSystem, SlotExtras.LocksOf(extras));
                     if (damaged) Tell(T("{0} loaded without its locks", shownName));
                     saveLoadSystem.Confirm(EditKind.Load);
@@ -333,16 +333,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         saveItems.Remove(saveItem);
         DropPicture(saveItem);
         listView?.Invalidate();
-        try
-        {
-            Folder.Delete(name + EXTENSION);
-            SlotExtras.Delete(Folder, name + EXTENSION, Context.Log);
-        }
-        catch (DataFolderException e)
-        {
-            Context.Log.Error($"Cannot delete the save {name}: {e.Message}");
-            Tell(T("Cannot delete {0}", name));
-        }
+        Files.DeleteSlot(name);
     }
 
     /// <summary>Moves the slot's file to a free name made from the new one; the old name when that fails.</summary>
@@ -356,22 +347,15 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
             validatedName = originalName;
             return;
         }
-        try
+        switch (Files.MoveSlot(originalName, Path.GetFileName(path)))
         {
-            if (Folder.Exists(originalName + EXTENSION))
-            {
-                Folder.Move(originalName + EXTENSION, Path.GetFileName(path));
-                SlotExtras.Move(Folder, originalName + EXTENSION, Path.GetFileName(path), Context.Log);
+            case true:
                 return;
-            }
+            case null:
+                validatedName = originalName;
+                return;
         }
-        catch (DataFolderException e)
-        {
-            Context.Log.Error($"Cannot rename the save {originalName}: {e.Message}");
-            Tell(T("Cannot rename {0}", originalName));
-            validatedName = originalName;
-            return;
-        }
+        // No file yet (a slot whose file went): the slot is written under its new name.
         if (saveLoadSystem == null || !saveLoadSystem.Save(path))
         {
             Tell(CannotSaveText(validatedName, saveLoadSystem?.LastWriteError ?? FileErrorKind.Other));
@@ -386,8 +370,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     private byte[]? WriteExtras(string path)
     {
         if (saveLoadSystem == null) return null;
-        var picture = SlotPicture.Take(characterView, Context.Log);
-        return SlotExtras.Write(Folder, path, CharacterSnapshot.LocksOf(saveLoadSystem), picture, Context.Log) ? picture : null;
+        return Files.WriteExtras(path, CharacterSnapshot.LocksOf(saveLoadSystem), SlotPicture.Take(characterView, Context.Log));
     }
 
     /// <summary>The slot's picture, read from its extras the first time it is asked for.</summary>
@@ -395,7 +378,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
     {
         if (slot.PictureRead) return slot.Picture;
         slot.PictureRead = true;
-        var extras = SlotExtras.Read(Folder, slot.SaveName + EXTENSION, Context.Log, out _);
+        var extras = Files.ReadExtras(slot.SaveName + EXTENSION, out _);
         slot.Picture = SlotPicture.ToSprite(Engine.Backend, SlotExtras.PictureOf(extras), slot.SaveName);
         return slot.Picture;
     }
@@ -416,54 +399,14 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         slot.PictureRead = false;
     }
 
-    public DateTime GetFileDate(string path)
-    {
-        try
-        {
-            return Folder.GetLastWriteTime(path) ?? Now;
-        }
-        catch (DataFolderException)
-        {
-            return Now;
-        }
-    }
+    public DateTime GetFileDate(string path) => Files.DateOf(path);
 
-    public IReadOnlyList<string> GetAllSaveFiles() => ListOrEmpty("*" + EXTENSION);
+    public IReadOnlyList<string> GetAllSaveFiles() => Files.ListOrEmpty("*" + EXTENSION);
 
     /// <summary>A free file of the folder for the name ("{0}" numbered from 1); none when the name cannot be a file here.</summary>
-    public string? GetUniqueFilePath(string name, out string validatedName, string extension, SaveSlot? except = null)
-    {
-        validatedName = name;
-        try
-        {
-            if (!name.Contains("{0}", StringComparison.Ordinal))
-            {
-                if (!Taken(name, extension, except)) return Folder.PathOf(name + extension);
-                name += " {0}";
-            }
-            for (int n = 1; ; n++)
-            {
-                validatedName = name.Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-                if (!Taken(validatedName, extension, except)) return Folder.PathOf(validatedName + extension);
-            }
-        }
-        catch (DataFolderException e)
-        {
-            Context.Log.Error($"No save can be named '{name}': {e.Message}");
-            Tell(T("Cannot use the name {0}", name));
-            return null;
-        }
-    }
-
-    // A slot name is taken by a file of that exact name, or by a slot that differs only in case or Unicode form.
-    private bool Taken(string name, string extension, SaveSlot? except)
-    {
-        if (Folder.Exists(name + extension)) return true;
-        if (extension != EXTENSION) return false;
-        foreach (var slot in saveItems)
-            if (slot != except && SameName(slot.SaveName, name)) return true;
-        return false;
-    }
+    public string? GetUniqueFilePath(string name, out string validatedName, string extension, SaveSlot? except = null) =>
+        // A slot name is also taken by a slot that differs only in case or Unicode form.
+        Files.FreePath(name, extension, n => saveItems.Exists(slot => slot != except && SameName(slot.SaveName, n)), out validatedName);
 
     /// <summary>Whether two names are one slot's: names that differ only in letter case or Unicode normalisation form are.</summary>
     public static bool SameName(string a, string b) => string.Equals(Normalised(a), Normalised(b), StringComparison.OrdinalIgnoreCase);
@@ -481,51 +424,23 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         }
     }
 
-    public string GetURLFromName(string name) => Folder.PathOf(name + EXTENSION);
+    public string GetURLFromName(string name) => Files.Folder.PathOf(name + EXTENSION);
 
-    public string GetAutoSaveURLFromName(string name) => Folder.PathOf(name + AUTO_SAVE_EXTENSION);
+    public string GetAutoSaveURLFromName(string name) => Files.Folder.PathOf(name + AUTO_SAVE_EXTENSION);
 
     public static string GetNameFromUrl(string url) => Path.GetFileNameWithoutExtension(url);
 
     private void PopulateAutoSaves()
     {
         autoSaveTime = Now;
-        Context.Log.Info(Folder.FolderPath);
+        Context.Log.Info(Files.Folder.FolderPath);
         numberOfAutoSavesDisplayed = 0;
-        var files = ListOrEmpty("*" + AUTO_SAVE_EXTENSION).Select(p => (Path: p, Time: GetFileDate(p))).ToList();
-        // Newest first: by write time, then by the number after the stamp, so "S 10" comes before "S 9".
-        files.Sort((x, y) =>
+        var kept = Files.RotateAutoSaves(MAX_NUMBER_OF_AUTOSAVES);
+        for (int i = 0; i < kept.Count; i++)
         {
-            int c = y.Time.CompareTo(x.Time);
-            if (c == 0) c = AutoSaveNumber(y.Path).CompareTo(AutoSaveNumber(x.Path));
-            return c != 0 ? c : string.CompareOrdinal(y.Path, x.Path);
-        });
-        for (int i = 0; i < files.Count; i++)
-        {
-            if (i < MAX_NUMBER_OF_AUTOSAVES)
-            {
-                GenAutoSaveSlot(GetNameFromUrl(files[i].Path), files[i].Time, i);
-                numberOfAutoSavesDisplayed++;
-                continue;
-            }
-            try
-            {
-                Folder.Delete(files[i].Path);
-                SlotExtras.Delete(Folder, files[i].Path, Context.Log);
-            }
-            catch (DataFolderException e)
-            {
-                Context.Log.Error($"Cannot delete the old autosave {files[i].Path}: {e.Message}");
-            }
+            GenAutoSaveSlot(GetNameFromUrl(kept[i].Path), kept[i].Time, i);
+            numberOfAutoSavesDisplayed++;
         }
-    }
-
-    /// <summary>The n of "stamp n"; 0 for the first autosave of a stamp.</summary>
-    private static long AutoSaveNumber(string path)
-    {
-        var name = GetNameFromUrl(path);
-        int space = name.LastIndexOf(' ');
-        return space >= 0 && long.TryParse(name.AsSpan(space + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
     }
 
     private void PopulateSaveSlots()
@@ -547,7 +462,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         var row = autoSaveItemPrefab!(saveItemParent!);
         row.SceneObject.SetActive(true);
         row.Init(name, lastWriteTime, this, index);
-        var extras = SlotExtras.Read(Folder, name + AUTO_SAVE_EXTENSION, Context.Log, out _);
+        var extras = Files.ReadExtras(name + AUTO_SAVE_EXTENSION, out _);
         if (SlotPicture.ToSprite(Engine.Backend, SlotExtras.PictureOf(extras), name) is { } picture)
         {
             autoSavePictures.Add(picture);
@@ -643,33 +558,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         Context.Log.Info(c.ToString(CultureInfo.InvariantCulture));
     }
 
-    private string? PathOrNull(string file)
-    {
-        try
-        {
-            return Folder.PathOf(file);
-        }
-        catch (DataFolderException e)
-        {
-            Context.Log.Error($"'{file}' cannot be a save: {e.Message}");
-            Tell(T("Cannot use {0}", Path.GetFileNameWithoutExtension(file)));
-            return null;
-        }
-    }
-
-    private IReadOnlyList<string> ListOrEmpty(string pattern)
-    {
-        try
-        {
-            return Folder.List(pattern);
-        }
-        catch (DataFolderException e)
-        {
-            Context.Log.Error($"The saves cannot be listed: {e.Message}");
-            Tell(T("The saves cannot be read"));
-            return Array.Empty<string>();
-        }
-    }
+    private string? PathOrNull(string file) => Files.PathOrNull(file);
 
     // A failed write keeps the old file; the user is told what to act on.
     public static string AutoSaveFailedText(FileErrorKind error) => T("The autosave failed: {0}", WriteErrorText(error));

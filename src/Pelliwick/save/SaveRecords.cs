@@ -1,7 +1,5 @@
 using Pelliwick.Model;
-using Pelliwick.Character;
 using Pelliwick.Platform;
-using Pelliwick.Selection;
 
 namespace Pelliwick.Save;
 
@@ -14,9 +12,9 @@ public static class SaveRecords
         var records = new List<SaveData>();
         foreach (var id in catalogueIds)
         {
-            var items = new List<UISelectionManager.SelectionItem>();
-            foreach (var part in state.In(id)) items.Add(new UISelectionManager.SelectionItem(part));
-            var selection = new UISelectionManager.SerializedSelection { allSelectedItems = items };
+            var items = new List<SelectionItem>();
+            foreach (var part in state.In(id)) items.Add(new SelectionItem(part));
+            var selection = new SerializedSelection { allSelectedItems = items };
             records.Add(new SaveData(id, Json.Serialize(selection), SaveLoadSystem.SAVE_VERSION));
         }
         return records;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Pelliwick.Platform;
-using Pelliwick.Selection;
 
 namespace Pelliwick.Save;
 
@@ -10,7 +9,7 @@ namespace Pelliwick.Save;
 /// </summary>
 public sealed class SelectionRecord
 {
-    private SelectionRecord(SaveData record, UISelectionManager.SerializedSelection? selection, string? problem)
+    private SelectionRecord(SaveData record, SerializedSelection? selection, string? problem)
     {
         Record = record;
         Selection = selection;
@@ -20,7 +19,7 @@ public sealed class SelectionRecord
     public SaveData Record { get; }
 
     /// <summary>The selection the record holds; none when it cannot be read.</summary>
-    public UISelectionManager.SerializedSelection? Selection { get; }
+    public SerializedSelection? Selection { get; }
 
     /// <summary>Why the record cannot be applied, or none when it can.</summary>
     public string? Problem { get; }
@@ -28,15 +27,15 @@ public sealed class SelectionRecord
     public int Version => Record.version;
 
     /// <summary>The items of the selection; none when the record has no list of items at all.</summary>
-    public IReadOnlyList<UISelectionManager.SelectionItem>? Items => Selection?.allSelectedItems;
+    public IReadOnlyList<SelectionItem>? Items => Selection?.allSelectedItems;
 
     public static SelectionRecord Read(SaveData record)
     {
         if (record.serialisedData == null) return new SelectionRecord(record, null, "a record without a selection");
-        UISelectionManager.SerializedSelection? selection;
+        SerializedSelection? selection;
         try
         {
-            selection = Json.Deserialize<UISelectionManager.SerializedSelection>(record.serialisedData);
+            selection = Json.Deserialize<SerializedSelection>(record.serialisedData);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
@@ -45,7 +44,7 @@ public sealed class SelectionRecord
         return new SelectionRecord(record, selection, Check(selection));
     }
 
-    private static string? Check(UISelectionManager.SerializedSelection? selection)
+    private static string? Check(SerializedSelection? selection)
     {
         if (selection?.allSelectedItems == null) return null;
         foreach (var item in selection.allSelectedItems)

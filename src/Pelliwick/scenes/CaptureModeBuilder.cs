@@ -76,6 +76,7 @@ internal static class CaptureModeBuilder
         spinner.RaycastTarget = false;
         spinner.SceneObject.AddComponent(new Pulse { Amount = 1.15f, HalfPeriod = 0.5f });
         spinner.SceneObject.SetActive(false);
+        menu.controls.AddRange([close.SceneObject, showUi.SceneObject, screenshot.SceneObject, hideUi.SceneObject, video.SceneObject, choicesColumn, spinner.SceneObject]);
         var gif = root.AddComponent(new CaptureGif
         {
             mainCamera = camera,
@@ -93,7 +94,17 @@ internal static class CaptureModeBuilder
         showUi.OnClick.AddPersistentListener(menu.ShowUI);
         hideUi.OnClick.AddPersistentListener(() => menu.HideUI(true));
         screenshot.OnClick.AddPersistentListener(shot.Screenshot);
-        root.AddComponent(new UICaptureKeys { captureMenu = menu, screenshot = shot, video = gif, closeButton = close });
+        root.AddComponent(new UICaptureKeys
+        {
+            captureMenu = menu,
+            screenshot = shot,
+            video = gif,
+            closeButton = close,
+            sizeButton = choicesColumn.FindChild("Picture size"),
+            backgroundButton = choicesColumn.FindChild("Background"),
+            avatarButton = choicesColumn.FindChild("Avatar"),
+            videoKindButton = choicesColumn.FindChild("Video kind"),
+        });
 
         showUi.SceneObject.SetActive(false);
         group.Alpha = 0f;

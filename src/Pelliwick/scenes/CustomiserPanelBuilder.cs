@@ -25,6 +25,12 @@ public static class CustomiserPanelBuilder
     private const float SwatchTop = 620f;
 
     private const float Inset = 36f;
+
+    /// <summary>The top strip that holds Confirm and Cancel.</summary>
+    public const float ActionsHeight = 156f;
+
+    // Past the panel's edge by its shadow, so nothing of it shows when slid out.
+    private const float SlideClearance = 120f;
     private const float Tab = 104f;
     private const float Tool = 84f;
     // Five tools share the control column's width.
@@ -33,8 +39,13 @@ public static class CustomiserPanelBuilder
     private const float PickerWidth = 600f;
     private const float ColumnX = 672f;
     private const float ColumnWidth = Width - ColumnX - Inset;
-    private const float WideSquareHeight = 560f;
+    // The column is the screen's full height (1920): the picker takes what the swatches and controls leave.
+    private const float WideSquareHeight = 820f;
     private const float WidePickerHeight = WideSquareHeight + 128f;
+    private const float WideSwatchTop = 176f + WidePickerHeight + 40f;
+    private const float WideControlsTop = WideSwatchTop + CustomiserSwatchBuilder.Height + 48f;
+    // The controls drawn larger in the column's width, in the height left below the swatches.
+    private const float WideControlsScale = 1.3f;
 
     /// <summary>The panels; with a character view each gets an eye dropper that samples it.</summary>
     public static UIPartCustomiser[] Build(Scene scene, CharacterView? view = null, RenderController? renderController = null)
@@ -56,8 +67,12 @@ public static class CustomiserPanelBuilder
         UiFactory.Rect(holder).Stretch();
         var panel = holder.AddComponent(new UIPartCustomiser { instanceId = id });
         holder.AddComponent(new UICustomiserKeys { panel = panel });
+        var shapes = holder.AddComponent<UIOrientationLayout>();
 
-        var back = SkinnedControls.Panel(holder, "Panel", skin, new Vector2(Width, Height));
+        // The panel and its bar sit in plain holders that slide, so their layouts stay as they are.
+        var slideNode = UiFactory.Object(holder, "Slide");
+        UiFactory.Rect(slideNode).Stretch();
+        var back = SkinnedControls.Panel(slideNode, "Panel", skin, new Vector2(Width, Height));
         // The edge that meets the screen's border stays square.
         back.Sprite = skin.Get(fromTop ? "PANEL_BOTTOM" : "PANEL_TOP");
         var anchor = new Vector2(0.5f, fromTop ? 1f : 0f);
@@ -71,14 +86,40 @@ public static class CustomiserPanelBuilder
         panel.parentObject = root;
 
         var tabs = BuildTabs(root, panel, skin);
-        var cancel = ToolButton(root, "Cancel", T("Cancel"), "ICON_CANCEL", skin, 112f);
+        // Confirm and Cancel stand at the top right whichever panel opens: in the top panel, and
+        // in a bar of their own at the screen's top for the one docked at the bottom, clear of the
+        // head it frames below them.
+        var slide = holder.AddComponent(new UIPanelSlide
+        {
+            panel = slideNode.Node,
+            fromTop = fromTop,
+            distance = new Vector2(Height + SlideClearance, Width + SlideClearance),
+        });
+        panel.slide = slide;
+        var actions = root;
+        if (!fromTop)
+        {
+            var barSlide = UiFactory.Object(holder, "Actions slide");
+            UiFactory.Rect(barSlide).Stretch();
+            actions = UiFactory.Object(barSlide, "Actions");
+            var topRight = new Vector2(1f, 1f);
+            var bar = UiFactory.Rect(actions);
+            bar.Place(new Vector2(0.5f, 1f), new Vector2(Width, ActionsHeight), Vector2.Zero, new Vector2(0.5f, 1f));
+            shapes.Add(bar, RectPlacement.At(topRight, new Vector2(Width, ActionsHeight)));
+            slide.bar = barSlide.Node;
+            slide.barDistance = ActionsHeight + SlideClearance;
+            panel.actionsBar = actions;
+        }
+        var cancel = ToolButton(actions, "Cancel", T("Cancel"), "ICON_CANCEL", skin, 112f);
         At(cancel.SceneObject, Width - Inset - 2 * 112f - 16f, 22f);
         cancel.OnClick.AddPersistentListener(panel.Cancel);
-        var confirm = ToolButton(root, "Confirm", T("Confirm"), "ICON_CONFIRM", skin, 112f);
+        var confirm = ToolButton(actions, "Confirm", T("Confirm"), "ICON_CONFIRM", skin, 112f);
         ((Image)confirm.TargetGraphic!).Color = skin.Primary;
         confirm.SceneObject.FindChild("Icon")!.GetComponent<Image>()!.Color = skin.PrimaryText;
         At(confirm.SceneObject, Width - Inset - 112f, 22f);
         confirm.OnClick.AddPersistentListener(panel.Confirm);
+        panel.confirmButton = confirm;
+        panel.cancelButton = cancel;
 
         var rule = UiFactory.Image(root, "Rule", skin.Get(UiSkin.Track), skin.TrackColor);
         rule.RaycastTarget = false;
@@ -90,8 +131,8 @@ public static class CustomiserPanelBuilder
 
         var column = UiFactory.Object(root, "Controls");
         At(column, ColumnX, 176f, new Vector2(ColumnWidth, Height - 176f - Inset));
-        var layout = UiFactory.Column(column, 22f, default, TextAnchor.UpperLeft);
-        layout.ChildControlHeight = false;
+        var stack = UiFactory.Column(column, 22f, default, TextAnchor.UpperLeft);
+        stack.ChildControlHeight = false;
         var hexRow = BuildHexRow(column, picker);
         panel.heightSlider = BuildHeightSlider(column, panel, skin);
         var randomise = BuildTools(column, panel, skin, out dropper);
@@ -99,26 +140,28 @@ public static class CustomiserPanelBuilder
 
         var swatches = CustomiserSwatchBuilder.Build(root, panel, skin, Inset, SwatchTop, Width - 2 * Inset);
         panel.colorObjects = new[] { tabs, picker.SceneObject, hexRow, randomise, dropper.SceneObject, swatches };
-        LayOutAsColumn(holder, back.SceneObject, picker, column);
+        LayOutAsColumn(shapes, back.SceneObject, picker, swatches, column);
         return panel;
     }
 
     /// <summary>
     /// In a wide window both panels stand in the main menu's column on the right, full height: the
-    /// picker takes the column's width and the controls go below it, so Confirm and Cancel keep
-    /// their place whichever panel opens.
+    /// picker takes the column's width and most of its height, the swatches and the controls go
+    /// below it, so Confirm and Cancel keep their place whichever panel opens.
     /// </summary>
-    private static void LayOutAsColumn(SceneObject holder, SceneObject back, ColorPicker picker, SceneObject column)
+    private static void LayOutAsColumn(UIOrientationLayout layout, SceneObject back, ColorPicker picker, SceneObject swatches, SceneObject column)
     {
         const float wideWidth = Width - 2 * Inset;
         var top = new Vector2(0.5f, 1f);
-        var layout = holder.AddComponent<UIOrientationLayout>();
         layout.Add(UiFactory.Rect(back), new RectPlacement(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(Width, 0f), Vector2.Zero))
             .Add(UiFactory.Rect(picker.SceneObject), RectPlacement.TopLeft(Inset, 176f, new Vector2(wideWidth, WidePickerHeight)))
             .Add(UiFactory.Rect(picker.SaturationValueImage!.SceneObject), RectPlacement.At(top, new Vector2(wideWidth, WideSquareHeight), Vector2.Zero))
             .Add(UiFactory.Rect(picker.HueImage!.SceneObject), RectPlacement.At(top, new Vector2(wideWidth, 44f), new Vector2(0f, -WideSquareHeight - 20f)))
             .Add(UiFactory.Rect(picker.AlphaStrip!), RectPlacement.At(top, new Vector2(wideWidth, 44f), new Vector2(0f, -WideSquareHeight - 84f)))
-            .Add(UiFactory.Rect(column), RectPlacement.TopLeft((Width - ColumnWidth) / 2f, 176f + WidePickerHeight + 48f, new Vector2(ColumnWidth, Height - 176f - Inset)));
+            .Add(UiFactory.Rect(swatches), RectPlacement.TopLeft(Inset, WideSwatchTop, new Vector2(wideWidth, CustomiserSwatchBuilder.Height)))
+            .Add(UiFactory.Rect(column), RectPlacement.TopLeft((Width - ColumnWidth * WideControlsScale) / 2f, WideControlsTop,
+                new Vector2(ColumnWidth, (MainLayout.ColumnHeight - WideControlsTop - Inset) / WideControlsScale)));
+        layout.Switched += wide => column.Node.LocalScale = wide ? new Vector3(WideControlsScale, WideControlsScale, 1f) : Vector3.One;
     }
 
     /// <summary>Places a child by its top-left corner, x to the right and y down from the parent's top-left.</summary>
@@ -233,6 +276,7 @@ public static class CustomiserPanelBuilder
         var flip = ToolButton(row, "Flip", T("Flip"), "ICON_FLIP", skin, RowTool);
         flip.OnClick.AddPersistentListener(panel.Flip);
         panel.flipButton = flip;
+        panel.flipOnIcon = LitBackground(flip, skin);
 
         var randomise = ToolButton(row, "Random colour", T("Random colour"), "ICON_RANDOM_COLOUR", skin, RowTool);
         randomise.OnClick.AddPersistentListener(panel.RandomiseColor);
@@ -250,16 +294,23 @@ public static class CustomiserPanelBuilder
         panel.lockRandomiseDisabledIcon = lockButton.SceneObject.FindChild("Icon");
 
         var mask = ToolButton(row, "Masking", T("Masking"), "ICON_MASK", skin, RowTool);
-        var on = UiFactory.Image(mask.SceneObject, "On", skin.Get(UiSkin.ButtonBackground), skin.Primary.WithAlpha(0.3f));
+        mask.OnClick.AddPersistentListener(panel.ToggleMaskingOnPart);
+        panel.maskingButton = mask;
+        panel.maskingEnabledIcon = LitBackground(mask, skin);
+        return randomise.SceneObject;
+    }
+
+    /// <summary>The pressed look of a tool that is switched on, behind its icon.</summary>
+    private static SceneObject LitBackground(Button tool, UiSkin skin)
+    {
+        var on = UiFactory.Image(tool.SceneObject, "On", skin.Get(UiSkin.ButtonBackground), skin.Primary.WithAlpha(0.3f));
         on.Type = ImageType.Sliced;
         on.PixelsPerUnitMultiplier = 1.6f;
         UiFactory.Rect(on.SceneObject).Stretch();
         on.RaycastTarget = false;
         on.SceneObject.SetSiblingIndex(0);
-        mask.OnClick.AddPersistentListener(panel.ToggleMaskingOnPart);
-        panel.maskingButton = mask;
-        panel.maskingEnabledIcon = on.SceneObject;
-        return randomise.SceneObject;
+        on.SceneObject.SetActive(false);
+        return on.SceneObject;
     }
 
     private static void BuildLayerGroup(SceneObject column, UIPartCustomiser panel, UiSkin skin)

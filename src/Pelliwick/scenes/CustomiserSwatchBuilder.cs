@@ -8,6 +8,7 @@ using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
+using static Pelliwick.Platform.Services.Tr;
 
 namespace Pelliwick.Scenes;
 
@@ -30,19 +31,19 @@ internal static class CustomiserSwatchBuilder
         {
             var row = Row(band, "Palette " + i, i, width);
             rowObjects[i] = row;
-            swatches.paletteRows.Add(Swatches(row, panel, skin, PaletteFile.MaxRowLength, "Palette colour"));
+            swatches.paletteRows.Add(Swatches(row, panel, skin, PaletteFile.MaxRowLength, T("Palette colour")));
         }
         swatches.paletteRowObjects = rowObjects;
         var recent = Row(band, "Recent", PaletteFile.MaxRows, width);
         swatches.recentRow = recent;
-        swatches.recentSwatches = Swatches(recent, panel, skin, RecentColours.Count, "Recent colour");
+        swatches.recentSwatches = Swatches(recent, panel, skin, RecentColours.Count, T("Recent colour"));
 
         // Beside the recent colours, which leave room at the row's end.
-        var link = SkinnedControls.Toggle(band, "Linked", "Linked", skin);
+        var link = SkinnedControls.Toggle(band, "Linked", T("Linked"), skin);
         var linkRect = UiFactory.Rect(link.SceneObject);
         linkRect.Place(new Vector2(1, 0), new Vector2(220, RowPitch), Vector2.Zero, new Vector2(1, 0));
         link.OnValueChanged.AddPersistentListener(swatches.SetLinked);
-        link.SceneObject.AddComponent(new UITooltipSource { text = "Linked colours: hair and brows change together" });
+        link.SceneObject.AddComponent(new UITooltipSource { text = T("Linked colours: hair and brows change together") });
         link.SceneObject.SetActive(false);
         swatches.linkToggle = link;
         return band;

@@ -34,8 +34,19 @@ public static class EyeDropperBuilder
         shadow.Color = skin.Shadow;
         shadow.Spread = 12f;
 
+        // Near the top, clear of the finger, in the toast's dark panel with a light rim.
+        var hint = SkinnedControls.Panel(layer, "Hint", skin, new Vector2(900f, 96f), shadow: false);
+        hint.Color = skin.Text;
+        hint.RaycastTarget = false;
+        UiFactory.Rect(hint.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(900f, 96f), new Vector2(0f, -150f), new Vector2(0.5f, 1f));
+        hint.SceneObject.AddComponent(new Outline { EffectColor = new Color(1f, 1f, 1f, 0.85f), EffectDistance = new Vector2(2.5f, 2.5f) });
+        var text = UiFactory.Label(hint.SceneObject, "Text", T("Press on the picture and let go on the colour you want"), 34f, skin.PrimaryText).ShrinkToFit(22f);
+        text.RaycastTarget = false;
+        UiFactory.Rect(text.SceneObject).Stretch(24f, 6f, 24f, 6f);
+
         var dropper = root.AddComponent(new EyeDropper
         {
+            hint = hint.SceneObject,
             colorPreviewImage = preview,
             ColorPickerRoot = panel.parentObject,
             renderController = renderController,

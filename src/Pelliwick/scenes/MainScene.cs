@@ -11,6 +11,7 @@ using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
@@ -67,9 +68,11 @@ public static class MainScene
         var manager = character.AddComponent(new CharacterManager { model = model });
 
         var overlay = UiFactory.Canvas(scene, "Overlay", 10).SceneObject;
+        UiFactory.FocusRing(scene, skin.Primary);
         manager.confirmationWindow = BuildDialog(overlay, skin);
         var toast = BuildToast(overlay, skin);
         BuildTooltip(overlay, skin);
+        overlay.AddComponent<UIFocusTooltip>();
 
         var mainCanvas = UiFactory.Canvas(scene, "MainUI", 0);
         var mainUi = mainCanvas.SceneObject;
@@ -77,7 +80,7 @@ public static class MainScene
         var scaler = mainUi.GetComponent<CanvasScaler>()!;
         var menus = UiFactory.Object(mainUi, "Menu manager");
         var menuManager = menus.AddComponent<UIMenuManager>();
-        menus.AddComponent(new UIMenuKeys { menuManager = menuManager, confirmationWindow = manager.confirmationWindow });
+        var menuKeys = menus.AddComponent(new UIMenuKeys { menuManager = menuManager, confirmationWindow = manager.confirmationWindow });
 
         // Registration order: main menu, left, right, save menu; drawing order: side panels, main menu, save menu.
         var sides = ScreenFitBuilder.Container(mainUi, "Side panels");
@@ -87,6 +90,8 @@ public static class MainScene
         SwipeBuilder.Build(scene, panel, mainCanvas);
         var saveMenu = SidePanels.SaveMenu(mainUi, menuManager, scaler, skin, saveSystem, manager.confirmationWindow, characterView);
 
+        var entryMenu = EntryMenuBuilder.Build(scene, skin);
+        menus.GetComponent<UIMenuKeys>()!.closePopup = entryMenu.CloseIfOpen;
         var tabs = new List<UITab>();
         var searchItems = new List<SearchItem>();
         // Base details randomise first: a body picked there decides which clothes fit.
@@ -95,15 +100,15 @@ public static class MainScene
         {
             catalogues.TryGetValue(id, out var file);
             var parent = scene.CreateObject(id, character);
-            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager, searchItems);
+            var page = BuildPage(panel.Pages, id, file, skin, panel.Menu, atlases, backgroundImages, parent, manager, searchItems, entryMenu);
             var setup = manager.SetupOf(id);
             setup.parent = parent;
             setup.sortOrder = file?.sortKey ?? 0;
             setup.allowMultiSelect = file?.allowMultiSelect ?? false;
             setup.allowColorChange = file?.allowColorChange ?? false;
             setup.openColorFromTop = file?.openColorFromTop ?? false;
-            setup.selectionManager = page.selectionManager!;
-            randomiser.RandomComponents.Add(page.selectionManager!);
+            setup.selectionManager = page.Catalogue!;
+            randomiser.RandomComponents.Add(page.Catalogue!);
             tabs.Add(panel.AddTab(id, file?.tabIcon, T(string.IsNullOrWhiteSpace(file?.title) ? id : file.title), page));
         }
         var tabManager = panel.FinishTabs(tabs);
@@ -113,6 +118,7 @@ public static class MainScene
         {
             if (change is { Kind: CharacterChangeKind.PartOn, Part: { } part }) collections.Worn(part);
         };
+        entryMenu.collections = collections;
         SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections);
         var gridKeys = menus.AddComponent(new UIGridKeys
         {
@@ -140,7 +146,7 @@ public static class MainScene
         NaturalToggleBuilder.Build(right, randomiser, skin);
         SidePanels.Control(right, "Reset", T("Reset"), "ICON_RESET", skin).OnClick.AddPersistentListener(manager.ResetScene);
         // Before the undo recorder: the character it starts from is the one continued.
-        if (continueWhereLeft) character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem, starter = outfit });
+        if (continueWhereLeft) character.AddComponent(new ContinueFile { saveLoadSystem = saveSystem, starter = outfit == null ? null : log => ShowcaseOutfit.PutOn(scene, outfit, log) });
         var undo = character.AddComponent(new UndoRecorder
         {
             saveLoadSystem = saveSystem,
@@ -179,9 +185,42 @@ public static class MainScene
             customiserPanels = customisers.Select(c => c.parentObject!).ToArray(),
             dialog = manager.confirmationWindow.SceneObject,
             dialogPanel = (RectNode?)manager.confirmationWindow.SceneObject.FindChild("Panel")?.Node,
+            action = (RectNode?)toast.Owner.FindChild("Action")?.Node,
+            figure = framing.FigureOnScreen,
+            controls = captureMenu.controls.Select(static o => (RectNode)o.Node).ToList(),
+            controlsGroup = captureMenu.canvasGroup,
+        });
+        var sections = MainShortcuts.Sections(
+            newSlot: () =>
+            {
+                if (saveMenu.currentState != MenuState.Open) saveMenu.Open();
+                saveMenu.GetComponent<SaveManager>()?.CreateSave();
+            },
+            randomise: randomiser.AskToRandomise,
+            screenshot: captureMenu.GetComponent<CaptureScreenshot>()!.Screenshot,
+            openCatalogue: panel.Menu.Open);
+        var shortcutSheet = ShortcutSheetBuilder.Build(overlay, skin, sections);
+        // Under the dialog: a question asked meanwhile (a dropped file) shows over the sheet.
+        shortcutSheet.SceneObject.SetSiblingIndex(manager.confirmationWindow.SceneObject.SiblingIndex);
+        menuKeys.shortcutSheet = shortcutSheet;
+        menus.AddComponent(new UIShortcutKeys
+        {
+            shortcuts = sections.SelectMany(static s => s.Shortcuts).ToList(),
+            sheet = shortcutSheet,
+            paused = () => captureMenu.IsOpen || entryMenu.IsOpen || customisers.Any(static c => c.IsOpen),
+        });
+        var dialog = manager.confirmationWindow;
+        character.AddComponent(new UICharacterPicker
+        {
+            camera = camera,
+            catalogues = catalogueList.ToList(),
+            busy = () => dialog.IsOpen || entryMenu.IsOpen || captureMenu.IsOpen || UILoader.Instance is { requestCount: > 0 }
+                || saveMenu.currentState == MenuState.Open || settings.currentState == MenuState.Open
+                || Array.Exists(customisers, static c => c.IsOpen),
         });
         ScreenFitBuilder.Build(scene, camera, sides, (RectNode)customisers[0].SceneObject.Parent!.Node, skin);
-        BuildSlideGuard(scene, panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node);
+        BuildSlideGuard(scene, [panel.Menu.Node, saveMenu.Node, left.swipeArea!.Node, right.swipeArea!.Node,
+            .. customisers.SelectMany(static c => c.slide?.Nodes ?? [])]);
         LoaderBuilder.Build(scene, skin, renderController);
         if (firstRunTutorial) TutorialBuilder.Build(scene, skin, UITutorial.BuildNumberOf(engine.Services.App.Version));
     }
@@ -227,7 +266,7 @@ public static class MainScene
     }
 
     private static UIMenu BuildPage(SceneObject pages, string id, CatalogueFile? file, UiSkin skin, UIMainMenu menuPanel,
-        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager, List<SearchItem> searchItems)
+        SceneAtlases atlases, List<Image> backgroundImages, SceneObject categoryParent, CharacterManager manager, List<SearchItem> searchItems, UIEntryMenu entryMenu)
     {
         var pageObject = UiFactory.Object(pages, "Page " + id);
         UiFactory.Rect(pageObject).Stretch(24f, 16f, 16f, 24f);
@@ -240,6 +279,8 @@ public static class MainScene
         UiFactory.Rect(scroll.SceneObject).Stretch();
         StyleScrollbar(scroll, skin);
         scroll.AutoHideVerticalScrollbar = true;
+        // The grid is one stop for Tab; the arrows walk it.
+        content.Owner.AddComponent(new FocusGroup { SingleStop = true });
         var grid = content.Owner.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(MainLayout.Cell, MainLayout.Cell);
         grid.Spacing = new Vector2(18f, 18f);
@@ -261,8 +302,8 @@ public static class MainScene
             var entry = file.entries[n];
             var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell, MainLayout.EntryIconInset);
             var o = button.SceneObject;
-            string name = string.IsNullOrWhiteSpace(entry.name) ? $"{title} {n + 1}" : entry.name;
-            o.AddComponent(new UITooltipSource { text = string.IsNullOrWhiteSpace(entry.name) ? T("{0} {1}", T(title), n + 1) : T(entry.name) });
+            bool named = !string.IsNullOrWhiteSpace(entry.name);
+            var tooltip = o.AddComponent(new UITooltipSource());
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
             if (part is ExisitngPart bodyBase) BuildBodyBase(bodyBase, entry, atlases, categoryParent, manager);
@@ -273,8 +314,11 @@ public static class MainScene
             selectable.overideIconName = entry.icon != null;
             selectable.iconOverideName = entry.icon ?? $"{entry.UniqueID}-icon";
             o.AddComponent(selectable);
+            o.AddComponent(new UIEntryContext { catalogue = catalogue, menu = entryMenu });
             catalogue.allSelectables.Add(selectable);
-            searchItems.Add(new SearchItem(name, title, catalogue, selectable));
+            var item = new SearchItem(named ? entry.name! : $"{title} {n + 1}", title, catalogue, selectable, named ? 0 : n + 1);
+            tooltip.text = item.LocalName();
+            searchItems.Add(item);
         }
         return page;
     }
@@ -319,13 +363,14 @@ public static class MainScene
         var no = SkinnedControls.Button(panel, "No", T("No"), skin, new Vector2(280, 110), primary: false);
         UiFactory.Rect(no.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(-160, 50), new Vector2(0.5f, 0f));
         var dialog = root.AddComponent(new UIConfirmationWindow { confirmationButton = yes, textDescription = label });
+        root.AddComponent<FocusTrap>();
         no.OnClick.AddPersistentListener(dialog.Close);
         root.SetActive(false);
         return dialog;
     }
 
     /// <summary>A clear layer over the panels and under the dialog that takes the taps while a panel slides.</summary>
-    private static void BuildSlideGuard(Scene scene, params Node[] sliding)
+    private static void BuildSlideGuard(Scene scene, Node[] sliding)
     {
         var canvas = UiFactory.Canvas(scene, "Slide guard", 9).SceneObject;
         var blocker = UiFactory.Image(canvas, "Blocker", null, Color.Clear);

@@ -8,6 +8,7 @@ using Pelliwick.Selection;
 using Pelliwick.Ui;
 using Pelliwick.Platform.Ui.Layout;
 using static Pelliwick.Scenes.MainLayout;
+using static Pelliwick.Platform.Services.Tr;
 
 namespace Pelliwick.Scenes;
 
@@ -31,13 +32,13 @@ internal static class SearchPageBuilder
         back.Color = skin.Surface;
 
         var fieldSize = new Vector2(MenuWidth - 200f - 2 * (ListButton + 16f), FieldHeight - 12f);
-        var field = SkinnedControls.InputField(page, "Search field", "Search all parts", skin, fieldSize);
+        var field = SkinnedControls.InputField(page, "Search field", T("Search all parts"), skin, fieldSize);
         UiFactory.Rect(field.SceneObject).Place(new Vector2(0, 1), fieldSize, new Vector2(40f, -16f), new Vector2(0, 1));
-        var favourites = ListButtonAt(page, "Favourites", 40f + fieldSize.X + 16f, skin);
-        var recent = ListButtonAt(page, "Recent", 40f + fieldSize.X + 32f + ListButton, skin);
+        var favourites = ListButtonAt(page, "Favourites", T("Favourites"), 40f + fieldSize.X + 16f, skin);
+        var recent = ListButtonAt(page, "Recent", T("Recent"), 40f + fieldSize.X + 32f + ListButton, skin);
         var close = SkinnedControls.IconButton(page, "Close search", skin.Get("ICON_CLOSE"), skin.Text, skin, FieldHeight - 12f);
         UiFactory.Rect(close.SceneObject).Place(new Vector2(1, 1), new Vector2(FieldHeight - 12f, FieldHeight - 12f), new Vector2(-40f, -16f), new Vector2(1, 1));
-        close.SceneObject.AddComponent(new UITooltipSource { text = "Close the search" });
+        close.SceneObject.AddComponent(new UITooltipSource { text = T("Close the search") });
 
         var summary = UiFactory.Label(page, "Summary", "", 28f, skin.MutedText, TextAnchor.MiddleLeft);
         UiFactory.Rect(summary.SceneObject).Place(new Vector2(0, 1), new Vector2(MenuWidth - 80f, 40f), new Vector2(48f, -FieldHeight - 10f), new Vector2(0, 1));
@@ -73,15 +74,15 @@ internal static class SearchPageBuilder
         var open = SkinnedControls.IconButton(panel.Root, "Search", skin.Get("ICON_SEARCH"), skin.Primary, skin, 64f);
         ((Image)open.TargetGraphic!).Color = skin.Surface;
         UiFactory.Rect(open.SceneObject).Place(new Vector2(1, 1), new Vector2(64f, 64f), new Vector2(-48f, -6f), new Vector2(1, 1));
-        open.SceneObject.AddComponent(new UITooltipSource { text = "Search (Ctrl+F)" });
+        open.SceneObject.AddComponent(new UITooltipSource { text = T("Search (Ctrl+F)") });
         open.OnClick.AddPersistentListener(searchPage.Open);
         return searchPage;
     }
 
-    private static Button ListButtonAt(SceneObject page, string name, float x, UiSkin skin)
+    private static Button ListButtonAt(SceneObject page, string name, string label, float x, UiSkin skin)
     {
         var size = new Vector2(ListButton, FieldHeight - 12f);
-        var button = SkinnedControls.Button(page, name, name, skin, size, primary: false);
+        var button = SkinnedControls.Button(page, name, label, skin, size, primary: false);
         UiFactory.Rect(button.SceneObject).Place(new Vector2(0, 1), size, new Vector2(x, -16f), new Vector2(0, 1));
         return button;
     }
@@ -98,7 +99,7 @@ internal static class SearchPageBuilder
         category.Wrap = false;
         category.RaycastTarget = false;
         UiFactory.Rect(category.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(Cell - 12f, 40f), new Vector2(0f, 4f), new Vector2(0.5f, 0f));
-        var tooltip = o.AddComponent(new UITooltipSource { text = "Found part" });
+        var tooltip = o.AddComponent(new UITooltipSource { text = T("Found part") });
         o.SetActive(false);
         return new SearchCell(button, icon, category, tooltip);
     }

@@ -3,6 +3,7 @@ using Pelliwick.Capture;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Ui.Layout;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Save;
@@ -26,6 +27,8 @@ internal static class SidePanels
 
         var area = UiFactory.Object(root, "Swipe area");
         UiFactory.Rect(area).Place(new Vector2(0.5f, 1f), new Vector2(SideButton, 3 * SideButton), new Vector2(left ? SideMargin : -SideMargin, -SideTop), new Vector2(edge, 1f));
+        // One block in the Tab order: the column top to bottom, then the other corner's.
+        area.AddComponent<FocusGroup>();
         var column = UiFactory.Column(area, 28f);
         column.ChildControlHeight = false;
         column.ChildForceExpandHeight = false;

@@ -1,6 +1,7 @@
 using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Platform.Assets;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Selection;
 

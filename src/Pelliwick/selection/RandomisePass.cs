@@ -6,6 +6,7 @@ using Pelliwick.Platform.Assets;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Selection;
 

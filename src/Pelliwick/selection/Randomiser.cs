@@ -1,3 +1,4 @@
+using Pelliwick.Customiser;
 using Pelliwick.Model;
 using Pelliwick.App;
 using Pelliwick.Character;
@@ -45,13 +46,7 @@ public class Randomiser : Component
     public static Color GetColor(float alpha) =>
         GetColor(alpha, shared.GetOrAdd(static c => c.Random) ?? throw new InvalidOperationException("No engine is running to give a random source."));
 
-    /// <summary>Any hue, saturation up to 0.6 and full value, so no random colour comes out dark.</summary>
-    public static Color GetColor(float alpha, IRandomSource random)
-    {
-        float hue = random.Range(0f, 1f);
-        float saturation = random.Range(0f, 0.6f);
-        return Color.FromHsv(hue, saturation, 1f, alpha);
-    }
+    public static Color GetColor(float alpha, IRandomSource random) => RandomColour.Get(alpha, random);
 
     public void AskToRandomise() => confirmationWindow?.Open(Randomise, T("Randomise?"));
 

@@ -1,4 +1,13 @@
+using static Pelliwick.Platform.Services.Tr;
+
 namespace Pelliwick.Selection;
 
-/// <summary>One entry as the search finds it: its name, its category's title, its catalogue and the entry.</summary>
-public sealed record SearchItem(string Name, string Category, UISelectionManager Catalogue, UISelectable Entry);
+/// <summary>
+/// One entry as the search finds it: its English name, its category's English title, its catalogue
+/// and the entry. An entry the content gives no name is called by its category and number (1 on).
+/// </summary>
+public sealed record SearchItem(string Name, string Category, UISelectionManager Catalogue, UISelectable Entry, int Number = 0)
+{
+    /// <summary>The name in the interface's language, as the entry's own page names it.</summary>
+    public string LocalName() => Number > 0 ? T("{0} {1}", T(Category), Number) : T(Name);
+}

@@ -2,6 +2,7 @@ using Pelliwick.Model;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;
+using static Pelliwick.Platform.Services.Tr;
 
 namespace Pelliwick.Selection;
 
@@ -17,6 +18,6 @@ public sealed class UIFavouriteKeys : Component, IUpdatable
         if (!input.WasKeyPressed(Key.F) || input.ModifiersAt(Key.F) != KeyModifiers.None) return;
         if (collections == null || gridKeys?.Highlighted is not { characterPart: { } part } entry) return;
         bool starred = collections.ToggleFavourite(new PartRef(part.Category, entry.id));
-        UIToast.Instance?.Display(starred ? "Added to favourites" : "Removed from favourites", 3);
+        UIToast.Instance?.Display(starred ? T("Added to favourites") : T("Removed from favourites"), 3);
     }
 }

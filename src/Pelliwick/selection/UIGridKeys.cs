@@ -10,11 +10,12 @@ using Pelliwick.Ui;
 namespace Pelliwick.Selection;
 
 /// <summary>
-/// The keyboard on the open catalogue page: arrows move a highlight over the grid, Enter or Space
-/// chooses the highlighted entry as a tap would, Home and End jump to the first and last entry,
-/// Page Up / Page Down and Ctrl+Tab / Ctrl+Shift+Tab switch tabs. The highlight follows the mouse
-/// over the grid. Keys do nothing while a question is open, the customiser has the screen, a text
-/// field has the focus or the sheet is not open and still.
+/// The keyboard on the open catalogue page: arrows move the focus over the grid (the highlight is
+/// the event system's focus on an entry), Enter or Space chooses the focused entry as a tap would,
+/// Home and End jump to the first and last entry, Page Up / Page Down and Ctrl+Tab /
+/// Ctrl+Shift+Tab switch tabs. The mouse over the grid takes the focus along while it is in the
+/// grid or nowhere. Keys do nothing while a question is open, the customiser has the screen, a
+/// text field has the focus or the sheet is not open and still.
 /// </summary>
 public sealed class UIGridKeys : Component, IUpdatable
 {
@@ -35,24 +36,34 @@ public sealed class UIGridKeys : Component, IUpdatable
 
     public void Update()
     {
-        var current = Usable();
-        if (current != page)
-        {
-            page = current;
-            index = -1;
-        }
+        page = Usable();
         if (page == null)
         {
+            index = -1;
             Show(null);
             return;
         }
         CollectShown(page);
+        // The focus, or where it was in this grid when the page went away for a while (the customiser had the screen).
+        var focus = Context.EventSystem?.CurrentSelected ?? page.layoutGroup?.GetComponent<FocusGroup>()?.LastFocused;
+        index = -1;
+        for (int i = 0; i < shown.Count && index < 0; i++)
+            if (shown[i].SceneObject == focus) index = i;
         var input = Engine.Input;
         FollowPointer(input);
-        var tab = input.WasKeyPressed(Key.Tab, KeyModifiers.Control) ? input.ModifiersAt(Key.Tab) : KeyModifiers.None;
-        if (input.WasKeyPressed(Key.PageDown) || tab == KeyModifiers.Control) SwitchTab(1);
-        else if (input.WasKeyPressed(Key.PageUp) || tab == (KeyModifiers.Control | KeyModifiers.Shift)) SwitchTab(-1);
-        else if (shown.Count > 0) Navigate(input);
+        // Every press counts: under a slow frame several arrive together.
+        var presses = input.KeyPresses;
+        int tabSteps = 0;
+        for (int i = 0; i < presses.Count; i++)
+        {
+            var p = presses[i];
+            if (p.Key == Key.PageDown || (p.Key == Key.Tab && p.Modifiers == KeyModifiers.Control)) tabSteps++;
+            else if (p.Key == Key.PageUp || (p.Key == Key.Tab && p.Modifiers == (KeyModifiers.Control | KeyModifiers.Shift))) tabSteps--;
+        }
+        if (tabSteps != 0) SwitchTab(tabSteps);
+        else if (shown.Count > 0)
+            for (int i = 0; i < presses.Count; i++)
+                if (Navigate(input, presses[i].Key)) break;
         Show(Highlighted);
     }
 
@@ -61,7 +72,7 @@ public sealed class UIGridKeys : Component, IUpdatable
         if (mainMenu == null || mainMenu.currentState != MenuState.Open || !mainMenu.SceneObject.ActiveInHierarchy) return null;
         if (confirmationWindow is { IsOpen: true }) return null;
         if (Context.EventSystem is { IsEditingText: true }) return null;
-        var catalogue = mainMenu.currentlyOpenTabMenu?.selectionManager;
+        var catalogue = mainMenu.currentlyOpenTabMenu?.Catalogue;
         return catalogue != null && catalogue.SceneObject.ActiveInHierarchy ? catalogue : null;
     }
 
@@ -80,34 +91,41 @@ public sealed class UIGridKeys : Component, IUpdatable
         bool first = float.IsNaN(lastPointer.X);
         lastPointer = p;
         if (first) return;
+        // A move must not pull the focus off a control the keyboard reached.
+        if (index < 0 && Context.EventSystem is { FocusVisible: true, CurrentSelected: not null }) return;
         for (int i = 0; i < shown.Count; i++)
         {
             if (!((RectNode)shown[i].Node).ScreenRect.Contains(p)) continue;
             index = i;
+            Context.EventSystem?.SetSelected(shown[i].SceneObject);
             return;
         }
     }
 
-    private void Navigate(InputState input)
+    /// <summary>One press on the grid; true once it has chosen the entry (the rest of the frame's presses wait).</summary>
+    private bool Navigate(InputState input, Key key)
     {
         int columns = page?.layoutGroup is GridLayoutGroup { Constraint: GridConstraint.FixedColumnCount } g ? Math.Max(1, g.ConstraintCount) : 1;
         int last = shown.Count - 1;
         int target = index;
-        if (input.WasKeyPressed(Key.Right)) target = index < 0 ? 0 : Math.Min(last, index + 1);
-        else if (input.WasKeyPressed(Key.Left)) target = index < 0 ? 0 : Math.Max(0, index - 1);
-        else if (input.WasKeyPressed(Key.Down)) target = index < 0 ? 0 : Math.Min(last, index + columns);
-        else if (input.WasKeyPressed(Key.Up)) target = index < 0 ? 0 : Math.Max(0, index - columns);
-        else if (input.WasKeyPressed(Key.Home)) target = 0;
-        else if (input.WasKeyPressed(Key.End)) target = last;
-        else if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && Highlighted is { } entry)
+        switch (key)
         {
-            // Through the entry's own button, so the sheet's rules for taps hold for keys too.
-            if (entry.Button is { } button && button.IsInteractable()) button.Press();
-            return;
+            case Key.Right: target = index < 0 ? 0 : Math.Min(last, index + 1); break;
+            case Key.Left: target = index < 0 ? 0 : Math.Max(0, index - 1); break;
+            case Key.Down: target = index < 0 ? 0 : Math.Min(last, index + columns); break;
+            case Key.Up: target = index < 0 ? 0 : Math.Max(0, index - columns); break;
+            case Key.Home: target = 0; break;
+            case Key.End: target = last; break;
+            // Only when nothing used the key up before: the focus's own Enter already chose it.
+            case Key.Enter or Key.Space when input.WasKeyPressed(key) && Highlighted is { } entry:
+                // Through the entry's own button, so the sheet's rules for taps hold for keys too.
+                if (entry.Button is { } button && button.IsInteractable()) button.Press();
+                return true;
         }
-        if (target == index) return;
+        if (target == index) return false;
         index = target;
-        ScrollIntoView(shown[index]);
+        Context.EventSystem?.Focus(shown[index].SceneObject);
+        return false;
     }
 
     private void SwitchTab(int step)
@@ -117,22 +135,6 @@ public sealed class UIGridKeys : Component, IUpdatable
         int n = tabs.allTabs.Count;
         tabs.SelectTab(tabs.allTabs[((at + step) % n + n) % n], true);
         index = -1;
-    }
-
-    private static void ScrollIntoView(UISelectable entry)
-    {
-        var scroll = entry.SceneObject.GetComponentInParent<ScrollRect>();
-        if (scroll?.Viewport is not { } viewport || scroll.Content is not { } content) return;
-        var view = viewport.ScreenRect;
-        var rect = ((RectNode)entry.Node).ScreenRect;
-        float shift = 0f;
-        if (rect.YMax > view.YMax) shift = rect.YMax - view.YMax;
-        else if (rect.Y < view.Y) shift = rect.Y - view.Y;
-        if (shift == 0f) return;
-        // Screen pixels to the content's units, then move the content the other way.
-        float perUnit = content.ScreenRect.Height / Math.Max(1f, content.Rect.Height);
-        scroll.StopMovement();
-        content.AnchoredPosition -= new Vector2(0f, shift / Math.Max(1e-3f, perUnit));
     }
 
     private void Show(UISelectable? entry)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pelliwick.Character;
 using Pelliwick.Content;
@@ -9,6 +8,7 @@ using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Ui;
+using static Pelliwick.Platform.Services.Tr;
 
 namespace Pelliwick.Selection;
 
@@ -96,19 +96,25 @@ public sealed class UISearchPage : Component, IUpdatable
 
     /// <summary>The favourite entries in the grid, in the order they were starred.</summary>
     public void ShowFavourites() =>
-        ShowList(collections?.Favourites ?? Array.Empty<SearchItem>(), "Favourites", "No favourites yet: point at a part and press F to star it");
+        ShowList(collections?.Favourites ?? Array.Empty<SearchItem>(), favourites: true);
 
     /// <summary>The last parts put on, newest first.</summary>
-    public void ShowRecent() => ShowList(collections?.Recent ?? Array.Empty<SearchItem>(), "Recent", "Nothing put on yet");
+    public void ShowRecent() => ShowList(collections?.Recent ?? Array.Empty<SearchItem>(), favourites: false);
 
-    private void ShowList(IReadOnlyList<SearchItem> items, string title, string empty)
+    private void ShowList(IReadOnlyList<SearchItem> items, bool favourites)
     {
         if (!IsOpen) Open();
         focusPending = false;
         field?.SetTextWithoutNotify("");
         hits.Clear();
         for (int i = 0; i < items.Count && i < cells.Count; i++) hits.Add(items[i]);
-        Draw(items.Count == 0 ? empty : string.Create(CultureInfo.CurrentCulture, $"{title}: {items.Count}"));
+        Draw((items.Count, favourites) switch
+        {
+            (0, true) => T("No favourites yet: point at a part and press F to star it"),
+            (0, false) => T("Nothing put on yet"),
+            (_, true) => T("Favourites: {0}", items.Count),
+            _ => T("Recent: {0}", items.Count),
+        });
     }
 
     private void Draw(string text)
@@ -121,8 +127,8 @@ public sealed class UISearchPage : Component, IUpdatable
             if (!used) continue;
             var hit = hits[i];
             cell.icon.Sprite = Icon(hit);
-            cell.category.Text = hit.Category;
-            cell.tooltip.text = hit.Name;
+            cell.category.Text = T(hit.Category);
+            cell.tooltip.text = hit.LocalName();
         }
         if (content != null)
         {
@@ -136,10 +142,10 @@ public sealed class UISearchPage : Component, IUpdatable
 
     private static string Summary(string text, int total, int shown)
     {
-        if (text.Length == 0) return "Type a part's name";
-        if (total == 0) return $"No part matches \"{text}\"";
-        if (shown < total) return string.Create(CultureInfo.CurrentCulture, $"The first {shown} of {total} parts: type more");
-        return total == 1 ? "1 part" : string.Create(CultureInfo.CurrentCulture, $"{total} parts");
+        if (text.Length == 0) return T("Type a part's name");
+        if (total == 0) return T("No part matches \"{0}\"", text);
+        if (shown < total) return N("The first {1} of {0} part: type more", "The first {1} of {0} parts: type more", total, shown);
+        return N("{0} part", "{0} parts", total);
     }
 
     private Sprite? Icon(SearchItem hit)

@@ -17,7 +17,7 @@ using Pelliwick.Ui;
 namespace Pelliwick.Selection;
 
 /// <summary>One category's catalogue: its entries, the selection rule, icons and grid layout passes.</summary>
-public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCheck
+public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveDataCheck, IMenuCatalogue, ICategoryCatalogue
 {
     public string saveID = "";
     public UIMenu? menu;
@@ -27,12 +27,23 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public LayoutGroup? layoutGroup;
     public List<UISelectable?> allSelectables = new();
     public Dictionary<int, UISelectable> selectableDictionary = new();
-    public List<UISelectable> currentlySelected = new();
+    /// <summary>What the character wears from this catalogue, read from the model.</summary>
+    public SelectedEntries currentlySelected;
     public SpriteAtlas? iconAtlas;
     public int layoutCounter;
 
-    /// <summary>The character this page's entries are worn by; set when the page registers.</summary>
-    public CharacterModel? model;
+    /// <summary>The character this page's entries are worn by: the scene's once the page registers, until then one of its own.</summary>
+    public CharacterModel model = new();
+
+    // The entries this page has put on (highlight and part); it follows the model to keep them the same.
+    private readonly List<UISelectable> shown = new();
+    private int applying;
+
+    public UISelectionManager()
+    {
+        currentlySelected = new SelectedEntries(this);
+        model.Changed += Follow;
+    }
 
     public int NumberOfParts => allSelectables.Count;
 
@@ -42,7 +53,6 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
 
     protected override void Created()
     {
-        currentlySelected = new List<UISelectable>();
         SaveLoadSystem.Instance?.RegisterSaveLoadable(this);
         foreach (var entry in allSelectables)
         {
@@ -52,7 +62,11 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         }
     }
 
-    protected override void Destroyed() => SaveLoadSystem.Instance?.DeregisterSaveLoadable(this);
+    protected override void Destroyed()
+    {
+        model.Changed -= Follow;
+        SaveLoadSystem.Instance?.DeregisterSaveLoadable(this);
+    }
 
     public void RegisterSaveLoader(SaveLoadSystem saveSys) => saveSys.RegisterSaveLoadable(this);
 
@@ -69,7 +83,13 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     public void Register(Func<CharacterPart, Task> addPart, Action<CharacterPart> removePart, int selectionStartOrder, CharacterModel? model = null)
     {
         selectableDictionary = new Dictionary<int, UISelectable>();
-        this.model = model;
+        if (model != null && model != this.model)
+        {
+            this.model.Changed -= Follow;
+            this.model = model;
+            model.Changed += Follow;
+        }
+        currentlySelected.Reread();
         foreach (var entry in allSelectables)
         {
             if (entry == null) continue;
@@ -79,14 +99,34 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             CharacterManager.instance?.NotifyBodyTypeChange.Add(entry.ApplyBodyTypeLimitations);
             if (entry.characterPart is { } part)
             {
-                if (model != null) part.BindModel(model, new PartRef(saveID, entry.id));
+                part.BindModel(this.model, new PartRef(saveID, entry.id));
                 part.DefaultLayerOrder = selectionStartOrder + part.order;
                 part.RuntimeLayerOrder = selectionStartOrder + part.order;
             }
         }
     }
 
+    public void SetRules(bool allowMultiSelect, bool allowColorChange, bool openFromTop)
+    {
+        this.allowMultiSelect = allowMultiSelect;
+        this.allowColorChange = allowColorChange;
+        this.openFromTop = openFromTop;
+    }
+
     public void Select(UISelectable selected, bool neverOpenColorPicker)
+    {
+        applying++;
+        try
+        {
+            SelectEntry(selected, neverOpenColorPicker);
+        }
+        finally
+        {
+            applying--;
+        }
+    }
+
+    private void SelectEntry(UISelectable selected, bool neverOpenColorPicker)
     {
         UISelectable? previous = null;
         if (!allowMultiSelect)
@@ -96,14 +136,13 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             {
                 previous = entry;
                 if (entry == selected) wasSelected = true;
-                entry.Deselect();
+                Unwear(entry);
             }
-            currentlySelected.Clear();
             if (wasSelected) return;
         }
-        else if (currentlySelected.Remove(selected))
+        else if (currentlySelected.Contains(selected))
         {
-            selected.Deselect();
+            Unwear(selected);
             return;
         }
         else
@@ -112,7 +151,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         }
 
         bool opens = (selected.characterPart?.reverseCanOpenPicker ?? false) != allowColorChange;
-        currentlySelected.Add(selected);
+        Wear(selected);
         var undoPrevious = previous;
         Action undo = undoPrevious == null ? () => Select(selected, false) : () => Select(undoPrevious, true);
         Action close = () => menu?.Show();
@@ -121,11 +160,113 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         if (opens && !neverOpenColorPicker && currentlySelected.Contains(selected)) menu?.Hide();
     }
 
+    private PartRef RefOf(UISelectable entry) => new(saveID, entry.id);
+
+    // The model wears the entry before the entry puts its part on, so the body change it may start
+    // already sees the entry selected.
+    private void Wear(UISelectable entry)
+    {
+        var part = entry.characterPart;
+        if (part != null && part.ModelRef != RefOf(entry)) part.BindModel(model, RefOf(entry));
+        model.PutOn(saveID, part?.ToWorn() ?? new WornPart(entry.id, Array.Empty<Color>(), layered: false));
+        if (!shown.Contains(entry)) shown.Add(entry);
+    }
+
+    private void Unwear(UISelectable entry)
+    {
+        entry.Deselect();
+        model.TakeOff(RefOf(entry));
+        shown.Remove(entry);
+    }
+
+    /// <summary>
+    /// A change to this catalogue's part of the character that the page did not make itself (an
+    /// edit of the model from elsewhere): the entries it wears are put on, those it no longer wears
+    /// taken off, without a customiser; after a whole change the parts take the model's looks.
+    /// </summary>
+    private void Follow(CharacterChange change)
+    {
+        if (applying > 0) return;
+        if (change.Kind is not (CharacterChangeKind.PartOn or CharacterChangeKind.PartOff or CharacterChangeKind.Whole)) return;
+        if (change.Part is { } changed && changed.Category != saveID) return;
+        applying++;
+        try
+        {
+            var state = model.Pending;
+            foreach (var entry in shown.ToArray())
+            {
+                if (state.IsWorn(RefOf(entry))) continue;
+                entry.Deselect();
+                shown.Remove(entry);
+            }
+            foreach (var entry in currentlySelected.ToArray())
+            {
+                bool isShown = shown.Contains(entry);
+                if (isShown && change.Kind != CharacterChangeKind.Whole) continue;
+                if (entry.characterPart is { } part && state.Find(RefOf(entry)) is { } look && !part.Shows(look)) part.TakeLook(look);
+                if (isShown) continue;
+                shown.Add(entry);
+                entry.Select(() => menu?.Show(), null, false, openFromTop);
+            }
+        }
+        finally
+        {
+            applying--;
+        }
+    }
+
     /// <summary>A tap on an entry, on its page or among found ones; when no customiser session opened, the change is confirmed as it is.</summary>
     public void Tapped(UISelectable entry)
     {
         Select(entry, false);
-        if (model != null && !CustomiserOpen()) model.ConfirmEdit(EditKind.Tap);
+        if (!CustomiserOpen()) model.ConfirmEdit(EditKind.Tap);
+    }
+
+    /// <summary>Whether the entry is worn from this page.</summary>
+    public bool Wears(UISelectable entry) => currentlySelected.Contains(entry);
+
+    /// <summary>
+    /// Opens the customiser on a worn entry's part without taking it off: Confirm keeps the edits
+    /// as one confirmed edit, Cancel puts the part's look and the drawing order back. False when
+    /// the entry is not worn or no customiser could open.
+    /// </summary>
+    public bool Edit(UISelectable entry)
+    {
+        if (!Wears(entry) || entry.characterPart is not { } part || CustomiserOpen()) return false;
+        var before = new PartEditSnapshot(part);
+        part.OpenColorPickers(() => menu?.Show(), before.Restore, openFromTop);
+        if (!CustomiserOpen()) return false;
+        menu?.Hide();
+        return true;
+    }
+
+    /// <summary>Takes a worn entry off as a tap on it does.</summary>
+    public void TakeOff(UISelectable entry)
+    {
+        if (Wears(entry)) Tapped(entry);
+    }
+
+    /// <summary>Locks or unlocks a worn entry's part against the randomiser, as one confirmed edit.</summary>
+    public void ToggleLock(UISelectable entry)
+    {
+        if (!Wears(entry) || entry.characterPart is not { } part) return;
+        part.RandomiseLocked = !part.RandomiseLocked;
+        model?.ConfirmEdit(EditKind.Menu);
+    }
+
+    /// <summary>Whether a worn entry's part can move a layer back (down) and forward (up).</summary>
+    public (bool down, bool up) CanMoveLayer(UISelectable entry) =>
+        Wears(entry) && entry.characterPart is { CanLayer: true } part && CharacterManager.GetSimpleRenderOrder(part) >= 0
+            ? CharacterManager.CanChangeLayer(part)
+            : (false, false);
+
+    /// <summary>Moves a worn entry's part one layer forward (+1) or back (-1), as one confirmed edit.</summary>
+    public void MoveLayer(UISelectable entry, int step)
+    {
+        var (down, up) = CanMoveLayer(entry);
+        if (step > 0 ? !up : !down) return;
+        CharacterManager.ChangeRenderingOrder(entry.characterPart!, step > 0 ? 1 : -1);
+        model?.ConfirmEdit(EditKind.Menu);
     }
 
     private static bool CustomiserOpen()
@@ -148,8 +289,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         {
             if (!CharacterManager.IsAlternativeBody(entry.OnSelectSetBodyType)) continue;
             worn = entry;
-            currentlySelected.Remove(entry);
-            entry.Deselect();
+            Unwear(entry);
         }
         return worn;
     }
@@ -158,20 +298,23 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
 
     public void Clear(bool checkForLock)
     {
-        var kept = new List<UISelectable>();
-        foreach (var entry in currentlySelected.ToArray())
+        applying++;
+        try
         {
-            if (checkForLock && entry.characterPart is { RandomiseLocked: true }) kept.Add(entry);
-            else entry.Deselect();
+            // What stays worn stays in the order it went on.
+            foreach (var entry in currentlySelected.ToArray())
+                if (!(checkForLock && entry.characterPart is { RandomiseLocked: true })) Unwear(entry);
+            foreach (var entry in allSelectables)
+            {
+                if (entry?.characterPart is not { } part) continue;
+                if (checkForLock && part.RandomiseLocked) continue;
+                part.RuntimeLayerOrder = part.DefaultLayerOrder;
+            }
         }
-        foreach (var entry in allSelectables)
+        finally
         {
-            if (entry?.characterPart is not { } part) continue;
-            if (checkForLock && part.RandomiseLocked) continue;
-            part.RuntimeLayerOrder = part.DefaultLayerOrder;
+            applying--;
         }
-        currentlySelected.Clear();
-        currentlySelected.AddRange(kept);
     }
 
     /// <summary>Keeps the locked entries, puts on random new ones and gives each a random look.</summary>
@@ -253,12 +396,14 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     /// The record of what the character wears from this catalogue, read from the model: during a
     /// load or a randomise it is the character from before, never one half built.
     /// </summary>
-    public SaveData[] ExportData() =>
-        model != null ? SaveRecords.Export(model.State, new[] { saveID }).ToArray() : ExportSelected();
+    public SaveData[] ExportData() => SaveRecords.Export(model.State, new[] { saveID }).ToArray();
 
-    /// <summary>The record of the entries this page shows selected.</summary>
+    /// <summary>The entries this page has put on, highlighted with their parts on the character.</summary>
+    public IReadOnlyList<UISelectable> Shown => shown;
+
+    /// <summary>The record of the entries this page shows selected, read from their parts.</summary>
     public SaveData[] ExportSelected() =>
-        new[] { new SaveData(saveID, Json.Serialize(new SerializedSelection(currentlySelected)), SaveLoadSystem.SAVE_VERSION) };
+        new[] { new SaveData(saveID, Json.Serialize(new SerializedSelection(shown)), SaveLoadSystem.SAVE_VERSION) };
 
     public void ImportData(SaveData[] newData) => ImportRecords(newData?.Select(SelectionRecord.Read).ToList() ?? new List<SelectionRecord>());
 
@@ -291,7 +436,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         return null;
     }
 
-    private void ApplySerializedSelection(SerializedSelection serializedSelection, int saveFileVersion)
+    private void ApplySerializedSelection(Save.SerializedSelection serializedSelection, int saveFileVersion)
     {
         if (serializedSelection.allSelectedItems == null) return;
         foreach (var item in serializedSelection.allSelectedItems) ApplySerializedSelection(item, saveFileVersion);
@@ -299,7 +444,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     }
 
     /// <summary>Brings one item up to the current version, step by step, and places it.</summary>
-    public void ApplySerializedSelection(SelectionItem selectionItem, int saveFileVersion)
+    public void ApplySerializedSelection(Save.SelectionItem selectionItem, int saveFileVersion)
     {
         selectionItem.partColors ??= new List<Color>();
         if (saveFileVersion == 0)
@@ -316,7 +461,7 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
         PlaceItem(selectionItem);
     }
 
-    private void PlaceItem(SelectionItem item)
+    private void PlaceItem(Save.SelectionItem item)
     {
         if (!selectableDictionary.TryGetValue(item.id, out var entry)) return;
         var part = entry.characterPart;
@@ -332,74 +477,56 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
     /// <summary>Old base-details saves without any of a set of entries gain the default one.</summary>
     private void PostProcessSave(int saveFileVersion)
     {
-        if (saveID != "BaseDet" || saveFileVersion is not (0 or 1)) return;
-        foreach (var id in SaveVersionMigration.DefaultEntryBlockers)
-            if (selectableDictionary.TryGetValue(id, out var blocker) && currentlySelected.Contains(blocker)) return;
+        if (!SaveVersionMigration.NeedsDefaultEntry(saveID, saveFileVersion, IsSelected)) return;
         if (!selectableDictionary.TryGetValue(SaveVersionMigration.DefaultEntry, out var entry)) return;
-        var item = new SelectionItem(entry);
-        var colour = Color.White;
-        if (selectableDictionary.TryGetValue(0, out var first) && currentlySelected.Contains(first) &&
-            first.characterPart?.GetPartColors() is { Count: > 0 } colours)
-            colour = colours[0];
-        for (int i = 0; i < item.partColors.Count; i++) item.partColors[i] = colour;
-        ApplySerializedSelection(item, 2);
+        Color? body = IsSelected(0) && selectableDictionary[0].characterPart?.GetPartColors() is { Count: > 0 } colours ? colours[0] : null;
+        ApplySerializedSelection(SaveVersionMigration.DefaultItem(new SelectionItem(entry), body), 2);
     }
+
+    private bool IsSelected(int id) => selectableDictionary.TryGetValue(id, out var entry) && currentlySelected.Contains(entry);
 
     /// <summary>Skin details that moved to the base details continue there under their new ids.</summary>
-    private UISelectionManager ConvertItemFromSaveVersion0(SelectionItem selectionItem)
+    private UISelectionManager ConvertItemFromSaveVersion0(Save.SelectionItem selectionItem)
     {
-        if (saveID != "SkinDet" || !SaveVersionMigration.SkinDetToBaseDet.TryGetValue(selectionItem.id, out var newId)) return this;
-        if (CharacterManager.instance?.baseDetSetup.selectionManager is not { } baseDet) return this;
-        selectionItem.id = newId;
-        return baseDet;
+        if (CharacterManager.instance?.baseDetSetup.selectionManager is not UISelectionManager baseDet) return this;
+        return SaveVersionMigration.MovesToBaseDetails(saveID, selectionItem) ? baseDet : this;
     }
 
-    private void ConvertItemFromSaveVersion1(SelectionItem selectionItem)
+    private void ConvertItemFromSaveVersion1(Save.SelectionItem selectionItem) => SaveVersionMigration.Version1(saveID, selectionItem);
+
+    private static void ConvertItemFromSaveVersion2(Save.SelectionItem selectionItem) => SaveVersionMigration.Version2(selectionItem);
+
+    /// <summary>Locks the worn entries the rule names and unlocks the other worn ones.</summary>
+    public void LockWorn(Func<int, bool> locked)
     {
-        switch (SaveVersionMigration.Version1Step(saveID, selectionItem.id))
-        {
-            case SaveVersionMigration.ColourStep.Reverse:
-                selectionItem.ReverseColors();
-                break;
-            case SaveVersionMigration.ColourStep.Rotate:
-                selectionItem.ChangeColorOrder(SaveVersionMigration.RotatedChannels);
-                break;
-        }
+        foreach (var entry in currentlySelected)
+            if (entry.characterPart is { } part) part.RandomiseLocked = locked(entry.id);
     }
 
-    private static void ConvertItemFromSaveVersion2(SelectionItem selectionItem)
+    public IEnumerable<string> WornAtlases()
     {
-        selectionItem.runtimeOrder = -1;
-        selectionItem.maskingEnabled = false;
+        foreach (var entry in currentlySelected)
+            if (entry.characterPart is { } part && (part is BackgroundPart background ? background.atlasKey : part.AtlasKeyToLoad) is { Length: > 0 } key)
+                yield return key;
     }
 
-    /// <summary>A catalogue's selection as it goes into a save record.</summary>
-    public sealed class SerializedSelection
+    /// <summary>A catalogue's selection as it goes into a save record (the save system's record, made from entries).</summary>
+    public sealed class SerializedSelection : Save.SerializedSelection
     {
-        /// <summary>None when a record's text has no list: such a record places nothing, not even a default entry.</summary>
-        public List<SelectionItem>? allSelectedItems;
-
         public SerializedSelection()
         {
         }
 
-        public SerializedSelection(List<UISelectable> entries)
+        public SerializedSelection(IReadOnlyList<UISelectable> entries)
         {
-            allSelectedItems = new List<SelectionItem>(entries.Count);
+            allSelectedItems = new List<Save.SelectionItem>(entries.Count);
             foreach (var e in entries) allSelectedItems.Add(new SelectionItem(e));
         }
     }
 
-    /// <summary>One selected entry with its part's look.</summary>
-    public sealed class SelectionItem
+    /// <summary>One selected entry with its part's look (the save system's record, made from an entry).</summary>
+    public sealed class SelectionItem : Save.SelectionItem
     {
-        public int id;
-        public List<Color> partColors = new();
-        public bool isFlipped;
-        public float currentHeight;
-        public int runtimeOrder;
-        public bool maskingEnabled;
-
         public SelectionItem()
         {
         }
@@ -413,33 +540,6 @@ public class UISelectionManager : Component, IRandom, ISaveLoadable, ISaveDataCh
             currentHeight = part.CurrentHeightSet;
             runtimeOrder = part.RuntimeLayerOrder;
             maskingEnabled = part.MaskingEnabled;
-        }
-
-        public SelectionItem(WornPart part)
-        {
-            id = part.Id;
-            partColors = part.Colours.ToList();
-            isFlipped = part.Flipped;
-            currentHeight = part.Height;
-            runtimeOrder = part.LayerKey;
-            maskingEnabled = part.Masking;
-        }
-
-        public void ReverseColors()
-        {
-            var reversed = new List<Color>(partColors);
-            reversed.Reverse();
-            partColors = reversed;
-        }
-
-        public void ChangeColorOrder(int[] orderByOldIndex)
-        {
-            var old = partColors;
-            var changed = new List<Color>(old.Count);
-            // Channels beyond the order keep their place, so an item with extra colours cannot fail a load.
-            for (int i = 0; i < old.Count; i++)
-                changed.Add(i < orderByOldIndex.Length && orderByOldIndex[i] >= 0 && orderByOldIndex[i] < old.Count ? old[orderByOldIndex[i]] : old[i]);
-            partColors = changed;
         }
     }
 }

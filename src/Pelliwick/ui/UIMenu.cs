@@ -1,6 +1,5 @@
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Scene;
-using Pelliwick.Selection;
 
 namespace Pelliwick.Ui;
 
@@ -11,7 +10,7 @@ public sealed class UIMenu : Component
 
     public SceneObject? mainUI;
     public UIMainMenu? mainMenu;
-    public UISelectionManager? selectionManager;
+    public IMenuCatalogue? selectionManager;
     public bool isOpenInitially;
 
     protected override void Created()

@@ -2,13 +2,17 @@ using System.Numerics;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
 
 namespace Pelliwick.Ui;
 
 /// <summary>
 /// Keeps the toast at the bottom of the character's part of the screen: above the tab row or the
-/// sheet that is up in a tall window, at the bottom beside the column in a wide one. The panels
-/// hold every text field, so a toast there covers none; an open dialog pushes it below itself.
+/// sheet that is up in a tall window, at the bottom beside the column in a wide one, and there
+/// beside the figure when the space left of or right of it takes the toast. The panels hold every
+/// text field, so a toast there covers none; an open dialog pushes it below itself, and the
+/// controls it must leave free (the capture mode's) push it above them. Its button hangs below
+/// the message, and the whole of both stays inside the window.
 /// </summary>
 public sealed class UIToastPlacement : Component, IEndOfUpdate
 {
@@ -26,6 +30,20 @@ public sealed class UIToastPlacement : Component, IEndOfUpdate
 
     /// <summary>The toast's size in canvas units when there is room for it.</summary>
     public Vector2 size = new(760f, 120f);
+
+    /// <summary>The narrowest the toast gets to stand beside the figure rather than over it.</summary>
+    public float besideWidth = 480f;
+
+    /// <summary>The button below the message, shown while the message offers it, and its gap above.</summary>
+    public RectNode? action;
+    public float actionGap = 16f;
+
+    /// <summary>Where the whole figure stands on the screen, in pixels; none leaves it out of the choice.</summary>
+    public Func<RectF>? figure;
+
+    /// <summary>Controls the toast never covers while they show, with the group that fades them in and out.</summary>
+    public List<RectNode> controls = new();
+    public CanvasGroup? controlsGroup;
 
     private Vector2 placedAt = new(float.NaN);
     private float placedWidth = float.NaN;
@@ -50,14 +68,45 @@ public sealed class UIToastPlacement : Component, IEndOfUpdate
         float gap = Gap * ppu;
         float w = Math.Max(0f, Math.Min(size.X * ppu, right - left - 2f * gap));
         float h = size.Y * ppu;
+        // The button hangs below the message: the box reaches down by as much.
+        float below = action is { Owner.ActiveSelf: true } a ? (actionGap + a.Size.Y) * ppu : 0f;
         float x = (left + right) / 2f;
-        float y = Math.Min(bottom + gap, frame.YMax - h - gap);
+        float y = bottom + gap + below;
+        if (wide && figure?.Invoke() is { Width: > 0f } body && Overlaps(x, w, y - below, h + below, body))
+        {
+            // The wider side of the figure, if it takes a toast that can still be read.
+            float bodyLeft = Math.Clamp(body.X, left, right), bodyRight = Math.Clamp(body.XMax, left, right);
+            bool onLeft = bodyLeft - left >= right - bodyRight;
+            float side = (onLeft ? bodyLeft - left : right - bodyRight) - 2f * gap;
+            if (side >= Math.Min(besideWidth * ppu, w))
+            {
+                w = Math.Min(w, side);
+                x = onLeft ? (left + bodyLeft) / 2f : (bodyRight + right) / 2f;
+            }
+        }
         if (dialog is { ActiveInHierarchy: true } && dialogPanel != null)
         {
             var d = dialogPanel.ScreenRect;
-            if (y < d.YMax && y + h > d.Y && x + w / 2f > d.X && x - w / 2f < d.XMax)
-                y = d.Y - gap - h >= bottom ? d.Y - gap - h : d.YMax + gap;
+            if (Overlaps(x, w, y - below, h + below, d))
+                y = d.Y - gap - h >= bottom + below ? d.Y - gap - h : d.YMax + gap + below;
         }
+        // Above every control it would cover; each move up can only meet controls higher still.
+        if (controlsGroup is not { Alpha: <= 0.01f })
+            for (int pass = 0; pass < controls.Count; pass++)
+            {
+                bool moved = false;
+                foreach (var control in controls)
+                {
+                    if (!control.Owner.ActiveInHierarchy) continue;
+                    var c = control.ScreenRect;
+                    if (!Overlaps(x, w, y - below, h + below, c)) continue;
+                    y = c.YMax + gap + below;
+                    moved = true;
+                }
+                if (!moved) break;
+            }
+        // Wholly inside the window, button and all.
+        y = Math.Max(frame.Y + gap + below, Math.Min(y, frame.YMax - h - gap));
         var at = new Vector2((x - frame.X) / ppu, (y - frame.Y) / ppu);
         float width = w / ppu;
         if (at == placedAt && width == placedWidth) return;
@@ -65,6 +114,9 @@ public sealed class UIToastPlacement : Component, IEndOfUpdate
         placedWidth = width;
         toast.Place(Vector2.Zero, new Vector2(width, size.Y), at, new Vector2(0.5f, 0f));
     }
+
+    private static bool Overlaps(float x, float w, float y, float h, RectF r) =>
+        x + w / 2f > r.X && x - w / 2f < r.XMax && y + h > r.Y && y < r.YMax;
 
     /// <summary>Narrows the free screen by a panel's part in view: a column at a side in a wide window, a sheet along the bottom in a tall one.</summary>
     private static void Leave(Node node, RectF frame, bool wide, ref float left, ref float right, ref float bottom)

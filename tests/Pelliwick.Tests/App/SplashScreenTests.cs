@@ -6,6 +6,7 @@ using Pelliwick.Platform.Services;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
 using Pelliwick.Scenes;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.App;
 
@@ -28,7 +29,7 @@ public sealed class SplashScreenTests : IDisposable
 
     public void Dispose()
     {
-        host?.Run(Pelliwick.Assets.AssetLibrary.ReleaseAll);
+        host?.Run(Pelliwick.Assets.Library.AssetLibrary.ReleaseAll);
         host?.Dispose();
     }
 

@@ -36,17 +36,10 @@ public class NamespaceLayerTests
 
     /// <summary>The app's subsystems from the bottom up: each uses only those below it.</summary>
     private static readonly string[] AppLayers =
-        ["Model", "App", "Ui", "Capture", "Customiser", "Character", "Assets", "Save", "Selection", "Scenes"];
+        ["Model", "App", "Ui", "Capture", "Customiser", "Assets.Library", "Character", "Assets", "Save", "Selection", "Scenes"];
 
     /// <summary>Uses that still go up the layers, to be taken out; none may be added.</summary>
-    private static readonly string[] AppUsesUpward =
-    [
-        "Ui -> Selection", // UIMenu
-        "Customiser -> Selection", // UIPartCustomiser
-        "Character -> Assets", // CharacterManager.LoadAtlas, BackgroundPart
-        "Character -> Selection", // CharacterPart, CharacterSetup
-        "Save -> Selection", // CharacterSnapshot, SaveLoadSystem
-    ];
+    private static readonly string[] AppUsesUpward = [];
 
     [Fact]
     public void TheAppsSubsystemsUseOnlyTheLayersBelowThem()
@@ -61,6 +54,13 @@ public class NamespaceLayerTests
         Assert.True(added.Count == 0, "New uses up the layers:\n" + string.Join("\n", added.Select(Users)));
         var gone = AppUsesUpward.Except(upward).ToList();
         Assert.True(gone.Count == 0, "Taken out, so drop them from the list:\n" + string.Join("\n", gone));
+    }
+
+    [Fact]
+    public void TheAppsNamespacesFormNoCycle()
+    {
+        var cycles = App.Cycles().Where(c => c.Any(ns => !ns.StartsWith(Engine, StringComparison.Ordinal))).ToList();
+        Assert.True(cycles.Count == 0, string.Join("\n\n", cycles.Select(c => string.Join("\n", App.UsesWithin(c)))));
     }
 
     private static string Users(string use)

@@ -5,6 +5,7 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Assets;
 

@@ -7,6 +7,7 @@ using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Services;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Assets;
 

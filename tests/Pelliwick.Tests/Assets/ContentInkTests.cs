@@ -38,6 +38,41 @@ public class ContentInkTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
     }
 
+    /// <summary>Contrast of one colour against another as the web's accessibility rules reckon it (1 to 21).</summary>
+    private static double Contrast((double R, double G, double B) a, (double R, double G, double B) b)
+    {
+        static double Lin(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Lum((double R, double G, double B) c) => 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+        double la = Lum(a), lb = Lum(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static (double R, double G, double B) Rgb(string hex) =>
+        (Convert.ToInt32(hex[1..3], 16) / 255.0, Convert.ToInt32(hex[3..5], 16) / 255.0, Convert.ToInt32(hex[5..7], 16) / 255.0);
+
+    [Fact]
+    public void EveryNaturalSkinToneStandsOutFromTheOutlineOfEveryBody()
+    {
+        const double Readable = 1.5;
+        var content = BakedContent.Folder();
+        var tones = PaletteLoader.LoadContent(content).palettes["skin"][0];
+        var bodies = CatalogueLoader.LoadFile(Path.Combine(content, "catalogue", "BaseDet.json")).entries
+            .Where(e => e.pieces.Length > 0 && e.pieces[0].name == "_skin" && e.pieces.Any(p => PieceRoles.IsLineArt(p.name))).ToList();
+
+        Assert.NotEmpty(bodies);
+        foreach (var body in bodies)
+        {
+            // Line art is baked at the ink level and multiplied by its colour.
+            var tint = Rgb(body.pieces.Single(p => PieceRoles.IsLineArt(p.name)).colour!);
+            var line = (tint.R * PieceRoles.InkLevel, tint.G * PieceRoles.InkLevel, tint.B * PieceRoles.InkLevel);
+            foreach (var tone in tones)
+            {
+                double c = Contrast(Rgb(tone), line);
+                Assert.True(c >= Readable, $"{body.name}: its outline on the skin tone {tone} has a contrast of only {c:0.00}");
+            }
+        }
+    }
+
     [Fact]
     public void TheMeasureTellsAPaleOutlineAndAnUnoutlinedEdgeFromADarkOne()
     {

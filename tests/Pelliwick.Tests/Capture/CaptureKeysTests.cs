@@ -83,4 +83,28 @@ public class CaptureKeysTests : CaptureSceneTestBase
         host.Key(Key.Escape);
         Assert.False(IsOpen);
     }
+
+    public static TheoryData<Key, string> ChoiceKeys => new()
+    {
+        { Key.S, UIExportChoices.SIZE_KEY },
+        { Key.B, UIExportChoices.BACKGROUND_KEY },
+        { Key.A, UIExportChoices.AVATAR_KEY },
+        { Key.M, UIExportChoices.VIDEO_KEY },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChoiceKeys))]
+    public void EachExportChoiceHasItsKeyWhichWaitsWhileTheButtonsAreHidden(Key key, string preference)
+    {
+        var prefs = host.Engine.Services.Preferences;
+        int Kept() => prefs.GetInt(preference, preference == UIExportChoices.BACKGROUND_KEY ? 1 : 0);
+        OpenCaptureMode();
+        int before = Kept();
+        host.Key(key);
+        Assert.NotEqual(before, Kept());
+        int stepped = Kept();
+        host.Key(Key.H);
+        host.Key(key);
+        Assert.Equal(stepped, Kept());
+    }
 }

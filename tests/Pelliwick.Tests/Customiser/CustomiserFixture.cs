@@ -7,6 +7,8 @@ using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
 
+using Pelliwick.Ui;
+
 namespace Pelliwick.Tests.Customiser;
 
 /// <summary>A piece whose artwork did not load: it gets no colour channel.</summary>
@@ -52,11 +54,11 @@ internal sealed class CustomiserFixture
 
     public static PartInfo[] Pieces(int count) => Enumerable.Range(0, count).Select(_ => new PartInfo()).ToArray();
 
-    /// <summary>Opens the panel for the part as a catalogue does, then lets a frame pass.</summary>
+    /// <summary>Opens the panel for the part as a catalogue does, then lets it slide into place.</summary>
     public void Open()
     {
         Host.Run(() => Part.OpenColorPickers(() => Calls.Add("close"), () => Calls.Add("cancel"), false));
-        Host.Step();
+        Host.Advance(UIPanelSlide.Seconds * 1000f + 50f);
     }
 
     public void Tap(Component control) => Tap(control.SceneObject);

@@ -26,6 +26,7 @@ public class EyeDropperTests : MainSceneTestBase
         entry = Entry("HairFront", 2);
         OpenPage("HairFront");
         Tap(entry);
+        LetSlide();
         panel = Assert.IsType<UIPartCustomiser>(UIPartCustomiser.GetColorPickerInstance(0));
         Assert.True(panel.IsOpen);
         dropper = host.Engine.Scenes.Active!.FindComponents<EyeDropper>().Single(d => d.ColorPickerRoot == panel.parentObject);

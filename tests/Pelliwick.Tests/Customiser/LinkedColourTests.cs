@@ -15,7 +15,7 @@ public class LinkedColourTests : MainSceneTestBase
 {
     public LinkedColourTests() : base(fakePanels: false)
     {
-        host.Step(3);
+        app.UntilStill();
         // A hair colour of the user's, unlike any part's own.
         Pick("HairBack", 2, p => TapSwatch(p, 9));
         Pick("Eyebrows", 1);
@@ -35,12 +35,14 @@ public class LinkedColourTests : MainSceneTestBase
     {
         OpenPage(catalogue);
         Tap(Entry(catalogue, id));
-        host.Step(2);
+        app.Until(() => OpenPanel() != null, "a customiser open");
+        LetSlide();
         var panel = OpenPanel()!;
         edit?.Invoke(panel);
-        TapOn(panel.parentObject!.FindChild(cancel ? "Cancel" : "Confirm")!);
+        TapOn((cancel ? panel.cancelButton! : panel.confirmButton!).SceneObject);
         ClosePage(catalogue);
-        host.Step(3);
+        LetSlide();
+        app.Until(() => OpenPanel() == null, "the customiser closed").UntilStill();
     }
 
     private static UISwatches Swatches(UIPartCustomiser panel) => panel.parentObject!.GetComponentInChildren<UISwatches>()!;
@@ -80,12 +82,7 @@ public class LinkedColourTests : MainSceneTestBase
         Assert.Equal(chosen, Worn("HairBack", 2, 0));
         Assert.Equal(chosen, Worn("Eyebrows", 1, 0));
 
-        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
-        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.Z));
-        host.Step();
-        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Z));
-        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
-        host.Step(5);
+        UndoOnce();
         Assert.False(Entry("HairFront", 2).characterPart!.isSelected);
         Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
     }
@@ -129,6 +126,47 @@ public class LinkedColourTests : MainSceneTestBase
         Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
         var kept = ColourPalettes.Load(host.Services.ContentFolder, host.Log, host.Services.Preferences)!;
         Assert.False(kept.LinkOf("Eyebrows", "_brow")!.On);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TurningTheLinkBackOnGivesThePartnersTheEditedColourAtOnceInOneUndoStepOrCancel(bool cancel)
+    {
+        var before = new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") };
+        Color chosen = default;
+        Pick("HairFront", 2, panel =>
+        {
+            var link = Swatches(panel).linkToggle!;
+            TapOn(link.SceneObject);
+            TapSwatch(panel, 5);
+            chosen = Swatches(panel).paletteRows[0][5].Color;
+            Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
+            TapOn(link.SceneObject);
+            Assert.True(link.IsOn);
+            Assert.All(Hair(), c => Assert.Equal(chosen, c));
+        }, cancel);
+        if (cancel)
+        {
+            Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
+            return;
+        }
+        Assert.Equal(chosen, Worn("HairBack", 2, 0));
+        Assert.Equal(chosen, Worn("Eyebrows", 1, 0));
+        // One undo takes the hairstyle off and gives the partners their colours back.
+        UndoOnce();
+        Assert.False(Entry("HairFront", 2).characterPart!.isSelected);
+        Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
+    }
+
+    private void UndoOnce()
+    {
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftControl));
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.Z));
+        host.Step();
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Z));
+        host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.LeftControl));
+        app.Step().UntilStill();
     }
 
     private UIPartCustomiser OpenPanelFor(string catalogue, int id)

@@ -5,6 +5,7 @@ using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
 using Pelliwick.Scenes;
 using Pelliwick.Tests.Assets;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Customiser;
 

@@ -14,7 +14,7 @@ public class SwatchSceneTests : MainSceneTestBase
 {
     public SwatchSceneTests() : base(fakePanels: false)
     {
-        host.Step(3);
+        app.UntilStill();
     }
 
     private static readonly PaletteFile Palettes = PaletteLoader.LoadContent(Pelliwick.Platform.Services.ContentLocator.Find(AppContext.BaseDirectory)!);
@@ -38,15 +38,17 @@ public class SwatchSceneTests : MainSceneTestBase
     {
         OpenPage(catalogue);
         Tap(Entry(catalogue, id));
-        host.Step(2);
+        app.Until(() => OpenPanel() != null, "a customiser open");
+        LetSlide();
         return Assert.IsType<UIPartCustomiser>(OpenPanel());
     }
 
     private void Confirm(UIPartCustomiser panel, string catalogue)
     {
-        TapOn(panel.parentObject!.FindChild("Confirm")!);
+        TapOn(panel.confirmButton!.SceneObject);
         ClosePage(catalogue);
-        host.Step(3);
+        LetSlide();
+        app.Until(() => OpenPanel() == null, "the customiser closed").UntilStill();
     }
 
     private static List<Color> Shown(List<Image> swatches) => swatches.Where(s => s.SceneObject.ActiveSelf).Select(s => s.Color).ToList();
@@ -106,7 +108,7 @@ public class SwatchSceneTests : MainSceneTestBase
         Assert.Equal(new[] { second.Color, first.Color }, Shown(swatches.recentSwatches));
         // Cancelled colours are not remembered.
         TapOn(swatches.paletteRows[1][0].SceneObject);
-        TapOn(panel.parentObject!.FindChild("Cancel")!);
+        TapOn(panel.cancelButton!.SceneObject);
         Assert.Equal(new[] { second.Color, first.Color }, new RecentColours(host.Services.Preferences).Colours);
     }
 

@@ -165,14 +165,14 @@ public class UIPartCustomiserTests
         f.Panel.model = new CharacterModel();
         f.Panel.model.EditConfirmed += confirmed.Add;
         f.Open();
-        f.Tap(f.Panel.parentObject!.FindChild("Cancel")!);
+        f.Tap(f.Panel.cancelButton!.SceneObject);
         Assert.Equal(new[] { "cancel", "close" }, f.Calls);
         Assert.False(f.Panel.IsOpen);
         Assert.Empty(confirmed);
 
         f.Calls.Clear();
         f.Open();
-        f.Tap(f.Panel.parentObject.FindChild("Confirm")!);
+        f.Tap(f.Panel.confirmButton!.SceneObject);
         Assert.Equal(new[] { "close" }, f.Calls);
         Assert.False(f.Panel.IsOpen);
         Assert.Equal(new[] { EditKind.Customiser }, confirmed);

@@ -106,4 +106,22 @@ public sealed class InputStateTests
         input.BeginFrame();
         Assert.Equal(KeyModifiers.Control, input.ModifiersAt(Key.RightControl));
     }
+
+    [Theory]
+    [InlineData(InputEventKind.KeyDown, true)]
+    [InlineData(InputEventKind.Text, true)]
+    [InlineData(InputEventKind.PointerDown, true)]
+    [InlineData(InputEventKind.PointerUp, true)]
+    [InlineData(InputEventKind.KeyUp, false)]
+    [InlineData(InputEventKind.MouseMove, false)]
+    [InlineData(InputEventKind.Wheel, false)]
+    public void APressWaitingForTheNextFrameIsToldUntilThatFrameTakesIt(InputEventKind kind, bool press)
+    {
+        var input = new InputState();
+        Assert.False(input.HasQueuedPress);
+        input.Enqueue(new InputEvent(kind, 0, new Vector2(5, 5), Key: Key.A, Text: "a", Wheel: 1f));
+        Assert.Equal(press, input.HasQueuedPress);
+        input.BeginFrame();
+        Assert.False(input.HasQueuedPress);
+    }
 }

@@ -24,10 +24,12 @@ public class CharacterModelTests
         var (model, changes) = Watched();
         var eyes = new PartRef("Eyes", 3);
         model.PutOn("Eyes", Part(3, key: 40));
+        model.PutOn("Eyes", Part(3, key: 40)); // worn already with this look: no change
         model.Edit(eyes, p => p.WithColour(1, Red));
         model.Edit(eyes, p => p.WithColour(1, Red)); // the same look again: no change
         model.Edit(eyes, p => p.WithLocked(true));
         model.Edit(eyes, p => p.WithLayerKey(41));
+        model.PutOn("Eyes", model.Pending.Find(eyes)!.WithFlipped(true)); // worn already: it takes the look
         model.Edit(new PartRef("Eyes", 4), p => p.WithFlipped(true)); // not worn
         model.SetBody(BodyType.Fur);
         model.SetBody(BodyType.Fur);
@@ -40,6 +42,7 @@ public class CharacterModelTests
             new CharacterChange(CharacterChangeKind.Look, eyes),
             new CharacterChange(CharacterChangeKind.Lock, eyes),
             new CharacterChange(CharacterChangeKind.Layer, eyes),
+            new CharacterChange(CharacterChangeKind.Look, eyes),
             new CharacterChange(CharacterChangeKind.Body),
             new CharacterChange(CharacterChangeKind.PartOff, eyes),
         }, changes);

@@ -26,23 +26,21 @@ public class ClipboardTests : MainSceneTestBase
         {
             OpenPage(c);
             Tap(Entry(c, id));
-            host.Step(2);
+            app.UntilStill();
             if (FakeCustomiser.Last?.Close is { } close) host.Run(close);
             ClosePage(c);
         }
-        host.Step(3);
+        app.UntilStill();
     }
 
     /// <summary>Pastes what the clipboard holds and answers the question with yes.</summary>
     private void PasteAndConfirm()
     {
         host.Run(Clipboard.AskToPaste);
-        host.Step(2);
-        var dialog = host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!;
-        Assert.True(dialog.IsOpen);
-        var yes = ((RectNode)dialog.confirmationButton!.Node).ScreenRect.Center;
+        app.Until(() => app.Dialog.IsOpen, "a question asked");
+        var yes = ((RectNode)app.Dialog.confirmationButton!.Node).ScreenRect.Center;
         host.Tap(yes.X, yes.Y);
-        host.Step(4);
+        app.Until(() => !app.Dialog.IsOpen, "the question answered").UntilStill();
     }
 
     [Fact]
@@ -57,7 +55,7 @@ public class ClipboardTests : MainSceneTestBase
         Assert.True(line.Length <= 2000, $"{line.Length} characters");
 
         host.Run(() => System.LoadText("{\"array\":[]}", "a blank"));
-        host.Step(3);
+        app.UntilStill();
         Assert.NotEqual(character, Records());
         PasteAndConfirm();
         Assert.Equal(character, Records());
@@ -80,13 +78,13 @@ public class ClipboardTests : MainSceneTestBase
         Assert.Equal(CharacterLine.Encode(character), host.Services.Clipboard.GetText());
 
         host.Run(() => System.LoadText("{\"array\":[]}", "a blank"));
-        host.Step(3);
+        app.UntilStill();
         TapNamed("Paste character");
         var dialog = host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!;
         Assert.Equal("Load pasted character?", dialog.textDescription!.Text);
         var yes = ((RectNode)dialog.confirmationButton!.Node).ScreenRect.Center;
         host.Tap(yes.X, yes.Y);
-        host.Step(4);
+        app.Until(() => !dialog.IsOpen, "the question answered").UntilStill();
         Assert.Equal(character, Records());
     }
 
@@ -116,10 +114,10 @@ public class ClipboardTests : MainSceneTestBase
         var file = "{\"array\":[" + string.Join(",", records) + "]}";
 
         Assert.Equal(SaveLoadResult.Loaded, Loaded(file));
-        host.Step(3);
+        app.UntilStill();
         var fromFile = Records();
         host.Run(() => System.LoadText("{\"array\":[]}", "a blank"));
-        host.Step(3);
+        app.UntilStill();
         Assert.NotEqual(fromFile, Records());
 
         host.Services.Clipboard.SetText(CharacterLine.Encode(file));
@@ -173,7 +171,7 @@ public class ClipboardTests : MainSceneTestBase
         host.Run(Clipboard.Copy);
         var line = host.Services.Clipboard.GetText();
         host.Run(() => System.LoadText("{\"array\":[]}", "a blank"));
-        host.Step(3);
+        app.UntilStill();
         Assert.NotEqual(character, Records());
         host.Services.Clipboard.SetText(before + line + after);
         PasteAndConfirm();

@@ -15,6 +15,7 @@ using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using Pelliwick.Tests.Engine;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Save;
 
@@ -42,9 +43,13 @@ public sealed class ContinueFileTests : IDisposable
     {
         var host = new HeadlessHost(PelliwickScenes.Create(firstRunTutorial: tutorial), content, 540, 960, EngineServices.ForTests(folder.Path, content)).Start(scene);
         hosts.Add(host);
-        host.Step(5);
+        Still(host);
         return host;
     }
+
+    /// <summary>Runs frames until nothing slides or fades and every load is done, and one more.</summary>
+    private static void Still(HeadlessHost host) =>
+        host.StepUntil(() => host.Engine.Tweens.ActiveCount == 0 && host.Engine.Scenes.Active?.Context.Assets.LoadsInFlight == 0).Step();
 
     private static UISelectionManager Catalogue(HeadlessHost host, string id) =>
         host.Engine.Scenes.Active!.FindComponents<UISelectionManager>().Single(c => c.saveID == id);
@@ -65,7 +70,7 @@ public sealed class ContinueFileTests : IDisposable
     {
         var page = Catalogue(host, catalogue);
         host.Run(() => page.menu!.Open(true));
-        host.Step(3);
+        Still(host);
         var entry = page.selectableDictionary[id];
         var scroll = entry.SceneObject.GetComponentInParent<ScrollRect>()!;
         for (int i = 0; i < 40 && !scroll.Viewport!.ScreenRect.Contains(((RectNode)entry.Node).ScreenRect.Center); i++)
@@ -76,12 +81,15 @@ public sealed class ContinueFileTests : IDisposable
         TapCentre(host, entry.SceneObject);
         if (OpenPanel(host) is { } panel)
         {
+            // Taps wait for the panel's slide, in and out.
+            host.Advance(Pelliwick.Ui.UIPanelSlide.Seconds * 1000f + 50f);
             if (edit != null) host.Run(() => edit(panel));
             host.Step();
-            TapCentre(host, panel.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Confirm").SceneObject);
+            TapCentre(host, panel.confirmButton!.SceneObject);
+            host.Advance(Pelliwick.Ui.UIPanelSlide.Seconds * 1000f + 50f);
         }
         host.Run(() => page.menu!.Close());
-        host.Step(4);
+        Still(host);
     }
 
     /// <summary>Everything a user sees of the character and can set: its records, locks, body and the body base's colours.</summary>
@@ -137,7 +145,7 @@ public sealed class ContinueFileTests : IDisposable
         Assert.Equal(0, Run(next, () => SaveManager.autoSaveCounter));
         Pick(next, "Eyes", 5);
         next.QuickKey(Key.Z, Key.LeftControl);
-        next.Step(4);
+        Still(next);
         Assert.Equal(built, State(next));
         Assert.False(UndoHistoryOf(next).CanUndo);
     }
@@ -159,7 +167,7 @@ public sealed class ContinueFileTests : IDisposable
         var confirmed = State(first);
         var page = Catalogue(first, "Eyes");
         first.Run(() => page.Select(page.selectableDictionary[5], false));
-        first.Step(3);
+        first.StepUntil(() => OpenPanel(first) != null);
         var panel = OpenPanel(first)!;
         first.Run(() => panel.colorPicker!.CurrentColor = new Color(0.9f, 0.1f, 0.1f, 1f));
         first.Step();

@@ -42,7 +42,7 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
     {
         var yes = ((RectNode)Dialog.confirmationButton!.Node).ScreenRect.Center;
         host.Tap(yes.X, yes.Y);
-        host.Step(4);
+        app.Until(() => !Dialog.IsOpen, "the question answered").UntilStill();
     }
 
     private const string OldMouth = "{\"array\":[{\"id\":\"Mouth\",\"serialisedData\":\"{\\\"allSelectedItems\\\":[{\\\"id\\\":2,\\\"partColors\\\":[{\\\"r\\\":1,\\\"g\\\":0,\\\"b\\\":0,\\\"a\\\":1}],\\\"isFlipped\\\":true}]}\",\"version\":1}]}";
@@ -55,15 +55,14 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
         var blank = Records();
         var other = File("other.json", Encoding.UTF8.GetBytes(OldMouth));
         Tap(Entry("Eyes", 3));
-        host.Step(3);
+        app.UntilStill();
         if (FakeCustomiser.Last?.Close is { } close) host.Run(close);
-        host.Step(3);
+        app.UntilStill();
         Assert.NotEqual(blank, Records());
 
         host.DropFile(saved);
         host.DropFile(other);
-        host.Step(2);
-        Assert.True(Dialog.IsOpen);
+        app.Until(() => Dialog.IsOpen, "a question asked");
         Assert.Equal("Load dropped character?", Dialog.textDescription!.Text);
         AnswerYes();
         Assert.Equal(blank, Records());
@@ -71,7 +70,7 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
 
         // An older save version, dropped through the script step, loads as the file would.
         Play($"drop {other}");
-        host.Step(2);
+        app.Until(() => Dialog.IsOpen, "a question asked");
         AnswerYes();
         Assert.Contains(Catalogue("Mouth").currentlySelected, e => e.id == 2);
         Assert.True(Entry("Mouth", 2).characterPart!.isFlipped);
@@ -98,9 +97,9 @@ public sealed class DropTests : MainSceneTestBase, IDisposable
     {
         bytes ??= new byte[SaveFileText.MaxBytes + 1];
         Tap(Entry("Eyes", 3));
-        host.Step(3);
+        app.UntilStill();
         if (FakeCustomiser.Last?.Close is { } close) host.Run(close);
-        host.Step(3);
+        app.UntilStill();
         var before = Records();
         var path = name == "missing" ? Path.Combine(folder, file) : File(file, bytes);
 

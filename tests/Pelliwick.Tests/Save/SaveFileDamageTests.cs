@@ -184,9 +184,18 @@ public sealed class SaveFileDamageTests : IDisposable
             Assert.Equal("Cannot save Slot 1: the save folder is read-only", f.Toast);
             f.Host.Run(SaveManager.AutoSave);
             Assert.Equal("The autosave failed: the save folder is read-only", f.Toast);
+            // Renaming and deleting say why too; the slot keeps its name and its file.
+            f.TypeInto(f.Row("Slot 1").nameInput!.SceneObject, "Renamed");
+            Assert.Equal("Cannot rename Slot 1: the save folder is read-only", f.Toast);
+            Assert.Equal("Slot 1", f.Row("Slot 1").nameInput!.Text);
+            f.Tap(f.Row("Slot 1"), "Delete");
+            f.Confirm();
+            f.Host.Step();
+            Assert.Equal("Cannot delete Slot 1: the save folder is read-only", f.Toast);
         }
-        Assert.Equal(new[] { "Slot 1" }, f.Manager.saveItems.Select(s => s.SaveName));
         Assert.Equal(new[] { "Slot 1.json" }, f.Files());
+        f.Restart();
+        Assert.Equal(new[] { "Slot 1" }, f.Manager.saveItems.Select(s => s.SaveName));
         Assert.Equal(written, File.ReadAllText(f.File("Slot 1.json")));
     }
 }

@@ -145,6 +145,14 @@ internal sealed class SaveListFixture : IDisposable
         Tap(dialog.confirmationButton!.SceneObject);
     }
 
+    /// <summary>Says yes to loading a save and waits until it is on and the loader has gone.</summary>
+    public void ConfirmLoad()
+    {
+        Confirm();
+        app.Until(() => !app.Dialog.IsOpen, "the question answered")
+            .Until(() => Manager.Loading.IsCompleted && !app.Find<UILoader>().SceneObject.ActiveSelf, "the save loaded").UntilStill();
+    }
+
     public string DialogQuestion => Host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>(includeInactive: true)!.textDescription!.Text;
 
     public void Dismiss()

@@ -67,8 +67,7 @@ public sealed class SaveListTests : IDisposable
 
         f.Tap(f.Row("Slot 1"), "Load");
         Assert.Equal("Load Save?\nSlot 1", f.DialogQuestion);
-        f.Confirm();
-        f.Host.Step(3);
+        f.ConfirmLoad();
         Assert.Equal(new[] { 3 }, Selected("Eyes"));
 
         Select("Eyes", 5);
@@ -294,8 +293,7 @@ public sealed class SaveListTests : IDisposable
         f.OpenSaveMenu();
         f.Tap(f.Row("AutoSave-2"), "Load");
         Assert.Equal("Load Save?\nAutoSave-2", f.DialogQuestion);
-        f.Confirm();
-        f.Host.Step(3);
+        f.ConfirmLoad();
         Assert.Equal(new[] { 2 }, Selected("Mouth"));
         Assert.Null(f.Row("AutoSave-2").SceneObject.FindChild("Delete"));
     }

@@ -5,6 +5,7 @@ using Pelliwick.Platform.Mathematics;
 using Pelliwick.Save;
 using Pelliwick.Selection;
 using Pelliwick.Tests.Scenes;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Save;
 

@@ -17,7 +17,7 @@ public class UndoTests : MainSceneTestBase
 {
     public UndoTests() : base(fakePanels: false)
     {
-        host.Step(5);
+        app.UntilStill();
     }
 
     private SaveLoadSystem System => SaveLoadSystem.Instance!;
@@ -43,19 +43,24 @@ public class UndoTests : MainSceneTestBase
     private UIPartCustomiser? OpenPanel() =>
         host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().FirstOrDefault(p => p.IsOpen);
 
-    private void Settle() => host.Step(4);
+    private void Settle() => app.UntilStill();
+
+    private void AskedAQuestion() => app.Until(() => app.Dialog.IsOpen, "a question asked");
+
+    private void PanelOpen() => app.Until(() => OpenPanel() != null, "a customiser open");
 
     /// <summary>Puts an entry on (or takes it off) as a user does: open its page, tap it, confirm the panel if one opened.</summary>
     private void Pick(string catalogue, int id, Action<UIPartCustomiser>? edit = null)
     {
         OpenPage(catalogue);
         Tap(Entry(catalogue, id));
-        host.Step(2);
+        app.UntilStill();
         if (OpenPanel() is { } panel)
         {
             if (edit != null) host.Run(() => edit(panel));
             host.Step();
             host.Run(panel.Confirm);
+            LetSlide();
         }
         ClosePage(catalogue);
         Settle();
@@ -78,10 +83,10 @@ public class UndoTests : MainSceneTestBase
     private void Randomise()
     {
         host.Run(() => host.Engine.Scenes.Active!.FindComponent<Randomiser>()!.AskToRandomise());
-        host.Step(2);
+        AskedAQuestion();
         var yes = ((RectNode)host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!.confirmationButton!.Node).ScreenRect.Center;
         host.Tap(yes.X, yes.Y);
-        host.Step(2);
+        app.Until(() => !app.Dialog.IsOpen, "the question answered");
         host.StepUntil(() => host.Engine.Scenes.Active!.FindComponent<Randomiser>()!.Generating.IsCompleted);
         Settle();
     }
@@ -153,10 +158,11 @@ public class UndoTests : MainSceneTestBase
         Pick("Eyes", 3);
         Pick("HairBack", 2);
         var before = State();
+        var reset = host.Engine.Scenes.Active;
         host.Run(() => Manager.ResetScene());
-        host.Step(2);
+        AskedAQuestion();
         host.Run(() => host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!.confirmationButton!.Press());
-        host.Step(10);
+        app.Until(() => host.Engine.Scenes.Active != reset, "the scene reloaded");
         Settle();
         Assert.NotEqual(before, State());
 
@@ -173,7 +179,7 @@ public class UndoTests : MainSceneTestBase
         var withEyes = State();
         OpenPage("HairFront");
         Tap(Entry("HairFront", 2));
-        host.Step(2);
+        PanelOpen();
         var panel = OpenPanel()!;
         host.Run(() => panel.colorPicker!.CurrentColor = new Color(0.9f, 0.2f, 0.3f, 1f));
         host.Step();
@@ -184,7 +190,7 @@ public class UndoTests : MainSceneTestBase
         }
         else
         {
-            var confirm = ((RectNode)panel.parentObject!.FindChild("Confirm")!.Node).ScreenRect.Center;
+            var confirm = ((RectNode)panel.confirmButton!.SceneObject.Node).ScreenRect.Center;
             host.PointerDown(confirm.X, confirm.Y);
             host.PointerUp(confirm.X, confirm.Y);
         }
@@ -208,7 +214,7 @@ public class UndoTests : MainSceneTestBase
         var withEyes = State();
         OpenPage("Mouth");
         Tap(Entry("Mouth", 2));
-        host.Step(2);
+        PanelOpen();
         Assert.NotNull(OpenPanel());
         Keys(Key.Z);
         Assert.NotNull(OpenPanel());
@@ -217,7 +223,7 @@ public class UndoTests : MainSceneTestBase
         Assert.Equal(withEyes, State());
 
         host.Run(() => host.Engine.Scenes.Active!.FindComponent<Randomiser>()!.AskToRandomise());
-        host.Step(2);
+        AskedAQuestion();
         Keys(Key.Z);
         Assert.Equal(withEyes, State());
     }
@@ -229,7 +235,7 @@ public class UndoTests : MainSceneTestBase
         var before = State();
         OpenPage("HairFront");
         Tap(Entry("HairFront", 2));
-        host.Step(2);
+        PanelOpen();
         var panel = OpenPanel()!;
         host.Run(() => panel.colorPicker!.CurrentColor = new Color(0.1f, 0.7f, 0.2f, 1f));
         host.Run(panel.Confirm);
@@ -271,9 +277,9 @@ public class UndoTests : MainSceneTestBase
             host.Engine.Services.Clipboard.SetText(CharacterLine.Encode(records));
             host.Engine.Scenes.Active!.FindComponent<CharacterClipboard>()!.AskToPaste();
         });
-        host.Step(2);
+        AskedAQuestion();
         host.Run(() => host.Engine.Scenes.Active!.FindComponent<UIConfirmationWindow>()!.confirmationButton!.Press());
-        host.Step(2);
+        app.Until(() => !app.Dialog.IsOpen, "the question answered");
         Settle();
         Assert.Equal(randomised, State());
         Keys(Key.Z);

@@ -34,7 +34,7 @@ public class BodySwitchTests : MainSceneTestBase
     private void Choose(string catalogue, int id)
     {
         if (TapEntry(catalogue, id) is { } panel) host.Run(() => panel.Close!());
-        host.Step(3);
+        app.UntilStill();
     }
 
     private bool Drawn(string catalogue, int id)
@@ -104,7 +104,7 @@ public class BodySwitchTests : MainSceneTestBase
         Choose("BaseDet", Male);
         var panel = TapEntry("BaseDet", Fur)!;
         host.Run(() => panel.CancelAction!());
-        host.Step(3);
+        app.UntilStill();
         Assert.Equal(BodyType.Male, Manager.CurrentBodyType);
         Assert.Equal(new[] { Entry("BaseDet", Male) }, Catalogue("BaseDet").currentlySelected);
         Assert.True(Drawn("BaseDet", Male));

@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using Pelliwick.Assets;
 using Pelliwick.Character;
 using Pelliwick.Content;
@@ -96,7 +97,7 @@ public class TiedCategoryKeysTests : IDisposable
         Assert.Equal(1234, manager.backgroundSetup.sortOrder);
         // Parts get their keys from their band, the body base too.
         Assert.Equal(b + manager.bodyBase!.order, manager.bodyBase.RuntimeLayerOrder);
-        var skinDetail = manager.skinDetSetup.selectionManager.selectableDictionary[3].characterPart!;
+        var skinDetail = manager.skinDetSetup.Catalogue!.selectableDictionary[3].characterPart!;
         Assert.Equal(skinDetail.order, skinDetail.DefaultLayerOrder);
     }
 }

@@ -27,6 +27,7 @@ public class CustomiserSceneTests : MainSceneTestBase
         host.Run(() => catalogue.Select(first, true));
         OpenPage("HairFront");
         Tap(second);
+        LetSlide();
 
         var panel = Panel(0);
         Assert.True(panel.IsOpen);
@@ -40,7 +41,7 @@ public class CustomiserSceneTests : MainSceneTestBase
         Assert.NotEqual(before, renderer.Color);
         Assert.Equal(panel.CurrentColor, renderer.Color);
 
-        TapOn(panel.parentObject!.FindChild("Cancel")!);
+        TapOn(panel.cancelButton!.SceneObject);
         Assert.False(panel.IsOpen);
         Assert.Equal(new[] { first }, catalogue.currentlySelected);
         Assert.True(first.characterPart!.isSelected);
@@ -55,6 +56,7 @@ public class CustomiserSceneTests : MainSceneTestBase
         var entry = Entry("Clothes", 2);
         OpenPage("Clothes");
         Tap(entry);
+        LetSlide();
         var panel = Panel(1);
         Assert.True(panel.IsOpen);
         var back = (RectNode)panel.parentObject!.Node;
@@ -67,13 +69,13 @@ public class CustomiserSceneTests : MainSceneTestBase
     }
 
     [Theory]
-    [InlineData("HairFront", 2, true, true, true, true, false, 1)]
-    [InlineData("Eyes", 2, true, true, true, true, true, 3)]
-    [InlineData("Background", 1, true, false, false, false, false, 3)]
-    [InlineData("HairAcc", 14, false, false, false, true, false, 1)]
-    [InlineData("BaseDet", 9, true, true, true, true, false, 1)]
-    [InlineData("Mouth", 0, true, true, true, true, true, 1)]
-    public void ThePanelShowsWhatThePartKindAllows(string id, int entryId, bool colours, bool alpha, bool layers, bool flip, bool height, int tabs)
+    [InlineData("HairFront", 2, true, true, true, true, false, 1, false)]
+    [InlineData("Eyes", 2, true, true, true, true, true, 2, false)]
+    [InlineData("Background", 1, true, false, false, false, false, 3, false)]
+    [InlineData("HairAcc", 14, false, false, false, true, false, 1, true)]
+    [InlineData("BaseDet", 9, true, true, true, true, false, 1, false)]
+    [InlineData("Mouth", 0, true, true, true, true, true, 1, false)]
+    public void ThePanelShowsWhatThePartKindAllows(string id, int entryId, bool colours, bool alpha, bool layers, bool flip, bool height, int tabs, bool masking)
     {
         var entry = Entry(id, entryId);
         var part = entry.characterPart!;
@@ -86,7 +88,8 @@ public class CustomiserSceneTests : MainSceneTestBase
         Assert.Equal(alpha, panel.alphaSlider!.ActiveSelf);
         Assert.Equal(alpha ? 8 : 6, panel.colorPicker!.HexField!.Text.Length);
         Assert.Equal(layers, panel.layerButtonGroup!.ActiveSelf);
-        Assert.False(panel.maskingButton!.SceneObject.ActiveSelf);
+        // Only a mask has the switch: it masks the hair worn with it.
+        Assert.Equal(masking, panel.maskingButton!.SceneObject.ActiveSelf);
         Assert.Equal(flip, panel.flipButton!.SceneObject.ActiveSelf);
         // A part that cannot be repositioned gets no height slider.
         Assert.Equal(height, panel.heightSlider!.SceneObject.ActiveSelf);

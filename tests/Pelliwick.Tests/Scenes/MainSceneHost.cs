@@ -14,6 +14,7 @@ using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Scenes;
 
@@ -63,7 +64,7 @@ internal sealed class MainSceneHost : IDisposable
 
     public UISelectable Entry(string catalogue, int id) => Catalogue(catalogue).selectableDictionary[id];
 
-    public UITab Tab(string id) => All<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
+    public UITab Tab(string id) => All<UITab>().Single(t => t.menu!.Catalogue!.saveID == id);
 
     /// <summary>The one component of the type, shown or not.</summary>
     public T Find<T>() where T : class => All<T>().Single();

@@ -44,6 +44,9 @@ public abstract class MainSceneTestBase : IDisposable
     /// <summary>Taps an entry's button where it is on the screen (scrolling the page first when needed).</summary>
     protected void Tap(UISelectable entry) => app.Tap(entry);
 
+    /// <summary>Lets a panel's slide in or out run to its end: taps that arrive during it go nowhere.</summary>
+    protected void LetSlide() => host.Advance(Pelliwick.Ui.UIPanelSlide.Seconds * 1000f + 50f);
+
     /// <summary>Plays steps as <c>--script</c> does (pixels from the top-left).</summary>
     protected void Play(string script) => app.Play(script);
 }

@@ -1,6 +1,7 @@
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Scenes;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Scenes;
 
@@ -41,7 +42,7 @@ public class PelliwickScenesTests
         Assert.Contains(items, i => i.Kind == DrawKind.Text && i.Text == "Tap to start");
         host.Tap(540, 960);
         host.StepUntil(() => host.Engine.Scenes.Active?.BuildIndex == PelliwickScenes.Main, 60);
-        host.Run(Pelliwick.Assets.AssetLibrary.ReleaseAll);
+        host.Run(Pelliwick.Assets.Library.AssetLibrary.ReleaseAll);
     }
 
     [Fact]

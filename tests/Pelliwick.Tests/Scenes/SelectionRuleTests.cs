@@ -3,6 +3,7 @@ using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Services;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Scenes;
 

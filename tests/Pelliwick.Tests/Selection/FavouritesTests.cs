@@ -23,7 +23,7 @@ public class FavouritesTests : MainSceneTestBase
     /// <summary>Opens the menu on the catalogue's tab, points at the entry and presses F.</summary>
     private void Star(string catalogue, int id)
     {
-        var tab = host.Engine.Scenes.Active!.FindComponents<Pelliwick.Ui.UITab>().First(t => t.menu?.selectionManager?.saveID == catalogue);
+        var tab = host.Engine.Scenes.Active!.FindComponents<Pelliwick.Ui.UITab>().First(t => t.menu?.Catalogue?.saveID == catalogue);
         TapOn(tab.SceneObject);
         host.Step(70);
         var c = ((RectNode)Entry(catalogue, id).Node).ScreenRect.Center;

@@ -88,4 +88,58 @@ public class NaturalRandomiseTests : MainSceneTestBase
         var body = Manager.model.State.In("BaseDet").First(w => w.Id == 0);
         Assert.Contains(body.Colours[0], Row("skin"));
     }
+
+    // Fails on today's content: the ink of line art (a third of its own colour) is lighter than the
+    // darkest skin tones and hair colours of the natural rows, and than the dark inside of open
+    // mouths; kept line art and outlines darker than every fill cannot both hold until the art's ink changes.
+    [Theory(Skip = "line art is lighter than the darkest natural skin and hair and than dark mouth insides")]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OverTwoHundredCharactersInEitherModeEveryOutlineIsDrawnDarkerThanItsPartsFill(bool natural)
+    {
+        host.Run(() => Randomiser.naturalForRun = natural);
+        int outlines = 0;
+        var failures = new List<string>();
+        for (int seed = 0; seed < 200; seed++)
+        {
+            host.Run(Randomiser.RandomiseAll);
+            host.Step();
+            foreach (var part in Manager.model.State.Worn.Select(w => Entry(w.Category, w.Part.Id).characterPart!))
+            {
+                var drawn = part.partInfoList.Where(p => p.createdRenderer is { Sprite: not null } r && r.SceneObject.ActiveInHierarchy).ToList();
+                var line = drawn.FirstOrDefault(p => p.pieceName == NaturalColours.LineArt);
+                // The fill is the piece that covers the most of the part.
+                var fill = drawn.Where(p => !NaturalColours.IsLineArt(p.pieceName)).MaxBy(p => Drawn(p).coverage);
+                if (line == null || fill == null) continue;
+                outlines++;
+                float lineLight = Drawn(line).luminance, fillLight = Drawn(fill).luminance;
+                if (!(lineLight < fillLight)) failures.Add($"{part.Category} {part.SceneObject.Name}: its line ({lineLight:0.000}) is no darker than {fill.pieceName} ({fillLight:0.000}), tinted {fill.createdRenderer!.Color}");
+            }
+        }
+        Assert.True(failures.Count == 0, $"{failures.Count} of {outlines}:\n" + string.Join("\n", failures.Distinct().Take(40)));
+        Assert.True(outlines > 1000, $"only {outlines} outlines drawn");
+    }
+
+    /// <summary>A piece's relative luminance as drawn (its pixels' mean times its tint) and its opaque area.</summary>
+    private static (float luminance, float coverage) Drawn(Pelliwick.Character.PartInfo piece)
+    {
+        var sprite = piece.createdRenderer!.Sprite!;
+        var texture = (Pelliwick.Platform.Hosting.HeadlessTexture)sprite.Texture;
+        double r = 0, g = 0, b = 0, a = 0;
+        for (int y = (int)sprite.Rect.Y; y < (int)sprite.Rect.YMax; y++)
+            for (int x = (int)sprite.Rect.X; x < (int)sprite.Rect.XMax; x++)
+            {
+                int at = (y * texture.Width + x) * 4;
+                // Premultiplied: the sums over alpha give the mean colour of what covers.
+                r += texture.Pixels[at];
+                g += texture.Pixels[at + 1];
+                b += texture.Pixels[at + 2];
+                a += texture.Pixels[at + 3];
+            }
+        Assert.True(a > 0, $"{sprite.Name} has no opaque pixel");
+        var tint = piece.createdRenderer.Color;
+        static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        double luminance = 0.2126 * Linear(r / a * tint.r) + 0.7152 * Linear(g / a * tint.g) + 0.0722 * Linear(b / a * tint.b);
+        return ((float)luminance, (float)(a / 255));
+    }
 }

@@ -60,7 +60,7 @@ public class RandomiseLockTests : MainSceneTestBase
         for (int round = 0; round < 10; round++)
         {
             host.Run(Randomiser.RandomiseAll);
-            host.Step(2);
+            app.UntilStill();
             var selected = Catalogue(catalogue).currentlySelected;
             Assert.True(selected.Contains(entry), $"round {round}: {catalogue} {id} was taken off");
             Assert.True(entry.characterPart!.RandomiseLocked, $"round {round}: the lock is gone");

@@ -9,6 +9,7 @@ using Pelliwick.Scenes;
 using Pelliwick.Selection;
 using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Selection;
 
@@ -46,7 +47,7 @@ public class RandomiseTests : MainSceneTestBase
             change?.Invoke();
             foreach (var e in baseDet.allSelectables.Skip(1).Where(e => e != fur)) e!.characterPart!.allowRandomise = false;
         });
-        host.Step(2);
+        app.UntilStill();
     }
 
     [Fact]
@@ -59,7 +60,7 @@ public class RandomiseTests : MainSceneTestBase
             Catalogue("HairFront").Select(kept, true);
             keptPart.RandomiseLocked = true;
         });
-        host.Step(2);
+        app.UntilStill();
         var keptColours = keptPart.GetPartColors();
         int keptKey = keptPart.RuntimeLayerOrder;
 
@@ -314,6 +315,25 @@ public class RandomiseTests : MainSceneTestBase
         Assert.True(heights.Max() - heights.Min() > 1.5f);
         Assert.Equal(0f, fixedPart.CurrentHeightSet);
         Assert.True(movable.GetPartColors().Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void ARandomiseRecoloursTheEyesButLeavesTheirHighlightWhite()
+    {
+        var eyes = Entry("Eyes", 2).characterPart!;
+        int shine = Array.FindIndex(eyes.partInfoList, p => PieceRoles.IsHighlight(p.pieceName));
+        var irises = new HashSet<(float, float, float)>();
+        host.Run(() =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                eyes.Randomise();
+                var colours = eyes.GetPartColors();
+                Assert.Equal((1f, 1f, 1f), (colours[shine].r, colours[shine].g, colours[shine].b));
+                irises.Add((colours[0].r, colours[0].g, colours[0].b));
+            }
+        });
+        Assert.True(irises.Count > 1);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class SearchTests : MainSceneTestBase
         host.Key(Key.F, new[] { Key.LeftControl });
         // Typed at once, while the menu still slides up.
         host.Type(text);
-        host.Step(70);
+        app.Until(() => Search.IsOpen && Search.field!.Text == text, $"'{text}' in the search field").UntilStill();
     }
 
     private List<string> Shown() => Search.cells.Where(c => c.button.SceneObject.ActiveInHierarchy).Select(c => c.tooltip.text).ToList();
@@ -46,6 +46,36 @@ public class SearchTests : MainSceneTestBase
     }
 
     private static readonly string[] MainSceneIds = [.. Pelliwick.Content.Categories.SaveIds];
+
+    [Theory]
+    // The language's own name, in any case and without its accents; the English name still finds.
+    [InlineData("de", "krone", "Crown", "Krone", "1 Teil")]
+    [InlineData("de", "KLEINE HORNER", "Small horns", "Kleine Hörner", "1 Teil")]
+    [InlineData("de", "small horns", "Small horns", "Kleine Hörner", "1 Teil")]
+    [InlineData("ja", "王冠", "Crown", "王冠", "1 件")]
+    // Typed in hiragana, named in katakana.
+    [InlineData("ja", "さいどりぼん", "Side bow", "サイドリボン", "1 件")]
+    [InlineData("ja", "Side Bow", "Side bow", "サイドリボン", "1 件")]
+    public void TheSearchFindsByTheNameInTheChosenLanguageAndByTheEnglishOne(string code, string typed, string english, string shown, string summary)
+    {
+        host.Run(() => host.Services.Translations.Use(Language.ByCode(code)!));
+        host.Step(2);
+        OpenAndType(typed);
+        var found = Search.Hits.Select(h => h.Name).ToList();
+        Assert.Equal(new[] { english }, found);
+        Assert.Equal(new[] { shown }, Shown());
+        Assert.Equal(summary, Search.summary!.Text);
+    }
+
+    [Fact]
+    public void AChangeOfLanguageIsSearchedInTheNewOne()
+    {
+        OpenAndType("krone");
+        Assert.Empty(Search.Hits);
+        host.Run(() => host.Services.Translations.Use(Language.ByCode("de")!));
+        host.Run(() => Search.Refresh(Search.field!.Text));
+        Assert.Equal(new[] { "Crown" }, Search.Hits.Select(h => h.Name));
+    }
 
     [Fact]
     public void TextNoEntryHasSaysSoAndShowsNothing()
@@ -81,9 +111,11 @@ public class SearchTests : MainSceneTestBase
         int steps = UndoHistory.Instance.Count;
         var c = ((RectNode)cell.button.Node).ScreenRect.Center;
         host.Tap(c.X, c.Y);
-        host.Step(2);
+        app.UntilStill();
         Assert.Contains(hit.Entry, hit.Catalogue.currentlySelected);
         Assert.True(hit.Entry.characterPart!.isSelected);
+        // The entry's own page shows it worn.
+        Assert.True(hit.Entry.outline!.Enabled);
         Assert.Equal(steps + 1, UndoHistory.Instance.Count);
     }
 
@@ -91,10 +123,10 @@ public class SearchTests : MainSceneTestBase
     public void ACategoryTabLeavesTheSearchForItsPage()
     {
         OpenAndType("crown");
-        var tab = host.Engine.Scenes.Active!.FindComponents<Pelliwick.Ui.UITab>().First(t => t.menu?.selectionManager?.saveID == "Eyes");
+        var tab = host.Engine.Scenes.Active!.FindComponents<Pelliwick.Ui.UITab>().First(t => t.menu?.Catalogue?.saveID == "Eyes");
         var t = ((RectNode)tab.Node).ScreenRect.Center;
         host.Tap(t.X, t.Y);
-        host.Step(2);
+        app.UntilStill();
         Assert.False(Search.IsOpen);
         Assert.True(Catalogue("Eyes").SceneObject.ActiveInHierarchy);
     }

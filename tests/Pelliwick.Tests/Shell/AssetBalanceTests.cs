@@ -9,6 +9,7 @@ using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Scenes;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Shell;
 

@@ -173,19 +173,17 @@ public class FramingTests : SizedMainScene
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
-    public void ConfirmAndCancelKeepOnePlaceInAWideWindowWhicheverPanelOpens(int width, int height)
+    public void ConfirmAndCancelKeepOnePlaceWhicheverPanelOpens(int width, int height)
     {
         Start(width, height);
         var panels = host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>().OrderBy(p => p.instanceId).ToArray();
-        RectF ButtonOf(UIPartCustomiser p, string name) => ((RectNode)p.parentObject!.FindChild(name)!.Node).ScreenRect;
         foreach (var p in panels) host.Run(() => p.parentObject!.SetActive(true));
         host.Step(2);
-        bool wide = width > height;
-        foreach (var name in new[] { "Confirm", "Cancel" })
+        foreach (var pick in new Func<UIPartCustomiser, Platform.Ui.Widgets.Button?>[] { p => p.confirmButton, p => p.cancelButton })
         {
-            var a = ButtonOf(panels[0], name);
-            var b = ButtonOf(panels[1], name);
-            Assert.Equal(wide, Math.Abs(a.X - b.X) <= 1 && Math.Abs(a.Y - b.Y) <= 1);
+            var a = ((RectNode)pick(panels[0])!.Node).ScreenRect;
+            var b = ((RectNode)pick(panels[1])!.Node).ScreenRect;
+            Assert.True(Math.Abs(a.X - b.X) <= 1 && Math.Abs(a.Y - b.Y) <= 1, $"{a} and {b}");
         }
     }
 
@@ -216,7 +214,7 @@ public class FramingTests : SizedMainScene
 
     private UIPartCustomiser OpenCustomiserOnFirstEntry(string id)
     {
-        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var entry = TabOf(id).menu!.Catalogue!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         var c = ((RectNode)entry.Node).ScreenRect.Center;
         host.Tap(c.X, c.Y);
         host.Advance(1100);

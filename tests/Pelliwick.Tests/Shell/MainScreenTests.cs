@@ -10,6 +10,7 @@ using Pelliwick.Platform.Ui.Widgets;
 using Pelliwick.Selection;
 using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Shell;
 
@@ -56,7 +57,7 @@ public class MainScreenTests : IDisposable
         Assert.Equal(MenuState.Open, main.currentState);
         Assert.Equal(1, AssetLibrary.CountOf("atlas-basedet"));
         Assert.False(left.SceneObject.ActiveSelf || right.SceneObject.ActiveSelf);
-        var baseDet = TabOf("BaseDet").menu!.selectionManager!;
+        var baseDet = TabOf("BaseDet").menu!.Catalogue!;
         Assert.All(baseDet.allSelectables.Where(e => e!.SceneObject.ActiveSelf), e => Assert.NotNull(e!.iconImage!.Sprite));
 
         // A tab switch completes in the frames of its tap: old icons released, new ones held.
@@ -64,12 +65,12 @@ public class MainScreenTests : IDisposable
         Assert.Equal(0, AssetLibrary.CountOf("atlas-basedet"));
         Assert.Equal(1, AssetLibrary.CountOf("atlas-eyes"));
         Assert.All(baseDet.allSelectables, e => Assert.Null(e!.iconImage!.Sprite));
-        var eyes = TabOf("Eyes").menu!.selectionManager!;
+        var eyes = TabOf("Eyes").menu!.Catalogue!;
         Assert.True(eyes.SceneObject.ActiveSelf);
         Assert.False(baseDet.SceneObject.ActiveSelf);
 
         // Selecting an entry: the stand-in customiser opens and the main interface hides until it closes.
-        host.Step(3);
+        app.UntilStill();
         var entry = eyes.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         Tap(entry.SceneObject);
         Assert.Contains(entry, eyes.currentlySelected);
@@ -80,7 +81,7 @@ public class MainScreenTests : IDisposable
 
         // The mouse wheel scrolls the longest page.
         Tap(TabOf("BaseDet").SceneObject);
-        host.Step(3);
+        app.UntilStill();
         var scroll = baseDet.SceneObject.GetComponentInChildren<ScrollRect>()!;
         Assert.True(scroll.ContentHeight > ((RectNode)scroll.Viewport!.Owner.Node).Height);
         float before = scroll.VerticalNormalizedPosition;
@@ -88,7 +89,7 @@ public class MainScreenTests : IDisposable
         host.PointerMove(over.X, over.Y);
         host.Step();
         host.Wheel(-3f);
-        host.Step(20);
+        app.Until(() => scroll.VerticalNormalizedPosition < before - 0.05f, "the page scrolled down");
         Assert.True(scroll.VerticalNormalizedPosition < before - 0.05f, $"{before} -> {scroll.VerticalNormalizedPosition}");
 
         // Escape closes the menu; the page and its icons go once the slide has ended.
@@ -117,9 +118,9 @@ public class MainScreenTests : IDisposable
     {
         var page = TabOf("Clothes").menu!;
         host.Run(() => page.Open(true));
-        host.Step(2);
+        app.UntilLoaded();
         host.Run(() => page.Open(true));
-        host.Step(2);
+        app.UntilLoaded();
         Assert.Equal(1, AssetLibrary.CountOf("atlas-clothes"));
         host.Run(page.Close);
         Assert.Equal(0, AssetLibrary.CountOf("atlas-clothes"));
@@ -134,7 +135,7 @@ public class MainScreenTests : IDisposable
     public void EveryPanelFitsTheScreenAtAnySizeAndNothingOverlaps(int width, int height)
     {
         host.Resize(width, height);
-        host.Step(3);
+        app.UntilStill();
         var main = Find<UIMainMenu>();
         var screen = new RectF(0, 0, width, height);
         RectF R(SceneObject o) => ((RectNode)o.Node).ScreenRect;
@@ -172,7 +173,7 @@ public class MainScreenTests : IDisposable
         Assert.Same(TabOf(id).menu, main.currentlyOpenTabMenu);
         app.UntilStill();
         var shown = All<UISelectionManager>().Where(c => c.SceneObject.ActiveSelf).ToList();
-        Assert.Equal(new[] { TabOf(id).menu!.selectionManager! }, shown);
+        Assert.Equal(new[] { TabOf(id).menu!.Catalogue! }, shown);
         // Only the open page's icons are held.
         Assert.Equal(new[] { icons }, All<UISelectionManager>().Where(c => c.iconAtlas != null).Select(c => c.iconAtlas!.Key));
         Assert.Equal(1, AssetLibrary.CountOf(icons));
@@ -196,9 +197,9 @@ public class MainScreenTests : IDisposable
         Assert.True(main.SceneObject.ActiveInHierarchy);
 
         // At rest, the same point chooses what lies under it: the gate only holds while sliding.
-        var entry = TabOf("BaseDet").menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var entry = TabOf("BaseDet").menu!.Catalogue!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         Tap(entry.SceneObject);
-        Assert.Contains(entry, TabOf("BaseDet").menu!.selectionManager!.currentlySelected);
+        Assert.Contains(entry, TabOf("BaseDet").menu!.Catalogue!.currentlySelected);
     }
 
     [Fact]
@@ -206,7 +207,7 @@ public class MainScreenTests : IDisposable
     {
         app.OpenPage("Background");
         var tip = Find<UITooltip>();
-        var background = TabOf("Background").menu!.selectionManager!;
+        var background = TabOf("Background").menu!.Catalogue!;
         var first = background.allSelectables[0]!;
         var c = ((RectNode)first.Node).ScreenRect.Center;
         host.PointerMove(c.X, c.Y);
@@ -216,7 +217,7 @@ public class MainScreenTests : IDisposable
         Assert.Equal(first.GetComponent<UITooltipSource>()!.text, tip.Text);
         Assert.DoesNotContain(All<UITooltipSource>(), t => t.text.Length == 0);
 
-        ScrollRect Scroll(string id) => TabOf(id).menu!.selectionManager!.SceneObject.GetComponentInChildren<ScrollRect>()!;
+        ScrollRect Scroll(string id) => TabOf(id).menu!.Catalogue!.SceneObject.GetComponentInChildren<ScrollRect>()!;
         host.Step(3);
         Assert.False(Scroll("Background").VerticalScrollbar!.SceneObject.ActiveSelf);
         Tap(TabOf("BaseDet").SceneObject);
@@ -232,7 +233,7 @@ public class MainScreenTests : IDisposable
         host.Key(Key.Right);
         Assert.Null(keys.Highlighted);
         app.OpenPage("Eyes");
-        var eyes = TabOf("Eyes").menu!.selectionManager!;
+        var eyes = TabOf("Eyes").menu!.Catalogue!;
         var shown = eyes.allSelectables.Where(e => e!.SceneObject.ActiveSelf).ToList();
         int At() => shown.IndexOf(keys.Highlighted);
 
@@ -332,7 +333,7 @@ public class MainScreenTests : IDisposable
         var backdrop = Find<Backdrop>();
         Assert.NotEmpty(backdrop.pieces);
         Assert.All(backdrop.pieces, i => Assert.False(i.Enabled));
-        var bg = TabOf("Background").menu!.selectionManager!;
+        var bg = TabOf("Background").menu!.Catalogue!;
         var part = (Pelliwick.Character.BackgroundPart)bg.allSelectables[0]!.characterPart!;
         host.Run(() => part.GeneratePart(part.SceneObject, 0));
         host.Step();

@@ -15,6 +15,7 @@ using Pelliwick.Selection;
 using Pelliwick.Tests.Scenes;
 using Pelliwick.Ui;
 using Xunit.Abstractions;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Shell;
 
@@ -142,7 +143,7 @@ public class RandomWalkTests
             var fromModel = SaveLoadSystem.SerializeSaveData(saves.GatherDataToBeSaved());
             if (fromParts != fromModel) problem = $"the model differs from the parts:\n  parts {fromParts}\n  model {fromModel}";
             var locks = saves.saveLoadables.OfType<UISelectionManager>()
-                .SelectMany(c => c.currentlySelected.Where(e => e.characterPart is { RandomiseLocked: true }).Select(e => $"{c.saveID} {e.id}"));
+                .SelectMany(c => c.Shown.Where(e => e.characterPart is { RandomiseLocked: true }).Select(e => $"{c.saveID} {e.id}"));
             var modelLocks = manager.model.State.Worn.Where(w => w.Part.Locked).Select(w => $"{w.Category} {w.Part.Id}");
             if (!locks.OrderBy(x => x).SequenceEqual(modelLocks.OrderBy(x => x))) problem ??= "the model's locks differ from the parts'";
             if (manager.model.Body != manager.CurrentBodyType) problem ??= $"the model's body {manager.model.Body} is not {manager.CurrentBodyType}";

@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using Pelliwick.Character;
 using Pelliwick.App;
 using Pelliwick.Customiser;
@@ -37,7 +38,7 @@ public class ResizeLayoutTests : SizedMainScene
         Start(540, 960);
         TapAt(Rect(TabOf("Clothes")));
         host.Advance(1100);
-        var catalogue = TabOf("Clothes").menu!.selectionManager!;
+        var catalogue = TabOf("Clothes").menu!.Catalogue!;
         var entry = catalogue.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         TapAt(Rect(entry));
         host.Advance(1100);
@@ -56,8 +57,11 @@ public class ResizeLayoutTests : SizedMainScene
             if (w > h) Assert.True(box.XMax >= w - 1 && box.Height >= h - 1 && box.Width < w * 0.5f, $"{w}x{h}: panel {box} is not the column");
             else Assert.True(box.YMax >= h - 1 && box.Height < h * 0.5f, $"{w}x{h}: panel {box} is not at the top");
             Assert.True(Overlap(FramedRegion(), box) <= 1f, $"{w}x{h}: the framed part {FramedRegion()} lies under the panel {box}");
+            // The controls drawn larger in the column come back to their size in the sheet.
+            var layer = ((RectNode)panel.layerButtonGroup!.Node).ScreenRect;
+            Assert.True(layer.X >= box.X - 1 && layer.XMax <= box.XMax + 1 && layer.Y >= box.Y - 1, $"{w}x{h}: the layer controls {layer} leave the panel {box}");
         }
-        TapAt(((RectNode)panel.parentObject!.FindChild("Confirm")!.Node).ScreenRect);
+        TapAt(((RectNode)panel.confirmButton!.SceneObject.Node).ScreenRect);
         host.Advance(600);
         Assert.False(panel.IsOpen);
         Assert.Contains(entry, catalogue.currentlySelected);

@@ -1,8 +1,10 @@
+using Pelliwick.Selection;
 using Pelliwick.Assets;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Services;
 using Pelliwick.Scenes;
 using Pelliwick.Ui;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Shell;
 
@@ -27,5 +29,5 @@ public abstract class SizedMainScene : IDisposable
 
     protected T Find<T>() where T : class => host.Engine.Scenes.Active!.FindComponent<T>()!;
 
-    protected UITab TabOf(string id) => host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.selectionManager!.saveID == id);
+    protected UITab TabOf(string id) => host.Engine.Scenes.Active!.FindComponents<UITab>().Single(t => t.menu!.Catalogue!.saveID == id);
 }

@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using Pelliwick.Assets;
 using Pelliwick.Customiser;
 using Pelliwick.Platform.Hosting;
@@ -28,7 +29,7 @@ public class ToastPlacementTests : SizedMainScene
     private void EditFirstEntry(string id)
     {
         OpenTab(id);
-        var entry = TabOf(id).menu!.selectionManager!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
+        var entry = TabOf(id).menu!.Catalogue!.allSelectables.First(e => e!.SceneObject.ActiveInHierarchy)!;
         TapCentre(Rect(entry));
         host.Advance(1100);
         Assert.Contains(host.Engine.Scenes.Active!.FindComponents<UIPartCustomiser>(), p => p.IsOpen);
@@ -135,12 +136,57 @@ public class ToastPlacementTests : SizedMainScene
         if (width > height)
         {
             Assert.True(toast.XMax <= menu.X && toast.Y < height * 0.15f, $"toast {toast} beside the column {menu}");
-            Assert.Equal(menu.X / 2f, toast.Center.X, 1f);
+            // Off the figure, which stands in the middle of the rest.
+            var figure = Find<Pelliwick.Character.CharacterFraming>().FigureOnScreen();
+            Assert.False(Intersects(toast, figure), $"toast {toast} over the figure {figure}");
         }
         else
         {
             Assert.True(toast.Y >= Math.Min(menu.YMax, height) && toast.Y < menu.YMax + height * 0.1f, $"toast {toast} above the tab row {menu}");
             Assert.Equal(width / 2f, toast.Center.X, 1f);
+        }
+    }
+
+    /// <summary>The toast's box with its button, when it offers one.</summary>
+    private static RectF Whole(UIToast toast)
+    {
+        var box = Rect(toast);
+        return toast.actionButton is { SceneObject.ActiveSelf: true } b ? RectF.FromMinMax(System.Numerics.Vector2.Min(box.Min, Rect(b).Min), System.Numerics.Vector2.Max(box.Max, Rect(b).Max)) : box;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1012, 1800)]
+    [InlineData(1600, 900)]
+    [InlineData(900, 900)]
+    [InlineData(1280, 720)]
+    public void InTheCaptureModeTheToastAndItsButtonStayInTheWindowAndOffEveryControl(int width, int height)
+    {
+        Start(width, height);
+        var capture = Find<Pelliwick.Capture.UICaptureMenu>();
+        host.Run(capture.Open);
+        host.Advance(1200);
+        foreach (var hidden in new[] { false, true })
+        {
+            if (hidden)
+            {
+                host.Run(() => capture.HideUI(true));
+                host.Step(2);
+            }
+            host.Run(() => UIToast.Instance!.Display("Screenshot saved as PWK 12.png", 3, "Show in folder", () => { }));
+            host.Step(2);
+            var toast = Whole(UIToast.Instance!);
+            Assert.True(toast.X >= 0 && toast.XMax <= width && toast.Y >= 0 && toast.YMax <= height, $"toast {toast} leaves the {width} x {height} window");
+            int shown = 0;
+            foreach (var control in capture.controls)
+            {
+                if (!control.ActiveInHierarchy) continue;
+                shown++;
+                var box = ((RectNode)control.Node).ScreenRect;
+                Assert.False(Intersects(toast, box), $"toast {toast} covers {control.Name} at {box}");
+            }
+            Assert.True(shown > 0, "no capture control in view to check against");
+            host.Run(UIToast.Instance!.Hide);
         }
     }
 

@@ -1,3 +1,4 @@
+using Pelliwick.Selection;
 using Pelliwick.Platform.Hosting;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Ui;
@@ -83,7 +84,7 @@ public class TooltipTests
         using var app = new MainSceneHost(new MainSceneOptions { Width = 1080, Height = 1920 });
         var host = app.Host;
         var tip = All<UITooltip>(host).Single();
-        var eyes = All<UITab>(host).Single(t => t.menu!.selectionManager!.saveID == "Eyes");
+        var eyes = All<UITab>(host).Single(t => t.menu!.Catalogue!.saveID == "Eyes");
         var c = Box(eyes).Center;
         host.PointerMove(c.X, c.Y);
         host.Advance(600);
@@ -102,7 +103,7 @@ public class TooltipTests
         Assert.False(tip.SceneObject.ActiveSelf, $"the name came back under the resting pointer after a click: {tip.Text}");
 
         // A mouse that arrives and clicks in the same frame (a fast flick) gets no name either.
-        var mouth = All<UITab>(host).Single(t => t.menu!.selectionManager!.saveID == "Mouth");
+        var mouth = All<UITab>(host).Single(t => t.menu!.Catalogue!.saveID == "Mouth");
         c = Box(mouth).Center;
         host.PointerMove(c.X, c.Y);
         host.Tap(c.X, c.Y);

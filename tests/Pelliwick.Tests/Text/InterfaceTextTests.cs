@@ -9,6 +9,7 @@ using Pelliwick.Selection;
 using Pelliwick.Ui;
 using Xunit;
 using static Pelliwick.Platform.Services.Tr;
+using Pelliwick.Assets.Library;
 
 namespace Pelliwick.Tests.Text;
 
@@ -51,6 +52,65 @@ public class InterfaceTextTests
         host.Run(() => UIToast.Instance!.Display(T("Character copied"), 3));
         host.Step(2);
         Check(host, "toast", problems);
+        host.Run(AssetLibrary.ReleaseAll);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheSearchItsListsTheStarAndTheSwatchBandComeFromTheCatalogue(string code)
+    {
+        using var host = Host(Language.ByCode(code)!, PelliwickScenes.Create(), PelliwickScenes.Main);
+        var scene = host.Engine.Scenes.Active!;
+        var search = scene.FindComponent<UISearchPage>()!;
+        var problems = new List<string>();
+        host.Key(Pelliwick.Platform.Input.Key.F, new[] { Pelliwick.Platform.Input.Key.LeftControl });
+        host.Advance(1200);
+        Check(host, "empty search", problems);
+        // More than the grid holds, a few, none; an English word finds in every language.
+        foreach (var (typed, where) in new[] { ("e", "search, more than shown"), ("crown", "search, a few found"), ("zzq", "search, nothing found") })
+        {
+            host.Run(() => search.field!.Text = typed);
+            host.Step(2);
+            Assert.True(where != "search, nothing found" || search.Hits.Count == 0);
+            Assert.True(where == "search, nothing found" || search.Hits.Count > 0, $"{code}: nothing found for {typed}");
+            Check(host, where, problems);
+        }
+        CheckLists(host, search, "no favourites", "nothing recent", problems);
+
+        // Starred with F on an entry of its page: the toast says so.
+        var eyes = scene.FindComponents<UISelectionManager>().Single(c => c.saveID == "Eyes");
+        host.Run(() => eyes.menu!.Open(true));
+        host.Advance(1200);
+        var entry = ((Pelliwick.Platform.Ui.RectNode)eyes.allSelectables[1]!.Node).ScreenRect.Center;
+        host.PointerMove(entry.X - 1, entry.Y);
+        host.Step();
+        host.PointerMove(entry.X, entry.Y);
+        host.Step();
+        host.Key(Pelliwick.Platform.Input.Key.F);
+        host.Step(2);
+        Check(host, "star toast", problems);
+        Assert.True(search.collections!.Favourites.Count == 1, $"{code}: the F key starred nothing");
+        // Put on from its page: a customiser with its swatches opens over the menu.
+        new ScriptPlayer(host).Play(Tap(host, eyes.allSelectables[1]!.SceneObject));
+        host.Advance(Pelliwick.Ui.UIPanelSlide.Seconds * 1000f + 50f);
+        Check(host, "customiser swatches", problems);
+        var panel = scene.FindComponents<Pelliwick.Customiser.UIPartCustomiser>().Single(p => p.IsOpen);
+        new ScriptPlayer(host).Play(Tap(host, panel.confirmButton!.SceneObject));
+        host.Advance(Pelliwick.Ui.UIPanelSlide.Seconds * 1000f + 50f);
+        host.Run(search.Open);
+        host.Advance(1200);
+        CheckLists(host, search, "favourites", "recent", problems);
+
+        // The front hair's customiser shows the link toggle beside the palette.
+        var hair = scene.FindComponents<UISelectionManager>().Single(c => c.saveID == "HairFront");
+        host.Run(() => hair.menu!.Open(true));
+        host.Advance(1200);
+        new ScriptPlayer(host).Play(Tap(host, hair.allSelectables[2]!.SceneObject));
+        host.Step(5);
+        var band = scene.FindComponents<Pelliwick.Customiser.UISwatches>(includeInactive: false).Single();
+        Assert.True(band.linkToggle!.SceneObject.ActiveInHierarchy, $"{code}: no link toggle shown");
+        Check(host, "customiser swatches and link", problems);
         host.Run(AssetLibrary.ReleaseAll);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
@@ -124,6 +184,20 @@ public class InterfaceTextTests
         host.Run(AssetLibrary.ReleaseAll);
     }
 
+    [Fact]
+    public void TheEmptySaveListsNoteFollowsTheLanguage()
+    {
+        using var host = Host(Language.English, PelliwickScenes.Create(), PelliwickScenes.Main);
+        var saves = host.Engine.Scenes.Active!.FindComponents<SaveManager>().Single();
+        host.Run(() => host.Engine.Scenes.Active!.FindComponents<UISaveMenu>().Single().Open());
+        host.Advance(1200);
+        Assert.Equal("No saves yet. Tap + to save this character.", saves.emptyNote!.Text);
+        host.Run(() => host.Services.Translations.Use(Language.ByCode("de")!));
+        host.Step(2);
+        Assert.Equal("Noch keine Speicherstände. Tippe auf +, um diese Figur zu speichern.", saves.emptyNote.Text);
+        host.Run(AssetLibrary.ReleaseAll);
+    }
+
     private static string Tap(HeadlessHost host, Pelliwick.Platform.Scene.SceneObject o)
     {
         var c = ((Pelliwick.Platform.Ui.RectNode)o.Node).ScreenRect.Center;
@@ -142,6 +216,17 @@ public class InterfaceTextTests
 
     private static IEnumerable<TextLabel> Shown(HeadlessHost host) =>
         host.Engine.Scenes.Active!.FindComponents<TextLabel>(includeInactive: false).Where(l => l.Enabled && l.Text.Length > 0);
+
+    private static void CheckLists(HeadlessHost host, UISearchPage search, string favourites, string recent, List<string> problems)
+    {
+        host.Run(search.ShowFavourites);
+        host.Step(2);
+        Check(host, favourites, problems);
+        host.Run(search.ShowRecent);
+        host.Step(2);
+        Check(host, recent, problems);
+        host.Run(search.Close);
+    }
 
     private static void Check(HeadlessHost host, string where, List<string> problems)
     {

@@ -13,7 +13,7 @@ namespace Pelliwick.ArtGen.Parts;
 /// </summary>
 internal static class BaseDetails
 {
-    private const string Skin = "#F2C9A7", SkinShade = "#DDA187", SkinLine = "#6B4336";
+    private const string Skin = "#DAB596", SkinShade = "#C7917A", SkinLine = "#1F120C";
 
     public static void Build(CategoryBuilder c)
     {
@@ -36,11 +36,11 @@ internal static class BaseDetails
         Nose(c, "Cat nose", Simple.Outlined("_nose", [new Shape(Smooth(new List<(double, double)> { (516, 662), (564, 662), (540, 688) }, true, 0.5))], null, [(Line((540, 688), (540, 702)), 5)]));
         Nose(c, "Dog nose", Simple.Outlined("_nose", [new Shape(Smooth(new List<(double, double)> { (508, 664), (540, 656), (572, 664), (562, 688), (540, 696), (518, 688) }, true))], null, [(Line((540, 696), (540, 712)), 5)], "_line", 6, null), "#3A2A28", "#9A8A88");
         Patch(c, "Belly patch", b => Simple.Flat("_patch", [Ellipse(540, 1090, b.Waist * 0.6, 118)]), "#F7E6D4");
-        Cheeks(c, "Cheek fluff", Simple.Outlined("_fluff", [new Shape(BodyArt.CheekTuft(-1)), new Shape(BodyArt.CheekTuft(1))]), "#F2C9A7");
+        Cheeks(c, "Cheek fluff", Simple.Outlined("_fluff", [new Shape(BodyArt.CheekTuft(-1)), new Shape(BodyArt.CheekTuft(1))]), Skin);
         Nose(c, "Chin dimple", LineNose(Line((528, 770), (540, 778), (552, 770))), grow: false);
-        BodyEntry(c, "Male body", BodyShape.Male, BodyType.Male, ["#D9A27C", "#BB8062", "#5C3A2C"]); // 12
-        BodyEntry(c, "Fur body", BodyShape.FurBody, BodyType.Fur, ["#C98B5B", "#F4E4CF", "#A56A45", "#4A2F22"]); // 13
-        BodyEntry(c, "Large body", BodyShape.Large, BodyType.Large, ["#EDBB97", "#D29A7C", "#6B4336"]); // 14
+        BodyEntry(c, "Male body", BodyShape.Male, BodyType.Male, ["#C39270", "#A8735A", SkinLine]); // 12
+        BodyEntry(c, "Fur body", BodyShape.FurBody, BodyType.Fur, ["#B57D52", "#F4E4CF", "#955F3E", SkinLine]); // 13
+        BodyEntry(c, "Large body", BodyShape.Large, BodyType.Large, ["#D5A888", "#BD8B70", SkinLine]); // 14
         Ears(c, "Elf ears", 15, ElfEar); // 15
         Horns(c, "Small horns", 0); // 16
         Horns(c, "Ram horns", 1); // 17

@@ -15,6 +15,8 @@ internal static class Clothes
 {
     private const double E = 8;
 
+    private static readonly string[] Pieces = ["_top", "_bottom", "_shoes", "_accent"];
+
     private static readonly Outfit[] Outfits =
     [
         new("T-shirt and jeans", ["#F2F2F2", "#4C6FA5", "#D9573F", "#F2B134"], "round", 0.35, 1150, 0, "pants", BodyShape.AnkleY - 10, 0, "low", "pocket"),
@@ -49,7 +51,7 @@ internal static class Clothes
             (BodyShape.Standard, BodyType.OnlyStandard), (BodyShape.Male, BodyType.Male),
             (BodyShape.FurBody, BodyType.Fur), (BodyShape.Large, BodyType.Large),
         ];
-        foreach (var outfits in new[] { Outfits, MoreOutfits })
+        foreach (var outfits in new[] { Outfits, MoreOutfits, ClothingCuts.Outfits })
         {
             Dress(c, bodies, outfits);
         }
@@ -77,17 +79,28 @@ internal static class Clothes
                     pal[3] = p[0] != pal[0] ? p[0] : "#FFFFFF";
                 }
                 var art = Art(o, body);
-                var e = c.Bundle(o.Title, _ => art, [pal[0], pal[1], pal[2], pal[3], "#33282A"], type, drawFor: body);
+                // Colours by piece, as an outfit without trousers or a skirt has no bottom piece.
+                string[] byPiece = [.. art.Layers.Select(l => Array.IndexOf(Pieces, l.Name) is var i and >= 0 and < 4 ? pal[i] : "#33282A")];
+                var e = c.Bundle(o.Title, _ => art, byPiece, type, drawFor: body);
                 e.canBeFlipped = false;
             }
             k++;
         }
     }
 
-    private sealed record Outfit(string Title, string[] Colours, string Neck, double Sleeve, double Hem, double Flare, string Legs, double LegEnd, double SkirtFlare, string Shoes, string Accent);
+    /// <summary>
+    /// One outfit: its neckline, sleeve length (share of the arm), top's hem and flare, legs (trousers,
+    /// skirt or dress) and where they end, shoes and accent; <see cref="Cut"/> adds what makes a cut of
+    /// its own (collars, plackets, pleats, layers), and <see cref="Over"/> draws the bottom over the top.
+    /// </summary>
+    internal sealed record Outfit(string Title, string[] Colours, string Neck, double Sleeve, double Hem, double Flare, string Legs, double LegEnd, double SkirtFlare, string Shoes, string Accent)
+    {
+        public Action<BodyShape, Outfit, Garment>? Cut { get; init; }
+        public bool Over { get; init; }
+    }
 
     /// <summary>Half width of a top at height y: the torso, then falling straight with a little flare below the hips.</summary>
-    private static double TopHalf(BodyShape b, double y, double hem, double flare)
+    internal static double TopHalf(BodyShape b, double y, double hem, double flare)
     {
         double w = y <= BodyShape.HipY ? b.TorsoHalf(y) : b.Hip + (y - BodyShape.HipY) * 0.1;
         return w + E + (y > BodyShape.WaistY && hem > BodyShape.WaistY ? flare * (y - BodyShape.WaistY) / (hem - BodyShape.WaistY) : 0);
@@ -170,7 +183,7 @@ internal static class Clothes
     }
 
     /// <summary>A skirt from the waist down, its sides following the hips, its hem slightly waved or pleated.</summary>
-    private static string Skirt(BodyShape b, double top, double hem, double flare, double grow, int folds = 6)
+    internal static string Skirt(BodyShape b, double top, double hem, double flare, double grow, int folds = 6)
     {
         var left = new List<(double, double)>();
         for (double y = top; y < Math.Min(hem, BodyShape.HipY); y += 30)
@@ -213,11 +226,12 @@ internal static class Clothes
 
     private static PartArt Art(Outfit o, BodyShape b)
     {
-        var top = new List<Shape>();
-        var bottom = new List<Shape>();
-        var shoes = new List<Shape>();
-        var accent = new List<Shape>();
-        var details = new List<(string, double)>();
+        var g = new Garment();
+        var top = g.Top;
+        var bottom = g.Bottom;
+        var shoes = g.Shoes;
+        var accent = g.Accent;
+        var details = g.Details;
         bool dress = o.Legs is "dress" or "gown";
         top.Add(new Shape(TopShape(b, o)));
         if (dress)
@@ -352,6 +366,7 @@ internal static class Clothes
         }
         Shoes(b, o.Shoes, shoes, details);
         Accent(b, o, accent, details);
+        o.Cut?.Invoke(b, o, g);
         var art = new PartArt();
         string[] shades =
         [
@@ -359,7 +374,7 @@ internal static class Clothes
             Ellipse(540, 856, b.Neck + 34, 24),
         ];
         // Overalls are worn over the shirt; everything else has the top over the waistband.
-        bool over = o.Legs == "overalls";
+        bool over = o.Legs == "overalls" || o.Over;
         AddFill(art, "_top", over ? 2 : 4, top, "#f6f6f6", "#e2e2e2", shades);
         AddFill(art, "_bottom", dress ? 1 : over ? 4 : 2, bottom, "#f2f2f2", "#dcdcdc", shades);
         AddFill(art, "_shoes", over ? 5 : 3, shoes, "#ffffff", "#e0e0e0", shades);
@@ -371,6 +386,7 @@ internal static class Clothes
             details.Add((Line((540 - TopHalf(b, o.Hem, o.Hem, o.Flare), o.Hem), (540 + TopHalf(b, o.Hem, o.Hem, o.Flare), o.Hem)), 5));
         }
         foreach (var (d, w) in details) f.Detail(d, w);
+        foreach (var d in g.Folds) f.Mark(d);
         var tmp = new PartArt();
         f.Build(tmp, "_x", null, "_line");
         var l = tmp.Layers[^1];

@@ -62,21 +62,89 @@ internal static class Eyes
         return $"M {P(a.Item1, a.Item2)} C {P(u1.Item1, u1.Item2)} {P(u2.Item1, u2.Item2)} {P(b.Item1, b.Item2)} C {P(l1.Item1, l1.Item2)} {P(l2.Item1, l2.Item2)} {P(a.Item1, a.Item2)} Z";
     }
 
-    private static string UpperLid(Style st, int s)
-    {
-        var a = Pt(s, -st.Hw - 2, 1);
-        var b = Pt(s, st.Hw + 6, -st.Tilt - 4);
-        var u1 = Pt(s, -st.Hw * 0.6, -st.Upper * 1.36);
-        var u2 = Pt(s, st.Hw * 0.5, -st.Upper * 1.36 - st.Tilt);
-        return $"M {P(a.Item1, a.Item2)} C {P(u1.Item1, u1.Item2)} {P(u2.Item1, u2.Item2)} {P(b.Item1, b.Item2)}";
-    }
-
     private static string LowerLid(Style st, int s)
     {
         var b = Pt(s, st.Hw * 0.75, st.Lower * 0.55 - st.Tilt * 0.6);
         var m = Pt(s, 0, st.Lower * 1.0);
         var a = Pt(s, -st.Hw * 0.55, st.Lower * 0.75);
         return Line(b, m, a);
+    }
+
+    private static (double X, double Y) LidAt(Style st, int s, double t)
+    {
+        (double X, double Y)[] c = [Pt(s, -st.Hw - 2, 1), Pt(s, -st.Hw * 0.6, -st.Upper * 1.36), Pt(s, st.Hw * 0.5, -st.Upper * 1.36 - st.Tilt), Pt(s, st.Hw + 6, -st.Tilt - 4)];
+        return BodyShape.Bez(c, t);
+    }
+
+    /// <summary>The lid's outward normal at t (away from the eye), on the side s.</summary>
+    private static (double X, double Y) LidNormal(Style st, int s, double t)
+    {
+        var a = LidAt(st, s, Math.Max(0, t - 0.01));
+        var b = LidAt(st, s, Math.Min(1, t + 0.01));
+        double dx = b.X - a.X, dy = b.Y - a.Y, l = Math.Sqrt(dx * dx + dy * dy);
+        var n = (X: dy / l, Y: -dx / l);
+        return n.Y > 0 ? (-n.X, -n.Y) : n;
+    }
+
+    /// <summary>The upper lid as a filled band: thin at the inner corner, widest at the outer third, ending in a flick.</summary>
+    private static string LidFill(Style st, int s)
+    {
+        const int n = 14;
+        var outer = new List<(double, double)>();
+        var inner = new List<(double, double)>();
+        for (int i = 0; i <= n; i++)
+        {
+            double t = (double)i / n;
+            var p = LidAt(st, s, t);
+            var nn = LidNormal(st, s, t);
+            double w = st.LidW * (0.45 + 1.05 * Math.Sin(Math.PI * Math.Min(1, t * 1.25) * 0.5) - 0.35 * Math.Max(0, t - 0.85) / 0.15);
+            outer.Add((p.X + nn.X * w * 0.65, p.Y + nn.Y * w * 0.65));
+            inner.Add((p.X - nn.X * w * 0.35, p.Y - nn.Y * w * 0.35));
+        }
+        var end = LidAt(st, s, 1);
+        var tip = (end.Item1 + s * st.LidW * 1.9, end.Item2 - st.LidW * 1.5);
+        inner.Reverse();
+        return Smooth([.. outer, tip, .. inner], true, 0.6);
+    }
+
+    /// <summary>Tapered lashes, curling outwards from the outer part of the lid; every style has at least two.</summary>
+    private static IEnumerable<string> Lashes(Style st, int s)
+    {
+        int count = st.Lashes == 0 ? 2 : Math.Min(4, st.Lashes + 1);
+        for (int k = 0; k < count; k++)
+        {
+            double t = 0.9 - 0.45 * k / count;
+            var p = LidAt(st, s, t);
+            var nn = LidNormal(st, s, t);
+            double len = st.LidW * (1.6 - 0.2 * k) + 5;
+            double baseW = st.LidW * 0.55 + 3;
+            // Tangent along the lid, towards the outer corner.
+            var tan = (X: -nn.Y * s, Y: nn.X * s);
+            if (tan.X * s < 0) tan = (-tan.X, -tan.Y);
+            var b0 = (p.X - tan.X * baseW, p.Y - tan.Y * baseW);
+            var b1 = (p.X + tan.X * baseW, p.Y + tan.Y * baseW);
+            var tipP = (p.X + nn.X * len + tan.X * len * 0.6, p.Y + nn.Y * len + tan.Y * len * 0.6);
+            var c0 = (p.X + nn.X * len * 0.7, p.Y + nn.Y * len * 0.7);
+            yield return $"M {P(b0.Item1, b0.Item2)} Q {P(c0.Item1 - tan.X * 2, c0.Item2 - tan.Y * 2)} {P(tipP.Item1, tipP.Item2)} Q {P(c0.Item1 + tan.X * baseW, c0.Item2 + tan.Y * baseW)} {P(b1.Item1, b1.Item2)} Z";
+        }
+    }
+
+    /// <summary>A crescent just under the upper lid, where the lid shades the eyeball.</summary>
+    private static string LidShadow(Style st, int s)
+    {
+        var pts = new List<(double, double)>();
+        for (int i = 0; i <= 10; i++)
+        {
+            var p = LidAt(st, s, i / 10.0);
+            pts.Add((p.X, p.Y - 4));
+        }
+        for (int i = 10; i >= 0; i--)
+        {
+            var p = LidAt(st, s, i / 10.0);
+            double drop = 4 + st.Upper * 0.32 * Math.Sin(Math.PI * i / 10.0);
+            pts.Add((p.X, p.Y + drop));
+        }
+        return Smooth(pts, true, 0.6);
     }
 
     private static PartArt Art(Style st)
@@ -98,24 +166,27 @@ internal static class Eyes
             double cx = c.Item1 + (s < 0 ? 0 : 0), cy = c.Item2, r = st.IrisR;
             var inner = new List<string> { Paint.FillEl(Circle(cx, cy, r), "url(#ig)") };
             inner.Add(Pupil(st.Pupil, cx, cy, r));
+            // A deeper ring of the iris's own colour keeps its edge on a pale sclera.
+            inner.Add(Paint.StrokeEl(Circle(cx, cy, r - 2.5), 5, "#7a7a7a"));
             iris.Draw($"<g mask=\"url(#{id})\">{string.Concat(inner)}</g>");
             iris.CutRaw($"<g mask=\"url(#{id}c)\">{Paint.FillEl(Circle(cx, cy, r - 1.5), "#000")}</g>");
             iris.Def($"<mask id=\"{id}c\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"1080\" height=\"1920\">{Paint.FillEl(open)}</mask>");
-            string lid = UpperLid(st, s);
-            line.Draw(Paint.StrokeEl(lid, st.LidW)).CutStroke(lid, st.LidW);
+            // The lid is drawn as a fill that thickens towards the outer corner and ends in a flick, so
+            // it reads as a lash line at the whole-figure view, not as a thin arc.
+            string lid = LidFill(st, s);
+            line.Draw(Paint.FillEl(lid)).CutFill(lid);
             if (st.LowerLine)
             {
                 string lo = LowerLid(st, s);
                 line.Draw(Paint.StrokeEl(lo, 6)).CutStroke(lo, 6);
             }
-            for (int k = 0; k < st.Lashes; k++)
+            foreach (var lash in Lashes(st, s))
             {
-                double t = st.Hw * (0.35 + 0.28 * k);
-                var p0 = Pt(s, Math.Min(st.Hw + 4, t), -st.Tilt * (t / st.Hw) - st.Upper * (1 - Math.Pow(t / st.Hw, 2)) * 0.95);
-                var p1 = Pt(s, t + 16 + 4 * k, p0.Item2 - BodyShape.EyeY - 12 - 3 * k);
-                string lash = Line(p0, p1);
-                line.Draw(Paint.StrokeEl(lash, 7.5)).CutStroke(lash, 7.5);
+                line.Draw(Paint.FillEl(lash)).CutFill(lash);
             }
+            // The lid's shadow on the eyeball: a soft crescent under the upper lid.
+            sclera.Draw($"<g mask=\"url(#{id}u)\">{Paint.FillEl(LidShadow(st, s), "#b4b4b4")}</g>");
+            sclera.Def($"<mask id=\"{id}u\" maskUnits=\"userSpaceOnUse\" x=\"0\" y=\"0\" width=\"1080\" height=\"1920\">{Paint.FillEl(open)}</mask>");
             foreach (var sh in Shines(st.Shine, cx, cy, r, s))
             {
                 shine.Draw($"<g mask=\"url(#{id}s)\">{Paint.FillEl(sh)}</g>");
@@ -164,11 +235,11 @@ internal static class Eyes
         switch (kind)
         {
             case "two":
-                yield return Circle(cx - r * 0.35, cy - r * 0.4, r * 0.28);
-                yield return Circle(cx + r * 0.35, cy + r * 0.38, r * 0.12);
+                yield return Ellipse(cx - r * 0.3, cy - r * 0.36, r * 0.34, r * 0.3);
+                yield return Circle(cx + r * 0.36, cy + r * 0.36, r * 0.14);
                 break;
             case "one":
-                yield return Circle(cx - r * 0.32, cy - r * 0.38, r * 0.24);
+                yield return Ellipse(cx - r * 0.3, cy - r * 0.36, r * 0.32, r * 0.28);
                 break;
             case "big":
                 yield return Ellipse(cx - r * 0.3, cy - r * 0.38, r * 0.38, r * 0.3);

@@ -35,12 +35,12 @@ internal static class Hair
         return pts;
     }
 
-    private sealed record Front(string Title, double Vol, double Side, Func<double, double> Fringe, int Teeth = 0, double Lift = 0, bool Part = false);
+    private sealed record Front(string Title, double Vol, double Side, Func<double, double> Fringe, int Teeth = 0, double Lift = 0, bool Part = false, double PartAt = 540);
 
     private static IEnumerable<Front> FrontStyles()
     {
         yield return new("Straight bangs", 26, 640, x => 488 + Math.Pow((x - 540) / 200, 2) * 30);
-        yield return new("Side swept", 28, 660, x => 430 + (x - 360) * 0.33 + Math.Sin((x - 360) / 360 * Math.PI) * 24);
+        yield return new("Side swept", 28, 660, x => 430 + (x - 360) * 0.33 + Math.Sin((x - 360) / 360 * Math.PI) * 24, Part: true, PartAt: 450);
         yield return new("Spiky", 34, 600, x => 480, 7, 20);
         yield return new("Curtain", 26, 720, x => 400 + Math.Abs(x - 540) * 0.7, 0, 0, true);
         yield return new("Short crop", 14, 520, x => 420 + Math.Pow((x - 540) / 200, 2) * 40);
@@ -48,21 +48,21 @@ internal static class Hair
         yield return new("Pompadour", 30, 540, x => 410 + Math.Pow((x - 540) / 190, 2) * 60, 0, 60);
         yield return new("Wispy", 24, 700, x => 470, 9);
         yield return new("Long bangs", 30, 760, x => 560 - Math.Abs(x - 540) * 0.1, 0);
-        yield return new("Swoop", 30, 620, x => 560 - (x - 360) * 0.45, 0, 10);
+        yield return new("Swoop", 30, 620, x => 560 - (x - 360) * 0.45, 0, 10, true, 620);
         yield return new("Middle part", 22, 800, x => 390 + Math.Abs(x - 540) * 1.0, 0, 0, true);
         yield return new("Fluffy", 42, 650, x => 480, 6, 24);
         yield return new("Buzz", 8, 500, x => 400 + Math.Pow((x - 540) / 200, 2) * 60);
         yield return new("Blunt bob fringe", 30, 700, x => 500);
         yield return new("Cowlick", 26, 620, x => 470 + Math.Pow((x - 540) / 200, 2) * 30, 3, 30);
-        yield return new("Side part", 28, 680, x => x < 470 ? 420 + (x - 360) * 0.2 : 440 + (x - 470) * 0.35, 0);
+        yield return new("Side part", 28, 680, x => x < 470 ? 420 + (x - 360) * 0.2 : 440 + (x - 470) * 0.35, 0, 0, true, 470);
         yield return new("Heavy fringe", 32, 600, x => 522 + Math.Pow((x - 540) / 200, 2) * 12);
         yield return new("Zigzag fringe", 28, 660, x => 470, 12);
         yield return new("Wavy fringe", 28, 690, x => 468 + Math.Sin((x - 360) / 42) * 16);
-        yield return new("Steep swoop", 30, 640, x => 396 + (x - 360) * 0.62);
+        yield return new("Steep swoop", 30, 640, x => 396 + (x - 360) * 0.62, Part: true, PartAt: 440);
         yield return new("Micro bangs", 24, 640, x => 404 + Math.Pow((x - 540) / 200, 2) * 10);
         yield return new("Tall quiff", 20, 560, x => 420 + Math.Pow((x - 540) / 200, 2) * 30, 0, 96);
-        yield return new("Feathered", 26, 740, x => 446 + Math.Abs(x - 540) * 0.32, 4);
-        yield return new("Peekaboo", 30, 700, x => x < 540 ? 600 - (540 - x) * 0.4 : 470 - (x - 540) * 0.3);
+        yield return new("Feathered", 26, 740, x => 446 + Math.Abs(x - 540) * 0.32, 4, 0, true);
+        yield return new("Peekaboo", 30, 700, x => x < 540 ? 600 - (540 - x) * 0.4 : 470 - (x - 540) * 0.3, Part: true, PartAt: 610);
     }
 
     private static PartArt FrontArt(Front st)
@@ -96,24 +96,66 @@ internal static class Hair
         shadePts.Add((M(sideIn) + 80, 700));
         shadePts.Add((sideIn - 80, 700));
         f.Shade(Smooth(shadePts, true, st.Teeth > 0 ? 0.4 : 0.6));
-        foreach (double sx in new[] { -1.0, 1.0 })
-        {
-            for (int k = 0; k < 2; k++)
-            {
-                double x0 = 540 + sx * (40 + k * 70);
-                f.Detail(Line((x0 - sx * 10, 400 + k * 10), (x0 + sx * 12, 440 + k * 8), (x0 + sx * 26, st.Fringe(x0 + sx * 26) - 40)), 4.5);
-            }
-        }
-        if (st.Part)
-        {
-            f.Detail(Line((540, 372), (540, 400)), 5);
-        }
+        FrontStrands(f, st, sideIn, sideOut);
         var art = new PartArt();
         f.Build(art, "_front", "_shade", "_line");
         // A soft shine band on the crown, lighter than the base fill.
         var shine = Smooth(new List<(double, double)> { (430, 410), (540, 392), (650, 410), (640, 428), (540, 412), (440, 428) }, true);
         art.Layers[0].Draw($"<path d=\"{shine}\" fill=\"#ffffff\"/>");
         return art;
+    }
+
+    /// <summary>Top of the hair at x: the crown grown by the style's volume and lift.</summary>
+    private static double CrownTop(Front st, double x) => 362 - st.Vol - st.Lift + Math.Pow((x - 540) / 190, 2) * 80;
+
+    /// <summary>
+    /// Strands that flow from the parting (or the crown) down to the fringe, a parting line where the
+    /// style has one, clump lines that split the fringe into tips, and a strand down each side lock.
+    /// </summary>
+    private static void FrontStrands(Figure f, Front st, double sideIn, double sideOut)
+    {
+        const int strands = 8;
+        for (int i = 0; i < strands; i++)
+        {
+            double x = sideIn + 34 + (M(sideIn) - sideIn - 68) * i / (strands - 1);
+            double end = FringeEdge(st, x, sideIn) - 34;
+            double side = x < st.PartAt ? -1 : 1;
+            (double X, double Y) origin = st.Part
+                ? (st.PartAt + side * 12, CrownTop(st, st.PartAt) + 26)
+                : (540 + (x - 540) * 0.3, CrownTop(st, 540 + (x - 540) * 0.3) + 30);
+            if (end - origin.Y < 44)
+            {
+                continue;
+            }
+            var mid = (origin.X + (x - origin.X) * 0.7, origin.Y + (end - origin.Y) * 0.35);
+            f.Mark(Taper([origin, mid, (x, end)], 7));
+        }
+        if (st.Part)
+        {
+            double top = CrownTop(st, st.PartAt) + 8;
+            f.Mark(Taper([(st.PartAt, top), (st.PartAt + 2, top + 40), (st.PartAt + 6, top + 78)], 9));
+        }
+        // Clump lines rise from the notches of a toothed fringe, or split a flat one into tips.
+        int clumps = st.Teeth > 0 ? st.Teeth : 6;
+        for (int k = 0; k < clumps; k++)
+        {
+            double u = st.Teeth > 0 ? (k + 0.5) / st.Teeth : (k + 1.0) / (clumps + 1);
+            double x = sideIn + (M(sideIn) - sideIn) * u;
+            double edge = FringeEdge(st, x, sideIn);
+            if (edge - CrownTop(st, x) < 90)
+            {
+                continue;
+            }
+            f.Mark(Taper([(x + 3, edge + 2), (x - 2, edge - 26), (x - 8, edge - 52)], 7));
+        }
+        if (st.Side > 580)
+        {
+            for (int s = -1; s <= 1; s += 2)
+            {
+                double x0 = s < 0 ? sideIn - 6 : M(sideIn - 6), x1 = s < 0 ? sideOut + 30 : M(sideOut + 30);
+                f.Mark(Taper([(x0, 500), ((x0 + x1) / 2 - s * 4, (500 + st.Side) / 2), (x1, st.Side - 40)], 6));
+            }
+        }
     }
 
     /// <summary>Where the fringe ends at x: the style's curve plus its teeth, never below the eyes.</summary>
@@ -259,21 +301,93 @@ internal static class Hair
             f.Add(new Shape(d));
         }
         f.Shade(HeadShadow());
-        if (st.Kind is "plain" or "wavy" or "layered" or "flared")
-        {
-            for (int s = -1; s <= 1; s += 2)
-            {
-                f.Detail(Line((540 + s * (st.Width - 40), 760), (540 + s * (st.Width - 30), st.Length - 120)), 4.5);
-            }
-        }
-        if (st.Kind == "twintails")
-        {
-            f.Detail(Line((760, 640), (780, 880)), 4.5);
-            f.Detail(Line((M(760), 640), (M(780), 880)), 4.5);
-        }
+        BackStrands(f, st);
         var art = new PartArt();
         f.Build(art, "_back", "_shade", "_line");
         return art;
+    }
+
+    /// <summary>Strands down the long styles' sides (waved on wavy hair), along each tail and round each bun.</summary>
+    private static void BackStrands(Figure f, Back st)
+    {
+        if (st.Kind is "plain" or "wavy" or "layered" or "flared")
+        {
+            double flare = st.Kind == "flared" ? 50 : 0;
+            for (int s = -1; s <= 1; s += 2)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    double x0 = st.Width - 20 - k * 34, x1 = x0 + flare - 6 + k * 4;
+                    double y0 = 700 + k * 30, y1 = st.Length - 70 - k * 46;
+                    if (y1 - y0 < 80)
+                    {
+                        continue;
+                    }
+                    var spine = new List<(double X, double Y)>();
+                    for (int i = 0; i <= 4; i++)
+                    {
+                        double t = i / 4.0;
+                        double wave = st.Kind == "wavy" ? Math.Sin(t * Math.PI * 3 + k) * 12 : 0;
+                        spine.Add((540 + s * (x0 + (x1 - x0) * t * t + wave), y0 + (y1 - y0) * t));
+                    }
+                    f.Mark(Taper(spine, 7));
+                }
+            }
+        }
+        (double X, double Y)[]? tail = st.Kind switch
+        {
+            "ponytail" => [(690, 430), (790, 440), (840, 600), (820, 860), (760, 1020), (770, 800), (730, 560)],
+            "twintails" => [(690, 470), (790, 480), (830, 640), (810, 900), (760, 1060), (750, 820), (720, 600)],
+            "hightails" => [(680, 380), (800, 360), (870, 520), (860, 780), (800, 940), (790, 720), (730, 500)],
+            "sidetail" => [(M(690), 470), (M(800), 500), (M(850), 680), (M(830), 960), (M(770), 1140), (M(760), 880), (M(720), 600)],
+            "lowtail" => [(560, 700), (660, 740), (750, 860), (780, 1040), (760, 1200), (730, 1250), (716, 1120), (704, 940), (640, 820), (550, 780)],
+            _ => null,
+        };
+        if (tail != null)
+        {
+            int tip = Array.FindIndex(tail, q => q.Y == tail.Max(r => r.Y));
+            bool both = st.Kind is "twintails" or "hightails";
+            foreach (var side in both ? new[] { 1, -1 } : [1])
+            {
+                foreach (double share in new[] { 0.35, 0.68 })
+                {
+                    f.Mark(Taper(TailSpine(tail, tip, share, side), 7));
+                }
+            }
+        }
+        foreach (var (cx, cy, r) in st.Kind switch
+        {
+            "bun" => new[] { (540.0, 318.0, 82.0) },
+            "spacebuns" => [(420, 352, 64), (660, 352, 64)],
+            "sidebuns" => [(352, 560, 62), (728, 560, 62)],
+            _ => [],
+        })
+        {
+            f.Mark(Taper([(cx - r * 0.62, cy + r * 0.1), (cx - r * 0.3, cy - r * 0.5), (cx + r * 0.3, cy - r * 0.52), (cx + r * 0.6, cy - r * 0.05)], 7));
+            f.Mark(Taper([(cx - r * 0.35, cy + r * 0.45), (cx + r * 0.05, cy + r * 0.05), (cx + r * 0.45, cy + r * 0.4)], 6));
+        }
+    }
+
+    /// <summary>
+    /// A strand down a tail drawn as a closed outline: the outline's two sides are walked from the tie to
+    /// the tip and the strand runs at <paramref name="share"/> of the way between them.
+    /// </summary>
+    private static List<(double X, double Y)> TailSpine((double X, double Y)[] outline, int tip, double share, int side)
+    {
+        int n = outline.Length;
+        int steps = Math.Min(tip, n - tip) - 1;
+        var spine = new List<(double X, double Y)>();
+        for (int i = steps; i >= 1; i--)
+        {
+            var a = outline[tip - i];
+            var b = outline[(tip + i) % n];
+            var p = (a.X + (b.X - a.X) * share, a.Y + (b.Y - a.Y) * share);
+            spine.Add(side > 0 ? p : (M(p.Item1), p.Item2));
+        }
+        var t = outline[tip];
+        var last = spine[^1];
+        spine.Add((last.X + ((side > 0 ? t.X : M(t.X)) - last.X) * 0.6, last.Y + (t.Y - last.Y) * 0.6));
+        return spine;
     }
 
     public static void BuildFront(CategoryBuilder c)

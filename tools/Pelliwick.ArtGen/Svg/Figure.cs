@@ -12,6 +12,8 @@ internal sealed class Figure
     public List<Shape> Silhouette { get; } = [];
     public List<string> Shades { get; } = [];
     public List<(string D, double W)> Details { get; } = [];
+    /// <summary>Filled line marks inside the silhouette (strands, tapered creases), drawn with the line art.</summary>
+    public List<string> Marks { get; } = [];
     public string Top { get; set; } = "#eeeeee";
     public string Bottom { get; set; } = "#dddddd";
     public double GradTop { get; set; } = 300;
@@ -40,6 +42,12 @@ internal sealed class Figure
     public Figure Detail(string d, double w = LineWidth * 0.85)
     {
         Details.Add((d, w));
+        return this;
+    }
+
+    public Figure Mark(string d)
+    {
+        Marks.Add(d);
         return this;
     }
 
@@ -136,6 +144,11 @@ internal sealed class Figure
         {
             l.Draw(Paint.StrokeEl(d, w, LinePaint));
             l.CutStroke(d, w);
+        }
+        foreach (var d in Marks)
+        {
+            l.Draw(Paint.FillEl(d, LinePaint));
+            l.CutFill(d);
         }
     }
 }

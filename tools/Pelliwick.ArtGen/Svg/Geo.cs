@@ -121,6 +121,44 @@ internal static class Geo
         return $"M {P(x + r, y)} L {P(x + w - r, y)} A {F(r)} {F(r)} 0 0 1 {P(x + w, y + r)} L {P(x + w, y + h - r)} A {F(r)} {F(r)} 0 0 1 {P(x + w - r, y + h)} L {P(x + r, y + h)} A {F(r)} {F(r)} 0 0 1 {P(x, y + h - r)} L {P(x, y + r)} A {F(r)} {F(r)} 0 0 1 {P(x + r, y)} Z";
     }
 
+    /// <summary>
+    /// A filled stroke along a smooth spine through the points, widest (<paramref name="width"/>) near its
+    /// middle and pointed at both ends: a hair strand or a lash that reads better than an even line.
+    /// </summary>
+    public static string Taper(IReadOnlyList<(double X, double Y)> spine, double width)
+    {
+        var pts = new List<(double X, double Y)>();
+        int n = spine.Count;
+        for (int i = 0; i < n - 1; i++)
+        {
+            var p0 = spine[Math.Max(0, i - 1)];
+            var p1 = spine[i];
+            var p2 = spine[i + 1];
+            var p3 = spine[Math.Min(n - 1, i + 2)];
+            for (int k = 0; k < 8; k++)
+            {
+                double t = k / 8.0, t2 = t * t, t3 = t2 * t;
+                pts.Add((0.5 * (2 * p1.X + (p2.X - p0.X) * t + (2 * p0.X - 5 * p1.X + 4 * p2.X - p3.X) * t2 + (3 * p1.X - p0.X - 3 * p2.X + p3.X) * t3),
+                         0.5 * (2 * p1.Y + (p2.Y - p0.Y) * t + (2 * p0.Y - 5 * p1.Y + 4 * p2.Y - p3.Y) * t2 + (3 * p1.Y - p0.Y - 3 * p2.Y + p3.Y) * t3)));
+            }
+        }
+        pts.Add(spine[n - 1]);
+        var left = new List<(double, double)>();
+        var right = new List<(double, double)>();
+        for (int i = 0; i < pts.Count; i++)
+        {
+            var a = pts[Math.Max(0, i - 1)];
+            var b = pts[Math.Min(pts.Count - 1, i + 1)];
+            double dx = b.X - a.X, dy = b.Y - a.Y, l = Math.Max(1e-6, Math.Sqrt(dx * dx + dy * dy));
+            double u = (double)i / (pts.Count - 1);
+            double w = width / 2 * Math.Pow(Math.Sin(Math.PI * Math.Min(1, u * 1.15)), 0.6);
+            left.Add((pts[i].X - dy / l * w, pts[i].Y + dx / l * w));
+            right.Add((pts[i].X + dy / l * w, pts[i].Y - dx / l * w));
+        }
+        right.Reverse();
+        return Poly(true, [.. left, .. right]);
+    }
+
     /// <summary>Mirror an x coordinate about the board centre.</summary>
     public static double M(double x) => 2 * Cx - x;
 

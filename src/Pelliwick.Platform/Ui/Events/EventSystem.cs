@@ -15,9 +15,17 @@ public sealed class EventSystem : Component, IEventPhase
 {
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<RaycastHit> hits = new();
-    private readonly List<InputField> tabOrder = new();
     private PointerEventData? hover;
     private SceneObject? selected;
+    private readonly FocusNavigator navigator;
+    private FocusTrap? trap;
+    private SceneObject? beforeTrap;
+    private SceneObject? trapLookedFrom;
+    private FocusTrap? trapLookedIn;
+    private int trapLooks;
+    private const int TrapLookFrames = 30;
+
+    public EventSystem() => navigator = new FocusNavigator(this);
 
     /// <summary>Distance in pixels a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -28,11 +36,44 @@ public sealed class EventSystem : Component, IEventPhase
 
     public bool HoverEnabled { get; set; } = true;
 
+    /// <summary>The pointer id of the secondary mouse button's clicks.</summary>
+    public const int SecondaryPointerId = -3;
+
     /// <summary>The selected (focused) object, or none.</summary>
     public SceneObject? CurrentSelected => selected;
 
     /// <summary>Whether a text field has the keyboard: shortcuts leave its keys alone.</summary>
     public bool IsEditingText => selected?.GetComponent<Widgets.InputField>() is { IsFocused: true };
+
+    /// <summary>
+    /// Whether a text field had the keyboard as this frame's input began: its Enter and Escape stay
+    /// the field's even once it has let go of them within the frame.
+    /// </summary>
+    public bool WasEditingText { get; private set; }
+
+    /// <summary>Whether the focus is shown (a ring): from the first key that moved it on, and then wherever a click puts it.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>Whether the keyboard put the focus where it is (Tab, an arrow), not a press.</summary>
+    public bool FocusByKeys { get; private set; }
+
+    /// <summary>The open focus trap's object, or none.</summary>
+    public SceneObject? TrapRoot => trap?.SceneObject;
+
+    /// <summary>Moves the keyboard's focus to the object and shows it, scrolling it into its view.</summary>
+    public void Focus(SceneObject? obj)
+    {
+        FocusVisible = true;
+        SetSelected(obj);
+        FocusByKeys = true;
+        if (obj?.Node is RectNode node) obj.GetComponentInParent<ScrollRect>()?.ScrollIntoView(node);
+    }
+
+    /// <summary>The controls Tab stops at now, in order (inside the open trap, if any).</summary>
+    public List<Selectable> TabStops() => navigator.Stops(TrapRoot, selected);
+
+    /// <summary>Whether Tab could stop at the control now: on, shown, on screen and not covered.</summary>
+    public bool CanFocus(Selectable control) => navigator.IsReachable(control);
 
     protected internal override void OnEnabled() => Context.Set<IEventPhase>(this);
 
@@ -47,6 +88,8 @@ public sealed class EventSystem : Component, IEventPhase
         if (selected == obj) return;
         var old = selected;
         selected = obj;
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<FocusGroup>() is { } group) group.LastFocused = obj;
         EventDispatch.Execute<IDeselectHandler>(old, data, static (h, d) => h.OnDeselect(d));
         if (selected == obj) EventDispatch.Execute<ISelectHandler>(obj, data, static (h, d) => h.OnSelect(d));
     }
@@ -91,11 +134,29 @@ public sealed class EventSystem : Component, IEventPhase
     internal void Dispatch()
     {
         var input = Engine.Input;
+        WasEditingText = IsEditingText;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
+        var contexts = input.ContextPresses;
+        for (int i = 0; i < contexts.Count; i++) ProcessContext(contexts[i]);
         if (HoverEnabled) ProcessHover(input);
         if (input.WheelDelta != 0f) ProcessWheel(input);
-        if (input.WasKeyPressed(Key.Tab)) MoveFocus(input.WasKeyPressed(Key.Tab, KeyModifiers.Shift) ? -1 : 1);
+        KeepFocusInTrap();
+        // Every Tab counts (several arrive together in a slow frame); Ctrl+Tab is left to whoever switches pages with it.
+        bool tabbed = false;
+        var presses = input.KeyPresses;
+        for (int i = 0; i < presses.Count; i++)
+        {
+            if (presses[i].Key != Key.Tab || presses[i].Control) continue;
+            MoveFocus(presses[i].Shift ? -1 : 1);
+            tabbed = true;
+        }
+        if (tabbed) input.UseWithout(Key.Tab, KeyModifiers.Control);
+        else
+        {
+            Submit(input);
+            Move(input);
+        }
     }
 
     private PointerEventData Pointer(int id)
@@ -157,6 +218,7 @@ public sealed class EventSystem : Component, IEventPhase
         // Pressing anywhere else takes the focus away from the selected object.
         var selectable = EventDispatch.GetEventHandler<ISelectHandler>(over);
         if (selectable != selected) SetSelected(selectable, data);
+        FocusByKeys = false;
 
         var press = EventDispatch.ExecuteHierarchy<IPointerDownHandler>(over, data, static (h, d) => h.OnPointerDown(d!));
         press ??= EventDispatch.GetEventHandler<IPointerClickHandler>(over);
@@ -208,6 +270,23 @@ public sealed class EventSystem : Component, IEventPhase
         data.EligibleForClick = false;
     }
 
+    private void ProcessContext(ContextPress press)
+    {
+        var data = Pointer(press.Long ? press.FingerId : SecondaryPointerId);
+        if (!press.Long)
+        {
+            data.Reset();
+            data.Position = press.Position;
+            data.PressPosition = press.Position;
+            data.PointerCurrentRaycast = TopHit(press.Position);
+        }
+        // A long press goes where its press went: to the object hit when the finger went down.
+        var start = press.Long ? data.PointerPressRaycast.SceneObject : data.PointerCurrentRaycast.SceneObject;
+        if (press.Long && data.Dragging) return;
+        var handler = EventDispatch.ExecuteHierarchy<IContextClickHandler>(start, data, static (h, d) => h.OnContextClick(d!));
+        if (handler != null && press.Long) data.EligibleForClick = false;
+    }
+
     private void ProcessHover(InputState input)
     {
         hover ??= new PointerEventData(this) { PointerId = HoverPointerId };
@@ -242,37 +321,92 @@ public sealed class EventSystem : Component, IEventPhase
         EventDispatch.ExecuteHierarchy<IScrollHandler>(hit.SceneObject, data, static (h, d) => h.OnScroll(d!));
     }
 
-    /// <summary>Tab: the next input field in reading order (top to bottom, left to right).</summary>
+    /// <summary>Tab: the next stop in Tab order, inside the open focus trap if there is one.</summary>
     private void MoveFocus(int step)
     {
-        tabOrder.Clear();
-        var fields = Context.Ui.InputFields;
-        for (int i = 0; i < fields.Count; i++)
-            if (fields[i].IsActiveAndEnabled && fields[i].IsInteractable()) tabOrder.Add(fields[i]);
-        if (tabOrder.Count == 0) return;
-        tabOrder.Sort(ReadingOrder.Instance);
-        int current = -1;
-        for (int i = 0; i < tabOrder.Count; i++)
-            if (tabOrder[i].SceneObject == selected) current = i;
-        int next = current < 0 ? (step > 0 ? 0 : tabOrder.Count - 1) : ((current + step) % tabOrder.Count + tabOrder.Count) % tabOrder.Count;
-        var field = tabOrder[next];
-        tabOrder.Clear();
-        SetSelected(field.SceneObject);
-        field.SelectAll();
+        var stops = navigator.Stops(TrapRoot, selected);
+        if (stops.Count == 0) return;
+        int current = stops.FindIndex(s => s.SceneObject == selected);
+        int next = current < 0 ? (step > 0 ? 0 : stops.Count - 1) : ((current + step) % stops.Count + stops.Count) % stops.Count;
+        Focus(stops[next].SceneObject);
+        if (stops[next] is InputField field) field.SelectAll();
     }
 
-    private sealed class ReadingOrder : IComparer<InputField>
+    /// <summary>
+    /// A trap switched on takes the focus to its first stop (and keeps it there while the focus is
+    /// outside); the trap closing gives the focus back to where it was.
+    /// </summary>
+    private void KeepFocusInTrap()
     {
-        public static readonly ReadingOrder Instance = new();
-
-        public int Compare(InputField? a, InputField? b)
+        var traps = Context.Ui.FocusTraps;
+        var top = traps.Count > 0 ? traps[^1] : null;
+        if (top != trap)
         {
-            var ra = a!.RectNode.ScreenRect;
-            var rb = b!.RectNode.ScreenRect;
-            if (MathF.Abs(ra.YMax - rb.YMax) > 1f) return rb.YMax.CompareTo(ra.YMax);
-            return ra.X.CompareTo(rb.X);
+            if (trap == null) beforeTrap = selected;
+            trap = top;
+            if (top == null)
+            {
+                var back = beforeTrap;
+                beforeTrap = null;
+                var control = back?.GetComponent<Selectable>();
+                SetSelected(control != null && navigator.IsReachable(control) ? back : null);
+                return;
+            }
         }
+        if (top == null || (selected != null && IsUnder(selected, top.SceneObject))) return;
+        // For a few frames after each change (a dialog fading in): a trap with nothing to stop at is not searched on every frame.
+        if (trapLookedFrom != selected || trapLookedIn != top) trapLooks = 0;
+        if (trapLooks >= TrapLookFrames) return;
+        trapLooks++;
+        trapLookedFrom = selected;
+        trapLookedIn = top;
+        var stops = navigator.Stops(top.SceneObject, null);
+        if (stops.Count > 0) SetSelected(stops[0].SceneObject);
     }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var x = o; x != null; x = x.Parent)
+            if (x == root) return true;
+        return false;
+    }
+
+    /// <summary>Enter or Space on a shown focus runs the control as a tap would; the key is used up.</summary>
+    private void Submit(InputState input)
+    {
+        if (!FocusVisible || selected == null || IsEditingText) return;
+        var key = Plain(input, Key.Enter) ? Key.Enter : Plain(input, Key.Space) ? Key.Space : Key.None;
+        if (key == Key.None) return;
+        var control = selected.GetComponent<Selectable>();
+        if (control == null || !navigator.IsReachable(control)) return;
+        var handler = EventDispatch.GetEventHandler<ISubmitHandler>(selected);
+        if (handler != selected) return;
+        input.Use(key);
+        EventDispatch.Execute<ISubmitHandler>(selected, null, static (h, _) => h.HandleSubmit());
+    }
+
+    /// <summary>Arrows on a shown focus that takes them (a slider); the key is used up. Others are left to whoever reads them.</summary>
+    private void Move(InputState input)
+    {
+        if (!FocusVisible || selected == null || IsEditingText || !EventDispatch.HasHandler<IMoveHandler>(selected)) return;
+        int x = 0, y = 0;
+        Key used = Key.None;
+        if (Plain(input, Key.Left)) (x, used) = (-1, Key.Left);
+        else if (Plain(input, Key.Right)) (x, used) = (1, Key.Right);
+        else if (Plain(input, Key.Down)) (y, used) = (-1, Key.Down);
+        else if (Plain(input, Key.Up)) (y, used) = (1, Key.Up);
+        if (used == Key.None) return;
+        var control = selected.GetComponent<Selectable>();
+        if (control == null || !navigator.IsReachable(control)) return;
+        input.Use(used);
+        RunMove(selected, x, y);
+    }
+
+    // Apart from Move: the step it captures would otherwise be allocated on every frame that has no arrow.
+    private static void RunMove(SceneObject target, int x, int y) =>
+        EventDispatch.Execute<IMoveHandler>(target, null, (h, _) => h.HandleMove(x, y));
+
+    private static bool Plain(InputState input, Key key) => input.WasKeyPressed(key) && input.ModifiersAt(key) == KeyModifiers.None;
 
     private sealed class HitComparer : IComparer<RaycastHit>
     {

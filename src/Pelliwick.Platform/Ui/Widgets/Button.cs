@@ -3,7 +3,7 @@ using Pelliwick.Platform.Ui.Events;
 namespace Pelliwick.Platform.Ui.Widgets;
 
 /// <summary>A control that raises <see cref="OnClick"/> when tapped (pressed and released on it).</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public UiEvent OnClick { get; } = new();
 
@@ -11,6 +11,8 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (TakeClick()) Press();
     }
+
+    public void HandleSubmit() => Press();
 
     /// <summary>Clicks the button as a tap would, when it takes input.</summary>
     public void Press()

@@ -14,7 +14,7 @@ namespace Pelliwick.Platform.Ui.Widgets;
 /// and on Escape (which first restores the text it had when editing began); each end raises
 /// <see cref="OnEndEdit"/> once.
 /// </summary>
-public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler, ISubmitHandler
 {
     private string text = "";
     private string originalText = "";
@@ -118,7 +118,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
     public void ActivateInputField()
     {
         var es = SceneObject.Scene?.Context.EventSystem;
-        if (es != null) es.SetSelected(SceneObject);
+        if (es != null && es.CurrentSelected != SceneObject) es.SetSelected(SceneObject);
         else Activate();
     }
 
@@ -148,6 +148,13 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         OnEndEdit.Invoke(text);
     }
 
+    /// <summary>Enter or Space on the focused field that is not being edited starts editing it.</summary>
+    public void HandleSubmit()
+    {
+        Activate();
+        SelectAll();
+    }
+
     public override void OnSelect(PointerEventData? eventData)
     {
         base.OnSelect(eventData);
@@ -162,6 +169,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
 
     protected internal override void OnEnabled()
     {
+        base.OnEnabled();
         var list = Context.Ui.InputFields;
         if (!list.Contains(this)) list.Add(this);
         UpdateDisplay();
@@ -247,13 +255,14 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
             case Key.V when control:
                 Insert(Engine.Services.Clipboard.GetText());
                 break;
+            // Editing ends; the focus stays, so Tab goes on from here and Enter edits again.
             case Key.Enter:
                 OnSubmit.Invoke(text);
-                DeactivateInputField();
+                Deactivate();
                 break;
             case Key.Escape:
                 SetText(originalText, true);
-                DeactivateInputField();
+                Deactivate();
                 break;
         }
     }

@@ -89,6 +89,22 @@ public sealed class ScrollRect : Component, IUpdatable, IInitializePotentialDrag
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>Moves the content the least that brings the node (inside it) fully into the view, top first.</summary>
+    public void ScrollIntoView(RectNode node)
+    {
+        if (Viewport is not { } viewport || Content is not { } content) return;
+        var view = viewport.ScreenRect;
+        var rect = node.ScreenRect;
+        float shift = 0f;
+        if (rect.YMax > view.YMax) shift = rect.YMax - view.YMax;
+        else if (rect.Y < view.Y) shift = rect.Y - view.Y;
+        if (shift == 0f) return;
+        // Screen pixels to the content's units, then move the content the other way.
+        float perUnit = content.ScreenRect.Height / Math.Max(1f, content.Rect.Height);
+        StopMovement();
+        content.AnchoredPosition -= new Vector2(0f, shift / Math.Max(1e-3f, perUnit));
+    }
+
     private void Refresh() => View.Canvas?.UpdateLayout();
 
     /// <summary>The content's rectangle in the viewport's units.</summary>

@@ -6,6 +6,8 @@ namespace Pelliwick.Platform.Ui.Widgets;
 /// <summary>A bar whose handle shows (and sets) a position 0..1; its size shows how much is visible.</summary>
 public sealed class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
+    public Scrollbar() => Navigable = false;
+
     private float value;
     private float size = 0.2f;
     private Vector2 grabOffset;

@@ -33,6 +33,9 @@ public abstract class Selectable : Component, IUpdatable, IPointerDownHandler, I
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
     public SpriteState SpriteState { get; set; }
 
+    /// <summary>Whether Tab stops at the control (a scroll bar's handle does not: its view scrolls to the focus).</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>Selected controls show the selected look (input fields do; buttons do not by default).</summary>
     public bool ShowSelectedLook { get; set; }
 
@@ -133,8 +136,15 @@ public abstract class Selectable : Component, IUpdatable, IPointerDownHandler, I
 
     public virtual void OnDeselect(PointerEventData? eventData) => HasSelection = false;
 
+    protected internal override void OnEnabled()
+    {
+        var list = Context.Ui.Selectables;
+        if (!list.Contains(this)) list.Add(this);
+    }
+
     protected internal override void OnDisabled()
     {
+        Context.Ui.Selectables.Remove(this);
         IsPointerDown = false;
         IsPointerInside = false;
         if (HasSelection && SceneObject.Scene?.Context.EventSystem is { } es && es.CurrentSelected == SceneObject) es.SetSelected(null);

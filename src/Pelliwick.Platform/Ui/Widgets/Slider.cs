@@ -7,7 +7,7 @@ namespace Pelliwick.Platform.Ui.Widgets;
 /// A value between a minimum and a maximum, set by dragging the handle or tapping the track (the
 /// handle jumps there). <see cref="OnValueChanged"/> is raised exactly when the value changes.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IMoveHandler
 {
     private float minValue;
     private float maxValue = 1f;
@@ -74,6 +74,22 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     }
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
+
+    /// <summary>How far an arrow key moves the value, as a share of the range (whole-number sliders step at least 1).</summary>
+    public const float KeyStep = 0.05f;
+
+    /// <summary>An arrow along the slider steps its value the way the arrow points.</summary>
+    public void HandleMove(int x, int y)
+    {
+        if (!IsInteractable()) return;
+        int along = Horizontal ? x : y;
+        if (along == 0) along = Horizontal ? y : x;
+        if (along == 0) return;
+        if (Reversed) along = -along;
+        float step = MathF.Abs(maxValue - minValue) * KeyStep;
+        if (wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        Value = value + Math.Sign(maxValue - minValue) * along * step;
+    }
 
     private float Clamp(float v)
     {

@@ -4,7 +4,7 @@ using Pelliwick.Platform.Ui.Events;
 namespace Pelliwick.Platform.Ui.Widgets;
 
 /// <summary>An on/off control; its graphic (a check mark) shows while on. In a group one toggle is on at a time.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool isOn;
     private ToggleGroup? group;
@@ -55,6 +55,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <summary>Flips the toggle as a tap would, when it takes input.</summary>
+    public void HandleSubmit() => InternalToggle();
+
     public void InternalToggle()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
@@ -70,6 +72,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected internal override void OnEnabled()
     {
+        base.OnEnabled();
         UpdateGraphic();
         if (group != null && isOn) group.NotifyToggleOn(this, false);
     }

@@ -21,7 +21,7 @@ public sealed class CharacterClipboard : Component, IUpdatable
     {
         var input = Engine.Input;
         bool copy = input.WasKeyPressed(Key.C, KeyModifiers.Control), paste = input.WasKeyPressed(Key.V, KeyModifiers.Control);
-        if (!(copy || paste) || TextFieldFocused() || confirmationWindow is { IsOpen: true }) return;
+        if (!(copy || paste) || TextFieldFocused() || confirmationWindow is { IsOpen: true } || Context.EventSystem?.TrapRoot != null) return;
         if (copy) Copy();
         else AskToPaste();
     }

@@ -42,7 +42,8 @@ public sealed class UndoRecorder : Component, IUpdatable
         var input = Engine.Input;
         // The modifiers as each key went down: a quick chord may be let go before the frame runs.
         bool undoKey = input.WasKeyPressed(Key.Z, KeyModifiers.Control), redoKey = input.WasKeyPressed(Key.Y, KeyModifiers.Control);
-        if ((undoKey || redoKey) && !TextFieldFocused())
+        // Not under a question, a menu or the tutorial: they hold the keyboard.
+        if ((undoKey || redoKey) && !TextFieldFocused() && Context.EventSystem?.TrapRoot == null)
         {
             if (undoKey) Step(redo: (input.ModifiersAt(Key.Z) & KeyModifiers.Shift) != 0);
             else Step(redo: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
@@ -55,6 +56,8 @@ public static class TutorialBuilder
         UiFactory.Rect(hint.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 80f, 60f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
 
         var tutorial = root.AddComponent(new UITutorial { buildNumber = buildNumber });
+        // The screen's own keys wait while it shows, as under a question.
+        root.AddComponent<FocusTrap>();
         dismiss.OnClick.AddPersistentListener(tutorial.Dismiss);
         return tutorial;
     }

@@ -1,4 +1,5 @@
 using Pelliwick.Model;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Ui;
@@ -15,7 +16,7 @@ public sealed class UIFavouriteKeys : Component, IUpdatable
     public void Update()
     {
         var input = Engine.Input;
-        if (!input.WasKeyPressed(Key.F) || input.ModifiersAt(Key.F) != KeyModifiers.None) return;
+        if (!input.WasKeyPressed(Key.F) || input.ModifiersAt(Key.F) != KeyModifiers.None || Context.EventSystem?.TrapRoot != null) return;
         if (collections == null || gridKeys?.Highlighted is not { characterPart: { } part } entry) return;
         bool starred = collections.ToggleFavourite(new PartRef(part.Category, entry.id));
         UIToast.Instance?.Display(starred ? T("Added to favourites") : T("Removed from favourites"), 3);

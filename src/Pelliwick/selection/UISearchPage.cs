@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelliwick.Character;
 using Pelliwick.Content;
 using Pelliwick.Model;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
@@ -55,7 +56,7 @@ public sealed class UISearchPage : Component, IUpdatable
 
     public void Update()
     {
-        if (Engine.Input.WasKeyPressed(Key.F, KeyModifiers.Control)) Open();
+        if (Engine.Input.WasKeyPressed(Key.F, KeyModifiers.Control) && Context.EventSystem?.TrapRoot == null) Open();
         // The menu went down or away: the search goes with it.
         else if (IsOpen && mainMenu is { currentState: not MenuState.Open }) Close();
         if (!focusPending || !IsOpen || field == null) return;

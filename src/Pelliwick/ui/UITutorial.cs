@@ -6,7 +6,7 @@ namespace Pelliwick.Ui;
 
 /// <summary>
 /// The first-run overlay, shown once for each build: on the first start after an install or an
-/// update. A tap or Escape puts it away.
+/// update. A tap, Escape, Enter or Space puts it away; while it shows, it holds the keyboard focus.
 /// </summary>
 public sealed class UITutorial : Component, IUpdatable
 {
@@ -30,8 +30,18 @@ public sealed class UITutorial : Component, IUpdatable
 
     public void Update()
     {
-        if (Engine.Input.WasKeyPressed(Key.Escape)) Dismiss();
+        var input = Engine.Input;
+        foreach (var key in DismissKeys)
+        {
+            if (!input.WasKeyPressed(key)) continue;
+            // Used up, so the screen below does not act on the same press.
+            input.Use(key);
+            Dismiss();
+            return;
+        }
     }
+
+    private static readonly Key[] DismissKeys = [Key.Escape, Key.Enter, Key.Space];
 
     public void Dismiss() => SceneObject.SetActive(false);
 

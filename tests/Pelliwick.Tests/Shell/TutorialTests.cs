@@ -88,12 +88,35 @@ public sealed class TutorialTests : IDisposable
         Assert.True(dialog.IsOpen);
     }
 
-    [Fact]
-    public void EscapeDismissesIt()
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void AKeyDismissesIt(Key key)
     {
         var host = Start();
-        host.Key(Key.Escape);
+        host.Key(key);
         Assert.False(Shown(host));
+    }
+
+    [Fact]
+    public void WhileItShowsTheScreensShortcutsWait()
+    {
+        var app = new MainSceneHost(new MainSceneOptions { Root = folder.Path, FirstRunTutorial = true });
+        apps.Add(app);
+        var search = app.Find<Pelliwick.Selection.UISearchPage>();
+        int steps = Pelliwick.Save.UndoHistory.Instance.Count;
+        app.Press("Ctrl+F").Press("Ctrl+R").Press("Ctrl+Z");
+        Assert.True(Shown(app.Host));
+        Assert.False(search.IsOpen);
+        Assert.False(app.Dialog.IsOpen);
+        Assert.Equal(steps, Pelliwick.Save.UndoHistory.Instance.Count);
+
+        app.Host.Key(Key.Enter);
+        Assert.False(Shown(app.Host));
+        Assert.False(app.Dialog.IsOpen, "the Enter that put it away did nothing else");
+        app.Press("Ctrl+F");
+        Assert.True(search.IsOpen);
     }
 
     [Theory]

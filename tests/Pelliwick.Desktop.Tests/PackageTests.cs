@@ -101,11 +101,11 @@ public class PackageTests : IClassFixture<PackagesFixture>
         ZipFile.ExtractToDirectory(packages.WindowsZip, unpacked);
         var app = Path.Combine(unpacked, $"pelliwick-{packages.Version}-win-x64");
         var prefix = packages.NewFolder("wine prefix");
-        var wine = new Dictionary<string, string> { ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["WINEDLLOVERRIDES"] = "mshtml=" };
+        var wine = new Dictionary<string, string> { ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["WINEDLLOVERRIDES"] = "mshtml=;winedbg.exe=d" };
         try
         {
             // A new prefix, without the offer to install Wine's own .NET (the app brings its runtime).
-            Tools.Check("wine", new[] { "wineboot", "-i" }, environment: new Dictionary<string, string>(wine) { ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" }, timeoutMs: 300_000);
+            Tools.Check("wine", new[] { "wineboot", "-i" }, environment: new Dictionary<string, string>(wine) { ["WINEDLLOVERRIDES"] = "mscoree,mshtml=;winedbg.exe=d" }, timeoutMs: 300_000);
             // Windows has its fonts in its fonts folder; a new Wine prefix has none there.
             var fonts = Directory.CreateDirectory(Path.Combine(prefix, "drive_c/windows/Fonts")).FullName;
             File.Copy("/usr/share/wine/fonts/tahoma.ttf", Path.Combine(fonts, "tahoma.ttf"));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Pelliwick.Desktop.Tests;
 
@@ -20,14 +21,34 @@ internal static class Tools
         if (workingDirectory != null) info.WorkingDirectory = workingDirectory;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
+        var outText = new StringBuilder();
+        var errText = new StringBuilder();
+        var output = Pump(p.StandardOutput, outText);
+        var error = Pump(p.StandardError, errText);
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);
             Assert.Fail($"{Path.GetFileName(file)} {string.Join(' ', args)} did not finish within {timeoutMs / 1000} s");
         }
-        return (p.ExitCode, output.Result, error.Result);
+        // A daemon the program leaves behind (Wine's server, its crash debugger) keeps the pipes
+        // open after the program has gone: take what came within a grace period, never wait for ever.
+        Task.WaitAll([output, error], PipeGraceMs);
+        return (p.ExitCode, Text(outText), Text(errText));
+    }
+
+    private const int PipeGraceMs = 15_000;
+
+    private static async Task Pump(StreamReader reader, StringBuilder into)
+    {
+        var buffer = new char[4096];
+        int n;
+        while ((n = await reader.ReadAsync(buffer).ConfigureAwait(false)) > 0)
+            lock (into) into.Append(buffer, 0, n);
+    }
+
+    private static string Text(StringBuilder text)
+    {
+        lock (text) return text.ToString();
     }
 
     /// <summary>Runs a program that must succeed; returns what it printed.</summary>

@@ -11,13 +11,16 @@ namespace Pelliwick.Bench;
 /// <summary>
 /// Part packs: adding the sample pack (check and bake), and the main scene built with none and with
 /// 20 packs of 150 entries each (3,000 entries), headless: its build time and the resident memory it
-/// adds. Each synthetic pack draws its entries from the sample's art, each entry with an icon of its own.
+/// adds; then in the real window a page of 500 entries against today's page (its opening, its scrolling)
+/// and a cold select of a pack's entry against a built-in one. Each synthetic pack draws its entries
+/// from the sample's art, each entry with an icon of its own.
 /// </summary>
 internal static class PackBench
 {
     private const int Packs = 20;
     private const int EntriesPerPack = 150;
     private const int Runs = 3;
+    private const int PageEntries = 500;
 
     public static int Run()
     {
@@ -42,7 +45,7 @@ internal static class PackBench
             var big = new List<double>();
             for (int p = 0; p < Packs; p++)
             {
-                var source = Synthetic(sample, Path.Combine(work, "src" + p), p);
+                var source = Synthetic(sample, Path.Combine(work, "src" + p), p, EntriesPerPack);
                 var clock = Stopwatch.StartNew();
                 var result = store.Add(source, baker);
                 big.Add(clock.Elapsed.TotalMilliseconds);
@@ -56,6 +59,25 @@ internal static class PackBench
             Console.WriteLine($"startup_scene_ms: {plainMs:0} ms without packs, {packMs:0} ms with {Packs} packs (headless main scene build, median of {Runs})");
             Console.WriteLine($"startup_packs_ratio: {packMs / plainMs:0.00} (headless scene build, not the installed build's process start)");
             Console.WriteLine($"rss_packs_growth_mb: {(packRss - plainRss) / (1024.0 * 1024.0):0.0} MB (resident after the scene's first frames, each in a process of its own)");
+            Console.WriteLine($"load: {File.ReadAllText("/proc/loadavg").Trim()}");
+
+            // A page of 500 entries: the built-in ones of its category and packs (at most one icon atlas each) for the rest.
+            var page500 = Path.Combine(work, "page500");
+            var fillers = new PackStore(Folders(page500).AppPacksFolder);
+            int left = PageEntries - CatalogueJson.Parse(File.ReadAllText(Path.Combine(BenchSetup.Content(), "catalogue", "HairAcc.json")), "HairAcc.json", out _)!.entries.Length;
+            for (int p = 0; left > 0; p++)
+            {
+                int count = Math.Min(left, EntriesPerPack);
+                var filler = fillers.Add(Synthetic(sample, Path.Combine(work, "src500-" + p), Packs + p, count), baker);
+                if (!filler.Done) throw new InvalidOperationException(string.Join("\n", filler.Problems));
+                left -= count;
+            }
+            var today = PackPageBench.Measure(none);
+            var big500 = PackPageBench.Measure(page500);
+            Console.WriteLine($"page500_open_frames: {big500.OpenFrames} frames ({big500.Entries} entries; {today.OpenFrames} frames for today's page of {today.Entries}, a tab switch until every shown icon is set)");
+            Console.WriteLine($"page500_scroll_ms_median: {big500.ScrollMs:0.000} ms (scrolling the page of {big500.Entries}; {big500.IdleMs:0.000} ms standing)");
+            Console.WriteLine($"page500_scroll_ratio: {big500.ScrollMs / today.IdleMs:0.00} (against the main screen standing open on today's page, {today.IdleMs:0.000} ms)");
+            Console.WriteLine($"select_pack_ratio: {big500.PackColdMs / big500.BuiltInColdMs:0.00} (cold select, median {big500.PackColdMs:0.00} ms for pack entries against {big500.BuiltInColdMs:0.00} ms built-in)");
             Console.WriteLine($"load: {File.ReadAllText("/proc/loadavg").Trim()}");
             return 0;
         }
@@ -100,8 +122,8 @@ internal static class PackBench
 
     private static XdgFolders Folders(string root) => new(Path.Combine(root, "config"), Path.Combine(root, "data"), Path.Combine(root, "pictures"));
 
-    /// <summary>A copy of the sample whose HairAcc catalogue holds <see cref="EntriesPerPack"/> entries over the same art, ids in a block of its own.</summary>
-    private static string Synthetic(string sample, string target, int index)
+    /// <summary>A copy of the sample whose HairAcc catalogue holds <paramref name="count"/> entries over the same art, ids in a block of its own.</summary>
+    private static string Synthetic(string sample, string target, int index, int count)
     {
         foreach (var file in Directory.GetFiles(sample, "*", SearchOption.AllDirectories))
         {
@@ -115,7 +137,7 @@ internal static class PackBench
         var path = Path.Combine(target, "catalogue", "HairAcc.json");
         var file0 = CatalogueJson.Parse(File.ReadAllText(path), "HairAcc.json", out _)!;
         var template = file0.entries;
-        file0.entries = Enumerable.Range(0, EntriesPerPack).Select(n =>
+        file0.entries = Enumerable.Range(0, count).Select(n =>
         {
             var e = CatalogueJson.Parse(CatalogueJson.Write(new CatalogueFile { saveID = "HairAcc", entries = [template[n % template.Length]] }), "HairAcc.json", out _)!.entries[0];
             e.id = PackIds.First + 500_000 + index * 1000 + n;

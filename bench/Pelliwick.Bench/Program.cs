@@ -75,6 +75,8 @@ public static class Program
                 return PackBench.Run();
             case PackBench.SceneChildMode:
                 return PackBench.SceneChild(args[1]);
+            case PackPageBench.ChildMode:
+                return PackPageBench.Child(args[1]);
             case "search":
                 SearchBench.Run();
                 return 0;

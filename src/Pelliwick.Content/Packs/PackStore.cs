@@ -17,33 +17,40 @@ public sealed class PackStore
     public IReadOnlyList<InstalledPack> List(List<string>? problems = null)
     {
         if (!Directory.Exists(Folder)) return [];
+        var folders = Directory.GetDirectories(Folder).Order(StringComparer.Ordinal)
+            .Where(static f => !Path.GetFileName(f).StartsWith(WorkPrefix, StringComparison.Ordinal)).ToArray();
+        // Side by side: a start with many packs does not wait for each in turn; four readers keep the
+        // extra threads and their allocations few.
+        var read = folders.Length > 1 ? folders.AsParallel().AsOrdered().WithDegreeOfParallelism(4).Select(Read).ToArray() : folders.Select(Read).ToArray();
         var result = new List<InstalledPack>();
-        foreach (var folder in Directory.GetDirectories(Folder).Order(StringComparer.Ordinal))
+        foreach (var (pack, problem) in read)
         {
-            var id = Path.GetFileName(folder);
-            if (id.StartsWith(WorkPrefix, StringComparison.Ordinal)) continue;
-            var found = new List<CatalogueProblem>();
-            try
-            {
-                var manifest = File.Exists(Path.Combine(folder, PackManifest.FileName))
-                    ? PackManifest.Parse(File.ReadAllText(Path.Combine(folder, PackManifest.FileName)), found) : null;
-                if (manifest is null || manifest.id != id)
-                {
-                    problems?.Add($"{folder}: not an installed pack (its pack.json is missing or names another id)");
-                    continue;
-                }
-                result.Add(new InstalledPack(manifest, folder, CatalogueLoader.LoadFolder(Path.Combine(folder, CatalogueLoader.FolderName), id)));
-            }
-            catch (CatalogueException e)
-            {
-                problems?.Add($"{folder}: {e.Message}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problems?.Add($"{folder}: cannot be read ({e.Message})");
-            }
+            if (pack != null) result.Add(pack);
+            else problems?.Add(problem!);
         }
         return result;
+    }
+
+    /// <summary>One installed pack's folder: the pack, or why it cannot be used.</summary>
+    private static (InstalledPack? Pack, string? Problem) Read(string folder)
+    {
+        var id = Path.GetFileName(folder);
+        var found = new List<CatalogueProblem>();
+        try
+        {
+            var manifest = File.Exists(Path.Combine(folder, PackManifest.FileName))
+                ? PackManifest.Parse(File.ReadAllText(Path.Combine(folder, PackManifest.FileName)), found) : null;
+            if (manifest is null || manifest.id != id) return (null, $"{folder}: not an installed pack (its pack.json is missing or names another id)");
+            return (new InstalledPack(manifest, folder, CatalogueLoader.LoadFolder(Path.Combine(folder, CatalogueLoader.FolderName), id)), null);
+        }
+        catch (CatalogueException e)
+        {
+            return (null, $"{folder}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"{folder}: cannot be read ({e.Message})");
+        }
     }
 
     public InstalledPack? Find(string id) => PackManifest.IsId(id) ? List().FirstOrDefault(p => p.Id == id) : null;

@@ -23,6 +23,8 @@ public abstract class Component : IWorkOwner
 
     internal bool WasCreated;
     internal bool WasStarted;
+    // In the lifecycle's queue for its first frame; a flag, as a scene of thousands of entries made a list search quadratic.
+    internal bool StartPending;
     internal bool IsEnabledCalled;
     internal bool IsDestroyed;
     internal long CreationSequence;

@@ -48,7 +48,11 @@ internal sealed class Lifecycle
         {
             c.IsEnabledCalled = true;
             Invoke(c, static x => x.OnEnabled());
-            if (!c.WasStarted && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.WasStarted && !c.StartPending)
+            {
+                c.StartPending = true;
+                pendingStart.Add(c);
+            }
             if (c is Rendering.IRenderable) engine.Rendering.MarkDirty();
         }
         else if (!shouldBeEnabled && c.IsEnabledCalled)
@@ -101,6 +105,7 @@ internal sealed class Lifecycle
         startBatch.Clear();
         startBatch.AddRange(pendingStart);
         pendingStart.Clear();
+        foreach (var c in startBatch) c.StartPending = false;
         foreach (var c in startBatch)
         {
             if (c.WasStarted || c.IsDestroyed) continue;

@@ -122,7 +122,12 @@ public static class MainScene
             if (change is { Kind: CharacterChangeKind.PartOn, Part: { } part }) collections.Worn(part);
         };
         entryMenu.collections = collections;
-        foreach (var item in searchItems) FavouriteStarBuilder.Add(item.Entry.SceneObject, skin, collections, new PartRef(item.Catalogue.saveID, item.Entry.id));
+        foreach (var item in searchItems)
+        {
+            void Star() => FavouriteStarBuilder.Add(item.Entry.SceneObject, skin, collections, new PartRef(item.Catalogue.saveID, item.Entry.id));
+            if (item.Catalogue.cells is { } later) later.After(item.Entry, Star);
+            else Star();
+        }
         SearchPageBuilder.Build(panel, skin, tabs, new CatalogueSearch(searchItems), collections, entryMenu);
         var gridKeys = menus.AddComponent(new UIGridKeys
         {
@@ -310,36 +315,54 @@ public static class MainScene
             return page;
         }
         string title = string.IsNullOrWhiteSpace(file.title) ? id : file.title;
+        var cells = new EntryCells();
         for (int n = 0; n < file.entries.Length; n++)
         {
             var entry = file.entries[n];
-            var button = SkinnedControls.IconButton(content.Owner, $"{id} {entry.id}", null, Color.White, skin, MainLayout.Cell, MainLayout.EntryIconInset);
-            var o = button.SceneObject;
+            var o = UiFactory.Object(content.Owner, $"{id} {entry.id}", new Vector2(MainLayout.Cell, MainLayout.Cell));
             bool named = !string.IsNullOrWhiteSpace(entry.name);
-            var tooltip = o.AddComponent(new UITooltipSource());
             var part = PartFactory.Create(entry, atlases, backgroundImages);
             o.AddComponent(part);
             if (part is ExisitngPart bodyBase) BuildBodyBase(bodyBase, entry, atlases, categoryParent, manager);
             UISelectable selectable = entry.kind == PartKind.Background ? new UIBackgroundSelectable() : new UISelectable();
             selectable.id = entry.id;
             selectable.OnSelectSetBodyType = entry.SetsBodyType;
-            selectable.iconImage = o.FindChild("Icon")?.GetComponent<Image>();
             selectable.overideIconName = entry.icon != null;
             selectable.iconOverideName = entry.icon ?? $"{entry.UniqueID}-icon";
-            if (entry.packId is { } packId && packs.TryGetValue(packId, out var pack))
+            InstalledPack? pack = null;
+            if (entry.packId is { } packId && packs.TryGetValue(packId, out pack))
             {
                 selectable.iconAtlasKey = AtlasKeys.ForIcons(pack.Catalogues.First(c => c.saveID == id));
                 selectable.pack = pack;
-                PackBadge.Add(o, pack, skin);
             }
             o.AddComponent(selectable);
-            o.AddComponent(new UIEntryContext { catalogue = catalogue, menu = entryMenu });
             catalogue.allSelectables.Add(selectable);
             var item = new SearchItem(named ? entry.name! : $"{title} {n + 1}", title, catalogue, selectable, named ? 0 : n + 1);
-            tooltip.text = item.LocalName();
             searchItems.Add(item);
+            void MakeCell() => BuildCell(selectable, item, pack, skin, catalogue, entryMenu);
+            // A pack's entries, which may be thousands, get their cells when their page first shows.
+            if (pack != null) cells.Defer(selectable, () =>
+            {
+                MakeCell();
+                catalogue.Wire(selectable);
+            });
+            else MakeCell();
         }
+        if (cells.PendingCount > 0) catalogue.cells = cells;
         return page;
+    }
+
+    /// <summary>An entry's cell: its button and icon, highlight, tooltip, the pack's badge and its menu.</summary>
+    private static void BuildCell(UISelectable selectable, SearchItem item, InstalledPack? pack, UiSkin skin, UISelectionManager catalogue, UIEntryMenu entryMenu)
+    {
+        var o = selectable.SceneObject;
+        SkinnedControls.IconButtonOn(o, null, Color.White, skin, MainLayout.Cell, MainLayout.EntryIconInset);
+        selectable.iconImage = o.FindChild("Icon")?.GetComponent<Image>();
+        selectable.outline = o.GetComponent<Outline>();
+        if (selectable.outline != null) selectable.outline.Enabled = catalogue.Wears(selectable);
+        o.AddComponent(new UITooltipSource { text = item.LocalName() });
+        if (pack != null) PackBadge.Add(o, pack, skin);
+        o.AddComponent(new UIEntryContext { catalogue = catalogue, menu = entryMenu });
     }
 
     /// <summary>The default body base: its pieces exist in the scene from the start.</summary>

@@ -28,8 +28,15 @@ public sealed class PartCollections
 
     public bool IsFavourite(PartRef part) => Refs(FavouritesKey).Contains(part);
 
+    // A set: every grid cell's star listens while it is shown, and a delegate chain of thousands is copied at each change.
+    private readonly HashSet<Action> favouriteListeners = new();
+
     /// <summary>An entry was starred or unstarred.</summary>
-    public event Action? FavouritesChanged;
+    public event Action FavouritesChanged
+    {
+        add => favouriteListeners.Add(value);
+        remove => favouriteListeners.Remove(value);
+    }
 
     /// <summary>Stars or unstars an entry; true when it is a favourite now.</summary>
     public bool ToggleFavourite(PartRef part)
@@ -38,7 +45,7 @@ public sealed class PartCollections
         bool add = !refs.Remove(part);
         if (add) refs.Add(part);
         Write(FavouritesKey, refs);
-        FavouritesChanged?.Invoke();
+        foreach (var listener in favouriteListeners.ToArray()) listener();
         return add;
     }
 

@@ -32,6 +32,10 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
     public SelectedEntries currentlySelected;
     public SpriteAtlas? iconAtlas;
 
+    /// <summary>The entries whose cells are still to be made; none when every cell is made with the page.</summary>
+    public EntryCells? cells;
+    private bool startedOff;
+
     /// <summary>The icon atlases of the packs whose entries this page shows, while its icons are loaded.</summary>
     private readonly Dictionary<string, SpriteAtlas?> packIconAtlases = new(StringComparer.Ordinal);
     public int layoutCounter;
@@ -59,11 +63,13 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
     {
         SaveLoadSystem.Instance?.RegisterSaveLoadable(this);
         foreach (var entry in allSelectables)
-        {
-            if (entry?.Button is not { } button) continue;
-            var e = entry;
-            button.OnClick.AddListener(() => Tapped(e));
-        }
+            if (entry != null && cells?.IsPending(entry) != true) Wire(entry);
+    }
+
+    /// <summary>Makes the entry's button put it on: at creation, or when its cell is made later.</summary>
+    public void Wire(UISelectable entry)
+    {
+        if (entry.Button is { } button) button.OnClick.AddListener(() => Tapped(entry));
     }
 
     protected override void Destroyed()
@@ -80,9 +86,15 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
     {
         CharacterManager.instance?.NotifyBodyTypeChange.Add(_ => TriggerGridLayout().Forget("grid layout"));
         SceneObject.SetActive(false);
+        startedOff = true;
     }
 
-    protected override void OnEnabled() => TriggerGridLayout().Forget("grid layout");
+    protected override void OnEnabled()
+    {
+        // Not while the scene starts, when every page is on until its first frame switches it off.
+        if (startedOff) cells?.MakeAll(allSelectables);
+        TriggerGridLayout().Forget("grid layout");
+    }
 
     public void Register(Func<CharacterPart, Task> addPart, Action<CharacterPart> removePart, int selectionStartOrder, CharacterModel? model = null)
     {
@@ -400,6 +412,8 @@ public class UISelectionManager : Component, IRandom, ISelectionLoadable, ISaveD
     {
         try
         {
+            // The page shows next: its cells take their icons now.
+            cells?.MakeAll(allSelectables);
             iconAtlas ??= CharacterManager.instance?.LoadAtlas(iconBundleName);
             if (iconAtlas == null) UIToast.Instance?.Display(T("Error: 1006"), 3);
             else foreach (var entry in allSelectables) if (entry is { iconAtlasKey: null }) entry.LoadIcon(iconAtlas);

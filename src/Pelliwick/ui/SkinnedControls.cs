@@ -51,6 +51,12 @@ public static class SkinnedControls
     public static Button IconButton(SceneObject parent, string name, Sprite? icon, Color iconColor, UiSkin skin, float size = 120f, float inset = 0.18f)
     {
         var o = UiFactory.Object(parent, name, new Vector2(size, size));
+        return IconButtonOn(o, icon, iconColor, skin, size, inset);
+    }
+
+    /// <summary>Makes an object of the icon button's size into one: for a cell whose looks are made after the cell.</summary>
+    public static Button IconButtonOn(SceneObject o, Sprite? icon, Color iconColor, UiSkin skin, float size = 120f, float inset = 0.18f)
+    {
         var bg = o.AddComponent<Image>();
         bg.Sprite = skin.Get(UiSkin.ButtonBackground);
         bg.Type = ImageType.Sliced;

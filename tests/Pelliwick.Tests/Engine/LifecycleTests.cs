@@ -85,6 +85,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AComponentSwitchedOffAndOnBeforeItsFirstFrameGetsThatFrameOnceWhenItIsNextOn()
+    {
+        var (host, calls, _, b) = TwoProbes();
+        var flicker = new Probe(calls) { Label = "c" };
+        var late = new Probe(calls) { Label = "d" };
+        host.Run(() =>
+        {
+            // Enabled, off and on again within one frame: queued once.
+            b.AddComponent(flicker);
+            flicker.Enabled = false;
+            flicker.Enabled = true;
+            // Enabled, then off when the first frames run: queued again once it is back on.
+            b.AddComponent(late);
+            late.Enabled = false;
+        });
+        host.Step();
+        late.Enabled = true;
+        host.Step(2);
+        Assert.Equal(1, calls.Count(c => c == "c:first"));
+        Assert.Equal(1, calls.Count(c => c == "d:first"));
+        Assert.True(calls.IndexOf("d:first") < calls.IndexOf("d:update"));
+    }
+
+    [Fact]
     public void ADestroyDuringTheUpdateTakesEffectAtTheEndOfTheFrameAndOnlyOnce()
     {
         var (host, calls, trigger, b) = TwoProbes();

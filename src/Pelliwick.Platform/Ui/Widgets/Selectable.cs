@@ -136,15 +136,20 @@ public abstract class Selectable : Component, IUpdatable, IPointerDownHandler, I
 
     public virtual void OnDeselect(PointerEventData? eventData) => HasSelection = false;
 
+    // In the scene's list of controls; a flag, as a search of that list made a page of thousands of entries slow to start.
+    private bool listed;
+
     protected internal override void OnEnabled()
     {
-        var list = Context.Ui.Selectables;
-        if (!list.Contains(this)) list.Add(this);
+        if (listed) return;
+        Context.Ui.Selectables.Add(this);
+        listed = true;
     }
 
     protected internal override void OnDisabled()
     {
-        Context.Ui.Selectables.Remove(this);
+        if (listed) Context.Ui.Selectables.Remove(this);
+        listed = false;
         IsPointerDown = false;
         IsPointerInside = false;
         if (HasSelection && SceneObject.Scene?.Context.EventSystem is { } es && es.CurrentSelected == SceneObject) es.SetSelected(null);

@@ -326,10 +326,26 @@ public sealed class EventSystem : Component, IEventPhase
     {
         var stops = navigator.Stops(TrapRoot, selected);
         if (stops.Count == 0) return;
-        int current = stops.FindIndex(s => s.SceneObject == selected);
-        int next = current < 0 ? (step > 0 ? 0 : stops.Count - 1) : ((current + step) % stops.Count + stops.Count) % stops.Count;
-        Focus(stops[next].SceneObject);
-        if (stops[next] is InputField field) field.SelectAll();
+        var list = EventDispatch.GetEventHandler<IFocusList>(selected);
+        var target = list == null ? null : NextInList(list, selected, step);
+        if (target == null)
+        {
+            int current = stops.FindIndex(s => s.SceneObject == selected);
+            int next = current < 0 ? (step > 0 ? 0 : stops.Count - 1) : ((current + step) % stops.Count + stops.Count) % stops.Count;
+            target = stops[next].SceneObject;
+            // Coming into a list from outside: its first row (its last, going back), wherever it is scrolled to.
+            var into = EventDispatch.GetEventHandler<IFocusList>(target);
+            if (into != null && into != list) target = NextInList(into, null, step) ?? target;
+        }
+        Focus(target);
+        if (target.GetComponent<Selectable>() is InputField field) field.SelectAll();
+    }
+
+    private static SceneObject? NextInList(SceneObject list, SceneObject? from, int step)
+    {
+        SceneObject? next = null;
+        EventDispatch.Execute<IFocusList>(list, null, (h, _) => next ??= h.NextFocus(from, step));
+        return next;
     }
 
     /// <summary>

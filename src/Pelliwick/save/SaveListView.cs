@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Widgets;
@@ -101,7 +102,7 @@ public sealed class SaveListView
             var row = rows[i];
             var slot = row.Slot;
             int index = slot?.ShownIndex ?? -1;
-            bool keep = index >= 0 && slot!.Row == row && ((index >= first && index <= last) || row.IsEditing);
+            bool keep = index >= 0 && slot!.Row == row && ((index >= first && index <= last) || row.IsEditing || row.HoldsFocus);
             if (keep) Place(row, index);
             else
             {
@@ -127,6 +128,29 @@ public sealed class SaveListView
         for (int i = 0; i < free.Count; i++)
             if (free[i].SceneObject.ActiveSelf) free[i].SceneObject.SetActive(false);
         free.Clear();
+    }
+
+    /// <summary>The row that holds the object (one of its controls), or none.</summary>
+    public UISaveItem? RowOf(SceneObject o)
+    {
+        for (var x = o; x != null; x = x.Parent)
+            if (x.Parent == Area) return x.GetComponent<UISaveItem>();
+        return null;
+    }
+
+    /// <summary>Scrolls the least that brings the shown slot's row into the view and lays it out; its row, or none.</summary>
+    public UISaveItem? Reveal(int index, ScrollRect scroll)
+    {
+        if (scroll.Viewport is not { } viewport || index < 0 || index >= Shown.Count) return null;
+        var canvas = area.Canvas;
+        canvas?.UpdateLayout();
+        var a = area.ScreenRect;
+        float scale = area.Rect.Height > 0f ? a.Height / area.Rect.Height : canvas?.ScaleFactor ?? 1f;
+        float top = a.YMax - RowTop(index) * scale;
+        scroll.ScrollIntoView(new RectF(a.X, top - RowHeight * scale, a.Width, RowHeight * scale));
+        Refresh(viewport);
+        canvas?.UpdateLayout();
+        return shown[index].Row;
     }
 
     private UISaveItem NewRow()

@@ -144,6 +144,7 @@ public sealed class SaveManager : Component, IAppPauseHandler, IEndOfUpdate, ISc
         PopulateAutoSaves();
         var area = UiFactory.Object(saveItemParent!, "Slots", new Vector2(SaveListView.RowWidth, 0f));
         listView = new SaveListView(this, (RectNode)area.Node, saveItemPrefab!);
+        area.AddComponent(new SaveListFocus(this));
         emptyNote?.SceneObject.SetAsLastSibling();
         PopulateSaveSlots();
     }

@@ -2,6 +2,7 @@ using Pelliwick.Platform.Frames;
 using Pelliwick.Platform.Mathematics;
 using Pelliwick.Platform.Rendering;
 using Pelliwick.Platform.Scene;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Platform.Tweens;
 using Pelliwick.Platform.Ui;
 using Pelliwick.Platform.Ui.Drawing;
@@ -63,6 +64,17 @@ public class UISaveItem : Component, IUpdatable
 
     /// <summary>Whether its name is being edited: such a row keeps its slot until the edit ends.</summary>
     public bool IsEditing => nameInput is { IsFocused: true };
+
+    /// <summary>Whether the keyboard's focus is on one of its controls: such a row keeps its slot too, so Tab goes on from that slot.</summary>
+    public bool HoldsFocus
+    {
+        get
+        {
+            for (var o = SceneObject.Scene?.Context.EventSystem?.CurrentSelected; o != null; o = o.Parent)
+                if (o == SceneObject) return true;
+            return false;
+        }
+    }
 
     public void Init(string name, DateTime lastWriteTime, SaveManager saveManager)
     {

@@ -1,6 +1,9 @@
 using Pelliwick.Platform.Input;
 using Pelliwick.Platform.Mathematics;
+using Pelliwick.Platform.Scene;
 using Pelliwick.Platform.Ui;
+using Pelliwick.Platform.Ui.Drawing;
+using Pelliwick.Platform.Ui.Events;
 using Pelliwick.Save;
 
 namespace Pelliwick.Tests.Save;
@@ -132,6 +135,88 @@ public sealed class SaveListScrollTests : IDisposable
         Assert.False(File.Exists(f.File(Name(7) + ".json")));
         Assert.Equal(Count - 1, M.saveItems.Count);
         Assert.DoesNotContain(M.saveItems, s => s.SaveName == Name(7));
+        f.Rows();
+    }
+
+    private EventSystem Events => f.Host.Engine.Scenes.Active!.Context.EventSystem!;
+
+    /// <summary>The slot whose row holds the focus, or none.</summary>
+    private string? FocusedSlot() => Events.CurrentSelected is { } o ? M.ListView!.RowOf(o)?.Slot?.SaveName : null;
+
+    private void Tab(bool back = false)
+    {
+        if (back) f.Host.Key(Key.Tab, [Key.LeftShift]);
+        else f.Host.Key(Key.Tab);
+    }
+
+    [Fact]
+    public void TabWalksEverySlotOfTheListScrollingItOnAndShiftTabComesBackInAtTheLast()
+    {
+        // Scrolled away from the top, Tab still comes in at the first slot.
+        f.Host.Run(() => M.saveItemsScroll!.VerticalNormalizedPosition = 0.5f);
+        f.Host.Step();
+        f.Host.Run(() => Events.Focus(M.saveItemParent!.Node.Children[0].Owner.FindChild("New save")));
+        var ring = f.Host.Engine.Scenes.Active!.FindComponent<FocusRing>()!;
+        var visited = new List<string>();
+        for (int i = 0; i < 10 + 6 * Count; i++)
+        {
+            Tab();
+            var slot = FocusedSlot();
+            if (slot == null)
+            {
+                if (visited.Count > 0) break;
+                continue;
+            }
+            if (visited.Count == 0 || visited[^1] != slot) visited.Add(slot);
+            // The control is on screen with the ring around it, not only laid out.
+            var focused = Events.CurrentSelected!;
+            var rect = ((RectNode)focused.Node).ScreenRect;
+            Assert.InRange(rect.Y, View.Y - 0.5f, View.YMax);
+            Assert.InRange(rect.YMax, View.Y, View.YMax + 0.5f);
+            if (i % 50 == 0)
+            {
+                f.Host.Step();
+                Assert.Same(focused, ring.Target);
+            }
+        }
+        Assert.Equal(Enumerable.Range(1, Count).Select(Name), visited);
+        Assert.NotNull(Events.CurrentSelected);
+        Assert.Null(FocusedSlot());
+
+        // Shift+Tab round from the sheet's first stop comes in at the last slot, scrolled to from the top, then goes upwards.
+        f.Host.Run(() => M.saveItemsScroll!.VerticalNormalizedPosition = 1f);
+        f.Host.Step();
+        f.Host.Run(() => Events.Focus(Events.TabStops()[0].SceneObject));
+        var back = new List<string>();
+        for (int i = 0; i < 20 && back.Count < 4; i++)
+        {
+            Tab(back: true);
+            var slot = FocusedSlot();
+            Assert.NotNull(slot);
+            if (back.Count == 0 || back[^1] != slot) back.Add(slot!);
+        }
+        Assert.Equal(new[] { Name(Count), Name(Count - 1), Name(Count - 2), Name(Count - 3) }, back);
+        f.Rows();
+
+        // Presses that arrive in one slow frame all count, past the rows laid out before it.
+        f.Host.Run(() => M.saveItemsScroll!.VerticalNormalizedPosition = 1f);
+        f.Host.Step();
+        f.Host.Run(() => Events.Focus(f.Row(Name(1)).nameInput!.SceneObject));
+        for (int i = 0; i < 4 * 12; i++) f.Host.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, Key: Key.Tab));
+        f.Host.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, Key: Key.Tab));
+        f.Host.Step();
+        Assert.Equal(Name(13), FocusedSlot());
+        Assert.Same(f.Row(Name(13)).nameInput!.SceneObject, Events.CurrentSelected);
+
+        // Scrolled far away by the bar, the focused row keeps its slot: Tab goes on from there.
+        Tab();
+        f.Host.Run(() => M.saveItemsScroll!.VerticalNormalizedPosition = 0f);
+        f.Host.Step(2);
+        Assert.Equal(Name(13), FocusedSlot());
+        Tab();
+        Tab();
+        Tab();
+        Assert.Equal(Name(14), FocusedSlot());
         f.Rows();
     }
 }

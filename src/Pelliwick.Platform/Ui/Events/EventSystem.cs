@@ -326,10 +326,26 @@ public sealed class EventSystem : Component, IEventPhase
     {
         var stops = navigator.Stops(TrapRoot, selected);
         if (stops.Count == 0) return;
-        int current = stops.FindIndex(s => s.SceneObject == selected);
-        int next = current < 0 ? (step > 0 ? 0 : stops.Count - 1) : ((current + step) % stops.Count + stops.Count) % stops.Count;
-        Focus(stops[next].SceneObject);
-        if (stops[next] is InputField field) field.SelectAll();
+        var list = EventDispatch.GetEventHandler<IFocusList>(selected);
+        var target = list == null ? null : NextInList(list, selected, step);
+        if (target == null)
+        {
+            int current = stops.FindIndex(s => s.SceneObject == selected);
+            int next = current < 0 ? (step > 0 ? 0 : stops.Count - 1) : ((current + step) % stops.Count + stops.Count) % stops.Count;
+            target = stops[next].SceneObject;
+            // Coming into a list from outside: its first row (its last, going back), wherever it is scrolled to.
+            var into = EventDispatch.GetEventHandler<IFocusList>(target);
+            if (into != null && into != list) target = NextInList(into, null, step) ?? target;
+        }
+        Focus(target);
+        if (target.GetComponent<Selectable>() is InputField field) field.SelectAll();
+    }
+
+    private static SceneObject? NextInList(SceneObject list, SceneObject? from, int step)
+    {
+        SceneObject? next = null;
+        EventDispatch.Execute<IFocusList>(list, null, (h, _) => next ??= h.NextFocus(from, step));
+        return next;
     }
 
     /// <summary>
@@ -391,22 +407,26 @@ public sealed class EventSystem : Component, IEventPhase
         if (!FocusVisible || selected == null || IsEditingText || !EventDispatch.HasHandler<IMoveHandler>(selected)) return;
         int x = 0, y = 0;
         Key used = Key.None;
-        if (Plain(input, Key.Left)) (x, used) = (-1, Key.Left);
-        else if (Plain(input, Key.Right)) (x, used) = (1, Key.Right);
-        else if (Plain(input, Key.Down)) (y, used) = (-1, Key.Down);
-        else if (Plain(input, Key.Up)) (y, used) = (1, Key.Up);
+        if (Arrow(input, Key.Left)) (x, used) = (-1, Key.Left);
+        else if (Arrow(input, Key.Right)) (x, used) = (1, Key.Right);
+        else if (Arrow(input, Key.Down)) (y, used) = (-1, Key.Down);
+        else if (Arrow(input, Key.Up)) (y, used) = (1, Key.Up);
         if (used == Key.None) return;
         var control = selected.GetComponent<Selectable>();
         if (control == null || !navigator.IsReachable(control)) return;
+        bool large = input.ModifiersAt(used) == KeyModifiers.Shift;
         input.Use(used);
-        RunMove(selected, x, y);
+        RunMove(selected, x, y, large);
     }
 
     // Apart from Move: the step it captures would otherwise be allocated on every frame that has no arrow.
-    private static void RunMove(SceneObject target, int x, int y) =>
-        EventDispatch.Execute<IMoveHandler>(target, null, (h, _) => h.HandleMove(x, y));
+    private static void RunMove(SceneObject target, int x, int y, bool large) =>
+        EventDispatch.Execute<IMoveHandler>(target, null, (h, _) => h.HandleMove(x, y, large));
 
     private static bool Plain(InputState input, Key key) => input.WasKeyPressed(key) && input.ModifiersAt(key) == KeyModifiers.None;
+
+    /// <summary>An arrow alone or with Shift (a larger step); other modifiers leave it to shortcuts.</summary>
+    private static bool Arrow(InputState input, Key key) => input.WasKeyPressed(key) && input.ModifiersAt(key) is KeyModifiers.None or KeyModifiers.Shift;
 
     private sealed class HitComparer : IComparer<RaycastHit>
     {

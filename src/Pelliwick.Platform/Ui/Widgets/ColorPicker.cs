@@ -88,9 +88,9 @@ public sealed class ColorPicker : Component
         alphaTexture = backend.CreateTexture(ColorPickerTextures.StripLength, 1, ColorPickerTextures.AlphaRamp(), "color-picker-alpha");
         if (HueImage != null) HueImage.Sprite = ColorPickerTextures.Sprite(hueTexture);
         if (AlphaImage != null) AlphaImage.Sprite = ColorPickerTextures.Sprite(alphaTexture);
-        Bind(SaturationValueImage, k => EditHsv(hue, k.X, k.Y, current.a));
-        Bind(HueImage, k => EditHsv(k.X, saturation, value, current.a));
-        Bind(AlphaImage, k => Edit(current.WithAlpha(k.X)));
+        Bind(SaturationValueImage, false, () => new Vector2(saturation, value), k => EditHsv(hue, k.X, k.Y, current.a));
+        Bind(HueImage, true, () => new Vector2(hue, 0.5f), k => EditHsv(k.X, saturation, value, current.a));
+        Bind(AlphaImage, true, () => new Vector2(current.a, 0.5f), k => Edit(current.WithAlpha(k.X)));
         if (HexField != null)
         {
             HexField.CharacterLimit = 9;
@@ -100,10 +100,12 @@ public sealed class ColorPicker : Component
         Refresh();
     }
 
-    private static void Bind(Image? image, Action<Vector2> moved)
+    private static void Bind(Image? image, bool strip, Func<Vector2> position, Action<Vector2> moved)
     {
         if (image == null) return;
         var area = image.GetComponent<ColorPickerArea>() ?? image.SceneObject.AddComponent<ColorPickerArea>();
+        area.Strip = strip;
+        area.Position = position;
         area.Moved = moved;
     }
 

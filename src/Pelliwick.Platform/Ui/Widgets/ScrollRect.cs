@@ -90,11 +90,13 @@ public sealed class ScrollRect : Component, IUpdatable, IInitializePotentialDrag
     public void StopMovement() => velocity = Vector2.Zero;
 
     /// <summary>Moves the content the least that brings the node (inside it) fully into the view, top first.</summary>
-    public void ScrollIntoView(RectNode node)
+    public void ScrollIntoView(RectNode node) => ScrollIntoView(node.ScreenRect);
+
+    /// <summary>The same for a rectangle on the screen that moves with the content (a row not laid out yet).</summary>
+    public void ScrollIntoView(RectF rect)
     {
         if (Viewport is not { } viewport || Content is not { } content) return;
         var view = viewport.ScreenRect;
-        var rect = node.ScreenRect;
         float shift = 0f;
         if (rect.YMax > view.YMax) shift = rect.YMax - view.YMax;
         else if (rect.Y < view.Y) shift = rect.Y - view.Y;

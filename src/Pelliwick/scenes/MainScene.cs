@@ -335,7 +335,7 @@ public static class MainScene
             o.AddComponent(selectable);
             o.AddComponent(new UIEntryContext { catalogue = catalogue, menu = entryMenu });
             catalogue.allSelectables.Add(selectable);
-            var item = new SearchItem(named ? entry.name! : $"{title} {n + 1}", title, catalogue, selectable, named ? 0 : n + 1);
+            var item = new SearchItem(named ? entry.name! : $"{title} {n + 1}", title, catalogue, selectable, named ? 0 : n + 1, entry.packId is null ? null : entry.names ?? EntryNames.None);
             tooltip.text = item.LocalName();
             searchItems.Add(item);
         }

@@ -254,10 +254,12 @@ public sealed class AssetCatalogue
             var texture = handle.Uploaded ?? backend.CreateTextureShared(pending.Width, pending.Height, pending.PremultipliedRgba, handle.Key);
             handle.Uploaded = null;
             var sprites = new List<Sprite>(pending.File.sprites.Count);
-            foreach (var s in pending.File.sprites)
+            for (int i = 0; i < pending.File.sprites.Count; i++)
             {
+                var s = pending.File.sprites[i];
                 var border = s.border is { Length: 4 } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
-                sprites.Add(new Sprite(s.name, texture, new RectF(s.x, s.y, s.w, s.h), new Vector2(s.pivotX, s.pivotY), pending.File.pixelsPerUnit, border) { Alpha = pending.Alpha });
+                var tone = pending.Tones is { } tones && i < tones.Length ? tones[i] : SpriteTone.Unknown;
+                sprites.Add(new Sprite(s.name, texture, new RectF(s.x, s.y, s.w, s.h), new Vector2(s.pivotX, s.pivotY), pending.File.pixelsPerUnit, border) { Alpha = pending.Alpha, Tone = tone });
             }
             handle.Succeed(new SpriteAtlas(handle.Key, texture, sprites));
             TextureBytesHeld += TextureBytes(texture);
@@ -343,6 +345,7 @@ public sealed class AssetCatalogue
                 throw new AtlasFormatException($"{jsonPath}: sprite '{s.name}' lies outside the {image.Width}x{image.Height} texture");
         }
         PremultipliedAlpha.Premultiply(image.Data);
-        return new PendingAtlas(file, image.Width, image.Height, image.Data) { Alpha = AlphaMask.FromRgba(image.Data, image.Width, image.Height) };
+        var tones = file.sprites.Select(s => SpriteTone.Of(image.Data, image.Width, s.x, s.y, s.w, s.h)).ToArray();
+        return new PendingAtlas(file, image.Width, image.Height, image.Data) { Alpha = AlphaMask.FromRgba(image.Data, image.Width, image.Height), Tones = tones };
     }
 }

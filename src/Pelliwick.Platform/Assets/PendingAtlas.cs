@@ -10,4 +10,7 @@ internal sealed record PendingAtlas(AtlasFile File, int Width, int Height, byte[
 
     /// <summary>Which texels are covered, made with the decode off the main thread.</summary>
     public AlphaMask? Alpha { get; init; }
+
+    /// <summary>The tone of each sprite of the file, in its order, made with the decode.</summary>
+    public SpriteTone[]? Tones { get; init; }
 }

@@ -22,6 +22,9 @@ public sealed class Sprite
     public AlphaMask? Alpha { get; init; }
     public ITexture Texture { get; }
 
+    /// <summary>What its texels show, when the loader read them; else white covering nothing.</summary>
+    public SpriteTone Tone { get; init; } = SpriteTone.Unknown;
+
     /// <summary>Texel rectangle in the texture, origin at the texture's top-left.</summary>
     public RectF Rect { get; }
 

@@ -103,6 +103,7 @@ public class BundlePart : CharacterPart
         partParent.Node.LocalPosition = Vector3.Zero;
         sortingGroup = partParent.AddComponent(new SortingGroup());
         for (int i = 0; i < partInfoList.Length; i++) SetPartData(i, sortOrder);
+        ShowLineArt();
         FlipSprites(isFlipped);
         ApplyHeightOffset(currentHeightSet);
         SetMaskingState(MaskingEnabled);

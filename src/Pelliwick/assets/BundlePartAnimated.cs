@@ -86,6 +86,7 @@ public class BundlePartAnimated : CharacterPart
             piece.createdRenderer = renderer;
         }
         SetSprites(0);
+        ShowLineArt();
         FlipSprites(isFlipped);
         ApplyHeightOffset(currentHeightSet);
         SetMaskingState(MaskingEnabled);

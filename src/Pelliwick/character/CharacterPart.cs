@@ -135,7 +135,15 @@ public class CharacterPart : Component, IRandom
         if (index < 0 || index >= partInfoList.Length) return;
         partInfoList[index].ChangeColor(colour);
         foreach (var p in partInfoList) p.SetAlpha(colour.a);
+        ShowLineArt();
         SyncModel();
+    }
+
+    /// <summary>Draws the line art in the shade its part's fills call for (<see cref="LineInk"/>); its stored colour stays.</summary>
+    protected void ShowLineArt()
+    {
+        foreach (var p in partInfoList)
+            if (PieceRoles.IsLineArt(p.pieceName) && p.createdRenderer is { } renderer) renderer.Color = LineInk.Tint(partInfoList, p);
     }
 
     public void FlipSprites() => FlipSprites(!isFlipped);
@@ -209,6 +217,7 @@ public class CharacterPart : Component, IRandom
             });
             piece.createdRenderer = renderer;
         }
+        ShowLineArt();
         isGenererated = true;
         SetMaskingState(MaskingEnabled);
     }
@@ -354,6 +363,7 @@ public class CharacterPart : Component, IRandom
             p.ChangeColor(colour);
             p.SetAlpha(colour.a);
         }
+        ShowLineArt();
         FlipSprites(look.Flipped);
         ApplyHeightOffset(look.Height);
         SetMaskingState(look.Masking);

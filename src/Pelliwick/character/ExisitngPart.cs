@@ -31,6 +31,7 @@ public class ExisitngPart : CharacterPart
     {
         foreach (var p in partInfoList)
             if (p.createdRenderer != null) p.createdRenderer.Color = p.partColour;
+        ShowLineArt();
         shown = null;
         SetMaskingState(MaskingEnabled);
         return Task.CompletedTask;

@@ -12,7 +12,11 @@ public class CharacterPartTests
     private static readonly Color Red = new(1, 0, 0, 1);
     private static readonly Color Blue = new(0, 0, 1, 1);
 
-    private static (HeadlessHost host, CharacterPart part, SceneObject parent) Generated(int pieces, bool generate = true)
+    private static (HeadlessHost host, CharacterPart part, SceneObject parent) Generated(int pieces, bool generate = true) =>
+        Generated(Enumerable.Range(0, pieces).Select(_ => new PartInfo()).ToArray(), generate);
+
+    /// <summary>A part of these pieces in a scene of its own, made (generated) unless asked not to.</summary>
+    internal static (HeadlessHost host, CharacterPart part, SceneObject parent) Generated(PartInfo[] pieces, bool generate = true)
     {
         var host = new HeadlessHost(new SceneRegistry().Register(0, "t", _ => { })).Start(0);
         CharacterPart part = null!;
@@ -23,7 +27,7 @@ public class CharacterPartTests
             parent = scene.CreateObject("category");
             part = scene.CreateObject("entry").AddComponent(new CharacterPart
             {
-                partInfoList = Enumerable.Range(0, pieces).Select(_ => new PartInfo()).ToArray(),
+                partInfoList = pieces,
                 heightBounds = new Vector2(-1, 2),
             });
             if (generate) part.GeneratePart(parent, 10);

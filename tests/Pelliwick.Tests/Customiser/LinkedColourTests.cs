@@ -55,6 +55,9 @@ public class LinkedColourTests : MainSceneTestBase
         Colour("HairFront", 2, "_front"), Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow"),
     };
 
+    private Color Stored(string catalogue, int id, string piece) =>
+        Entry(catalogue, id).characterPart!.partInfoList.First(p => p.pieceName == piece).partColour;
+
     private Color Colour(string catalogue, int id, string piece)
     {
         var part = Entry(catalogue, id).characterPart!;
@@ -101,13 +104,14 @@ public class LinkedColourTests : MainSceneTestBase
     public void CancelPutsTheLinkedColoursBackAndTheLineArtIsNotLinked()
     {
         var before = new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") };
-        var lineBefore = Colour("HairBack", 2, "_line");
+        var lineBefore = Stored("HairBack", 2, "_line");
         Pick("HairFront", 2, panel =>
         {
             TapSwatch(panel, 2);
             Assert.NotEqual(before[0], Colour("HairBack", 2, "_back"));
-            // Line art has no channel of its own and no link: the back hair's line keeps its colour.
-            Assert.Equal(lineBefore, Colour("HairBack", 2, "_line"));
+            // Line art has no channel of its own and no link: the back hair's line keeps its colour
+            // (drawn, it may be a darker shade of it on a dark fill).
+            Assert.Equal(lineBefore, Stored("HairBack", 2, "_line"));
         }, cancel: true);
         Assert.Equal(before, new[] { Colour("HairBack", 2, "_back"), Colour("Eyebrows", 1, "_brow") });
     }

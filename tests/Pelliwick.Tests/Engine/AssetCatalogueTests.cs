@@ -58,6 +58,19 @@ public class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void EachSpriteCarriesTheToneAndCoverOfItsOwnTexels()
+    {
+        var handle = Catalogue.LoadAssetAsync<SpriteAtlas>("atlas-hair12");
+        handle.WaitForCompletion();
+        var front = handle.Result!.GetSprite("HAIR12_FRONT")!.Tone;
+        var back = handle.Result!.GetSprite("HAIR12_BACK")!.Tone;
+        Assert.Equal(new Color(1, 0, 0), front.Mean);
+        Assert.Equal(4f, front.Coverage, 3);
+        Assert.Equal(1f, back.Mean.g, 2);
+        Assert.Equal(4 * 128 / 255f, back.Coverage, 3);
+    }
+
+    [Fact]
     public async Task ALoadTakesTheDecodeStartedAheadOnceAndLaterLoadsReadTheFileAgain()
     {
         var content = temp.Combine("content");

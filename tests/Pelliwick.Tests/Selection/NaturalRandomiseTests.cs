@@ -89,10 +89,7 @@ public class NaturalRandomiseTests : MainSceneTestBase
         Assert.Contains(body.Colours[0], Row("skin"));
     }
 
-    // Fails on today's content: the ink of line art (a third of its own colour) is lighter than the
-    // darkest skin tones and hair colours of the natural rows, and than the dark inside of open
-    // mouths; kept line art and outlines darker than every fill cannot both hold until the art's ink changes.
-    [Theory(Skip = "line art is lighter than the darkest natural skin and hair and than dark mouth insides")]
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void OverTwoHundredCharactersInEitherModeEveryOutlineIsDrawnDarkerThanItsPartsFill(bool natural)

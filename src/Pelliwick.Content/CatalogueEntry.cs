@@ -11,6 +11,9 @@ public sealed class CatalogueEntry
     /// <summary>Short human name of the entry (its tooltip); optional.</summary>
     public string? name;
 
+    /// <summary>A pack entry's name per language code (de, ja, …); the languages it leaves out show <see cref="name"/>.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public Dictionary<string, string>? names;
+
     /// <summary>Sprite family, letters only (Hair, Eyes, Bg, …).</summary>
     public string? family;
 

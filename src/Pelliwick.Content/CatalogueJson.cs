@@ -1,6 +1,8 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
+using System.Text.Unicode;
 
 namespace Pelliwick.Content;
 
@@ -25,6 +27,8 @@ public static partial class CatalogueJson
     {
         IncludeFields = true,
         WriteIndented = true,
+        // Names in every script stay readable in the file, as an artist wrote them.
+        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
         Converters = { new JsonStringEnumConverter(KindNaming, allowIntegerValues: false) },
     };
 
@@ -39,6 +43,9 @@ public static partial class CatalogueJson
 
     [GeneratedRegex(@"missing required properties including: (.+?)\.?$")]
     private static partial Regex MissingMembers();
+
+    [GeneratedRegex(@"\.names(?:\.|\[')(.+?)(?:'\])?$")]
+    private static partial Regex NamePath();
 
     public static string KindName(PartKind kind) => KindNaming.ConvertName(kind.ToString());
 
@@ -75,6 +82,10 @@ public static partial class CatalogueJson
             message = $"required field {missing.Groups[1].Value} is missing at {path}";
         else if (NullMember().Match(e.Message) is { Success: true } nulled)
             message = $"{nulled.Groups[1].Value} may not be null at {path}";
+        else if (NamePath().Match(path) is { Success: true } name)
+            message = $"names: the {name.Groups[1].Value} name is not a text in quotes";
+        else if (path.EndsWith(".names", StringComparison.Ordinal))
+            message = "names is not an object of language codes and names, as in \"names\": { \"de\": \"…\" }";
         else if (path.EndsWith(".kind", StringComparison.Ordinal))
             message = $"kind is not one of {string.Join(", ", Enum.GetValues<PartKind>().Select(KindName))}";
         else

@@ -54,6 +54,7 @@ public static partial class CatalogueValidator
             CheckPieces(entry, i, Fail);
             CheckSettings(entry, i, Fail);
             if (entry.icon is "") Fail(i, "icon is empty; leave it out or name the icon sprite");
+            foreach (var fault in EntryNames.Problems(entry, pack)) Fail(i, fault);
             var icon = AtlasKeys.IconSprite(entry);
             if (icons.TryGetValue(icon, out int other))
                 Fail(i, $"its icon sprite {icon} is also entry {other}'s; set \"icon\" to tell them apart");

@@ -17,6 +17,9 @@ public static class Tr
     public static string N(string singular, string plural, long count, params object?[] args) =>
         Current.Get(new Message(singular, plural, count, args));
 
+    /// <summary>A name that brings its own translations (by language code); English where they lack the language.</summary>
+    public static string Named(string english, IReadOnlyDictionary<string, string> names) => Current.Get(new Message(english, Names: names));
+
     /// <summary>The translations of the engine running the caller; English outside any engine.</summary>
     public static Translations Current => AmbientEngine.Current?.Services.Translations ?? Translations.English;
 }

@@ -100,6 +100,7 @@ public sealed class Translations
 
     private string Make(Message m)
     {
+        if (m.Names != null) return m.Names.GetValueOrDefault(Language.Code) ?? m.Id;
         var english = m.Plural == null || m.Count == 1 ? m.Id : m.Plural;
         var found = Language == Language.English ? null : current.Find(m.Id, m.Plural, m.Count);
         if (found == null && Language != Language.English && reported.TryAdd((Language.Code, m.Id), 0))

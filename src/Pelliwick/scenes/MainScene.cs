@@ -337,7 +337,7 @@ public static class MainScene
             }
             o.AddComponent(selectable);
             catalogue.allSelectables.Add(selectable);
-            var item = new SearchItem(named ? entry.name! : $"{title} {n + 1}", title, catalogue, selectable, named ? 0 : n + 1);
+            var item = new SearchItem(named ? entry.name! : $"{title} {n + 1}", title, catalogue, selectable, named ? 0 : n + 1, entry.packId is null ? null : entry.names ?? EntryNames.None);
             searchItems.Add(item);
             void MakeCell() => BuildCell(selectable, item, pack, skin, catalogue, entryMenu);
             // A pack's entries, which may be thousands, get their cells when their page first shows.

@@ -57,6 +57,7 @@ public class CatalogueLoaderTests
     [InlineData("\"supportedBodyType\": \"All\"", "$.entries[0].supportedBodyType is not valid")]
     [InlineData("\"heightBounds\": null", "heightBounds may not be null")]
     [InlineData("\"framePlaybackList\": null", "framePlaybackList may not be null")]
+    [InlineData("\"names\": { \"de\": \"Pony\" }", "names are for packs; the app's own names are translated in locale/<language>/content.po")]
     public void BadEntrySettingsNameTheEntry(string fields, string message) => AssertProblem(File(Entry(fields)), 0, message);
 
     [Theory]

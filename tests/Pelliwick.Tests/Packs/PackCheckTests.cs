@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Pelliwick.Content;
 using Pelliwick.Content.Packs;
 using Pelliwick.Tests.Assets;
@@ -60,6 +61,35 @@ public class PackCheckTests
         var problems = PackValidator.Check(pack).Problems;
 
         Assert.True(problems.Any(p => p.File == file && p.Entry == entry && p.Message.Contains(reason, StringComparison.Ordinal)), string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData("""{ "de": "Spange", "xx": "?" }""", "names: 'xx' is not a language of the app; names take de, es, fr, pt-BR, ja")]
+    [InlineData("""{ "pt-br": "Presilha" }""", "names: 'pt-br' is written pt-BR")]
+    [InlineData("""{ "en": "Daisy clip" }""", "names: 'en' is not needed, the English name is the entry's name")]
+    [InlineData("""{ "de": 3 }""", "names: the de name is not a text in quotes")]
+    [InlineData("""{ "ja": ["デイジー"] }""", "names: the ja name is not a text in quotes")]
+    [InlineData("""{ "fr": null }""", "names: the fr name is null")]
+    [InlineData("""{ "es": "  " }""", "names: the es name is empty")]
+    [InlineData("""{ "de": "Gänse\nblümchen" }""", "names: the de name holds control characters")]
+    [InlineData("""[ "Gänseblümchenspange" ]""", "names is not an object of language codes and names")]
+    [InlineData("""{ "de": "Gänseblümchenspange", "English": null }""", "names needs a name beside it")]
+    public void BadNamesAreNamedWithFileEntryAndReason(string names, string reason)
+    {
+        using var folder = new TempFolder();
+        var pack = SamplePacks.CopyMeadow(folder);
+        var path = Path.Combine(pack, "catalogue", "HairAcc.json");
+        var file = JsonNode.Parse(File.ReadAllText(path))!;
+        var entry = file["entries"]![1]!.AsObject();
+        var given = JsonNode.Parse(names);
+        // Written as the artist would have: an English name left out, not set to null.
+        if (given is JsonObject o && o.Remove("English")) entry.Remove("name");
+        entry["names"] = given;
+        File.WriteAllText(path, file.ToJsonString());
+
+        var problems = PackValidator.Check(pack).Problems;
+
+        Assert.Contains(problems, p => p.File == "catalogue/HairAcc.json" && p.Entry == 1 && p.Message.StartsWith(reason, StringComparison.Ordinal));
     }
 
     [Fact]

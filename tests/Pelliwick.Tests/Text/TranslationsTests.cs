@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Pelliwick.Content;
 using Pelliwick.Platform.Services;
 using Xunit;
 
@@ -66,6 +67,23 @@ public class TranslationsTests
         Assert.Null(Translations.SourceOf(typed));
         Assert.Equal(1, tr.Version);
     }
+
+    [Fact]
+    public void ANameWithItsOwnTranslationsShowsThemInsteadOfTheCataloguesAndEnglishWhereTheyLackTheLanguage()
+    {
+        var log = new DebugLog(null, toStandardError: false);
+        var tr = new Translations(Translations.DefaultFolder, log, Language.ByCode("de"));
+        // "Crown" is in the app's catalogues too: a pack's own name wins, and its silence means English.
+        var shown = tr.Get(new Message("Crown", Names: new Dictionary<string, string> { ["de"] = "Zackenkrone" }));
+        Assert.Equal("Zackenkrone", shown);
+        tr.Use(Language.ByCode("ja")!);
+        Assert.Equal("Crown", tr.Get(Translations.SourceOf(shown)!));
+        Assert.DoesNotContain(log.Recent, e => e.Message.Contains("no translation", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void PacksNameEntriesInEveryLanguageTheAppSpeaksBesidesEnglish() =>
+        Assert.Equal(Language.All.Skip(1).Select(l => l.Code), EntryNames.Languages);
 
     private static IEnumerable<string> KeysInSource()
     {

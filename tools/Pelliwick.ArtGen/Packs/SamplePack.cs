@@ -37,7 +37,11 @@ internal static class SamplePack
             // Only the entries count in a pack: the category keeps its own title, order and rules.
             var file = new CatalogueFile { saveID = saveId, allowMultiSelect = category.AllowMultiSelect };
             file.entries = builder.File.entries;
-            foreach (var e in file.entries) e.id = id++;
+            foreach (var e in file.entries)
+            {
+                e.id = id++;
+                e.names = SampleNames.For(e.name!);
+            }
             File.WriteAllText(Path.Combine(catalogue, saveId + ".json"), CatalogueJson.Write(file));
         }
         return id - FirstId;

@@ -18,22 +18,35 @@ public static class LineInk
     /// <summary>The tint to draw <paramref name="line"/> with, among the drawn pieces of its part.</summary>
     public static Color Tint(IReadOnlyList<PartInfo> pieces, PartInfo line)
     {
-        var fills = pieces
-            .Where(p => !PieceRoles.FollowsOthers(p.pieceName) && p.createdRenderer?.Sprite != null)
-            .Select(p => (p.partColour, p.createdRenderer!.Sprite!.Tone));
-        return Tint(line.partColour, line.createdRenderer?.Sprite?.Tone.Mean ?? Color.White, fills);
+        // A loop, not a query: a colour dragged in the customiser re-tints every frame.
+        float limit = float.PositiveInfinity, widest = -1f;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (PieceRoles.FollowsOthers(p.pieceName) || p.createdRenderer?.Sprite is not { } sprite) continue;
+            Widen(ref limit, ref widest, p.partColour, sprite.Tone);
+        }
+        return Shade(line.partColour, line.createdRenderer?.Sprite?.Tone.Mean ?? Color.White, limit);
     }
 
     /// <summary>The tint for a line of colour <paramref name="own"/> whose texels show <paramref name="mean"/>, over fills given as colour and tone.</summary>
     public static Color Tint(Color own, Color mean, IEnumerable<(Color colour, SpriteTone tone)> fills)
     {
         float limit = float.PositiveInfinity, widest = -1f;
-        foreach (var (colour, tone) in fills)
-        {
-            if (tone.Coverage <= widest) continue;
-            widest = tone.Coverage;
-            limit = Contrast * Luminance(colour * tone.Mean);
-        }
+        foreach (var (colour, tone) in fills) Widen(ref limit, ref widest, colour, tone);
+        return Shade(own, mean, limit);
+    }
+
+    // The widest fill so far sets the limit.
+    private static void Widen(ref float limit, ref float widest, Color colour, SpriteTone tone)
+    {
+        if (tone.Coverage <= widest) return;
+        widest = tone.Coverage;
+        limit = Contrast * Luminance(colour * tone.Mean);
+    }
+
+    private static Color Shade(Color own, Color mean, float limit)
+    {
         if (Luminance(own * mean) <= limit) return own;
         // Luminance grows with each channel: halve towards the largest shade that is dark enough.
         float low = 0f, high = 1f;
